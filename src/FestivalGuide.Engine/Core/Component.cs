@@ -1,0 +1,108 @@
+using System.Collections;
+using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Engine.Tasks;
+using FestivalGuide.Engine.Timing;
+
+namespace FestivalGuide.Engine.Core;
+
+/// <summary>
+/// Behaviour attached to a scene object. Override the callbacks you need; the runtime calls them
+/// at the moments their names say (see <see cref="Runtime.RunFrame"/> for the frame order).
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool enabled = true;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public Runtime Runtime => SceneObject.Runtime;
+
+    public Clock Time => Runtime.Clock;
+
+    public Log Log => Runtime.Log;
+
+    /// <summary>Disabled components skip their every-frame step but keep their timed tasks.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            Runtime.Lifecycle.Sync(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => Activated;
+
+    internal bool Created { get; set; }
+
+    internal bool Activated { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal long CreationOrder { get; set; }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public TimedTask StartTask(IEnumerator routine) => Runtime.Tasks.Start(this, routine);
+
+    public void StopTask(TimedTask? task) => task?.Stop();
+
+    public void StopAllTasks() => Runtime.Tasks.StopAll(SceneObject);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds and then every <paramref name="interval"/> seconds.</summary>
+    public TimedTask InvokeRepeating(Action action, float delay, float interval) =>
+        StartTask(Repeat(action, delay, interval));
+
+    private static IEnumerator Repeat(Action action, float delay, float interval)
+    {
+        yield return new WaitForSeconds(delay);
+        while (true)
+        {
+            action();
+            yield return new WaitForSeconds(interval);
+        }
+    }
+
+    /// <summary>On creation: once, when the object is first active.</summary>
+    protected virtual void OnCreate() { }
+
+    /// <summary>On activation: each time the component becomes active and enabled.</summary>
+    protected virtual void OnActivate() { }
+
+    /// <summary>Before the first frame: once, right before the first every-frame step.</summary>
+    protected virtual void OnStart() { }
+
+    /// <summary>Every frame.</summary>
+    protected virtual void OnUpdate() { }
+
+    protected virtual void OnDeactivate() { }
+
+    protected virtual void OnDestroy() { }
+
+    /// <summary>On pause or resume; true when the app is going into the background.</summary>
+    protected virtual void OnPause(bool paused) { }
+
+    protected virtual void OnQuit() { }
+
+    internal void CallCreate() => OnCreate();
+
+    internal void CallActivate() => OnActivate();
+
+    internal void CallStart() => OnStart();
+
+    internal void CallUpdate() => OnUpdate();
+
+    internal void CallDeactivate() => OnDeactivate();
+
+    internal void CallDestroy() => OnDestroy();
+
+    internal void CallPause(bool paused) => OnPause(paused);
+
+    internal void CallQuit() => OnQuit();
+
+    public override string ToString() => $"{GetType().Name} on {SceneObject?.Name}";
+}

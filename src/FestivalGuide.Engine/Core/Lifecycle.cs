@@ -1,0 +1,162 @@
+using FestivalGuide.Engine.Diagnostics;
+
+namespace FestivalGuide.Engine.Core;
+
+/// <summary>
+/// Decides when each component's creation, activation and deactivation callbacks fire, and keeps
+/// every live component in creation order for the frame loop. While a scene is being built the
+/// callbacks wait, so that references wired by the builder are in place before on-creation runs.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly Runtime runtime;
+    private readonly List<Component> components = new();
+    private readonly List<SceneObject> pendingDestroy = new();
+    private long nextOrder;
+    private int suspended;
+    private bool hasDead;
+
+    internal Lifecycle(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>Live components in creation order.</summary>
+    internal IReadOnlyList<Component> Components => components;
+
+    internal bool IsSuspended => suspended > 0;
+
+    /// <summary>Holds creation callbacks until the returned scope ends, then fires them in hierarchy order.</summary>
+    public IDisposable Suspend(Scene scene) => new SuspendScope(this, scene);
+
+    internal void ObjectCreated(SceneObject obj) => RefreshActivation(obj);
+
+    internal void ComponentAdded(Component component)
+    {
+        component.CreationOrder = nextOrder++;
+        components.Add(component);
+        Sync(component);
+    }
+
+    internal void RefreshActivation(SceneObject obj)
+    {
+        var parentActive = obj.Parent is null || obj.Parent.ActiveInHierarchy;
+        var active = obj.ActiveSelf && parentActive && !obj.IsDestroyed;
+        var changed = active != obj.ActiveInHierarchy;
+        obj.ActiveInHierarchy = active;
+        if (!changed) return;
+        if (!active) runtime.Tasks.StopAll(obj);
+        if (IsSuspended) return;
+        foreach (var c in obj.Components.ToArray()) Sync(c);
+        foreach (var child in obj.Children.ToArray()) RefreshActivation(child);
+    }
+
+    internal void Sync(Component c)
+    {
+        if (IsSuspended || c.IsDestroyed) return;
+        var obj = c.SceneObject;
+        if (obj.ActiveInHierarchy && !c.Created)
+        {
+            c.Created = true;
+            Invoke(c, "OnCreate", c.CallCreate);
+            if (c.IsDestroyed) return;
+        }
+        var shouldBeActive = c.Created && obj.ActiveInHierarchy && c.Enabled && !obj.IsDestroyed;
+        if (shouldBeActive == c.Activated) return;
+        c.Activated = shouldBeActive;
+        if (shouldBeActive) Invoke(c, "OnActivate", c.CallActivate);
+        else Invoke(c, "OnDeactivate", c.CallDeactivate);
+    }
+
+    /// <summary>Marks an object for destruction at the end of the frame.</summary>
+    internal void Destroy(SceneObject obj)
+    {
+        if (!obj.IsDestroyed && !pendingDestroy.Contains(obj)) pendingDestroy.Add(obj);
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.Activated)
+        {
+            c.Activated = false;
+            Invoke(c, "OnDeactivate", c.CallDeactivate);
+        }
+        if (c.Created) Invoke(c, "OnDestroy", c.CallDestroy);
+        c.IsDestroyed = true;
+        c.SceneObject.RemoveComponent(c);
+        hasDead = true;
+    }
+
+    internal void FlushDestroys()
+    {
+        while (pendingDestroy.Count > 0)
+        {
+            var batch = pendingDestroy.ToArray();
+            pendingDestroy.Clear();
+            foreach (var obj in batch) DestroyNow(obj);
+        }
+        Compact();
+    }
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        runtime.Tasks.StopAll(obj);
+        foreach (var child in obj.Children.ToArray()) DestroyNow(child);
+        foreach (var c in obj.Components.ToArray()) DestroyComponent(c);
+        obj.DetachForDestroy();
+        obj.ActiveInHierarchy = false;
+        obj.IsDestroyed = true;
+        hasDead = true;
+    }
+
+    internal void Compact()
+    {
+        if (!hasDead) return;
+        components.RemoveAll(c => c.IsDestroyed);
+        hasDead = false;
+    }
+
+    internal void Invoke(Component c, string callback, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            // One faulty component must not stop the frame for the others.
+            runtime.Log.Write(LogLevel.Error, $"{c.GetType().Name}.{callback} on '{c.SceneObject.Name}' failed: {ex.GetType().Name}: {ex.Message}");
+        }
+    }
+
+    private sealed class SuspendScope : IDisposable
+    {
+        private readonly Lifecycle owner;
+        private readonly Scene scene;
+        private bool done;
+
+        public SuspendScope(Lifecycle owner, Scene scene)
+        {
+            this.owner = owner;
+            this.scene = scene;
+            owner.suspended++;
+        }
+
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            owner.suspended--;
+            if (owner.IsSuspended) return;
+            foreach (var root in scene.Roots.ToArray()) owner.RefreshActivationForce(root);
+        }
+    }
+
+    // After a suspended build the flags may already read active, so walk everything.
+    private void RefreshActivationForce(SceneObject obj)
+    {
+        var parentActive = obj.Parent is null || obj.Parent.ActiveInHierarchy;
+        obj.ActiveInHierarchy = obj.ActiveSelf && parentActive && !obj.IsDestroyed;
+        foreach (var c in obj.Components.ToArray()) Sync(c);
+        foreach (var child in obj.Children.ToArray()) RefreshActivationForce(child);
+    }
+}

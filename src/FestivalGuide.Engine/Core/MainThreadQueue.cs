@@ -1,0 +1,33 @@
+using System.Collections.Concurrent;
+
+namespace FestivalGuide.Engine.Core;
+
+/// <summary>
+/// Work handed back to the main thread by background jobs (downloads, tile loads); it runs at the
+/// start of the next frame, before any every-frame step.
+/// </summary>
+public sealed class MainThreadQueue
+{
+    private readonly ConcurrentQueue<Action> queue = new();
+
+    public void Post(Action action) => queue.Enqueue(action);
+
+    public int Pending => queue.Count;
+
+    internal void Drain(Action<Exception> onError)
+    {
+        // Only what was queued before the drain began: work posted meanwhile waits a frame.
+        var count = queue.Count;
+        for (var i = 0; i < count && queue.TryDequeue(out var action); i++)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception ex)
+            {
+                onError(ex);
+            }
+        }
+    }
+}

@@ -1,0 +1,181 @@
+using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Engine.Input;
+using FestivalGuide.Engine.Randomness;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.Resources;
+using FestivalGuide.Engine.Storage;
+using FestivalGuide.Engine.Tasks;
+using FestivalGuide.Engine.Timing;
+
+namespace FestivalGuide.Engine.Core;
+
+/// <summary>
+/// One running app: its scenes, components, clock and services. <see cref="RunFrame"/> is the
+/// whole frame; hosts only call it.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private static readonly AsyncLocal<Runtime?> CurrentRuntime = new();
+    private readonly List<IFrameInput> inputSteps = new();
+    private readonly List<IDrawPass> drawPasses = new();
+    private readonly List<IDisposable> ownedSinks = new();
+
+    public Runtime(RuntimeOptions options)
+    {
+        Clock = new Clock();
+        Log = new Log(() => Clock.FrameCount);
+        if (options.LogToStandardError) Log.AddSink(new TextWriterLogSink(Console.Error));
+        Directory.CreateDirectory(options.DataFolder);
+        if (options.LogToFile)
+        {
+            var fileSink = TextWriterLogSink.OpenFile(Path.Combine(options.DataFolder, "festivalguide.log"));
+            ownedSinks.Add(fileSink);
+            Log.AddSink(fileSink);
+        }
+        DataFolder = options.DataFolder;
+        Random = options.Random ?? new SeededRandom();
+        Preferences = new PreferencesStore(options.DataFolder, Log);
+        Resources = new ResourceStore(options.ResourceFolder);
+        Lifecycle = new Lifecycle(this);
+        Tasks = new TimedTaskScheduler(Clock, Log);
+        Scenes = new SceneManager(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The runtime of the calling code, for the few lookups that are static by contract.</summary>
+    public static Runtime? Current => CurrentRuntime.Value;
+
+    public Clock Clock { get; }
+
+    public Log Log { get; }
+
+    public IRandomSource Random { get; set; }
+
+    public PreferencesStore Preferences { get; }
+
+    public ResourceStore Resources { get; }
+
+    public InputState Input { get; } = new();
+
+    public ServiceRegistry Services { get; } = new();
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public TimedTaskScheduler Tasks { get; }
+
+    public Lifecycle Lifecycle { get; }
+
+    public string DataFolder { get; }
+
+    /// <summary>The surface size in pixels (the window, or the headless host's virtual screen).</summary>
+    public System.Numerics.Vector2 ScreenSize { get; set; } = new(450, 800);
+
+    public bool IsPaused { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public void MakeCurrent() => CurrentRuntime.Value = this;
+
+    public void AddInputStep(IFrameInput step)
+    {
+        inputSteps.Add(step);
+        inputSteps.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void RemoveInputStep(IFrameInput step) => inputSteps.Remove(step);
+
+    public void AddDrawPass(IDrawPass pass)
+    {
+        drawPasses.Add(pass);
+        drawPasses.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void RemoveDrawPass(IDrawPass pass) => drawPasses.Remove(pass);
+
+    /// <summary>
+    /// One frame, in order: input → callbacks posted from other threads → every-frame steps (creation order) → timed tasks whose
+    /// wait is over → drawing → end-of-frame tasks → destruction → a requested scene load.
+    /// </summary>
+    public void RunFrame(float deltaSeconds, IRenderer? renderer)
+    {
+        MakeCurrent();
+        Clock.Advance(deltaSeconds);
+
+        foreach (var step in inputSteps.ToArray()) step.Process(Input);
+        MainThread.Drain(ex => Log.Error($"Main-thread callback failed: {ex.GetType().Name}: {ex.Message}"));
+
+        // Snapshot: components added during the frame start on the next one.
+        foreach (var c in Lifecycle.Components.ToArray())
+        {
+            if (!c.Activated || c.IsDestroyed) continue;
+            if (!c.Started)
+            {
+                c.Started = true;
+                Lifecycle.Invoke(c, "OnStart", c.CallStart);
+                if (!c.Activated || c.IsDestroyed) continue;
+            }
+            Lifecycle.Invoke(c, "OnUpdate", c.CallUpdate);
+        }
+
+        Tasks.ResumeWaiting();
+
+        if (renderer is not null)
+        {
+            foreach (var pass in drawPasses.ToArray()) pass.Draw(renderer);
+        }
+
+        Tasks.ResumeEndOfFrame();
+        Lifecycle.FlushDestroys();
+        Scenes.ApplyPendingLoad();
+    }
+
+    public void Destroy(SceneObject obj) => Lifecycle.Destroy(obj);
+
+    public void Destroy(Component component) => Lifecycle.DestroyComponent(component);
+
+    /// <summary>The first component of type T on an active object of the loaded scenes, in creation order.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var c in Lifecycle.Components)
+        {
+            if (c is T t && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy) return t;
+        }
+        return null;
+    }
+
+    public IEnumerable<T> FindObjectsOfType<T>() where T : class =>
+        Lifecycle.Components.Where(c => !c.IsDestroyed && c.SceneObject.ActiveInHierarchy).OfType<T>().ToArray();
+
+    public SceneObject? FindWithTag(string tag) =>
+        Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).FirstOrDefault(o => o.ActiveInHierarchy && o.Tag == tag);
+
+    public void SetPaused(bool paused)
+    {
+        IsPaused = paused;
+        foreach (var c in Lifecycle.Components.ToArray())
+        {
+            if (c.Activated) Lifecycle.Invoke(c, "OnPause", () => c.CallPause(paused));
+        }
+    }
+
+    /// <summary>Tells every active component the app is quitting; the host closes afterwards.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        foreach (var c in Lifecycle.Components.ToArray())
+        {
+            if (c.Activated) Lifecycle.Invoke(c, "OnQuit", c.CallQuit);
+        }
+    }
+
+    public void Dispose()
+    {
+        Scenes.UnloadAll();
+        foreach (var sink in ownedSinks) sink.Dispose();
+        ownedSinks.Clear();
+        if (ReferenceEquals(CurrentRuntime.Value, this)) CurrentRuntime.Value = null;
+    }
+}

@@ -1,0 +1,18 @@
+using FestivalGuide.Engine.Randomness;
+
+namespace FestivalGuide.Engine.Core;
+
+public sealed record RuntimeOptions
+{
+    /// <summary>Where preferences, the log file and captured pictures live.</summary>
+    public required string DataFolder { get; init; }
+
+    public required string ResourceFolder { get; init; }
+
+    public IRandomSource? Random { get; init; }
+
+    /// <summary>Also write the log to standard error (off in tests).</summary>
+    public bool LogToStandardError { get; init; }
+
+    public bool LogToFile { get; init; } = true;
+}

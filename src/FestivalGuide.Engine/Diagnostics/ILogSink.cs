@@ -1,0 +1,6 @@
+namespace FestivalGuide.Engine.Diagnostics;
+
+public interface ILogSink
+{
+    void Write(LogEntry entry);
+}

@@ -1,0 +1,8 @@
+namespace FestivalGuide.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

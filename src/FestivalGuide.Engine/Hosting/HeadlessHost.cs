@@ -1,0 +1,50 @@
+using System.Numerics;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Rendering;
+
+namespace FestivalGuide.Engine.Hosting;
+
+/// <summary>
+/// Steps frames with a manual clock and records drawing instead of showing it.
+/// </summary>
+public sealed class HeadlessHost : Host
+{
+    public const float DefaultDelta = 1f / 60f;
+    private readonly RecordingRenderer? recorder;
+
+    public HeadlessHost(Runtime runtime, bool record = true, Vector2? screenSize = null) : base(runtime)
+    {
+        Runtime.ScreenSize = screenSize ?? new Vector2(450, 800);
+        if (record) recorder = new RecordingRenderer(Runtime.ScreenSize);
+    }
+
+    public override IRenderer? Renderer => recorder;
+
+    /// <summary>What the last frame drew; null when recording is off.</summary>
+    public RecordingRenderer? Recorder => recorder;
+
+    protected override void BeginFrame()
+    {
+        if (recorder is null) return;
+        recorder.Reset();
+        recorder.Size = Runtime.ScreenSize;
+    }
+
+    public void Step() => Step(DefaultDelta);
+
+    public void StepFrames(int frames, float delta = DefaultDelta)
+    {
+        for (var i = 0; i < frames; i++) Step(delta);
+    }
+
+    /// <summary>Steps until the condition holds; false when it still does not after <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames, float delta = DefaultDelta)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step(delta);
+        }
+        return condition();
+    }
+}

@@ -1,0 +1,55 @@
+using FestivalGuide.Engine.Core;
+
+namespace FestivalGuide.Engine.Input;
+
+/// <summary>Feeds a script into the runtime's input before each frame and reports the shots due after it.</summary>
+public sealed class InputScriptPlayer
+{
+    private readonly InputScript script;
+
+    public InputScriptPlayer(InputScript script) => this.script = script;
+
+    public long LastFrame => script.LastFrame;
+
+    /// <summary>Applies the actions of the frame about to run; returns the screenshot files due after it.</summary>
+    public IReadOnlyList<string> Apply(long frame, Runtime runtime)
+    {
+        var shots = new List<string>();
+        var input = runtime.Input;
+        foreach (var action in script.At(frame))
+        {
+            switch (action.Kind)
+            {
+                case ScriptActionKind.Press:
+                    input.PointerPosition = action.Position;
+                    input.PointerDown = true;
+                    input.PointerPressed = true;
+                    break;
+                case ScriptActionKind.Move:
+                    input.PointerPosition = action.Position;
+                    break;
+                case ScriptActionKind.Release:
+                    if (!float.IsNaN(action.Position.X)) input.PointerPosition = action.Position;
+                    input.PointerDown = false;
+                    input.PointerReleased = true;
+                    break;
+                case ScriptActionKind.Wheel:
+                    input.WheelDelta += action.Amount;
+                    break;
+                case ScriptActionKind.Key:
+                    input.Press(action.Key);
+                    break;
+                case ScriptActionKind.Pause:
+                    runtime.SetPaused(true);
+                    break;
+                case ScriptActionKind.Resume:
+                    runtime.SetPaused(false);
+                    break;
+                case ScriptActionKind.Shot:
+                    shots.Add(action.File!);
+                    break;
+            }
+        }
+        return shots;
+    }
+}

@@ -1,0 +1,27 @@
+namespace FestivalGuide.Engine.Input;
+
+public static class KeyNames
+{
+    private static readonly Dictionary<string, Key> Named = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["Escape"] = Key.Escape, ["Enter"] = Key.Enter, ["Space"] = Key.Space, ["Tab"] = Key.Tab,
+        ["Up"] = Key.Up, ["Down"] = Key.Down, ["Left"] = Key.Left, ["Right"] = Key.Right,
+        ["PageUp"] = Key.PageUp, ["PageDown"] = Key.PageDown, ["Plus"] = Key.Plus, ["Minus"] = Key.Minus,
+        ["Home"] = Key.Home, ["End"] = Key.End, ["Backspace"] = Key.Backspace, ["Delete"] = Key.Delete,
+    };
+
+    public static bool TryParse(string name, out Key key)
+    {
+        key = Key.None;
+        if (name.Length == 1)
+        {
+            var c = char.ToUpperInvariant(name[0]);
+            if (c is >= '0' and <= '9') key = Key.D0 + (c - '0');
+            else if (c is >= 'A' and <= 'Z') key = Key.A + (c - 'A');
+            else if (c == '+') key = Key.Plus;
+            else if (c == '-') key = Key.Minus;
+            return key != Key.None;
+        }
+        return Named.TryGetValue(name, out key);
+    }
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace FestivalGuide.Engine.Input;
+
+public enum ScriptActionKind
+{
+    Press,
+    Move,
+    Release,
+    Wheel,
+    Key,
+    Pause,
+    Resume,
+    Shot,
+}
+
+/// <summary>One low-level step of an input script, due at a frame (counting from 1).</summary>
+public sealed record ScriptAction(long Frame, ScriptActionKind Kind, Vector2 Position = default, float Amount = 0, Key Key = Key.None, string? File = null);

@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace FestivalGuide.Engine.Rendering;
+
+/// <summary>
+/// The headless renderer: records what would be drawn so tests can check layout, order and colour.
+/// Text is measured with a fixed advance per character, close enough for layout logic.
+/// </summary>
+public sealed class RecordingRenderer : IRenderer
+{
+    public const float AdvancePerEm = 0.5f;
+    private readonly List<DrawCommand> commands = new();
+    private readonly Stack<RectF> clips = new();
+
+    public RecordingRenderer(Vector2 size) => Size = size;
+
+    public Vector2 Size { get; set; }
+
+    public IReadOnlyList<DrawCommand> Commands => commands;
+
+    public IEnumerable<DrawCommand> Texts => commands.Where(c => c.Kind == DrawKind.Text);
+
+    public void Reset()
+    {
+        commands.Clear();
+        clips.Clear();
+    }
+
+    private RectF? CurrentClip => clips.Count == 0 ? null : clips.Peek();
+
+    private void Add(DrawCommand c)
+    {
+        // Work culled by the clip is not recorded, matching what would reach the screen.
+        if (c.Clip is { } clip && c.Kind != DrawKind.Clear && c.Kind != DrawKind.Line && !clip.Overlaps(c.Rect)) return;
+        commands.Add(c);
+    }
+
+    public void Clear(Color color) => Add(new DrawCommand(DrawKind.Clear, new RectF(0, 0, Size.X, Size.Y), color, null));
+
+    public void FillRect(RectF rect, Color color) => Add(new DrawCommand(DrawKind.Rect, rect, color, CurrentClip));
+
+    public void FillRoundedRect(RectF rect, float radius, Color color) =>
+        Add(new DrawCommand(DrawKind.RoundedRect, rect, color, CurrentClip, Size: radius));
+
+    public void StrokeRect(RectF rect, float thickness, Color color) =>
+        Add(new DrawCommand(DrawKind.StrokeRect, rect, color, CurrentClip, Size: thickness));
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var box = new RectF(Math.Min(from.X, to.X), Math.Min(from.Y, to.Y), Math.Abs(to.X - from.X), Math.Abs(to.Y - from.Y));
+        Add(new DrawCommand(DrawKind.Line, box, color, CurrentClip, Size: thickness, From: from, To: to));
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color) =>
+        Add(new DrawCommand(DrawKind.Circle, new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2), color, CurrentClip, Size: radius, From: center));
+
+    public void DrawTexture(Texture texture, RectF source, RectF destination, Color tint) =>
+        Add(new DrawCommand(DrawKind.Texture, destination, tint, CurrentClip, Texture: texture));
+
+    public void DrawText(string text, Vector2 position, float size, Color color, FontStyle style = FontStyle.Regular)
+    {
+        var m = MeasureText(text, size, style);
+        Add(new DrawCommand(DrawKind.Text, new RectF(position.X, position.Y, m.X, m.Y), color, CurrentClip, text, size, style));
+    }
+
+    public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) =>
+        new(text.Length * size * AdvancePerEm, size);
+
+    public void PushClip(RectF rect) => clips.Push(clips.Count == 0 ? rect : clips.Peek().Intersect(rect));
+
+    public void PopClip()
+    {
+        if (clips.Count > 0) clips.Pop();
+    }
+}

@@ -1,0 +1,163 @@
+using System.Collections;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Engine.Timing;
+
+namespace FestivalGuide.Engine.Tasks;
+
+/// <summary>
+/// Runs timed tasks. A task runs at once up to its first wait; it is then resumed in the
+/// frame's task phase (after every-frame steps), or at the end of the frame for
+/// <see cref="WaitForEndOfFrame"/>. No wait resumes in the frame it was yielded in, except end of frame.
+/// </summary>
+public sealed class TimedTaskScheduler
+{
+    private readonly List<TimedTask> tasks = new();
+    private readonly Clock clock;
+    private readonly Log log;
+    private bool inEndOfFrame;
+
+    internal TimedTaskScheduler(Clock clock, Log log)
+    {
+        this.clock = clock;
+        this.log = log;
+    }
+
+    public int Count => tasks.Count(t => t.IsRunning);
+
+    internal TimedTask Start(Component starter, IEnumerator routine)
+    {
+        var task = new TimedTask(starter, routine);
+        if (!starter.SceneObject.ActiveInHierarchy || starter.IsDestroyed)
+        {
+            // As on the phone: an inactive object cannot start a task.
+            log.Warning($"{starter.GetType().Name} on '{starter.SceneObject.Name}' cannot start a task while inactive");
+            task.Stop();
+            return task;
+        }
+        tasks.Add(task);
+        Advance(task);
+        return task;
+    }
+
+    internal void StopAll(SceneObject owner)
+    {
+        foreach (var t in tasks)
+        {
+            if (ReferenceEquals(t.Owner, owner)) t.Stop();
+        }
+    }
+
+    /// <summary>The frame's task phase: resumes every task whose wait is over.</summary>
+    internal void ResumeWaiting()
+    {
+        foreach (var task in tasks.ToArray())
+        {
+            if (!task.IsRunning || task.YieldFrame >= clock.FrameCount) continue;
+            var ready = task.WaitKind switch
+            {
+                TaskWaitKind.NextFrame => true,
+                TaskWaitKind.Seconds => clock.Time >= task.ResumeAt,
+                TaskWaitKind.Task => task.Awaited is null || !task.Awaited.IsRunning,
+                TaskWaitKind.Condition => SafeCondition(task),
+                _ => false,
+            };
+            if (ready) Advance(task);
+        }
+        tasks.RemoveAll(t => !t.IsRunning);
+    }
+
+    internal void ResumeEndOfFrame()
+    {
+        inEndOfFrame = true;
+        try
+        {
+            foreach (var task in tasks.ToArray())
+            {
+                if (task.IsRunning && task.WaitKind == TaskWaitKind.EndOfFrame && task.YieldFrame <= clock.FrameCount) Advance(task);
+            }
+        }
+        finally
+        {
+            inEndOfFrame = false;
+        }
+        tasks.RemoveAll(t => !t.IsRunning);
+    }
+
+    private bool SafeCondition(TimedTask task)
+    {
+        try
+        {
+            return task.Condition!();
+        }
+        catch (Exception ex)
+        {
+            Fail(task, ex);
+            return false;
+        }
+    }
+
+    private void Advance(TimedTask task)
+    {
+        while (task.IsRunning && task.HasRoutine)
+        {
+            bool moved;
+            try
+            {
+                moved = task.Top.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                Fail(task, ex);
+                return;
+            }
+            if (!task.IsRunning) return;
+            if (!moved)
+            {
+                task.Pop();
+                continue;
+            }
+            if (task.Top.Current is IEnumerator nested)
+            {
+                task.Push(nested);
+                continue;
+            }
+            SetWait(task, task.Top.Current);
+            return;
+        }
+        task.Stop();
+    }
+
+    private void SetWait(TimedTask task, object? yielded)
+    {
+        // End-of-frame waits yielded during the end-of-frame phase belong to the next frame.
+        task.YieldFrame = clock.FrameCount + (inEndOfFrame && yielded is WaitForEndOfFrame ? 1 : 0);
+        switch (yielded)
+        {
+            case WaitForSeconds s:
+                task.WaitKind = TaskWaitKind.Seconds;
+                task.ResumeAt = clock.Time + s.Seconds;
+                break;
+            case WaitForEndOfFrame:
+                task.WaitKind = TaskWaitKind.EndOfFrame;
+                break;
+            case TimedTask other:
+                task.WaitKind = TaskWaitKind.Task;
+                task.Awaited = other;
+                break;
+            case WaitUntil until:
+                task.WaitKind = TaskWaitKind.Condition;
+                task.Condition = until.Condition;
+                break;
+            default:
+                task.WaitKind = TaskWaitKind.NextFrame;
+                break;
+        }
+    }
+
+    private void Fail(TimedTask task, Exception ex)
+    {
+        log.Error($"Task of {task.Starter.GetType().Name} on '{task.Owner.Name}' failed: {ex.GetType().Name}: {ex.Message}");
+        task.Stop();
+    }
+}

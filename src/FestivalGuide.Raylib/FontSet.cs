@@ -1,0 +1,60 @@
+using FestivalGuide.Engine.Rendering;
+using Raylib_cs;
+
+namespace FestivalGuide.Raylib;
+
+/// <summary>
+/// The UI's font files, each rasterised at a few pixel sizes; text uses the nearest size at or
+/// above the one asked for, so it stays crisp at every window size.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    private static readonly int[] Sizes = { 12, 16, 20, 24, 32, 40, 48, 64, 96 };
+    private readonly Dictionary<FontStyle, string> files;
+    private readonly Dictionary<(FontStyle, int), Font> loaded = new();
+    private readonly int[] codepoints = BuildCodepoints();
+
+    /// <param name="files">Font file per style; Regular is required, the others fall back to it.</param>
+    public FontSet(Dictionary<FontStyle, string> files)
+    {
+        if (!files.ContainsKey(FontStyle.Regular)) throw new ArgumentException("a regular font is required", nameof(files));
+        this.files = files;
+    }
+
+    public static float Spacing(float size) => 0f;
+
+    public Font Get(FontStyle style, float size)
+    {
+        var pixelSize = Sizes.FirstOrDefault(s => s >= size, Sizes[^1]);
+        if (!files.ContainsKey(style)) style = files.ContainsKey(style & FontStyle.Bold) ? style & FontStyle.Bold : FontStyle.Regular;
+        if (loaded.TryGetValue((style, pixelSize), out var font)) return font;
+        var path = files[style];
+        font = File.Exists(path)
+            ? Raylib_cs.Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length)
+            : Raylib_cs.Raylib.GetFontDefault();
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        loaded[(style, pixelSize)] = font;
+        return font;
+    }
+
+    // Latin, Latin-1 and the punctuation that programme texts use (dashes, quotes, ellipsis, euro, bullet).
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
+        for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        for (var c = 0x2010; c <= 0x2027; c++) list.Add(c);
+        list.AddRange(new[] { 0x2030, 0x2039, 0x203A, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2605, 0x2606, 0x2713, 0x00D7 });
+        return list.Distinct().ToArray();
+    }
+
+    public void Dispose()
+    {
+        var defaultId = Raylib_cs.Raylib.GetFontDefault().Texture.Id;
+        foreach (var font in loaded.Values)
+        {
+            if (font.Texture.Id != defaultId) Raylib_cs.Raylib.UnloadFont(font);
+        }
+        loaded.Clear();
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using FestivalGuide.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = FestivalGuide.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace FestivalGuide.Raylib;
+
+/// <summary>Draws the engine's calls with raylib, into whatever target is bound.</summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly TextureCache textures = new();
+    private readonly FontSet fonts;
+    private readonly Stack<RectF> clips = new();
+
+    public RaylibRenderer(FontSet fonts) => this.fonts = fonts;
+
+    public Vector2 Size { get; set; }
+
+    public void Clear(EngineColor color) => Raylib_cs.Raylib.ClearBackground(ToRl(color));
+
+    public void FillRect(RectF rect, EngineColor color) => Raylib_cs.Raylib.DrawRectangleRec(ToRl(rect), ToRl(color));
+
+    public void FillRoundedRect(RectF rect, float radius, EngineColor color)
+    {
+        var shortest = Math.Min(rect.Width, rect.Height);
+        if (radius <= 0 || shortest <= 0)
+        {
+            FillRect(rect, color);
+            return;
+        }
+        var roundness = Math.Clamp(radius * 2 / shortest, 0f, 1f);
+        Raylib_cs.Raylib.DrawRectangleRounded(ToRl(rect), roundness, 8, ToRl(color));
+    }
+
+    public void StrokeRect(RectF rect, float thickness, EngineColor color) =>
+        Raylib_cs.Raylib.DrawRectangleLinesEx(ToRl(rect), thickness, ToRl(color));
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, EngineColor color) =>
+        Raylib_cs.Raylib.DrawLineEx(from, to, thickness, ToRl(color));
+
+    public void FillCircle(Vector2 center, float radius, EngineColor color) =>
+        Raylib_cs.Raylib.DrawCircleV(center, radius, ToRl(color));
+
+    public void DrawTexture(Texture texture, RectF source, RectF destination, EngineColor tint)
+    {
+        if (texture.IsReleased)
+        {
+            textures.Release(texture);
+            return;
+        }
+        var gpu = textures.Get(texture);
+        Raylib_cs.Raylib.DrawTexturePro(gpu, ToRl(source), ToRl(destination), Vector2.Zero, 0, ToRl(tint));
+    }
+
+    public void DrawText(string text, Vector2 position, float size, EngineColor color, FontStyle style = FontStyle.Regular)
+    {
+        var font = fonts.Get(style, size);
+        Raylib_cs.Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, FontSet.Spacing(size), ToRl(color));
+    }
+
+    public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) =>
+        Raylib_cs.Raylib.MeasureTextEx(fonts.Get(style, size), text, size, FontSet.Spacing(size));
+
+    public void PushClip(RectF rect)
+    {
+        var clip = clips.Count == 0 ? rect : clips.Peek().Intersect(rect);
+        clips.Push(clip);
+        ApplyClip(clip);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.Pop();
+        if (clips.Count == 0) Raylib_cs.Raylib.EndScissorMode();
+        else ApplyClip(clips.Peek());
+    }
+
+    /// <summary>Frees GPU copies of textures released since the last frame.</summary>
+    public void CollectReleased() => textures.CollectReleased();
+
+    private static void ApplyClip(RectF r) =>
+        Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    internal static RlColor ToRl(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    private static Rectangle ToRl(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Numerics;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Hosting;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.Timing;
+using Raylib_cs;
+
+namespace FestivalGuide.Raylib;
+
+/// <summary>
+/// Runs the app in a real window: frames are drawn into an off-screen target the size of the
+/// window, then shown, so a screenshot reads exactly what the visitor sees.
+/// </summary>
+public sealed class WindowHost : Host
+{
+    private readonly WindowOptions options;
+    private readonly RaylibRenderer renderer;
+    private readonly FrameTimeClamp clamp = new();
+    private RenderTexture2D target;
+    private bool wasMinimised;
+
+    public WindowHost(Runtime runtime, WindowOptions options) : base(runtime)
+    {
+        this.options = options;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib_cs.Raylib.SetWindowMinSize(240, 400);
+        Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
+        // Escape belongs to the app (it closes pop-ups), not to raylib.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        renderer = new RaylibRenderer(new FontSet(options.FontFiles));
+        CreateTarget();
+    }
+
+    public override IRenderer Renderer => renderer;
+
+    /// <summary>Runs until the window closes, the app quits or the frame limit is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        var watch = Stopwatch.StartNew();
+        var last = watch.Elapsed.TotalSeconds;
+        while (!Raylib_cs.Raylib.WindowShouldClose() && !Runtime.QuitRequested)
+        {
+            var now = watch.Elapsed.TotalSeconds;
+            var frame = Frame + 1;
+            var shots = options.Script?.Apply(frame, Runtime) ?? Array.Empty<string>();
+            // Scripted runs use a fixed step so that they replay the same way on any machine.
+            Step(options.Script is null ? clamp.Clamp(now - last) : 1f / options.TargetFps);
+            last = now;
+            foreach (var shot in shots) SaveScreenshot(shot);
+            if (options.Frames is { } limit && Frame >= limit) break;
+        }
+        if (options.FinalScreenshot is { } final) SaveScreenshot(final);
+        Runtime.Quit();
+        return 0;
+    }
+
+    public void SaveScreenshot(string path)
+    {
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
+        Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var ok = Raylib_cs.Raylib.ExportImage(image, full);
+        Raylib_cs.Raylib.UnloadImage(image);
+        if (ok) Runtime.Log.Info($"Saved screenshot {full}");
+        else Runtime.Log.Error($"Could not save screenshot {full}");
+    }
+
+    protected override void BeginFrame()
+    {
+        var minimised = Raylib_cs.Raylib.IsWindowMinimized();
+        if (minimised != wasMinimised)
+        {
+            wasMinimised = minimised;
+            Runtime.SetPaused(minimised);
+        }
+        if (Raylib_cs.Raylib.GetScreenWidth() != target.Texture.Width || Raylib_cs.Raylib.GetScreenHeight() != target.Texture.Height)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(target);
+            CreateTarget();
+        }
+        if (options.Script is null) RaylibInput.Read(Runtime.Input);
+        Raylib_cs.Raylib.BeginTextureMode(target);
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+    }
+
+    protected override void EndFrame()
+    {
+        Raylib_cs.Raylib.EndTextureMode();
+        renderer.CollectReleased();
+        Raylib_cs.Raylib.BeginDrawing();
+        var w = target.Texture.Width;
+        var h = target.Texture.Height;
+        // Render targets are stored bottom row first; a negative source height flips them upright.
+        Raylib_cs.Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, new Raylib_cs.Color(255, 255, 255, 255));
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    private void CreateTarget()
+    {
+        var w = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
+        var h = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
+        target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        Runtime.ScreenSize = new Vector2(w, h);
+        renderer.Size = Runtime.ScreenSize;
+    }
+
+    public override void Dispose()
+    {
+        Raylib_cs.Raylib.UnloadRenderTexture(target);
+        renderer.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+        base.Dispose();
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace FestivalGuide;
+
+/// <summary>The command line of a smoke run or a normal start.</summary>
+public sealed record AppOptions
+{
+    public long? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Headless { get; init; }
+
+    public string? Programme { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? InputFile { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public const string Usage =
+        """
+        Usage: FestivalGuide [options]
+          --frames N          run N frames, then exit
+          --screenshot FILE   save the last frame as PNG before exiting
+          --headless          run without a window (nothing is drawn)
+          --programme FILE    load this programme document instead of the packaged one
+          --data-dir DIR      keep preferences and the log in DIR
+          --input FILE        play a script of timed input (see README)
+          --help              show this text
+        """;
+
+    /// <exception cref="AppOptionsError">an option is unknown, lacks its value or has a bad one</exception>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new AppOptionsError($"{arg} needs a value");
+                return args[++i];
+            }
+            o = arg switch
+            {
+                "--frames" => o with { Frames = ParseFrames(Value()) },
+                "--screenshot" => o with { Screenshot = Value() },
+                "--headless" => o with { Headless = true },
+                "--programme" => o with { Programme = Value() },
+                "--data-dir" => o with { DataDir = Value() },
+                "--input" => o with { InputFile = Value() },
+                "--help" or "-h" => o with { ShowHelp = true },
+                _ => throw new AppOptionsError($"unknown option '{arg}'"),
+            };
+        }
+        if (o.Headless && o.Screenshot is not null)
+            throw new AppOptionsError("--screenshot needs a window; leave out --headless");
+        return o;
+    }
+
+    private static long ParseFrames(string text) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new AppOptionsError($"--frames needs a whole number above 0, not '{text}'");
+}

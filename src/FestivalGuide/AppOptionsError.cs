@@ -1,0 +1,8 @@
+namespace FestivalGuide;
+
+public sealed class AppOptionsError : Exception
+{
+    public AppOptionsError(string message) : base(message)
+    {
+    }
+}

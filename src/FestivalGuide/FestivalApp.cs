@@ -1,0 +1,27 @@
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Randomness;
+using FestivalGuide.Scenes;
+
+namespace FestivalGuide;
+
+/// <summary>Puts the app together on a runtime: services, scenes and the first scene.</summary>
+public static class FestivalApp
+{
+    public const string ProgrammeResource = "saveFile_5";
+
+    public static Runtime CreateRuntime(string dataFolder, string? programmeFile = null, IRandomSource? random = null, bool logToStandardError = false)
+    {
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            DataFolder = dataFolder,
+            ResourceFolder = DataFolders.ResourcesFolder,
+            Random = random,
+            LogToStandardError = logToStandardError,
+        });
+        if (programmeFile is not null) runtime.Resources.Override(ProgrammeResource, programmeFile);
+        SceneCatalogue.RegisterAll(runtime.Scenes);
+        return runtime;
+    }
+
+    public static void Start(Runtime runtime) => runtime.Scenes.LoadSceneNow(SceneIndex.StartUp);
+}

@@ -1,0 +1,81 @@
+using FestivalGuide;
+using FestivalGuide.Engine.Hosting;
+using FestivalGuide.Engine.Input;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Raylib;
+
+AppOptions options;
+InputScriptPlayer? script = null;
+try
+{
+    options = AppOptions.Parse(args);
+    if (options.ShowHelp)
+    {
+        Console.WriteLine(AppOptions.Usage);
+        return 0;
+    }
+    if (options.Programme is { } programme && !File.Exists(programme))
+        throw new AppOptionsError($"cannot read the programme file '{programme}'");
+    if (options.InputFile is { } inputFile)
+    {
+        if (!File.Exists(inputFile)) throw new AppOptionsError($"cannot read the input script '{inputFile}'");
+        script = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(inputFile)));
+    }
+}
+catch (AppOptionsError e)
+{
+    Console.Error.WriteLine($"FestivalGuide: {e.Message}");
+    Console.Error.WriteLine("Try --help.");
+    return 2;
+}
+catch (InputScriptError e)
+{
+    Console.Error.WriteLine($"FestivalGuide: {e.Message}");
+    return 2;
+}
+
+var dataFolder = options.DataDir ?? DataFolders.DefaultDataFolder();
+try
+{
+    Directory.CreateDirectory(dataFolder);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"FestivalGuide: cannot use the data folder '{dataFolder}': {e.Message}");
+    return 2;
+}
+
+var runtime = FestivalApp.CreateRuntime(dataFolder, options.Programme, logToStandardError: true);
+
+if (options.Headless)
+{
+    using var host = new HeadlessHost(runtime, record: false);
+    FestivalApp.Start(runtime);
+    var frames = options.Frames ?? Math.Max(script?.LastFrame ?? 0, 1);
+    for (long f = 1; f <= frames && !runtime.QuitRequested; f++)
+    {
+        foreach (var shot in script?.Apply(f, runtime) ?? Array.Empty<string>())
+            runtime.Log.Warning($"No screenshot '{shot}' in a headless run");
+        host.Step();
+    }
+    runtime.Quit();
+    return 0;
+}
+
+using (var window = new WindowHost(runtime, new WindowOptions
+{
+    Frames = options.Frames,
+    FinalScreenshot = options.Screenshot,
+    Script = script,
+    FontFiles = new Dictionary<FontStyle, string>
+    {
+        [FontStyle.Regular] = Path.Combine(DataFolders.FontsFolder, "OpenSans-Regular.ttf"),
+        [FontStyle.Bold] = Path.Combine(DataFolders.FontsFolder, "OpenSans-Bold.ttf"),
+        [FontStyle.Italic] = Path.Combine(DataFolders.FontsFolder, "OpenSans-Italic.ttf"),
+        [FontStyle.Bold | FontStyle.Italic] = Path.Combine(DataFolders.FontsFolder, "OpenSans-BoldItalic.ttf"),
+    },
+}))
+{
+    FestivalApp.Start(runtime);
+    return window.Run();
+}

@@ -1,0 +1,54 @@
+using FestivalGuide.Raylib.Tests.Support;
+
+namespace FestivalGuide.Raylib.Tests;
+
+[Collection(DisplayCollection.Name)]
+public sealed class SmokeRunTests : IDisposable
+{
+    private readonly XvfbDisplay display;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-smoke-" + Guid.NewGuid().ToString("N"));
+
+    public SmokeRunTests(XvfbDisplay display)
+    {
+        this.display = display;
+        Directory.CreateDirectory(folder);
+    }
+
+    [Fact]
+    public void Window_opens_and_its_screenshot_shows_the_start_screen()
+    {
+        var shot = Path.Combine(folder, "start.png");
+        var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
+            "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        var png = Png.Load(shot);
+        Assert.Equal((450, 800), (png.Width, png.Height));
+        // Text on a plain background: many shades in the middle band, few elsewhere.
+        Assert.True(png.DistinctColours(0, 300, 450, 160) > 20, "the start screen shows no text");
+        Assert.True(png.DistinctColours(0, 0, 450, 80) < 4, "the top of the start screen is not plain");
+    }
+
+    [Theory]
+    [InlineData("--frames", "zero")]
+    [InlineData("--no-such-option")]
+    [InlineData("--programme", "/nonexistent/programme.json")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    public void Bad_command_lines_exit_with_2_and_one_clear_line(params string[] args)
+    {
+        var result = ProgramRun.Run(null, TimeSpan.FromMinutes(1), args);
+        Assert.Equal(2, result.ExitCode);
+        Assert.StartsWith("FestivalGuide: ", result.StandardError);
+    }
+
+    [Fact]
+    public void A_malformed_input_script_names_its_line()
+    {
+        var script = Path.Combine(folder, "bad.txt");
+        File.WriteAllText(script, "10 click 1 2\n11 tickle\n");
+        var result = ProgramRun.Run(null, TimeSpan.FromMinutes(1), "--headless", "--input", script);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("line 2", result.StandardError);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}

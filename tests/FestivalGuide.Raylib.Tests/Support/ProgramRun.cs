@@ -1,0 +1,33 @@
+using System.Diagnostics;
+
+namespace FestivalGuide.Raylib.Tests.Support;
+
+public sealed record ProgramResult(int ExitCode, string StandardOutput, string StandardError);
+
+/// <summary>Runs the built program in its own process, as a visitor would start it.</summary>
+public static class ProgramRun
+{
+    public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "FestivalGuide.dll");
+
+    public static ProgramResult Run(string? display, TimeSpan timeout, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(ProgramDll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (display is not null) start.Environment["DISPLAY"] = display;
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the program did not finish within {timeout}");
+        }
+        return new ProgramResult(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}
