@@ -88,21 +88,26 @@ public abstract class Component : EngineObject
 
     protected virtual void OnQuit() { }
 
-    internal void CallCreate() => OnCreate();
+    /// <summary>Whether this type overrides the every-frame step; the frame loop skips the others.</summary>
+    internal bool HasUpdate => UpdateOverrides.GetOrAdd(GetType(), static t =>
+        t.GetMethod(nameof(OnUpdate), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.DeclaringType != typeof(Component));
 
-    internal void CallActivate() => OnActivate();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> UpdateOverrides = new();
 
-    internal void CallStart() => OnStart();
-
-    internal void CallUpdate() => OnUpdate();
-
-    internal void CallDeactivate() => OnDeactivate();
-
-    internal void CallDestroy() => OnDestroy();
-
-    internal void CallPause(bool paused) => OnPause(paused);
-
-    internal void CallQuit() => OnQuit();
+    internal void Call(Callback callback, bool paused = false)
+    {
+        switch (callback)
+        {
+            case Callback.Create: OnCreate(); break;
+            case Callback.Activate: OnActivate(); break;
+            case Callback.Start: OnStart(); break;
+            case Callback.Update: OnUpdate(); break;
+            case Callback.Deactivate: OnDeactivate(); break;
+            case Callback.Destroy: OnDestroy(); break;
+            case Callback.Pause: OnPause(paused); break;
+            case Callback.Quit: OnQuit(); break;
+        }
+    }
 
     public override string ToString() => $"{GetType().Name} on {SceneObject?.Name}";
 }

@@ -55,14 +55,14 @@ public sealed class Lifecycle
         if (obj.ActiveInHierarchy && !c.Created)
         {
             c.Created = true;
-            Invoke(c, "OnCreate", c.CallCreate);
+            Invoke(c, Callback.Create);
             if (c.IsDestroyed) return;
         }
         var shouldBeActive = c.Created && obj.ActiveInHierarchy && c.Enabled && !obj.IsDestroyed;
         if (shouldBeActive == c.Activated) return;
         c.Activated = shouldBeActive;
-        if (shouldBeActive) Invoke(c, "OnActivate", c.CallActivate);
-        else Invoke(c, "OnDeactivate", c.CallDeactivate);
+        if (shouldBeActive) Invoke(c, Callback.Activate);
+        else Invoke(c, Callback.Deactivate);
     }
 
     /// <summary>Marks an object for destruction at the end of the frame.</summary>
@@ -77,9 +77,9 @@ public sealed class Lifecycle
         if (c.Activated)
         {
             c.Activated = false;
-            Invoke(c, "OnDeactivate", c.CallDeactivate);
+            Invoke(c, Callback.Deactivate);
         }
-        if (c.Created) Invoke(c, "OnDestroy", c.CallDestroy);
+        if (c.Created) Invoke(c, Callback.Destroy);
         c.IsDestroyed = true;
         c.SceneObject.RemoveComponent(c);
         hasDead = true;
@@ -115,16 +115,16 @@ public sealed class Lifecycle
         hasDead = false;
     }
 
-    internal void Invoke(Component c, string callback, Action action)
+    internal void Invoke(Component c, Callback callback, bool paused = false)
     {
         try
         {
-            action();
+            c.Call(callback, paused);
         }
         catch (Exception ex)
         {
             // One faulty component must not stop the frame for the others.
-            runtime.Log.Write(LogLevel.Error, $"{c.GetType().Name}.{callback} on '{c.SceneObject.Name}' failed: {ex.GetType().Name}: {ex.Message}");
+            runtime.Log.Write(LogLevel.Error, $"{c.GetType().Name}.On{callback} on '{c.SceneObject.Name}' failed: {ex.GetType().Name}: {ex.Message}");
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class Runtime : IDisposable
     private readonly List<IFrameInput> inputSteps = new();
     private readonly List<IDrawPass> drawPasses = new();
     private readonly List<IDisposable> ownedSinks = new();
+    private readonly List<Component> frameSnapshot = new();
 
     public Runtime(RuntimeOptions options)
     {
@@ -107,18 +108,21 @@ public sealed class Runtime : IDisposable
         MainThread.Drain(ex => Log.Error($"Main-thread callback failed: {ex.GetType().Name}: {ex.Message}"));
 
         // Snapshot: components added during the frame start on the next one.
-        foreach (var c in Lifecycle.Components.ToArray())
+        frameSnapshot.Clear();
+        frameSnapshot.AddRange(Lifecycle.Components);
+        foreach (var c in frameSnapshot)
         {
             if (!c.Activated || c.IsDestroyed) continue;
             if (!c.Started)
             {
                 c.Started = true;
-                Lifecycle.Invoke(c, "OnStart", c.CallStart);
+                Lifecycle.Invoke(c, Callback.Start);
                 if (!c.Activated || c.IsDestroyed) continue;
             }
-            Lifecycle.Invoke(c, "OnUpdate", c.CallUpdate);
+            if (c.HasUpdate) Lifecycle.Invoke(c, Callback.Update);
         }
 
+        frameSnapshot.Clear();
         Tasks.ResumeWaiting();
 
         if (renderer is not null)
@@ -156,7 +160,7 @@ public sealed class Runtime : IDisposable
         IsPaused = paused;
         foreach (var c in Lifecycle.Components.ToArray())
         {
-            if (c.Activated) Lifecycle.Invoke(c, "OnPause", () => c.CallPause(paused));
+            if (c.Activated) Lifecycle.Invoke(c, Callback.Pause, paused);
         }
     }
 
@@ -167,7 +171,7 @@ public sealed class Runtime : IDisposable
         QuitRequested = true;
         foreach (var c in Lifecycle.Components.ToArray())
         {
-            if (c.Activated) Lifecycle.Invoke(c, "OnQuit", c.CallQuit);
+            if (c.Activated) Lifecycle.Invoke(c, Callback.Quit);
         }
     }
 
