@@ -1,5 +1,6 @@
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Randomness;
+using FestivalGuide.Platform;
 using FestivalGuide.Scenes;
 
 namespace FestivalGuide;
@@ -19,6 +20,7 @@ public static class FestivalApp
             LogToStandardError = logToStandardError,
         });
         if (programmeFile is not null) runtime.Resources.Override(ProgrammeResource, programmeFile);
+        runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log));
         SceneCatalogue.RegisterAll(runtime.Scenes);
         return runtime;
     }

@@ -1,0 +1,87 @@
+using System.Text.Json;
+using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Engine.Resources;
+
+namespace FestivalGuide.Data;
+
+/// <summary>
+/// Lists of records read from packaged resources or files. A missing or unreadable document gives
+/// an empty list and one error line saying which document and where it went wrong.
+/// </summary>
+public sealed class JsonManager
+{
+    private readonly ResourceStore resources;
+    private readonly Log log;
+
+    public JsonManager(ResourceStore resources, Log log)
+    {
+        this.resources = resources;
+        this.log = log;
+    }
+
+    public List<T> ReadJsonResourceFolder<T>(string name) where T : class
+    {
+        string? text;
+        try
+        {
+            text = resources.LoadText(name);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"JsonManager: cannot read resource \"{name}\": {ex.Message}");
+            return new List<T>();
+        }
+        if (text is null)
+        {
+            log.Error($"JsonManager: resource \"{name}\" not found");
+            return new List<T>();
+        }
+        return Parse<T>(text, $"resource \"{name}\"");
+    }
+
+    public List<T> ReadJson<T>(string path) where T : class
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"JsonManager: cannot read file \"{path}\": {ex.Message}");
+            return new List<T>();
+        }
+        return Parse<T>(text, $"file \"{path}\"");
+    }
+
+    /// <summary>Replaces the file with the compact text of the list; false (and logged) when the disk refuses.</summary>
+    public bool SaveToJson<T>(List<T> items, string path)
+    {
+        try
+        {
+            File.WriteAllText(path, JsonHelper.ToJson(items.ToArray()));
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"JsonManager: cannot write file \"{path}\": {ex.Message}");
+            return false;
+        }
+    }
+
+    private List<T> Parse<T>(string text, string source) where T : class
+    {
+        try
+        {
+            return JsonHelper.FromJson<T>(text).OfType<T>().ToList();
+        }
+        catch (JsonException ex)
+        {
+            var line = (ex.LineNumber ?? 0) + 1;
+            var position = (ex.BytePositionInLine ?? 0) + 1;
+            var path = string.IsNullOrEmpty(ex.Path) ? "" : $", at {ex.Path}";
+            log.Error($"JsonManager: {source} is not a valid document: parsing failed at line {line}, position {position}{path}");
+            return new List<T>();
+        }
+    }
+}

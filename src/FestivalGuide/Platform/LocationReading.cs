@@ -1,0 +1,4 @@
+namespace FestivalGuide.Platform;
+
+/// <summary>One position of the device, in degrees (north and east positive).</summary>
+public readonly record struct LocationReading(double Latitude, double Longitude);
