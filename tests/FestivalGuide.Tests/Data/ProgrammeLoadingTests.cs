@@ -1,0 +1,149 @@
+using System.Globalization;
+using FestivalGuide.Browser;
+using FestivalGuide.Data;
+using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Tests.Support;
+
+namespace FestivalGuide.Tests.Data;
+
+public sealed class ProgrammeLoadingTests : IDisposable
+{
+    private readonly AppWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private (GameManager Game, TagManager Tags) Load(string programme)
+    {
+        world.UseProgramme(programme);
+        GameManager? game = null;
+        TagManager? tags = null;
+        world.LoadScene(s =>
+        {
+            game = s.CreateObject("GameManager").AddComponent<GameManager>();
+            tags = s.CreateObject("TagManager").AddComponent<TagManager>();
+            game.tagManager = tags;
+        });
+        return (game!, tags!);
+    }
+
+    [Theory]
+    [InlineData("FRIDAY and SaTurday", true, true)]
+    [InlineData("Friday", true, false)]
+    [InlineData("saturday only", false, true)]
+    [InlineData("Sunday", false, false)]
+    [InlineData("", false, false)]
+    public void DaysFlagsComeFromTheWordsInAnyCase(string days, bool friday, bool saturday)
+    {
+        var item = Assert.Single(Load(Programmes.Of(new { Activity = "A", Days = days })).Game.data);
+        Assert.Equal(friday, item.friday);
+        Assert.Equal(saturday, item.saturday);
+    }
+
+    [Theory]
+    [InlineData("Food, Toilets,,  Bar", "", new[] { "food", "toilets", " bar" })]
+    [InlineData("", " ", new string[0])]
+    [InlineData(" Music", "Music,music ", new[] { "music", "music", "music " })]
+    [InlineData("\tQuiet", "", new[] { "quiet" })]
+    public void TagsAreSplitLowerCasedAndTrimmedByOneLeadingSpace(string facilities, string category, string[] expected)
+    {
+        var item = Assert.Single(Load(Programmes.Of(new { Facilities = facilities, Category = category })).Game.data);
+        Assert.Equal(expected, item.tags.Select(t => t.name));
+    }
+
+    [Fact]
+    public void RecordsShareOneTagObjectPerNameAndTheListIsSorted()
+    {
+        var prior = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-GB");
+        try
+        {
+            var (game, tagManager) = Load(Programmes.Of(
+                new { Facilities = "Zoo, Éclair", Category = "Music" },
+                new { Facilities = "Bar", Category = "music, Art Installation" }));
+
+            // Culture order puts the accented name among the e's, not after z as ordinal order would.
+            Assert.Equal(new[] { "art installation", "bar", "éclair", "music", "zoo" }, tagManager.tags.Select(t => t.name));
+            Assert.Equal(new[] { "zoo", "éclair", "music" }, game.data[0].tags.Select(t => t.name));
+            Assert.Equal(new[] { "bar", "music", "art installation" }, game.data[1].tags.Select(t => t.name));
+
+            var music = tagManager.tags.Single(t => t.name == "music");
+            Assert.Same(music, game.data[0].tags[2]);
+            Assert.Same(music, game.data[1].tags[1]);
+            Assert.All(tagManager.tags, t => Assert.True(t.active));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = prior;
+        }
+    }
+
+    [Fact]
+    public void IdsArePositionsWhateverTheDocumentSays()
+    {
+        var data = Load(Programmes.Of(new { ID = 7 }, new { ID = 7 }, new { ID = -3, Activity = "Third" })).Game.data;
+        Assert.Equal(new[] { 0, 1, 2 }, data.Select(d => d.ID));
+        Assert.Equal("Third", data[2].Activity);
+    }
+
+    [Fact]
+    public void MissingAndNullTextsBecomeEmptyText()
+    {
+        var json = """{"Items":[{"Activity":null,"Days":null},null,{}]}""";
+        var data = Load(json).Game.data;
+
+        Assert.Equal(2, data.Count);
+        foreach (var item in data)
+        {
+            var texts = typeof(EventItem).GetFields().Where(f => f.FieldType == typeof(string)).Select(f => (string?)f.GetValue(item));
+            Assert.All(texts, t => Assert.Equal("", t));
+            Assert.Empty(item.tags);
+            Assert.False(item.friday || item.saturday || item.isFavourite || item.filteredOut);
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"Items\":[{\"Activity\":\"A\"},\n  {\"Activity\": }]}", "line 2, position 16")]
+    [InlineData("{\"Items\": {\"Activity\":\"A\"}}", "line 1, position 12")]
+    [InlineData("", "line 1, position 1")]
+    public void InvalidDocumentGivesAnEmptyProgrammeAndOneError(string json, string where)
+    {
+        var mark = world.Log.Mark;
+        var (game, tags) = Load(json);
+
+        Assert.Empty(game.data);
+        Assert.Empty(tags.tags);
+        var error = Assert.Single(world.LogSince(mark, LogLevel.Error)).Message;
+        Assert.Contains("\"saveFile_5\"", error);
+        Assert.True(error.Contains(where), error);
+    }
+
+    [Fact]
+    public void MissingDocumentGivesAnEmptyProgrammeAndOneError()
+    {
+        world.RemoveProgramme();
+        var mark = world.Log.Mark;
+        GameManager? game = null;
+        world.LoadScene(s => game = s.CreateObject("GameManager").AddComponent<GameManager>());
+
+        Assert.Empty(game!.data);
+        Assert.Equal("JsonManager: resource \"saveFile_5\" not found", Assert.Single(world.LogSince(mark, LogLevel.Error)).Message);
+    }
+
+    [Fact]
+    public void AddTagsKeepsUsingTheSharedObjectsOfTheListItIsGiven()
+    {
+        var game = Load(Programmes.Of()).Game;
+        var existing = new TagItem("food", false);
+        var tags = new List<TagItem> { existing };
+        var item = new EventItem();
+
+        game.AddTags(new[] { "food", "", " ", "bar" }, tags, item);
+        tags.Add(new TagItem("late", true)); // changed behind its back
+        game.AddTags(new[] { "late", "bar" }, tags, item);
+
+        Assert.Equal(new[] { "food", "bar", "late" }, tags.Select(t => t.name));
+        Assert.Same(existing, item.tags[0]);
+        Assert.Same(tags[2], item.tags[2]);
+        Assert.Same(tags[1], item.tags[3]);
+    }
+}
