@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using FestivalGuide.Engine.Core;
 
 namespace FestivalGuide.Core;
@@ -164,6 +165,8 @@ public sealed class SuperEventManager : Component
 
         public Delegate Listener => listener;
 
-        public void Invoke(GameEvent e) => listener((T)e);
+        // Only the chain of typeof(T) holds this relay and a raise picks the chain by the event's
+        // exact class, so e is a T; skipping the checked cast saves a generic type lookup per call.
+        public void Invoke(GameEvent e) => listener(Unsafe.As<T>(e));
     }
 }
