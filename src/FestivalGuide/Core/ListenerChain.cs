@@ -13,8 +13,6 @@ internal sealed class ListenerChain
 
     public bool IsEmpty => wrappers.Count == 0;
 
-    public int Count => wrappers.Count;
-
     public void Add(EventDelegate wrapper)
     {
         wrappers.Add(wrapper);

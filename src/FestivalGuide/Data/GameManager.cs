@@ -53,7 +53,8 @@ public sealed class GameManager : Component
         for (var i = 0; i < data.Count; i++)
         {
             var item = data[i];
-            var days = item.Days.ToLower(CultureInfo.CurrentCulture);
+            // The day words are English keywords: a Turkish locale would lower FRIDAY to "frıday".
+            var days = item.Days.ToLowerInvariant();
             item.saturday = days.Contains("saturday", StringComparison.Ordinal);
             item.friday = days.Contains("friday", StringComparison.Ordinal);
             item.ID = i;

@@ -40,6 +40,25 @@ public sealed class ProgrammeLoadingTests : IDisposable
     }
 
     [Theory]
+    [InlineData("en-GB")]
+    [InlineData("tr-TR")]
+    public void DayWordsInCapitalsAreFoundInEveryLocale(string culture)
+    {
+        var prior = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            var item = Assert.Single(Load(Programmes.Of(new { Days = "FRIDAY & SATURDAY", Category = "MUSIC" })).Game.data);
+            Assert.True(item.friday && item.saturday);
+            Assert.Equal("MUSIC".ToLower(CultureInfo.CurrentCulture), item.tags[0].name);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = prior;
+        }
+    }
+
+    [Theory]
     [InlineData("Food, Toilets,,  Bar", "", new[] { "food", "toilets", " bar" })]
     [InlineData("", " ", new string[0])]
     [InlineData(" Music", "Music,music ", new[] { "music", "music", "music " })]
