@@ -1,5 +1,6 @@
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Randomness;
+using FestivalGuide.Platform;
 using FestivalGuide.Scenes;
 
 namespace FestivalGuide;
@@ -9,7 +10,9 @@ public static class FestivalApp
 {
     public const string ProgrammeResource = "saveFile_5";
 
-    public static Runtime CreateRuntime(string dataFolder, string? programmeFile = null, IRandomSource? random = null, bool logToStandardError = false)
+    /// <param name="launcher">What really opens addresses; by default they are only written to the log.</param>
+    public static Runtime CreateRuntime(string dataFolder, string? programmeFile = null, IRandomSource? random = null, bool logToStandardError = false,
+        IDesktopLauncher? launcher = null)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -19,6 +22,7 @@ public static class FestivalApp
             LogToStandardError = logToStandardError,
         });
         if (programmeFile is not null) runtime.Resources.Override(ProgrammeResource, programmeFile);
+        runtime.Services.Set<IUrlOpener>(new SafeUrlOpener(launcher ?? new LoggingDesktopLauncher(runtime.Log), runtime.Log));
         SceneCatalogue.RegisterAll(runtime.Scenes);
         return runtime;
     }
