@@ -4,12 +4,16 @@ using Raylib_cs;
 namespace FestivalGuide.Raylib;
 
 /// <summary>
-/// The UI's font files, each rasterised at a few pixel sizes; text uses the nearest size at or
-/// above the one asked for, so it stays crisp at every window size.
+/// The UI's font files, rasterised on demand at exactly the whole pixel size asked for and kept,
+/// so text is never scaled and stays crisp at every window size.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
-    private static readonly int[] Sizes = { 12, 16, 20, 24, 32, 40, 48, 64, 96 };
+    public const int MinPixelSize = 6;
+    public const int MaxPixelSize = 160;
+
+    // Past this many rasterisations (endless window resizing) sizes snap to ones already made.
+    private const int MaxLoaded = 64;
     private readonly Dictionary<FontStyle, string> files;
     private readonly Dictionary<(FontStyle, int), Font> loaded = new();
     private readonly int[] codepoints = BuildCodepoints();
@@ -25,9 +29,10 @@ public sealed class FontSet : IDisposable
 
     public Font Get(FontStyle style, float size)
     {
-        var pixelSize = Sizes.FirstOrDefault(s => s >= size, Sizes[^1]);
+        var pixelSize = Math.Clamp((int)MathF.Round(size), MinPixelSize, MaxPixelSize);
         if (!files.ContainsKey(style)) style = files.ContainsKey(style & FontStyle.Bold) ? style & FontStyle.Bold : FontStyle.Regular;
         if (loaded.TryGetValue((style, pixelSize), out var font)) return font;
+        if (loaded.Count >= MaxLoaded && Nearest(style, pixelSize) is { } near) return near;
         var path = files[style];
         font = File.Exists(path)
             ? Raylib_cs.Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length)
@@ -35,6 +40,19 @@ public sealed class FontSet : IDisposable
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         loaded[(style, pixelSize)] = font;
         return font;
+    }
+
+    private Font? Nearest(FontStyle style, int pixelSize)
+    {
+        Font? best = null;
+        var distance = int.MaxValue;
+        foreach (var ((s, px), f) in loaded)
+        {
+            if (s != style || Math.Abs(px - pixelSize) >= distance) continue;
+            distance = Math.Abs(px - pixelSize);
+            best = f;
+        }
+        return best;
     }
 
     // Latin, Latin-1 and the punctuation that programme texts use (dashes, quotes, ellipsis, euro, bullet).

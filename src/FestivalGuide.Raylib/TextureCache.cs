@@ -48,7 +48,9 @@ internal sealed class TextureCache : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            // Mipmaps keep icons and pictures smooth when drawn much smaller than their pixels.
+            Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
+            Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
             return gpu;
         }
     }
@@ -56,6 +58,7 @@ internal sealed class TextureCache : IDisposable
     private static unsafe void Upload(byte[] pixels, Texture2D gpu)
     {
         fixed (byte* data = pixels) Raylib_cs.Raylib.UpdateTexture(gpu, data);
+        if (gpu.Mipmaps > 1) Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
     }
 
     public void Dispose()

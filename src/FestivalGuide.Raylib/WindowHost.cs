@@ -31,6 +31,8 @@ public sealed class WindowHost : Host
         // Escape belongs to the app (it closes pop-ups), not to raylib.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         renderer = new RaylibRenderer(new FontSet(options.FontFiles));
+        // Layout measures text with the fonts it will be drawn in.
+        runtime.Services.Set<ITextMeasurer>(renderer);
         CreateTarget();
     }
 

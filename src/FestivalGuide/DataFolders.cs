@@ -19,4 +19,6 @@ public static class DataFolders
     public static string ResourcesFolder => Path.Combine(AssetsFolder, "Resources");
 
     public static string FontsFolder => Path.Combine(AssetsFolder, "Fonts");
+
+    public static string IconsFolder => Path.Combine(AssetsFolder, "Icons");
 }

@@ -10,7 +10,9 @@ public static class FestivalApp
 {
     public const string ProgrammeResource = "saveFile_5";
 
-    public static Runtime CreateRuntime(string dataFolder, string? programmeFile = null, IRandomSource? random = null, bool logToStandardError = false)
+    /// <param name="launcher">What really opens addresses; by default they are only written to the log.</param>
+    public static Runtime CreateRuntime(string dataFolder, string? programmeFile = null, IRandomSource? random = null, bool logToStandardError = false,
+        IDesktopLauncher? launcher = null)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -21,6 +23,7 @@ public static class FestivalApp
         });
         if (programmeFile is not null) runtime.Resources.Override(ProgrammeResource, programmeFile);
         runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log));
+        runtime.Services.Set<IUrlOpener>(new SafeUrlOpener(launcher ?? new LoggingDesktopLauncher(runtime.Log), runtime.Log));
         SceneCatalogue.RegisterAll(runtime.Scenes);
         return runtime;
     }

@@ -2,6 +2,7 @@ using FestivalGuide;
 using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Platform;
 using FestivalGuide.Raylib;
 
 AppOptions options;
@@ -45,7 +46,10 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     return 2;
 }
 
-var runtime = FestivalApp.CreateRuntime(dataFolder, options.Programme, logToStandardError: true);
+// Scripted and smoke runs never start a browser; they log what they would open.
+var scripted = options.Frames is not null || options.InputFile is not null || options.Headless;
+var runtime = FestivalApp.CreateRuntime(dataFolder, options.Programme, logToStandardError: true,
+    launcher: scripted ? null : new ProcessDesktopLauncher());
 
 if (options.Headless)
 {

@@ -16,6 +16,7 @@ public sealed class HeadlessHost : Host
     {
         Runtime.ScreenSize = screenSize ?? new Vector2(450, 800);
         if (record) recorder = new RecordingRenderer(Runtime.ScreenSize);
+        Runtime.Services.Set<ITextMeasurer>(recorder is null ? FixedAdvanceMeasurer.Instance : recorder);
     }
 
     public override IRenderer? Renderer => recorder;

@@ -6,7 +6,7 @@ namespace FestivalGuide.Engine.Rendering;
 /// Everything the engine draws goes through here, in window pixels (origin top left).
 /// The window host draws for real; the headless host records the calls.
 /// </summary>
-public interface IRenderer
+public interface IRenderer : ITextMeasurer
 {
     /// <summary>Size of the surface being drawn, in pixels.</summary>
     Vector2 Size { get; }
@@ -28,8 +28,6 @@ public interface IRenderer
 
     /// <summary>Draws one run of text with its top-left corner at <paramref name="position"/>.</summary>
     void DrawText(string text, Vector2 position, float size, Color color, FontStyle style = FontStyle.Regular);
-
-    Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular);
 
     /// <summary>Restricts drawing to the intersection with the current clip until the matching pop.</summary>
     void PushClip(RectF rect);

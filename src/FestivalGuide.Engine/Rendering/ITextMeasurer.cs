@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace FestivalGuide.Engine.Rendering;
+
+/// <summary>Measures a run of text in pixels; layout asks this so that it agrees with what is drawn.</summary>
+public interface ITextMeasurer
+{
+    Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular);
+}

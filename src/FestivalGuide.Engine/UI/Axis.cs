@@ -1,0 +1,7 @@
+namespace FestivalGuide.Engine.UI;
+
+public enum Axis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,38 @@
+using FestivalGuide.Engine.Rendering;
+
+namespace FestivalGuide.Engine.UI;
+
+/// <summary>A picture, or a plain (optionally rounded) colour fill when it has none, tinted by its colour.</summary>
+public sealed class Image : Graphic
+{
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Corner radius in canvas units for colour fills; 0 draws square corners.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>Fits the picture inside the rectangle keeping its proportions.</summary>
+    public bool PreserveAspect { get; set; }
+
+    public override void Draw(IRenderer renderer, RectF rect, Canvas canvas)
+    {
+        var color = DrawColor;
+        if (Sprite is { } sprite)
+        {
+            if (sprite.Texture.IsReleased || color.A <= 0) return;
+            renderer.DrawTexture(sprite.Texture, sprite.Region, PreserveAspect ? Fit(rect, sprite.Region) : rect, color);
+            return;
+        }
+        if (color.A <= 0) return;
+        if (CornerRadius > 0) renderer.FillRoundedRect(rect, CornerRadius * canvas.Scale, color);
+        else renderer.FillRect(rect, color);
+    }
+
+    private static RectF Fit(RectF rect, RectF region)
+    {
+        if (region.Width <= 0 || region.Height <= 0) return rect;
+        var k = Math.Min(rect.Width / region.Width, rect.Height / region.Height);
+        var w = region.Width * k;
+        var h = region.Height * k;
+        return new RectF(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - h) / 2, w, h);
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Rendering;
+
+namespace FestivalGuide.Engine.UI;
+
+/// <summary>
+/// A layout rectangle in canvas units, y up, placed relative to the parent's rectangle by anchors
+/// (fractions of the parent), a pivot (fraction of itself), the pivot's offset from the anchors
+/// and a size delta (the size beyond what the anchors span).
+/// </summary>
+public sealed class RectTransform : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchoredPosition { get; set; }
+
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - SizeDelta * Pivot;
+        set
+        {
+            var change = value - OffsetMin;
+            SizeDelta -= change;
+            AnchoredPosition += change * (Vector2.One - Pivot);
+        }
+    }
+
+    /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + SizeDelta * (Vector2.One - Pivot);
+        set
+        {
+            var change = value - OffsetMax;
+            SizeDelta += change;
+            AnchoredPosition += change * Pivot;
+        }
+    }
+
+    /// <summary>The parent's layout rectangle, or null for a canvas root.</summary>
+    public RectTransform? ParentRect => SceneObject.Parent?.GetComponent<RectTransform>();
+
+    /// <summary>This rectangle relative to its own pivot (x, y = lower-left corner).</summary>
+    public UiRect Rect
+    {
+        get
+        {
+            var r = CanvasRect;
+            return new UiRect(-Pivot.X * r.Width, -Pivot.Y * r.Height, r.Width, r.Height);
+        }
+    }
+
+    /// <summary>The pivot's position relative to the parent's pivot, as the engine's local position.</summary>
+    public Vector2 LocalPosition
+    {
+        get => PivotPoint(CanvasRect) - ParentPivotPoint();
+        set => AnchoredPosition += value - LocalPosition;
+    }
+
+    /// <summary>Where this rectangle lies on its canvas, in canvas units with y up.</summary>
+    public UiRect CanvasRect
+    {
+        get
+        {
+            if (SceneObject.GetComponent<Canvas>() is { } canvas) return new UiRect(0, 0, canvas.Size.X, canvas.Size.Y);
+            return ParentRect is { } parent ? Resolve(parent.CanvasRect) : Resolve(default);
+        }
+    }
+
+    /// <summary>Where this rectangle lies on the screen, in window pixels with the origin top left.</summary>
+    public RectF ScreenRect => Canvas.FindFor(this) is { } canvas ? canvas.ToScreen(CanvasRect) : default;
+
+    /// <summary>The rectangle this one takes inside <paramref name="parent"/> (both in canvas units).</summary>
+    public UiRect Resolve(UiRect parent)
+    {
+        var minPoint = parent.Min + parent.Size * AnchorMin;
+        var maxPoint = parent.Min + parent.Size * AnchorMax;
+        var size = maxPoint - minPoint + SizeDelta;
+        var reference = minPoint + (maxPoint - minPoint) * Pivot;
+        var lowerLeft = reference + AnchoredPosition - size * Pivot;
+        return new UiRect(lowerLeft.X, lowerLeft.Y, size.X, size.Y);
+    }
+
+    /// <summary>A new child object carrying its own layout rectangle.</summary>
+    public RectTransform CreateChild(string name, bool active = true) =>
+        SceneObject.CreateChild(name, active).AddComponent<RectTransform>();
+
+    /// <summary>Stretches over the whole parent with the given insets (left, bottom, right, top).</summary>
+    public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        OffsetMin = new Vector2(left, bottom);
+        OffsetMax = new Vector2(-right, -top);
+    }
+
+    /// <summary>Anchors a fixed-size box at one point of the parent (anchor and pivot alike).</summary>
+    public void Place(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = anchor;
+        AnchoredPosition = position;
+        SizeDelta = size;
+    }
+
+    public void SetSizeWithCurrentAnchors(Axis axis, float size)
+    {
+        var parentSize = ParentRect?.CanvasRect.Size ?? Vector2.Zero;
+        var spanned = (AnchorMax - AnchorMin) * parentSize;
+        var delta = SizeDelta;
+        if (axis == Axis.Horizontal) delta.X = size - spanned.X;
+        else delta.Y = size - spanned.Y;
+        SizeDelta = delta;
+    }
+
+    private Vector2 PivotPoint(UiRect r) => r.Min + r.Size * Pivot;
+
+    private Vector2 ParentPivotPoint() => ParentRect is { } p ? p.PivotPoint(p.CanvasRect) : Vector2.Zero;
+}

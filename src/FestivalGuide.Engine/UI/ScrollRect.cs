@@ -1,0 +1,107 @@
+using System.Numerics;
+using FestivalGuide.Engine.Core;
+
+namespace FestivalGuide.Engine.UI;
+
+/// <summary>
+/// Scrolls a tall <see cref="Content"/> up and down inside a <see cref="Viewport"/> (give the
+/// viewport a <see cref="RectMask"/>), by drag with a little glide afterwards and by the wheel.
+/// The content's top never comes below the viewport's top, nor its bottom above the viewport's bottom.
+/// </summary>
+public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
+{
+    private float velocity;
+    private bool dragging;
+
+    public RectTransform? Content { get; set; }
+
+    public RectTransform? Viewport { get; set; }
+
+    /// <summary>Canvas units moved per wheel notch.</summary>
+    public float ScrollSensitivity { get; set; } = 90f;
+
+    public bool Inertia { get; set; } = true;
+
+    /// <summary>The share of glide speed kept after one second.</summary>
+    public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>How far the content is scrolled: 0 at the top, growing downwards, in canvas units.</summary>
+    public float ScrollOffset
+    {
+        get => Measure() is var (offset, _) ? offset : 0;
+        set
+        {
+            if (Content is null || Measure() is not var (offset, max)) return;
+            var target = Math.Clamp(value, 0, max);
+            Content.AnchoredPosition += new Vector2(0, target - offset);
+        }
+    }
+
+    /// <summary>The largest offset the content allows (0 when it fits).</summary>
+    public float MaxScrollOffset => Measure() is var (_, max) ? max : 0;
+
+    /// <summary>1 at the top, 0 at the bottom, as the engine's scroll views count.</summary>
+    public float VerticalNormalizedPosition
+    {
+        get => MaxScrollOffset <= 0 ? 1 : 1 - ScrollOffset / MaxScrollOffset;
+        set => ScrollOffset = (1 - Math.Clamp(value, 0, 1)) * MaxScrollOffset;
+    }
+
+    public void ScrollToTop()
+    {
+        velocity = 0;
+        ScrollOffset = 0;
+    }
+
+    public void OnBeginDrag(PointerEventData data)
+    {
+        dragging = true;
+        velocity = 0;
+    }
+
+    public void OnDrag(PointerEventData data)
+    {
+        // Screen y grows downwards; pulling the pointer up scrolls further down the content.
+        var units = -data.Delta.Y / ScaleOf();
+        ScrollOffset += units;
+        var dt = Math.Max(Time.DeltaTime, 1e-4f);
+        velocity += (units / dt - velocity) * 0.5f;
+    }
+
+    public void OnEndDrag(PointerEventData data) => dragging = false;
+
+    public void OnScroll(PointerEventData data)
+    {
+        velocity = 0;
+        ScrollOffset -= data.ScrollDelta * ScrollSensitivity;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Content is null) return;
+        if (!dragging && Inertia && Math.Abs(velocity) > 1f)
+        {
+            var before = ScrollOffset;
+            ScrollOffset = before + velocity * Time.DeltaTime;
+            velocity *= MathF.Pow(DecelerationRate, Time.DeltaTime);
+            if (ScrollOffset == before) velocity = 0;
+        }
+        else if (!dragging)
+        {
+            velocity = 0;
+        }
+        // Content that shrank (filtered lists) must not stay scrolled past its end.
+        ScrollOffset = ScrollOffset;
+    }
+
+    private float ScaleOf() => Canvas.FindFor(Viewport ?? SceneObject.GetComponent<RectTransform>()!)?.Scale ?? 1f;
+
+    private (float Offset, float Max)? Measure()
+    {
+        var view = Viewport ?? SceneObject.GetComponent<RectTransform>();
+        if (Content is null || view is null) return null;
+        var v = view.CanvasRect;
+        var c = Content.CanvasRect;
+        return (c.YMax - v.YMax, Math.Max(0, c.Height - v.Height));
+    }
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Text;
+using FestivalGuide.Engine.Rendering;
+
+namespace FestivalGuide.Engine.UI.Text;
+
+/// <summary>
+/// Reads label markup: &lt;b&gt;, &lt;i&gt;, &lt;u&gt;, &lt;color=#rrggbb[aa]&gt;, &lt;size=N&gt; or
+/// &lt;size=N%&gt;, &lt;link="id"&gt; and &lt;br&gt;, each closed by its end tag. A tag it does not
+/// know, or one it cannot read, stays in the text as written; an end tag without its start is dropped.
+/// </summary>
+public static class RichTextParser
+{
+    public static ParsedText Parse(string text, bool rich = true)
+    {
+        var state = new State();
+        if (!rich)
+        {
+            state.Append(text);
+            return state.Finish();
+        }
+        var i = 0;
+        while (i < text.Length)
+        {
+            var c = text[i];
+            if (c == '<')
+            {
+                var close = text.IndexOf('>', i + 1);
+                if (close > i && state.TryApplyTag(text.AsSpan(i + 1, close - i - 1)))
+                {
+                    i = close + 1;
+                    continue;
+                }
+            }
+            var next = text.IndexOf('<', i + 1);
+            var end = next < 0 ? text.Length : next;
+            state.Append(text[i..end]);
+            i = end;
+        }
+        return state.Finish();
+    }
+
+    private sealed class State
+    {
+        private readonly List<TextSpan> spans = new();
+        private readonly List<LinkInfo> links = new();
+        private readonly StringBuilder plain = new();
+        private readonly StringBuilder linkText = new();
+        private readonly Stack<Color> colors = new();
+        private readonly Stack<(float Size, float Factor)> sizes = new();
+        private string? linkId;
+        private int bold, italic, underline;
+
+        public void Append(string s)
+        {
+            if (s.Length == 0) return;
+            s = s.Replace("\r", "");
+            if (s.Length == 0) return;
+            var style = (bold > 0 ? FontStyle.Bold : FontStyle.Regular) | (italic > 0 ? FontStyle.Italic : FontStyle.Regular);
+            var (size, factor) = sizes.Count > 0 ? sizes.Peek() : (0f, 1f);
+            Color? color = colors.Count > 0 ? colors.Peek() : null;
+            spans.Add(new TextSpan(s, style, color, size, factor, underline > 0, linkId is null ? -1 : links.Count));
+            plain.Append(s);
+            if (linkId is not null) linkText.Append(s);
+        }
+
+        public bool TryApplyTag(ReadOnlySpan<char> tag)
+        {
+            var closing = tag.Length > 0 && tag[0] == '/';
+            var body = closing ? tag[1..] : tag;
+            var eq = body.IndexOf('=');
+            var name = (eq < 0 ? body : body[..eq]).Trim().ToString().ToLowerInvariant();
+            var value = eq < 0 ? null : Unquote(body[(eq + 1)..].Trim().ToString());
+            if (closing) return Close(name, eq < 0);
+            switch (name)
+            {
+                case "b" when value is null: bold++; return true;
+                case "i" when value is null: italic++; return true;
+                case "u" when value is null: underline++; return true;
+                case "br" when value is null: Append("\n"); return true;
+                case "color" when value is not null && TryColor(value, out var color): colors.Push(color); return true;
+                case "size" when value is not null && TrySize(value, out var size): sizes.Push(size); return true;
+                case "link" when value is not null:
+                    EndLink();
+                    linkId = value;
+                    return true;
+                default: return false;
+            }
+        }
+
+        public ParsedText Finish()
+        {
+            EndLink();
+            return new ParsedText(spans, links, plain.ToString());
+        }
+
+        private bool Close(string name, bool bare)
+        {
+            if (!bare) return false;
+            switch (name)
+            {
+                case "b": bold = Math.Max(0, bold - 1); return true;
+                case "i": italic = Math.Max(0, italic - 1); return true;
+                case "u": underline = Math.Max(0, underline - 1); return true;
+                case "color": colors.TryPop(out _); return true;
+                case "size": sizes.TryPop(out _); return true;
+                case "link": EndLink(); return true;
+                default: return false;
+            }
+        }
+
+        private void EndLink()
+        {
+            if (linkId is null) return;
+            links.Add(new LinkInfo(linkId, linkText.ToString()));
+            linkId = null;
+            linkText.Clear();
+        }
+
+        private static string Unquote(string v) =>
+            v.Length >= 2 && (v[0] == '"' && v[^1] == '"' || v[0] == '\'' && v[^1] == '\'') ? v[1..^1] : v;
+
+        private static bool TryColor(string value, out Color color)
+        {
+            color = default;
+            var hex = value.StartsWith('#') ? value[1..] : null;
+            if (hex is null || hex.Length is not (6 or 8) || !hex.All(Uri.IsHexDigit)) return false;
+            color = Color.FromHex(value);
+            return true;
+        }
+
+        private static bool TrySize(string value, out (float Size, float Factor) size)
+        {
+            size = default;
+            var percent = value.EndsWith('%');
+            var number = percent ? value[..^1] : value;
+            if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || n <= 0 || float.IsInfinity(n)) return false;
+            size = percent ? (0f, n / 100f) : (n, 1f);
+            return true;
+        }
+    }
+}

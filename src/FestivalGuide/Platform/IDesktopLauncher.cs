@@ -1,0 +1,7 @@
+namespace FestivalGuide.Platform;
+
+/// <summary>Hands one checked absolute address to the desktop.</summary>
+public interface IDesktopLauncher
+{
+    void Launch(string address);
+}

@@ -1,0 +1,14 @@
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Platform;
+
+namespace FestivalGuide.UI;
+
+/// <summary>A button action that opens a fixed address.</summary>
+public sealed class OpenURL : Component
+{
+    public void OpenToURL(string URL)
+    {
+        if (Runtime.Services.Get<IUrlOpener>() is { } opener) opener.OpenURL(URL);
+        else Log.Warning("No address opener is available");
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.UI;
+
+namespace FestivalGuide.UI;
+
+/// <summary>Keeps its stretched panel inside the screen's safe area; re-applies only when the area changes.</summary>
+public sealed class PinToSafeArea : Component
+{
+    private SafeAreaRect lastSafeArea;
+    private RectTransform? parentRectTransform;
+
+    protected override void OnStart() => parentRectTransform = SceneObject.GetComponentInParent<RectTransform>();
+
+    protected override void OnUpdate()
+    {
+        if (parentRectTransform is null) return;
+        var safe = SafeArea.For(Runtime).Resolve(Runtime.ScreenSize);
+        if (safe != lastSafeArea) Apply(safe);
+    }
+
+    private void Apply(SafeAreaRect safe)
+    {
+        var rt = parentRectTransform!;
+        var w = Runtime.ScreenSize.X;
+        var h = Runtime.ScreenSize.Y;
+        if (w <= 0 || h <= 0) return;
+        // The width without the margins set last time, so that a second change scales like the first.
+        var width = rt.Rect.Width + rt.OffsetMin.X - rt.OffsetMax.X;
+        var scale = width / w;
+        var left = safe.X * scale;
+        var right = (w - (safe.X + safe.Width)) * scale;
+        var bottom = safe.Y * scale;
+        var top = (h - (safe.Y + safe.Height)) * scale;
+        rt.OffsetMin = new Vector2(left, bottom);
+        rt.OffsetMax = new Vector2(-right, -top);
+        lastSafeArea = safe;
+    }
+}

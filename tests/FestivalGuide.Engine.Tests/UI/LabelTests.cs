@@ -1,0 +1,70 @@
+using System.Numerics;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+
+namespace FestivalGuide.Engine.Tests.UI;
+
+public sealed class LabelTests
+{
+    // Screen 400 px wide: half a pixel per unit; font size 40 units = 20 px = 10 px a character.
+    private static Label AddLabel(RectTransform root, string text, float width = 800, float height = 200)
+    {
+        var rt = root.CreateChild("label");
+        rt.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(width, height));
+        var label = rt.SceneObject.AddComponent<Label>();
+        label.FontSize = 40;
+        label.Text = text;
+        return label;
+    }
+
+    [Fact]
+    public void The_link_under_the_pointer_is_found_by_its_visible_text()
+    {
+        Label? label = null;
+        using var world = new UiWorld(root => label = AddLabel(root, "Read <link=\"https://example.org/x\">more</link> here"));
+        world.Host.Step();
+        // "Read " is 50 px, "more" 40 px on the first line (26 px high).
+        Assert.Equal(0, label!.FindIntersectingLink(new Vector2(55, 10)));
+        Assert.Equal(0, label.FindIntersectingLink(new Vector2(89, 20)));
+        Assert.Equal(-1, label.FindIntersectingLink(new Vector2(45, 10)));
+        Assert.Equal(-1, label.FindIntersectingLink(new Vector2(95, 10)));
+        Assert.Equal(-1, label.FindIntersectingLink(new Vector2(55, 40)));
+        Assert.Equal("https://example.org/x", label.LinkInfo[0].GetLinkID());
+    }
+
+    [Fact]
+    public void A_wrapped_link_is_found_on_its_second_line_and_alignment_moves_it()
+    {
+        Label? label = null;
+        using var world = new UiWorld(root => label = AddLabel(root, "aaaa bbbb <link=x>cc</link>", width: 200));
+        // 100 px wide: "aaaa bbbb" fills the first line, "cc" opens the second.
+        Assert.Equal(0, label!.FindIntersectingLink(new Vector2(5, 30)));
+        label.Alignment = TextAnchor.UpperRight;
+        Assert.Equal(-1, label.FindIntersectingLink(new Vector2(5, 30)));
+        Assert.Equal(0, label.FindIntersectingLink(new Vector2(95, 30)));
+    }
+
+    [Fact]
+    public void Drawing_uses_whole_pixel_sizes_styles_and_underlines()
+    {
+        using var world = new UiWorld(root => AddLabel(root, "x <b>y</b> <u>z</u>"));
+        world.Host.Step();
+        var texts = world.Recorder.Texts.ToList();
+        Assert.Equal(new[] { "x ", "y", " ", "z" }, texts.Select(t => t.Text));
+        Assert.All(texts, t => Assert.Equal(20, t.Size));
+        Assert.Equal(FontStyle.Bold, texts[1].Style);
+        Assert.Single(world.Recorder.Commands, c => c.Kind == DrawKind.Line);
+    }
+
+    [Fact]
+    public void Preferred_height_follows_the_wrapped_line_count()
+    {
+        Label? label = null;
+        using var world = new UiWorld(root => label = AddLabel(root, "aaaa bbbb cccc"));
+        var context = new LayoutContext(FixedAdvanceMeasurer.Instance, world.Canvas.Scale);
+        var line = 40 * 1.3f;
+        Assert.Equal(line, label!.GetPreferredHeight(context, 1000), 3);
+        Assert.Equal(3 * line, label.GetPreferredHeight(context, 100), 3);
+        Assert.Equal(280, label.GetPreferredWidth(context), 3);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Hosting;
+using FestivalGuide.Engine.Randomness;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+
+namespace FestivalGuide.Engine.Tests.UI;
+
+/// <summary>A headless runtime whose scene holds one canvas; the screen is 400 × 800 pixels (half a unit per pixel).</summary>
+public sealed class UiWorld : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-ui-" + Guid.NewGuid().ToString("N"));
+
+    public UiWorld(Action<RectTransform> build, float width = 400, float height = 800)
+    {
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            DataFolder = folder,
+            ResourceFolder = Path.Combine(folder, "res"),
+            Random = new SeededRandom(3),
+            LogToFile = false,
+        });
+        Host = new HeadlessHost(Runtime, screenSize: new Vector2(width, height));
+        Runtime.Scenes.Register(0, "Ui", scene =>
+        {
+            Canvas = Canvas.Create(scene);
+            build(Canvas.RectTransform);
+        });
+        Runtime.Scenes.LoadSceneNow(0);
+        Host.Step();
+    }
+
+    public Runtime Runtime { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Canvas Canvas { get; private set; } = null!;
+
+    public RecordingRenderer Recorder => Host.Recorder!;
+
+    public void Click(Vector2 at) => Tap(at, at);
+
+    /// <summary>Presses at one point on one frame and releases at another on the next.</summary>
+    public void Tap(Vector2 down, Vector2 up)
+    {
+        var input = Runtime.Input;
+        input.PointerPosition = down;
+        input.PointerDown = true;
+        input.PointerPressed = true;
+        Host.Step();
+        input.PointerPosition = up;
+        input.PointerDown = false;
+        input.PointerReleased = true;
+        Host.Step();
+    }
+
+    public void Drag(Vector2 from, Vector2 to, int steps = 8)
+    {
+        var input = Runtime.Input;
+        input.PointerPosition = from;
+        input.PointerDown = true;
+        input.PointerPressed = true;
+        Host.Step();
+        for (var k = 1; k <= steps; k++)
+        {
+            input.PointerPosition = Vector2.Lerp(from, to, k / (float)steps);
+            Host.Step();
+        }
+        input.PointerDown = false;
+        input.PointerReleased = true;
+        Host.Step();
+    }
+
+    public void Wheel(Vector2 at, float notches)
+    {
+        Runtime.Input.PointerPosition = at;
+        Runtime.Input.WheelDelta = notches;
+        Host.Step();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,11 @@
+using FestivalGuide.Platform;
+
+namespace FestivalGuide.Tests.Support;
+
+/// <summary>Keeps the addresses it was asked to open instead of starting anything.</summary>
+public sealed class RecordingLauncher : IDesktopLauncher
+{
+    public List<string> Opened { get; } = new();
+
+    public void Launch(string address) => Opened.Add(address);
+}
