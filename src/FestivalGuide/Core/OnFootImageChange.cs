@@ -1,12 +1,11 @@
-using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.UI;
 
 namespace FestivalGuide.Core;
 
 /// <summary>A footer button was selected; carries that button's image.</summary>
 public sealed class OnFootImageChange : GameEvent
 {
-    // A component until the UI toolkit's image element exists.
-    public Component buttonImage;
+    public Image buttonImage;
 
-    public OnFootImageChange(Component buttonImage) => this.buttonImage = buttonImage;
+    public OnFootImageChange(Image buttonImage) => this.buttonImage = buttonImage;
 }

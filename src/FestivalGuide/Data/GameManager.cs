@@ -3,6 +3,7 @@ using System.Globalization;
 using FestivalGuide.Browser;
 using FestivalGuide.Core;
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform;
 
 namespace FestivalGuide.Data;
@@ -23,8 +24,7 @@ public sealed class GameManager : Component
 
     public MapViewHandle? _map;
 
-    // A layout rectangle; a transform until the UI toolkit's rectangle type exists.
-    public Transform? rect;
+    public RectTransform? rect;
 
     public SceneObject? scroller;
 

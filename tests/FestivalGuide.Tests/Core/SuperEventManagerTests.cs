@@ -1,6 +1,6 @@
-using FestivalGuide.Browser;
 using FestivalGuide.Core;
 using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Engine.UI;
 using FestivalGuide.Tests.Support;
 
 namespace FestivalGuide.Tests.Core;
@@ -124,7 +124,7 @@ public sealed class SuperEventManagerTests : IDisposable
     [Fact]
     public void NestedRaiseIsDeliveredCompletelyBeforeTheOuterOneGoesOn()
     {
-        var image = world.Runtime.Scenes.ActiveScene!.CreateObject("Image").AddComponent<TagManager>();
+        var image = world.Runtime.Scenes.ActiveScene!.CreateObject("Image").AddComponent<Image>();
         bus.AddListener<ReturnHome>(journal.Named("home", _ => bus.TriggerEvent(new OnFootImageChange(image))).OnReturnHome);
         bus.AddListener<ReturnHome>(journal.Named("after").OnReturnHome);
         bus.AddListener<OnFootImageChange>(journal.Named("footer").OnFootImageChange);
