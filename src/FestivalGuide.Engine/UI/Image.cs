@@ -13,6 +13,11 @@ public sealed class Image : Graphic
     /// <summary>Fits the picture inside the rectangle keeping its proportions.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>A soft drop shadow under colour fills: drawn first, offset by <see cref="ShadowOffset"/> units (y down).</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    public System.Numerics.Vector2 ShadowOffset { get; set; } = new(0, 6);
+
     public override void Draw(IRenderer renderer, RectF rect, Canvas canvas)
     {
         var color = DrawColor;
@@ -21,6 +26,12 @@ public sealed class Image : Graphic
             if (sprite.Texture.IsReleased || color.A <= 0) return;
             renderer.DrawTexture(sprite.Texture, sprite.Region, PreserveAspect ? Fit(rect, sprite.Region) : rect, color);
             return;
+        }
+        if (ShadowColor.A > 0)
+        {
+            var o = ShadowOffset * canvas.Scale;
+            var shadow = new RectF(rect.X + o.X, rect.Y + o.Y, rect.Width, rect.Height);
+            renderer.FillRoundedRect(shadow, Math.Max(CornerRadius, 2) * canvas.Scale, ShadowColor * Tint);
         }
         if (color.A <= 0) return;
         if (CornerRadius > 0) renderer.FillRoundedRect(rect, CornerRadius * canvas.Scale, color);

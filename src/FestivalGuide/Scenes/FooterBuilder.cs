@@ -1,0 +1,64 @@
+using System.Numerics;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+using FestivalGuide.UI;
+
+namespace FestivalGuide.Scenes;
+
+/// <summary>The footer: five equal buttons (home, events, map, AR, help), each an icon over a caption.</summary>
+public static class FooterBuilder
+{
+    public sealed record Slot(RectTransform Rect, Button Button, Image Plate, Image Icon, Label Caption);
+
+    public sealed record Footer(RectTransform Rect, Image Background, IReadOnlyList<Slot> Slots);
+
+    private static readonly (string Name, string Caption, string Icon)[] Entries =
+    {
+        ("HomeButton", "Home", "footer-home.png"),
+        ("EventsButton", "Programme", "footer-events.png"),
+        ("MapButton", "Map", "footer-map.png"),
+        ("ARButton", "AR trail", "footer-ar.png"),
+        ("HelpButton", "Help", "footer-help.png"),
+    };
+
+    /// <param name="selected">The slot shown highlighted before any tap (0 home … 4 help).</param>
+    public static Footer Build(RectTransform canvas, IconLibrary icons, int selected)
+    {
+        var footer = canvas.CreateChild("Footer");
+        footer.AnchorMin = Vector2.Zero;
+        footer.AnchorMax = new Vector2(1, 0);
+        footer.Pivot = new Vector2(0.5f, 0);
+        footer.SizeDelta = new Vector2(0, Theme.FooterHeight);
+        var background = Widgets.Fill(footer, Theme.FooterBackground);
+
+        var slots = new List<Slot>();
+        var width = StripBuilder.PanelWidth / Entries.Length;
+        for (var i = 0; i < Entries.Length; i++)
+        {
+            var (name, caption, iconFile) = Entries[i];
+            var rt = footer.CreateChild(name);
+            rt.AnchorMin = new Vector2(0, 0);
+            rt.AnchorMax = new Vector2(0, 1);
+            rt.Pivot = new Vector2(0, 0.5f);
+            rt.SizeDelta = new Vector2(width, 0);
+            rt.AnchoredPosition = new Vector2(i * width, 0);
+            var plate = Widgets.Fill(rt, Theme.FooterBackground);
+            var button = rt.SceneObject.AddComponent<Button>();
+            button.TargetGraphic = plate;
+
+            var tint = i == selected ? Theme.FooterSelected : Theme.FooterUnselected;
+            var icon = Widgets.Icon(rt, "Icon", icons.Get(iconFile), tint);
+            icon.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(60, 60));
+
+            var label = Widgets.Text(rt, "Caption", caption, Theme.SmallSize, tint, FontStyle.Bold, TextAnchor.MiddleCenter);
+            label.RaycastTarget = false;
+            label.WordWrap = false;
+            label.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(width, 40));
+            var follow = rt.SceneObject.AddComponent<FollowColor>();
+            follow.source = icon;
+            follow.target = label;
+            slots.Add(new Slot(rt, button, plate, icon, label));
+        }
+        return new Footer(footer, background, slots);
+    }
+}

@@ -1,0 +1,57 @@
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+using FestivalGuide.UI;
+
+namespace FestivalGuide.Scenes;
+
+/// <summary>The help panel: what each screen does, the keyboard shortcuts and where to read more.</summary>
+public static class HelpPanelBuilder
+{
+    private static readonly string L = Theme.LinkHex;
+
+    private static readonly (string Heading, string Text)[] Sections =
+    {
+        ("Home", "The start of the guide: the festival's dates and quick ways into the programme, the map and the AR trail."),
+        ("Programme", "Every activity as a card with its venue and start time. Switch between <b>Friday</b> and <b>Saturday</b>, " +
+            "narrow the list by theme with the filters, and tap the star to keep an activity among your favourites. " +
+            "Tap a card's button for the details, the times on both days and a picture."),
+        ("Map", "Every activity as a marker on the street map, with the trail route and the parade route. " +
+            "Drag to move the map and use the mouse wheel to zoom. Tap a marker for its details; the filters of the programme apply here too."),
+        ("AR trail", "Printed signs along the trail come to life in the camera view. Point the camera at a sign and " +
+            "keep it in view; share a picture of what you see."),
+        ("Keyboard", "<b>1</b> Home   <b>2</b> Programme   <b>3</b> Map   <b>4</b> AR trail   <b>5</b> Help\n" +
+            "<b>Esc</b> closes the open window, such as the details of an activity.\n" +
+            "The <b>mouse wheel</b> or a drag scrolls a list."),
+    };
+
+    public static void Build(RectTransform panel)
+    {
+        var header = panel.CreateChild("Header");
+        header.AnchorMin = new(0, 1);
+        header.AnchorMax = new(1, 1);
+        header.Pivot = new(0.5f, 1);
+        header.SizeDelta = new(0, Theme.HeaderHeight);
+        Widgets.Fill(header, Theme.Ink);
+        var title = Widgets.Text(header, "Title", "Help", 52, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft);
+        title.SceneObject.GetComponent<RectTransform>()!.Stretch(Theme.PanelPadding + 8, 0, Theme.PanelPadding, 0);
+
+        var body = panel.CreateChild("Body");
+        body.Stretch(top: Theme.HeaderHeight);
+        var (_, content) = Widgets.ScrollList(body, "HelpList", Padding.All(Theme.PanelPadding), 24);
+        foreach (var (heading, text) in Sections) Section(content, heading, text);
+        Section(content, "About",
+            $"Map data © <link=\"https://www.openstreetmap.org/copyright\"><color={L}><u>OpenStreetMap</u></color></link> contributors. " +
+            $"Text is set in Open Sans (<link=\"https://www.apache.org/licenses/LICENSE-2.0\"><color={L}><u>Apache License 2.0</u></color></link>). " +
+            $"Drawn with <link=\"https://www.raylib.com/\"><color={L}><u>raylib</u></color></link>.");
+    }
+
+    private static void Section(RectTransform content, string heading, string text)
+    {
+        var card = Widgets.Card(content, heading + "Card");
+        Widgets.Text(card, "Heading", heading, Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold).RaycastTarget = false;
+        var body = Widgets.Text(card, "Text", text, Theme.BodySize, Theme.TextSecondary);
+        body.LineSpacing = 1.1f;
+        if (body.LinkInfo.Count > 0) body.SceneObject.AddComponent<OpenHyperLinks>().linkLabel = body;
+        else body.RaycastTarget = false;
+    }
+}

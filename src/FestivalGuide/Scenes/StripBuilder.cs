@@ -1,0 +1,63 @@
+using System.Numerics;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+using FestivalGuide.UI;
+
+namespace FestivalGuide.Scenes;
+
+/// <summary>
+/// The sliding strip above the footer: four 800-unit panels side by side (home, events, map,
+/// help), so that the strip's anchored x of 1200, 400, -400 and -1200 shows each in turn.
+/// </summary>
+public static class StripBuilder
+{
+    public const float PanelWidth = 800;
+    public const float HomePosition = 1200;
+
+    public sealed record Strip(RectTransform Rect, Image MapBackdrop, RectTransform Home, RectTransform Events, RectTransform Map, RectTransform Help);
+
+    public static Strip Build(RectTransform canvas)
+    {
+        var area = canvas.CreateChild("PanelArea");
+        area.Stretch(bottom: Theme.FooterHeight);
+
+        // Shown through the map panel (which has no background of its own) while the map is current.
+        var backdrop = area.CreateChild("MapBackdrop");
+        backdrop.Stretch();
+        var backdropImage = Widgets.Fill(backdrop, Theme.MapBackdrop);
+        backdropImage.RaycastTarget = false;
+        backdropImage.Enabled = false;
+
+        var strip = Rect(area);
+        var home = Panel(strip, "HomePanel", 0, Theme.Surface);
+        var events = Panel(strip, "EventsPanel", 1, Theme.Surface);
+        var map = Panel(strip, "MapPanel", 2, Color.Clear);
+        var help = Panel(strip, "HelpPanel", 3, Theme.Surface);
+        return new Strip(strip, backdropImage, home, events, map, help);
+    }
+
+    /// <summary>The strip itself, centred on its area and at the home position.</summary>
+    public static RectTransform Rect(RectTransform area)
+    {
+        var strip = area.CreateChild("Strip");
+        strip.AnchorMin = new Vector2(0.5f, 0);
+        strip.AnchorMax = new Vector2(0.5f, 1);
+        strip.Pivot = new Vector2(0.5f, 0.5f);
+        strip.SizeDelta = new Vector2(4 * PanelWidth, 0);
+        strip.AnchoredPosition = new Vector2(HomePosition, 0);
+        return strip;
+    }
+
+    /// <summary>A panel root at a slot of the strip (slot 0 at the strip's left edge; fractional slots allowed).</summary>
+    public static RectTransform Panel(RectTransform strip, string name, float slot, Color background)
+    {
+        var panel = strip.CreateChild(name);
+        panel.AnchorMin = new Vector2(0, 0);
+        panel.AnchorMax = new Vector2(0, 1);
+        panel.Pivot = new Vector2(0, 0.5f);
+        panel.SizeDelta = new Vector2(PanelWidth, 0);
+        panel.AnchoredPosition = new Vector2(slot * PanelWidth, 0);
+        if (background.A > 0) Widgets.Fill(panel, background);
+        return panel;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+
+namespace FestivalGuide.UI;
+
+/// <summary>The app's building blocks in its own look: texts, cards, buttons, scroll lists.</summary>
+public static class Widgets
+{
+    public static Image Fill(RectTransform rt, Color color, float radius = 0)
+    {
+        var image = rt.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        return image;
+    }
+
+    public static Label Text(RectTransform parent, string name, string text, float size, Color color,
+        FontStyle style = FontStyle.Regular, TextAnchor alignment = TextAnchor.UpperLeft)
+    {
+        var rt = parent.CreateChild(name);
+        var label = rt.SceneObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.FontStyle = style;
+        label.Alignment = alignment;
+        return label;
+    }
+
+    /// <summary>A white rounded card with a soft shadow that stacks its children and grows with them.</summary>
+    public static RectTransform Card(RectTransform parent, string name, float padding = 32, float spacing = 14)
+    {
+        var card = parent.CreateChild(name);
+        var image = Fill(card, Theme.Card, Theme.CardRadius);
+        image.ShadowColor = Theme.CardShadow;
+        image.ShadowOffset = new Vector2(0, 6);
+        var group = card.SceneObject.AddComponent<VerticalLayoutGroup>();
+        group.Padding = Padding.All(padding);
+        group.Spacing = spacing;
+        group.FitHeight = true;
+        return card;
+    }
+
+    /// <summary>A vertical scroll list filling <paramref name="parent"/>; add rows to the returned content.</summary>
+    public static (ScrollRect Scroll, RectTransform Content) ScrollList(RectTransform parent, string name, Padding padding, float spacing)
+    {
+        var viewport = parent.CreateChild(name);
+        viewport.Stretch();
+        Fill(viewport, Color.Clear);
+        viewport.SceneObject.AddComponent<RectMask>();
+        var content = viewport.CreateChild("Content");
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        var group = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        group.Padding = padding;
+        group.Spacing = spacing;
+        group.FitHeight = true;
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        return (scroll, content);
+    }
+
+    /// <summary>A filled rounded button with a centred caption.</summary>
+    public static Button TextButton(RectTransform parent, string name, string caption, Color fill, Color textColor, float height = 96)
+    {
+        var rt = parent.CreateChild(name);
+        rt.SizeDelta = new Vector2(rt.SizeDelta.X, height);
+        Fill(rt, fill, Theme.ButtonRadius);
+        var button = rt.SceneObject.AddComponent<Button>();
+        var label = Text(rt, "Caption", caption, Theme.ButtonTextSize, textColor, FontStyle.Bold, TextAnchor.MiddleCenter);
+        label.RaycastTarget = false;
+        label.SceneObject.GetComponent<RectTransform>()!.Stretch(16, 0, 16, 0);
+        return button;
+    }
+
+    /// <summary>A fixed height for an object inside a layout group.</summary>
+    public static LayoutElement Height(RectTransform rt, float height)
+    {
+        var element = rt.SceneObject.GetComponent<LayoutElement>() ?? rt.SceneObject.AddComponent<LayoutElement>();
+        element.PreferredHeight = height;
+        return element;
+    }
+
+    /// <summary>A tinted picture (icons are white and take the tint).</summary>
+    public static Image Icon(RectTransform parent, string name, Sprite? sprite, Color tint)
+    {
+        var rt = parent.CreateChild(name);
+        var image = rt.SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = sprite is null ? Color.Clear : tint;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+}
