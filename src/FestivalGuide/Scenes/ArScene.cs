@@ -1,12 +1,33 @@
+using FestivalGuide.Core;
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.UI;
+using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;
 
-/// <summary>Scene 1: the AR trail.</summary>
+/// <summary>Scene 1: the AR trail, with the footer and the AR panel current.</summary>
 public static class ArScene
 {
-    public static void Build(Scene scene)
+    public sealed record Parts(Scene Scene, Canvas Canvas, Scroller Scroller, RectTransform CameraView);
+
+    public static Parts Build(Scene scene)
     {
         scene.CreateObject("ARRoot");
+        scene.CreateObject("SuperEventManager").AddComponent<SuperEventManager>();
+        var icons = IconLibrary.For(scene.Runtime);
+        var canvas = Canvas.Create(scene);
+
+        var area = canvas.RectTransform.CreateChild("PanelArea");
+        area.Stretch(bottom: Theme.FooterHeight);
+        // What shows for the one frame the strip slides off the AR panel before the scene is left.
+        Widgets.Fill(area, Theme.Ink).RaycastTarget = false;
+        var strip = StripBuilder.Rect(area);
+        // Halfway between the events and map slots: where the strip's AR position shows.
+        var panel = StripBuilder.Panel(strip, "ARPanel", 1.5f, ArPanelBuilder.Backdrop);
+        var cameraView = ArPanelBuilder.Build(panel, icons);
+
+        var footer = FooterBuilder.Build(canvas.RectTransform, icons, selected: (int)Scroller.Panels.AR);
+        var navigation = NavigationBuilder.Build(strip, footer, Scroller.Panels.AR);
+        return new Parts(scene, canvas, navigation.Scroller, cameraView);
     }
 }

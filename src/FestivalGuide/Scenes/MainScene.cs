@@ -2,14 +2,15 @@ using FestivalGuide.Browser;
 using FestivalGuide.Core;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.UI;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;
 
-/// <summary>Scene 2: the guide itself.</summary>
+/// <summary>Scene 2: the guide itself — the strip of panels under the footer.</summary>
 public static class MainScene
 {
-    public static void Build(Scene scene)
+    public static MainSceneParts Build(Scene scene)
     {
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         scene.CreateObject("SuperEventManager").AddComponent<SuperEventManager>();
@@ -18,7 +19,20 @@ public static class MainScene
         gameManager.tagManager = tagManager;
         gameManager.eventPanelManager = eventPanelManager;
 
-        var startScreen = scene.CreateObject("StartScreen").AddComponent<StartScreen>();
-        startScreen.activityCount = () => gameManager.data.Count;
+        var icons = IconLibrary.For(scene.Runtime);
+        var canvas = Canvas.Create(scene);
+        var strip = StripBuilder.Build(canvas.RectTransform);
+        var footer = FooterBuilder.Build(canvas.RectTransform, icons, selected: (int)Scroller.Panels.home);
+        var navigation = NavigationBuilder.Build(strip.Rect, footer, Scroller.Panels.home);
+        gameManager.scroller = strip.Rect.SceneObject;
+        gameManager.rect = canvas.RectTransform;
+        strip.Rect.SceneObject.AddComponent<BackCanvasToggle>().imageComponent = strip.MapBackdrop;
+
+        HomePanelBuilder.Build(strip.Home, icons, panel => navigation.Buttons[panel].button?.OnClick.Invoke());
+        HelpPanelBuilder.Build(strip.Help);
+
+        var parts = new MainSceneParts(scene, canvas, gameManager, navigation.Scroller, strip.Events, strip.Map, navigation.Buttons, icons);
+        // The events and map panels are filled by the programme browser's and the map's own builders from here.
+        return parts;
     }
 }

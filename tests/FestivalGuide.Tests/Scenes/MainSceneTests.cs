@@ -28,7 +28,7 @@ public sealed class MainSceneTests : IDisposable
         Assert.Same(tagManager, game.tagManager);
         Assert.Same(world.Runtime.FindObjectOfType<EventPanelManager>(), game.eventPanelManager);
         Assert.Same(world.Runtime.FindObjectOfType<SuperEventManager>(), SuperEventManager.Instance);
-        Assert.Equal(game.data.Count, world.Runtime.FindObjectOfType<StartScreen>()!.activityCount());
+        Assert.Same(world.Runtime.FindObjectOfType<Scroller>()!.SceneObject, game.scroller);
 
         Assert.Empty(world.LogSince(mark, LogLevel.Error));
         Assert.Empty(world.LogSince(mark, LogLevel.Warning));

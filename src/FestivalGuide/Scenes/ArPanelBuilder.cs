@@ -1,0 +1,40 @@
+using System.Numerics;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+using FestivalGuide.UI;
+
+namespace FestivalGuide.Scenes;
+
+/// <summary>The AR panel: a dark frame where the camera view comes, with a short hint.</summary>
+public static class ArPanelBuilder
+{
+    public static readonly Color Backdrop = Color.FromHex("#0f1730");
+
+    /// <returns>The empty rectangle the camera view will fill.</returns>
+    public static RectTransform Build(RectTransform panel, IconLibrary icons)
+    {
+        Widgets.Fill(panel, Backdrop);
+        var view = panel.CreateChild("CameraView");
+        view.Stretch(Theme.PanelPadding, 220, Theme.PanelPadding, Theme.PanelPadding + 20);
+        var frame = Widgets.Fill(view, Theme.InkSoft.WithAlpha(0.35f), Theme.CardRadius);
+        frame.RaycastTarget = false;
+
+        var icon = Widgets.Icon(view, "Icon", icons.Get("footer-ar.png"), Theme.TextOnInkSoft.WithAlpha(0.8f));
+        icon.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(140, 140));
+        var hint = Widgets.Text(view, "Hint", "Point the camera at a trail sign", Theme.HeadingSize, Theme.TextOnInk, FontStyle.Bold, TextAnchor.UpperCenter);
+        hint.RaycastTarget = false;
+        hint.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(640, 60));
+
+        var caption = Widgets.Text(panel, "Caption",
+            "Signs along the trail come to life while they are in view. Choose another button below to go back to the guide.",
+            Theme.BodySize, Theme.TextOnInkSoft, FontStyle.Regular, TextAnchor.UpperCenter);
+        caption.RaycastTarget = false;
+        var rt = caption.SceneObject.GetComponent<RectTransform>()!;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1, 0);
+        rt.Pivot = new Vector2(0.5f, 0);
+        rt.OffsetMin = new Vector2(Theme.PanelPadding + 20, 40);
+        rt.OffsetMax = new Vector2(-Theme.PanelPadding - 20, 180);
+        return view;
+    }
+}

@@ -1,0 +1,54 @@
+using FestivalGuide.Core;
+using FestivalGuide.Scenes;
+using FestivalGuide.Tests.Support;
+using Panels = FestivalGuide.Core.Scroller.Panels;
+
+namespace FestivalGuide.Tests.Core;
+
+public sealed class SceneFlowTests : IDisposable
+{
+    private readonly AppWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private int Active => world.Runtime.Scenes.ActiveScene!.BuildIndex;
+
+    [Fact]
+    public void The_start_up_scene_hands_over_to_the_main_scene_after_two_tenths_of_a_second()
+    {
+        FestivalApp.Start(world.Runtime);
+        world.Host.StepFrames(11, 1 / 60f);
+        Assert.Equal(SceneIndex.StartUp, Active);
+        world.Host.StepFrames(2, 1 / 60f);
+        Assert.Equal(SceneIndex.Main, Active);
+    }
+
+    [Fact]
+    public void The_AR_button_loads_the_AR_scene_where_it_does_nothing_and_another_panel_goes_back_through_scene_zero()
+    {
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
+        world.Host.Step();
+        var ar = world.Runtime.FindObjectsOfType<FooterButton>().Single(b => b.myPanel == Panels.AR);
+        ar.button!.OnClick.Invoke();
+        world.Host.Step();
+        Assert.Equal(SceneIndex.AR, Active);
+
+        world.Host.StepFrames(2);
+        var scroller = world.Runtime.FindObjectOfType<Scroller>()!;
+        Assert.Equal(Panels.AR, scroller.currentPanel);
+        Assert.Equal(0, scroller.rect!.AnchoredPosition.X);
+
+        // In the AR scene with the AR panel current, the AR button loads nothing.
+        world.Runtime.FindObjectsOfType<FooterButton>().Single(b => b.myPanel == Panels.AR).button!.OnClick.Invoke();
+        world.Host.StepFrames(2);
+        Assert.Equal(SceneIndex.AR, Active);
+        world.Runtime.FindObjectOfType<LoadScene>()!.LoadSceneInt(2);
+        world.Host.Step();
+        Assert.Equal(SceneIndex.AR, Active);
+
+        world.Runtime.FindObjectsOfType<FooterButton>().Single(b => b.myPanel == Panels.events).button!.OnClick.Invoke();
+        world.Host.StepFrames(2);
+        Assert.Equal(SceneIndex.StartUp, Active);
+        Assert.True(world.Host.RunUntil(() => Active == SceneIndex.Main, 30));
+    }
+}
