@@ -14,6 +14,10 @@ namespace FestivalGuide.Raylib;
 /// </summary>
 public sealed class WindowHost : Host
 {
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
     private readonly WindowOptions options;
     private readonly RaylibRenderer renderer;
     private readonly FrameTimeClamp clamp = new();
@@ -87,10 +91,15 @@ public sealed class WindowHost : Host
         if (options.Script is null) RaylibInput.Read(Runtime.Input);
         Raylib_cs.Raylib.BeginTextureMode(target);
         Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        // Colour blends as usual, but the target stays opaque: translucent shapes must not punch
+        // holes of alpha into what is shown and saved.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     protected override void EndFrame()
     {
+        Raylib_cs.Raylib.EndBlendMode();
         Raylib_cs.Raylib.EndTextureMode();
         renderer.CollectReleased();
         Raylib_cs.Raylib.BeginDrawing();

@@ -15,7 +15,7 @@ public sealed class SmokeRunTests : IDisposable
     }
 
     [Fact]
-    public void Window_opens_and_its_screenshot_shows_the_start_screen()
+    public void Window_opens_and_its_screenshot_shows_the_home_panel()
     {
         var shot = Path.Combine(folder, "start.png");
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
@@ -23,9 +23,9 @@ public sealed class SmokeRunTests : IDisposable
         Assert.True(result.ExitCode == 0, result.StandardError);
         var png = Png.Load(shot);
         Assert.Equal((450, 800), (png.Width, png.Height));
-        // Text on a plain background: many shades in the middle band, few elsewhere.
-        Assert.True(png.DistinctColours(0, 300, 450, 160) > 20, "the start screen shows no text");
-        Assert.True(png.DistinctColours(0, 0, 450, 80) < 4, "the top of the start screen is not plain");
+        // Text on plain backgrounds: many shades where the festival's name is, none along the top edge.
+        Assert.True(png.DistinctColours(0, 60, 450, 120) > 20, "the home panel shows no text");
+        Assert.True(png.DistinctColours(0, 0, 450, 36) < 4, "the top of the home panel is not plain");
     }
 
     [Theory]

@@ -55,4 +55,38 @@ public sealed class Png
         }
         return n == 0 ? (0, 0, 0) : (r / n, g / n, b / n);
     }
+
+    /// <summary>The share of a region's pixels within <paramref name="tolerance"/> of a colour on every channel (sampled every other pixel).</summary>
+    public double ShareNear(int x, int y, int w, int h, (byte R, byte G, byte B) colour, int tolerance = 12)
+    {
+        int near = 0, all = 0;
+        for (var yy = y; yy < y + h && yy < Height; yy += 2)
+        {
+            for (var xx = x; xx < x + w && xx < Width; xx += 2)
+            {
+                var p = Pixel(xx, yy);
+                all++;
+                if (Math.Abs(p.R - colour.R) <= tolerance && Math.Abs(p.G - colour.G) <= tolerance && Math.Abs(p.B - colour.B) <= tolerance) near++;
+            }
+        }
+        return all == 0 ? 0 : near / (double)all;
+    }
+
+    /// <summary>Mean absolute difference per channel between the same region of two pictures.</summary>
+    public double Difference(Png other, int x, int y, int w, int h)
+    {
+        double sum = 0;
+        var n = 0;
+        for (var yy = y; yy < y + h && yy < Height; yy += 2)
+        {
+            for (var xx = x; xx < x + w && xx < Width; xx += 2)
+            {
+                var a = Pixel(xx, yy);
+                var b = other.Pixel(xx, yy);
+                sum += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+                n += 3;
+            }
+        }
+        return n == 0 ? 0 : sum / n;
+    }
 }

@@ -1,0 +1,104 @@
+using FestivalGuide.Raylib.Tests.Support;
+using FestivalGuide.Scenes;
+using FestivalGuide.UI;
+using EngineColor = FestivalGuide.Engine.Rendering.Color;
+
+namespace FestivalGuide.Raylib.Tests;
+
+/// <summary>
+/// Taps each footer button of the real program in turn and reads the screenshots: which panel the
+/// strip shows, which footer button is lit, and where the map backdrop shows.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class NavigationScreenshotTests : IDisposable
+{
+    // Window 450 × 800: 0.5625 pixels per unit; the footer's 150 units start at y 716.
+    private const int FooterTop = 716;
+    private const int SlotWidth = 90;
+    private static readonly string[] Panels = { "home", "events", "map", "ar", "help" };
+
+    private readonly XvfbDisplay display;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-nav-" + Guid.NewGuid().ToString("N"));
+
+    public NavigationScreenshotTests(XvfbDisplay display)
+    {
+        this.display = display;
+        Directory.CreateDirectory(folder);
+    }
+
+    private static (byte R, byte G, byte B) Rgb(EngineColor c)
+    {
+        var (r, g, b, _) = c.ToBytes();
+        return (r, g, b);
+    }
+
+    private string Shot(string name) => Path.Combine(folder, name + ".png");
+
+    /// <summary>How much of a footer slot's icon box is lit in the highlight colour.</summary>
+    private static double Lit(Png png, int slot) =>
+        png.ShareNear(slot * SlotWidth + 25, FooterTop + 12, 40, 36, Rgb(Theme.FooterSelected), 30);
+
+    [Fact]
+    public void Tapping_each_footer_button_shows_its_panel_lights_its_button_and_the_backdrop_only_on_the_map()
+    {
+        var script = Path.Combine(folder, "tour.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "40 shot " + Shot("home"),
+            $"41 click {SlotWidth * 1 + 45} 760",
+            "50 shot " + Shot("events"),
+            $"51 click {SlotWidth * 2 + 45} 760",
+            "60 shot " + Shot("map"),
+            $"61 click {SlotWidth * 4 + 45} 760",
+            "70 shot " + Shot("help"),
+            $"71 click {SlotWidth * 0 + 45} 760",
+            "80 shot " + Shot("home-again"),
+            $"81 click {SlotWidth * 3 + 45} 760",
+            "95 shot " + Shot("ar"),
+            $"96 click {SlotWidth * 4 + 45} 760",
+            "140 shot " + Shot("back"),
+            ""));
+        var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
+            "--frames", "141", "--input", script, "--data-dir", Path.Combine(folder, "data"));
+        Assert.True(result.ExitCode == 0, result.StandardError);
+
+        var shots = new[] { "home", "events", "map", "help", "home-again", "ar", "back" }.ToDictionary(n => n, n => Png.Load(Shot(n)));
+        var lit = new Dictionary<string, int> { ["home"] = 0, ["events"] = 1, ["map"] = 2, ["help"] = 4, ["home-again"] = 0, ["ar"] = 3, ["back"] = 0 };
+        foreach (var (name, slot) in lit)
+        {
+            var png = shots[name];
+            Assert.True(Lit(png, slot) > 0.08, $"{name}: the {Panels[slot]} button is not lit ({Lit(png, slot):0.00})");
+            for (var other = 0; other < 5; other++)
+            {
+                if (other != slot) Assert.True(Lit(png, other) < 0.02, $"{name}: the {Panels[other]} button is lit too");
+            }
+        }
+
+        // Home: the hero band in ink with the festival's name in the accent colour.
+        foreach (var home in new[] { shots["home"], shots["home-again"], shots["back"] })
+        {
+            Assert.True(home.ShareNear(0, 0, 450, 40, Rgb(Theme.Ink)) > 0.95);
+            Assert.True(home.ShareNear(20, 70, 300, 60, Rgb(Theme.Accent), 40) > 0.05, "no festival name on the home panel");
+        }
+        // Help: an ink header with its title, then cards on the panel's background.
+        Assert.True(shots["help"].ShareNear(0, 0, 450, 80, Rgb(Theme.Ink)) > 0.8);
+        Assert.True(shots["help"].ShareNear(0, 100, 450, 600, Rgb(Theme.Card), 3) > 0.4, "no cards on the help panel");
+        // The events panel is its own: unlike home, map and help, on the panel background.
+        foreach (var other in new[] { "home", "map", "help" })
+            Assert.True(shots["events"].Difference(shots[other], 0, 0, 450, FooterTop) > 8, $"the events panel looks like {other}");
+        Assert.True(shots["events"].ShareNear(0, 100, 6, 600, Rgb(Theme.Surface)) > 0.9);
+
+        // The backdrop fills the map panel and shows nowhere else.
+        var backdrop = Rgb(Theme.MapBackdrop);
+        Assert.True(shots["map"].ShareNear(0, 0, 450, FooterTop, backdrop, 4) > 0.5);
+        foreach (var name in new[] { "home", "events", "help", "ar" })
+            Assert.True(shots[name].ShareNear(0, 0, 450, FooterTop, backdrop, 4) < 0.01, $"the map backdrop shows on {name}");
+
+        // AR: scene 1 with its dark camera panel.
+        Assert.True(shots["ar"].ShareNear(0, 0, 450, 20, Rgb(ArPanelBuilder.Backdrop)) > 0.9);
+        // Its translucent camera frame is blended in; the saved frame stays opaque.
+        var data = shots["ar"].Image.Data;
+        Assert.All(Enumerable.Range(0, data.Length / 4), i => Assert.Equal(255, data[i * 4 + 3]));
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
