@@ -1,0 +1,111 @@
+using System.Collections;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.Tasks;
+using FestivalGuide.Platform;
+
+namespace FestivalGuide.Browser;
+
+/// <summary>
+/// Puts the picture of an activity into one element: fetched over HTTP off the main thread,
+/// handed over on it. Only the most recent request may change the element, so a slow picture
+/// never replaces the one shown after it; pictures we made are released once no longer shown.
+/// </summary>
+public sealed class DownloadImage : Component
+{
+    private const float PollSeconds = 0.033f;
+    private const float PixelsPerUnit = 100f;
+
+    public IPictureElement? _material;
+
+    private Sprite? defaultImage;
+    private bool defaultCaptured;
+    private int latestRequest;
+    private CancellationTokenSource? inFlight;
+    private Texture? shownDownload;
+
+    /// <summary>The download started last, for tests to wait on without watching the clock.</summary>
+    internal Task<ImageFetchResult>? LastFetch { get; private set; }
+
+    internal bool IsLoading { get; private set; }
+
+    protected override void OnStart() => CaptureDefault();
+
+    public void LoadDefault()
+    {
+        CaptureDefault();
+        Supersede();
+        Show(defaultImage, null);
+    }
+
+    public void LoadImage(string URL)
+    {
+        CaptureDefault();
+        Supersede();
+        var fetcher = Runtime.Services.Get<ImageFetcher>() ?? ImageFetcher.Default;
+        inFlight = new CancellationTokenSource();
+        var token = inFlight.Token;
+        // Task.Run: even resolving the address must not happen on the frame's thread.
+        var fetch = Task.Run(() => fetcher.FetchAsync(URL, token));
+        LastFetch = fetch;
+        IsLoading = true;
+        StartTask(GetRemoteTexture(fetch, latestRequest, URL));
+    }
+
+    private IEnumerator GetRemoteTexture(Task<ImageFetchResult> fetch, int request, string url)
+    {
+        while (!fetch.IsCompleted && request == latestRequest) yield return new WaitForSeconds(PollSeconds);
+        if (request != latestRequest) yield break;
+        IsLoading = false;
+        inFlight = null;
+
+        var result = fetch.IsCompletedSuccessfully
+            ? fetch.Result
+            : ImageFetchResult.Failed(ImageFetchStatus.NetworkError, fetch.Exception?.GetBaseException().Message ?? "failed");
+        if (result is { Status: ImageFetchStatus.Decoded, Image: { } image })
+        {
+            var texture = new Texture(image.Width, image.Height, image.Pixels, url);
+            Show(Sprite.FromTexture(texture, PixelsPerUnit), texture);
+        }
+        else if (result.Status is ImageFetchStatus.TooLarge or ImageFetchStatus.Undecodable or ImageFetchStatus.TimedOut or ImageFetchStatus.RefusedAddress)
+        {
+            Log.Warning($"Picture {url} not shown: {result.Detail}");
+        }
+    }
+
+    private void CaptureDefault()
+    {
+        if (defaultCaptured) return;
+        defaultCaptured = true;
+        defaultImage = _material?.Sprite;
+    }
+
+    private void Supersede()
+    {
+        latestRequest++;
+        IsLoading = false;
+        inFlight?.Cancel();
+        inFlight = null;
+    }
+
+    private void Show(Sprite? sprite, Texture? downloaded)
+    {
+        if (_material is null) return;
+        _material.Sprite = sprite;
+        if (shownDownload is not null && !ReferenceEquals(shownDownload, downloaded)) shownDownload.Release();
+        shownDownload = downloaded;
+    }
+
+    protected override void OnDeactivate()
+    {
+        // The polling task ends with the object; the download it waited for is of no use.
+        Supersede();
+    }
+
+    protected override void OnDestroy()
+    {
+        Supersede();
+        shownDownload?.Release();
+        shownDownload = null;
+    }
+}
