@@ -1,0 +1,26 @@
+namespace FestivalGuide.Browser;
+
+/// <summary>The shortened texts a card shows.</summary>
+public static class CardText
+{
+    public const int TitleLength = 100;
+    public const int DescriptionLength = 150;
+    public const int VenueLength = 50;
+    public const string NoDescription = "there is no description for this activity.";
+
+    /// <summary>The first <paramref name="maxLength"/> code units, one fewer when the cut would split a surrogate pair.</summary>
+    public static string Truncate(string? value, int maxLength)
+    {
+        if (string.IsNullOrEmpty(value) || value.Length <= maxLength) return value ?? "";
+        var cut = Math.Max(0, maxLength);
+        if (cut > 0 && char.IsHighSurrogate(value[cut - 1]) && char.IsLowSurrogate(value[cut])) cut--;
+        return value[..cut];
+    }
+
+    public static string Title(string? activity) => Truncate(activity, TitleLength);
+
+    public static string Description(string? description) =>
+        string.IsNullOrEmpty(description) ? NoDescription : Truncate(description, DescriptionLength) + "...";
+
+    public static string Venue(string? venue) => "venue: " + Truncate(venue, VenueLength);
+}
