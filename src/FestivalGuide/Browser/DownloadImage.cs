@@ -2,6 +2,7 @@ using System.Collections;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.Tasks;
+using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform;
 
 namespace FestivalGuide.Browser;
@@ -16,7 +17,7 @@ public sealed class DownloadImage : Component
     private const float PollSeconds = 0.033f;
     private const float PixelsPerUnit = 100f;
 
-    public IPictureElement? _material;
+    public Image? _material;
 
     private Sprite? defaultImage;
     private bool defaultCaptured;

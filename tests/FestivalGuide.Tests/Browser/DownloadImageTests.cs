@@ -2,6 +2,7 @@ using System.Numerics;
 using FestivalGuide.Browser;
 using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform;
 using FestivalGuide.Tests.Support;
 
@@ -12,15 +13,17 @@ public sealed class DownloadImageTests : IDisposable
     private const long Cap = 256 * 1024;
     private readonly AppWorld world = new();
     private readonly LocalHttpServer server = new();
-    private readonly PictureElement element = new();
+    private readonly Image element;
     private readonly Sprite defaultPicture = Sprite.FromTexture(Texture.Solid(4, 4, new Color(0.5f, 0.5f, 0.5f, 1f), "default"));
     private readonly DownloadImage loader;
 
     public DownloadImageTests()
     {
         world.Runtime.Services.Set(new ImageFetcher { Timeout = TimeSpan.FromMilliseconds(300), MaxBytes = Cap });
+        var picture = world.LoadScene(_ => { }).CreateObject("Picture");
+        element = picture.AddComponent<Image>();
         element.Sprite = defaultPicture;
-        loader = world.LoadScene(_ => { }).CreateObject("Picture").AddComponent<DownloadImage>();
+        loader = picture.AddComponent<DownloadImage>();
         loader._material = element;
         world.Host.Step();
         server.MapBody("/red.png", TestPng.Solid(640, 480, 255, 0, 0));
@@ -151,10 +154,5 @@ public sealed class DownloadImageTests : IDisposable
     {
         server.Dispose();
         world.Dispose();
-    }
-
-    private sealed class PictureElement : IPictureElement
-    {
-        public Sprite? Sprite { get; set; }
     }
 }
