@@ -57,12 +57,14 @@ public sealed class BrowserIcons : IIconSet
         c.Fill(Circle(c.P(knobLeft ? 32 : 68, 50), c.U(15)));
     }
 
+    // Shown untinted where a photo would be, so it carries its own quiet grey.
     private static void Placeholder(IconCanvas c)
     {
+        const float r = 0.72f, g = 0.74f, b = 0.78f;
         var frame = RoundedRect(c.U(10), c.U(20), c.U(80), c.U(60), c.U(8));
-        c.Fill(frame);
+        c.Fill(frame, r, g, b);
         c.Erase(RoundedRect(c.U(15), c.U(25), c.U(70), c.U(50), c.U(4)));
-        c.Fill(Polygon(c.P(18, 72), c.P(40, 44), c.P(56, 64), c.P(66, 54), c.P(82, 72)));
-        c.Fill(Circle(c.P(68, 37), c.U(6)));
+        c.Fill(Polygon(c.P(18, 72), c.P(40, 44), c.P(56, 64), c.P(66, 54), c.P(82, 72)), r, g, b);
+        c.Fill(Circle(c.P(68, 37), c.U(6)), r, g, b);
     }
 }

@@ -1,10 +1,107 @@
+using FestivalGuide.Core;
+using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 
 namespace FestivalGuide.Browser;
 
-/// <summary>The event list controller.</summary>
+/// <summary>
+/// The list of activity cards: one card per activity, the stored favourites starred, ordered by
+/// title, and each card shown or hidden by the day, favourites-only and tag filters.
+/// </summary>
 public sealed class EventPanelManager : Component
 {
+    public GameManager? GM;
+
+    /// <summary>Makes one card as a child of the given object (the list container).</summary>
+    public Func<SceneObject, EventPanel>? eventTemplate;
+
+    public InformationPanel? informationPanel;
+    public FavouriteTag? favouriteTag;
+    public List<EventPanel> eventPanelList = new();
+
     /// <summary>IDs of the starred activities, oldest first.</summary>
     public List<int> Favourites = new();
+
+    private bool isFriday = true;
+    private bool isFavourite;
+
+    protected override void OnStart()
+    {
+        var bus = SuperEventManager.Instance;
+        bus?.AddListener<OnClickMoreInfo>(OnInfo);
+        bus?.AddListener<OnTagChange>(FilterTags);
+        bus?.AddListener<OnDayToggle>(ToggleDays);
+        bus?.AddListener<OnFavouriteToggle>(FavouriteToggle);
+
+        GM = Runtime.FindObjectOfType<GameManager>();
+        if (GM is not null && eventTemplate is not null)
+        {
+            foreach (var p in GM.data)
+            {
+                var card = eventTemplate(SceneObject);
+                card.SceneObject.Name = p.Activity;
+                card.eventItem = p;
+                card.LoadText();
+                if (!p.friday) card.SceneObject.SetActive(false);
+                eventPanelList.Add(card);
+            }
+        }
+        ToggleFavourites();
+        OrderByTitle();
+    }
+
+    private void ToggleFavourites()
+    {
+        var stored = new PreferenceArrays(Runtime.Preferences, Log).LoadIntArray(FavouriteButton.PreferenceKey);
+        Favourites = StoredFavourites.Usable(stored, eventPanelList.Count, Log);
+        for (var i = 0; i < Favourites.Count; i++)
+            eventPanelList[Favourites[i]].favouriteButton?.ToggleSelection();
+    }
+
+    private void OrderByTitle()
+    {
+        var sorted = TitleOrder.Sort(SceneObject.Children.ToArray(), c => c.Name);
+        for (var i = 0; i < sorted.Count; i++) sorted[i].SiblingIndex = i;
+    }
+
+    private void FilterTags(OnTagChange e)
+    {
+        foreach (var card in eventPanelList)
+        {
+            if (card.eventItem is not { tags.Count: > 0 } item) continue;
+            var anyActive = false;
+            foreach (var tag in item.tags) anyActive |= tag.active;
+            item.filteredOut = !anyActive;
+        }
+        FavouriteToggle(new OnFavouriteToggle());
+    }
+
+    private void ToggleDays(OnDayToggle e)
+    {
+        isFriday = e.friday;
+        ToggleDaysAndFavourite();
+    }
+
+    private void FavouriteToggle(OnFavouriteToggle e)
+    {
+        isFavourite = favouriteTag is not null && favouriteTag.selected;
+        ToggleDaysAndFavourite();
+    }
+
+    private void ToggleDaysAndFavourite()
+    {
+        foreach (var card in eventPanelList)
+        {
+            if (card == null || card.eventItem is not { } item) continue;
+            var starred = card.favouriteButton is { selected: true };
+            card.SceneObject.SetActive(CardVisibility.IsShown(item.filteredOut, isFavourite, starred, isFriday, item.friday, item.saturday));
+        }
+    }
+
+    private void OnInfo(OnClickMoreInfo e)
+    {
+        if (informationPanel is null) return;
+        informationPanel.SceneObject.SetActive(true);
+        informationPanel.SetInformaiton(e.evenItem);
+    }
 }

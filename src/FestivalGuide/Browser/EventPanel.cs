@@ -1,0 +1,47 @@
+using FestivalGuide.Core;
+using FestivalGuide.Data;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.UI;
+
+namespace FestivalGuide.Browser;
+
+/// <summary>The card of one activity: title, venue, start time on the chosen day and a shortened description.</summary>
+public sealed class EventPanel : Component
+{
+    public EventItem? eventItem;
+    public FavouriteButton? favouriteButton;
+    public Label? title;
+    public Label? desc;
+    public Label? venue;
+    public Label? time;
+
+    protected override void OnStart() => SuperEventManager.Instance?.AddListener<OnDayToggle>(DayToggle);
+
+    public void LoadText()
+    {
+        if (eventItem is not { } item) return;
+        if (title is not null) title.Text = CardText.Title(item.Activity);
+        if (desc is not null) desc.Text = CardText.Description(item.Description);
+        if (venue is not null) venue.Text = CardText.Venue(item.Venue);
+        SetTime(item.saturday && !item.friday ? item.StartSaturday : item.StartFriday);
+    }
+
+    private void DayToggle(OnDayToggle e)
+    {
+        if (eventItem is not { } item) return;
+        if (e.friday && item.friday) SetTime(item.StartFriday);
+        else if (!e.friday && item.saturday) SetTime(item.StartSaturday);
+    }
+
+    private void SetTime(string dayTime)
+    {
+        if (time is not null) time.Text = TimeText.Card(dayTime);
+    }
+
+    public void MoreInfoClick()
+    {
+        if (eventItem is not null) SuperEventManager.Instance?.TriggerEvent(new OnClickMoreInfo(eventItem));
+    }
+
+    public static string Truncate(string value, int maxLength) => CardText.Truncate(value, maxLength);
+}

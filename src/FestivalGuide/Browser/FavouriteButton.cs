@@ -1,0 +1,60 @@
+using FestivalGuide.Data;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+
+namespace FestivalGuide.Browser;
+
+/// <summary>The star on a card: stars and unstars its activity and stores the favourites at once.</summary>
+public sealed class FavouriteButton : Component
+{
+    public const string PreferenceKey = "favourites";
+
+    public EventPanelManager? eventPanelManager;
+    public EventPanel? parentPanel;
+    public Image? iconImage;
+    public Sprite? selectedImage;
+    public Sprite? unselectedImage;
+    public bool selected;
+
+    protected override void OnCreate() => eventPanelManager = Runtime.FindObjectOfType<EventPanelManager>();
+
+    public void ToggleSelection()
+    {
+        var wasSelected = selected;
+        selected = !selected;
+        if (wasSelected)
+        {
+            if (iconImage is not null) iconImage.Sprite = unselectedImage;
+            RemoveFromFavourite();
+        }
+        else
+        {
+            if (iconImage is not null) iconImage.Sprite = selectedImage;
+            AddToFavourite();
+        }
+        if (Item is { } item) Runtime.FindObjectOfType<IFavouriteMarkers>()?.OnFavToggle(item);
+    }
+
+    public void AddToFavourite()
+    {
+        if (Item is not { } item || eventPanelManager is null) return;
+        if (!eventPanelManager.Favourites.Contains(item.ID)) eventPanelManager.Favourites.Add(item.ID);
+        item.isFavourite = true;
+        Save(eventPanelManager.Favourites);
+    }
+
+    public void RemoveFromFavourite()
+    {
+        if (Item is not { } item || eventPanelManager is null) return;
+        eventPanelManager.Favourites.Remove(item.ID);
+        item.isFavourite = false;
+        Save(eventPanelManager.Favourites);
+    }
+
+    private EventItem? Item => parentPanel?.eventItem;
+
+    // A failed write is logged by the store and otherwise ignored: the star still changes.
+    private void Save(List<int> favourites) =>
+        new PreferenceArrays(Runtime.Preferences, Log).SaveIntArray(PreferenceKey, favourites);
+}

@@ -1,0 +1,26 @@
+using FestivalGuide.Core;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+
+namespace FestivalGuide.Browser;
+
+/// <summary>The favourites-only switch: when selected the list shows starred activities only.</summary>
+public sealed class FavouriteTag : Component
+{
+    public bool selected = true;
+    public Button? myButton;
+    public Color selectColor = Color.White;
+    public Color unselectColor = Color.White;
+    public List<Image> images = new();
+
+    protected override void OnCreate() => myButton?.OnClick.AddListener(OnClick);
+
+    private void OnClick()
+    {
+        selected = !selected;
+        var colour = selected ? selectColor : unselectColor;
+        foreach (var image in images) image.Color = colour;
+        SuperEventManager.Instance?.TriggerEvent(new OnFavouriteToggle());
+    }
+}

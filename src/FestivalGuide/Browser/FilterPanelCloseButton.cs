@@ -1,0 +1,25 @@
+using System.Numerics;
+using FestivalGuide.Data;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.UI;
+
+namespace FestivalGuide.Browser;
+
+/// <summary>Closes the filter menu and sends it back to its home, the events panel.</summary>
+public sealed class FilterPanelCloseButton : Component
+{
+    public GameManager? GM;
+    public RectTransform? filterMenu;
+    public RectTransform? eventsPanel;
+    public Button? button;
+
+    protected override void OnStart() => button?.OnClick.AddListener(ClosePanel);
+
+    private void ClosePanel()
+    {
+        if (filterMenu is null) return;
+        if (eventsPanel is not null) filterMenu.SceneObject.SetParent(eventsPanel.SceneObject);
+        filterMenu.AnchoredPosition = Vector2.Zero;
+        filterMenu.SceneObject.SetActive(false);
+    }
+}

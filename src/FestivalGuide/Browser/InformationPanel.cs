@@ -1,0 +1,40 @@
+using FestivalGuide.Data;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.UI;
+
+namespace FestivalGuide.Browser;
+
+/// <summary>The details of one activity: full title and description, both days' times, the venue and its picture.</summary>
+public sealed class InformationPanel : Component
+{
+    public RectTransform? descriptionScroller;
+    public Label? title;
+    public Label? desc;
+    public Label? time;
+    public Label? location;
+    public DownloadImage? downloadImage;
+    public EventItem? currentEvent;
+
+    // Shown again: the description starts from its top.
+    protected override void OnActivate() =>
+        descriptionScroller?.SceneObject.GetComponentInParent<ScrollRect>()?.ScrollToTop();
+
+    public void SetInformaiton(EventItem item)
+    {
+        currentEvent = item;
+        try
+        {
+            title!.Text = item.Activity;
+            desc!.Text = item.Description;
+            time!.Text = TimeText.Details(item.friday, item.saturday, item.StartFriday, item.EndFriday, item.StartSaturday, item.EndSaturday);
+            location!.Text = item.Venue;
+            if (item.ImageURL.Length > 0) downloadImage!.LoadImage(item.ImageURL);
+            else downloadImage!.LoadDefault();
+        }
+        catch (Exception ex)
+        {
+            // The visitor keeps what was filled so far; the fault is for us to read.
+            Log.Warning($"Details of '{item.Activity}' only partly shown: {ex.GetType().Name}: {ex.Message}");
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using FestivalGuide.Core;
+using FestivalGuide.Data;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+
+namespace FestivalGuide.Browser;
+
+/// <summary>One tag button of the filter menu: switches its tag on and off and announces it.</summary>
+public sealed class Tag : Component
+{
+    private GameManager? GM;
+
+    public Label? tagName;
+    public TagItem? tagItem;
+    public Button? myButton;
+    public Color selectColor = Color.White;
+    public Color unselectColor = Color.White;
+    public List<Image> images = new();
+
+    protected override void OnCreate()
+    {
+        GM = Runtime.FindObjectOfType<GameManager>();
+        myButton?.OnClick.AddListener(OnClick);
+    }
+
+    private void OnClick() => Set(!(tagItem?.active ?? false));
+
+    public void SetToTrue() => Set(true);
+
+    public void SetToFalse() => Set(false);
+
+    private void Set(bool active)
+    {
+        GM?.tagManager?.SetTagActive(this, active);
+        var colour = tagItem is { active: true } ? selectColor : unselectColor;
+        foreach (var image in images) image.Color = colour;
+        SuperEventManager.Instance?.TriggerEvent(new OnTagChange());
+    }
+}

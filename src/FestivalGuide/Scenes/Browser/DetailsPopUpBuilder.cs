@@ -1,0 +1,69 @@
+using System.Numerics;
+using FestivalGuide.Browser;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+using FestivalGuide.UI;
+using static FestivalGuide.Scenes.Browser.BrowserWidgets;
+
+namespace FestivalGuide.Scenes.Browser;
+
+/// <summary>The details window: picture on top, then title, times, venue and the description scrolling beneath, and show-on-map.</summary>
+internal static class DetailsPopUpBuilder
+{
+    public const float PictureHeight = 400;
+    public const float BarHeight = 120;
+
+    public static (RectTransform Window, InformationPanel Panel, Button Close, Button ShowOnMap) Build(RectTransform panel, IconLibrary icons)
+    {
+        var window = panel.CreateChild("Details", active: false);
+        window.Stretch();
+        Panel(window, new Color(0.07f, 0.1f, 0.2f, 0.55f));
+        window.SceneObject.AddComponent<PopUp>();
+
+        var sheet = window.CreateChild("Sheet");
+        sheet.Stretch(24, 24, 24, 24);
+        Panel(sheet, Theme.Card, 28);
+
+        var pictureRect = sheet.CreateChild("Picture");
+        pictureRect.AnchorMin = new Vector2(0, 1);
+        pictureRect.AnchorMax = new Vector2(1, 1);
+        pictureRect.Pivot = new Vector2(0.5f, 1);
+        pictureRect.AnchoredPosition = new Vector2(0, -20);
+        pictureRect.SizeDelta = new Vector2(-40, PictureHeight);
+        var picture = pictureRect.SceneObject.AddComponent<Image>();
+        picture.Sprite = icons.Get("picture-placeholder.png");
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        var download = pictureRect.SceneObject.AddComponent<DownloadImage>();
+        download._material = picture;
+
+        var closeRect = sheet.CreateChild("Close");
+        closeRect.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(84, 84));
+        Panel(closeRect, Theme.Ink, 42);
+        var close = closeRect.SceneObject.AddComponent<Button>();
+        Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
+
+        var viewport = sheet.CreateChild("Text");
+        viewport.Stretch(0, BarHeight, 0, PictureHeight + 30);
+        var (_, content) = ScrollColumn(viewport, new Padding(36, 36, 16, 32), 14);
+        var title = Label(content, "Title", "", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
+        var time = Label(content, "Time", "", 29, Theme.Teal, FontStyle.Bold);
+        var location = Label(content, "Venue", "", 28, Theme.TextSecondary);
+        var desc = Label(content, "Description", "", 28, Theme.TextPrimary);
+        desc.LineSpacing = 1.1f;
+
+        var mapRect = sheet.CreateChild("ShowOnMap");
+        mapRect.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(420, 76));
+        var (showOnMap, _, _) = TextButton(mapRect, "show on map", Theme.Teal, Theme.TextOnInk, 29, Theme.ButtonRadius);
+
+        var info = window.SceneObject.AddComponent<InformationPanel>();
+        info.descriptionScroller = content;
+        info.title = title;
+        info.desc = desc;
+        info.time = time;
+        info.location = location;
+        info.downloadImage = download;
+        close.OnClick.AddListener(() => window.SceneObject.SetActive(false));
+        return (window, info, close, showOnMap);
+    }
+}

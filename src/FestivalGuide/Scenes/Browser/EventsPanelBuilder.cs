@@ -1,0 +1,132 @@
+using System.Numerics;
+using FestivalGuide.Browser;
+using FestivalGuide.Data;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+using FestivalGuide.UI;
+using static FestivalGuide.Scenes.Browser.BrowserWidgets;
+
+namespace FestivalGuide.Scenes.Browser;
+
+/// <summary>
+/// Fills the events panel: a header with the filter button, the day and favourites-only switches,
+/// the scrolling list of cards, and the details and filter windows above them.
+/// </summary>
+public static class EventsPanelBuilder
+{
+    public const float ControlsHeight = 120;
+
+    public static EventsPanelParts Build(RectTransform panel, GameManager gameManager, IconLibrary icons)
+    {
+        var background = panel.CreateChild("Background");
+        background.Stretch();
+        Panel(background, Theme.Surface);
+
+        var header = panel.CreateChild("Header");
+        header.AnchorMin = new Vector2(0, 1);
+        header.AnchorMax = Vector2.One;
+        header.Pivot = new Vector2(0.5f, 1);
+        header.AnchoredPosition = Vector2.Zero;
+        header.SizeDelta = new Vector2(0, Theme.HeaderHeight);
+        Panel(header, Theme.Ink);
+        var heading = Label(header, "Heading", "Programme", 52, Theme.TextOnInk, FontStyle.Bold);
+        heading.Alignment = TextAnchor.MiddleLeft;
+        heading.WordWrap = false;
+        heading.SceneObject.GetComponent<RectTransform>()!.Stretch(Theme.PanelPadding, 0, 160, 0);
+
+        var filterRect = header.CreateChild("FilterButton");
+        filterRect.Place(new Vector2(1, 0.5f), new Vector2(-Theme.PanelPadding, 0), new Vector2(96, 96));
+        Panel(filterRect, Theme.InkSoft, 48);
+        var filterButton = filterRect.SceneObject.AddComponent<Button>();
+        Icon(filterRect, "Icon", icons.Get("filter.png"), new Vector2(0.5f, 0.5f), new Vector2(0, -2), 54, Theme.TextOnInk);
+
+        var controls = panel.CreateChild("Controls");
+        controls.AnchorMin = new Vector2(0, 1);
+        controls.AnchorMax = Vector2.One;
+        controls.Pivot = new Vector2(0.5f, 1);
+        controls.AnchoredPosition = new Vector2(0, -Theme.HeaderHeight);
+        controls.SizeDelta = new Vector2(0, ControlsHeight);
+        var daySwitch = BuildDaySwitch(controls, icons);
+        var favouritesOnly = BuildFavouritesOnly(controls, icons);
+
+        var viewport = panel.CreateChild("List");
+        viewport.Stretch(0, 0, 0, Theme.HeaderHeight + ControlsHeight);
+        var (scroll, content) = ScrollColumn(viewport, new Padding(24, 24, 4, 40), 22);
+        var list = content.SceneObject.AddComponent<EventPanelManager>();
+        list.eventTemplate = parent => EventCardTemplate.Create(parent, icons);
+        list.favouriteTag = favouritesOnly;
+
+        var (detailsWindow, details, detailsClose, showOnMap) = DetailsPopUpBuilder.Build(panel, icons);
+        list.informationPanel = details;
+
+        var (menu, tags, menuClose, selectAll) = FilterMenuBuilder.Build(panel, icons);
+        filterButton.OnClick.AddListener(() => menu.SceneObject.SetActive(true));
+        menu.SceneObject.GetComponent<PopUp>()!.OnClose = menuClose.OnClick.Invoke;
+        var closer = menuClose.SceneObject.AddComponent<FilterPanelCloseButton>();
+        closer.GM = gameManager;
+        closer.filterMenu = menu;
+        closer.eventsPanel = panel;
+        closer.button = menuClose;
+
+        gameManager.eventPanelManager = list;
+        gameManager.tagManager = tags;
+        return new EventsPanelParts(list, scroll, tags, menu, filterButton, menuClose, selectAll, favouritesOnly, daySwitch,
+            detailsWindow, details, detailsClose, showOnMap);
+    }
+
+    private static FridaySaturdayToggle BuildDaySwitch(RectTransform controls, IconLibrary icons)
+    {
+        var rect = controls.CreateChild("DaySwitch");
+        rect.Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(440, 84));
+        Panel(rect, Theme.Card, 42);
+        var button = rect.SceneObject.AddComponent<Button>();
+        var friday = Label(rect, "Friday", "Friday", 28, Theme.TextPrimary, FontStyle.Bold);
+        var saturday = Label(rect, "Saturday", "Saturday", 28, Theme.TextSecondary, FontStyle.Bold);
+        friday.Alignment = TextAnchor.MiddleRight;
+        saturday.Alignment = TextAnchor.MiddleLeft;
+        foreach (var l in new[] { friday, saturday })
+        {
+            l.WordWrap = false;
+            l.RaycastTarget = false;
+        }
+        friday.SceneObject.GetComponent<RectTransform>()!.Stretch(12, 0, 440 - 168, 0);
+        saturday.SceneObject.GetComponent<RectTransform>()!.Stretch(440 - 164, 0, 12, 0);
+        var icon = Icon(rect, "Switch", icons.Get("day-friday.png"), new Vector2(0.5f, 0.5f), new Vector2(-6, 0), 84, Theme.Ink);
+
+        var swap = rect.SceneObject.AddComponent<ToggleImage>();
+        swap.iconImage = icon;
+        swap.selectedImage = icons.Get("day-saturday.png");
+        swap.unselectedImage = icons.Get("day-friday.png");
+        button.OnClick.AddListener(swap.ToggleSelection);
+        var labels = rect.SceneObject.AddComponent<DaySwitchLabels>();
+        labels.friday = friday;
+        labels.saturday = saturday;
+
+        var toggle = rect.SceneObject.AddComponent<FridaySaturdayToggle>();
+        toggle.toggleButton = button;
+        return toggle;
+    }
+
+    private static FavouriteTag BuildFavouritesOnly(RectTransform controls, IconLibrary icons)
+    {
+        var rect = controls.CreateChild("FavouritesOnly");
+        rect.Place(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(280, 84));
+        var background = Panel(rect, Theme.Card, 42);
+        var button = rect.SceneObject.AddComponent<Button>();
+        Icon(rect, "Star", icons.Get("star-selected.png"), new Vector2(0, 0.5f), new Vector2(18, 0), 56);
+        var caption = Label(rect, "Caption", "favourites", 28, Theme.TextPrimary, FontStyle.Bold);
+        caption.Alignment = TextAnchor.MiddleLeft;
+        caption.WordWrap = false;
+        caption.RaycastTarget = false;
+        caption.SceneObject.GetComponent<RectTransform>()!.Stretch(88, 0, 12, 0);
+
+        var favourites = rect.SceneObject.AddComponent<FavouriteTag>();
+        // Starts off, as the list does: every activity is shown at first.
+        favourites.selected = false;
+        favourites.myButton = button;
+        favourites.selectColor = Theme.Accent;
+        favourites.unselectColor = Theme.Card;
+        favourites.images.Add(background);
+        return favourites;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using FestivalGuide.Browser;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+using FestivalGuide.UI;
+using static FestivalGuide.Scenes.Browser.BrowserWidgets;
+
+namespace FestivalGuide.Scenes.Browser;
+
+/// <summary>The filter menu: a sheet over the panel with the tag buttons in wrapping rows and "select all" / "deselect all".</summary>
+internal static class FilterMenuBuilder
+{
+    public static (RectTransform Menu, TagManager Tags, Button Close, SelectDeselectTags All) Build(RectTransform panel, IconLibrary icons)
+    {
+        var menu = panel.CreateChild("FilterMenu");
+        menu.Stretch();
+        Panel(menu, new Color(0.07f, 0.1f, 0.2f, 0.55f));
+        menu.SceneObject.AddComponent<PopUp>();
+
+        var sheet = menu.CreateChild("Sheet");
+        sheet.Stretch(24, 24, 24, 24);
+        Panel(sheet, Theme.Surface, 28);
+
+        var heading = Label(sheet, "Heading", "Filter by tag", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
+        heading.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(36, -36), new Vector2(560, 60));
+
+        var closeRect = sheet.CreateChild("Close");
+        closeRect.Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(84, 84));
+        Panel(closeRect, Theme.Ink, 42);
+        var close = closeRect.SceneObject.AddComponent<Button>();
+        Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
+
+        var allRect = sheet.CreateChild("SelectAll");
+        allRect.Place(new Vector2(0, 1), new Vector2(36, -130), new Vector2(260, 66));
+        var (allButton, _, caption) = TextButton(allRect, SelectDeselectTags.DeselectCaption, Theme.Ink, Theme.TextOnInk, 27, Theme.ButtonRadius);
+        var all = allRect.SceneObject.AddComponent<SelectDeselectTags>();
+        all.selectButton = allButton;
+        all.captionLabel = caption;
+
+        var viewport = sheet.CreateChild("Tags");
+        viewport.Stretch(12, 24, 12, 220);
+        var (_, content) = ScrollColumn(viewport, new Padding(24, 24, 8, 24), 0);
+        var flowRect = content.CreateChild("TagButtons");
+        var flow = flowRect.SceneObject.AddComponent<FlowLayoutGroup>();
+        flow.Spacing = 14;
+        flow.RowSpacing = 14;
+        var tags = flowRect.SceneObject.AddComponent<TagManager>();
+        tags.tagTemplate = TagButtonTemplate.Create;
+        all.tagManager = tags;
+        // Last, so the tag buttons exist before the menu is first hidden.
+        menu.SceneObject.AddComponent<StartHidden>();
+        return (menu, tags, close, all);
+    }
+}

@@ -1,0 +1,34 @@
+using FestivalGuide.Browser;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.UI;
+using FestivalGuide.UI;
+using static FestivalGuide.Scenes.Browser.BrowserWidgets;
+
+namespace FestivalGuide.Scenes.Browser;
+
+/// <summary>A tag button: a pill as wide as its name, yellow while the tag is selected, grey when not.</summary>
+public static class TagButtonTemplate
+{
+    public static readonly Engine.Rendering.Color Selected = Theme.Accent;
+    public static readonly Engine.Rendering.Color Unselected = Theme.Divider;
+
+    /// <summary>Made inactive, so that its tap is hooked only once it is wired; the tag manager shows it.</summary>
+    public static Tag Create(SceneObject container)
+    {
+        var pill = container.CreateChild("Tag", active: false).AddComponent<RectTransform>();
+        var background = Panel(pill, Selected, 30);
+        var button = pill.SceneObject.AddComponent<Button>();
+        Column(pill, new Padding(26, 26, 12, 12), 0);
+        var name = Label(pill, "Name", "", 27, Theme.TextPrimary);
+        name.WordWrap = false;
+        name.RaycastTarget = false;
+
+        var tag = pill.SceneObject.AddComponent<Tag>();
+        tag.tagName = name;
+        tag.myButton = button;
+        tag.selectColor = Selected;
+        tag.unselectColor = Unselected;
+        tag.images.Add(background);
+        return tag;
+    }
+}
