@@ -19,8 +19,15 @@ public static class CardText
 
     public static string Title(string? activity) => Truncate(activity, TitleLength);
 
-    public static string Description(string? description) =>
-        string.IsNullOrEmpty(description) ? NoDescription : Truncate(description, DescriptionLength) + "...";
+    public static string Description(string? description)
+    {
+        if (string.IsNullOrEmpty(description)) return NoDescription;
+        var shown = Truncate(description, DescriptionLength);
+        // A cut through a markup tag would show the half tag as text; end before it instead.
+        if (shown.Length < description.Length && shown.LastIndexOf('<') is var open and >= 0 && shown.IndexOf('>', open) < 0)
+            shown = shown[..open];
+        return shown + "...";
+    }
 
     public static string Venue(string? venue) => "venue: " + Truncate(venue, VenueLength);
 }

@@ -14,6 +14,17 @@ public sealed class CardTextTests
         Assert.Equal(new string('d', kept) + "...", CardText.Description(text));
     }
 
+    [Fact]
+    public void A_cut_through_a_link_tag_ends_before_the_tag()
+    {
+        var text = new string('a', 140) + "<link=\"https://example.org/programme\">more</link>";
+        Assert.Equal(new string('a', 140) + "...", CardText.Description(text));
+
+        var linkInside = new string('a', 100) + "<link=\"x\">see</link>" + new string('b', 100);
+        Assert.StartsWith(new string('a', 100) + "<link=\"x\">see</link>b", CardText.Description(linkInside));
+        Assert.Equal(153, CardText.Description(linkInside).Length);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData(null)]

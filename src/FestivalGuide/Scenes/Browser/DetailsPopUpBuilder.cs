@@ -51,6 +51,7 @@ internal static class DetailsPopUpBuilder
         var location = Label(content, "Venue", "", 28, Theme.TextSecondary);
         var desc = Label(content, "Description", "", 28, Theme.TextPrimary);
         desc.LineSpacing = 1.1f;
+        desc.SceneObject.AddComponent<OpenHyperLinks>().linkLabel = desc;
 
         var mapRect = sheet.CreateChild("ShowOnMap");
         mapRect.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(420, 76));
