@@ -24,6 +24,14 @@ internal static class DetailsPopUpBuilder
         sheet.Stretch(24, 24, 24, 24);
         Panel(sheet, Theme.Card, 28);
 
+        var frame = sheet.CreateChild("PictureFrame");
+        frame.AnchorMin = new Vector2(0, 1);
+        frame.AnchorMax = new Vector2(1, 1);
+        frame.Pivot = new Vector2(0.5f, 1);
+        frame.AnchoredPosition = new Vector2(0, -20);
+        frame.SizeDelta = new Vector2(-40, PictureHeight);
+        Panel(frame, Theme.Surface, 20).RaycastTarget = false;
+
         var pictureRect = sheet.CreateChild("Picture");
         pictureRect.AnchorMin = new Vector2(0, 1);
         pictureRect.AnchorMax = new Vector2(1, 1);

@@ -124,7 +124,7 @@ public static class EventsPanelBuilder
         // Starts off, as the list does: every activity is shown at first.
         favourites.selected = false;
         favourites.myButton = button;
-        favourites.selectColor = Theme.Accent;
+        favourites.selectColor = Color.FromHex("#ffe7a3");
         favourites.unselectColor = Theme.Card;
         favourites.images.Add(background);
         return favourites;

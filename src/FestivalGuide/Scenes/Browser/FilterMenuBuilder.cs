@@ -19,7 +19,7 @@ internal static class FilterMenuBuilder
 
         var sheet = menu.CreateChild("Sheet");
         sheet.Stretch(24, 24, 24, 24);
-        Panel(sheet, Theme.Surface, 28);
+        Panel(sheet, Theme.Card, 28);
 
         var heading = Label(sheet, "Heading", "Filter by tag", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
         heading.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(36, -36), new Vector2(560, 60));
