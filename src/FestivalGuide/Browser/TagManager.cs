@@ -13,7 +13,7 @@ public sealed class TagManager : Component
 
     private readonly List<Tag> childTags = new();
 
-    internal IReadOnlyList<Tag> ChildTags => childTags;
+    public IReadOnlyList<Tag> ChildTags => childTags;
 
     protected override void OnStart() => LoadTags();
 

@@ -1,0 +1,121 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using FestivalGuide.Browser;
+using FestivalGuide.Core;
+using FestivalGuide.Data;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Hosting;
+using FestivalGuide.Engine.Randomness;
+using FestivalGuide.Engine.UI;
+using FestivalGuide.Scenes.Browser;
+using FestivalGuide.UI;
+
+namespace FestivalGuide.Benchmarks;
+
+/// <summary>
+/// The events panel with 1,000 activities over 50 tags: building it up to its first drawn frame,
+/// one tag tap, "deselect all" (one refilter per tag) and a frame of the list while it scrolls.
+/// </summary>
+[MemoryDiagnoser]
+public class BrowserBenchmarks
+{
+    public const int Activities = 1_000;
+    public const int Tags = 50;
+    private static readonly string Programme = ProgrammeGenerator.Generate(Activities, Tags);
+
+    private string folder = "";
+    private Runtime runtime = null!;
+    private HeadlessHost host = null!;
+    private EventsPanelParts parts = null!;
+    private float scrollStep = 40;
+
+    [GlobalSetup(Targets = [nameof(TagTap), nameof(DeselectAll), nameof(ScrollFrame)])]
+    public void SetupPanel()
+    {
+        Open();
+        LoadPanel();
+        host.StepFrames(3);
+        if (parts.List.eventPanelList.Count != Activities || parts.TagManager.ChildTags.Count != Tags)
+            throw new InvalidOperationException("the generated programme did not build its cards and tags");
+    }
+
+    [GlobalCleanup(Targets = [nameof(TagTap), nameof(DeselectAll), nameof(ScrollFrame)])]
+    public void CleanupPanel() => Close();
+
+    [IterationSetup(Target = nameof(StartUpToFirstFrame))]
+    public void SetupStartUp() => Open();
+
+    [IterationCleanup(Target = nameof(StartUpToFirstFrame))]
+    public void CleanupStartUp() => Close();
+
+    [Benchmark]
+    public int StartUpToFirstFrame()
+    {
+        LoadPanel();
+        host.Step();
+        return host.Recorder!.Commands.Count;
+    }
+
+    [Benchmark]
+    public bool TagTap()
+    {
+        var tag = parts.TagManager.ChildTags[7];
+        tag.myButton!.OnClick.Invoke();
+        return tag.tagItem!.active;
+    }
+
+    [Benchmark]
+    public bool DeselectAll()
+    {
+        // Alternates "deselect all" and "select all": both refilter once per tag.
+        parts.SelectAll.selectButton!.OnClick.Invoke();
+        return parts.SelectAll.isDeselect;
+    }
+
+    [Benchmark]
+    public int ScrollFrame()
+    {
+        var scroll = parts.ListScroll;
+        if (scroll.ScrollOffset + scrollStep > scroll.MaxScrollOffset || scroll.ScrollOffset + scrollStep < 0) scrollStep = -scrollStep;
+        scroll.ScrollOffset += scrollStep;
+        host.Step();
+        return host.Recorder!.Commands.Count;
+    }
+
+    private void Open()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "fg-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        runtime = new Runtime(new RuntimeOptions
+        {
+            DataFolder = folder,
+            ResourceFolder = Path.Combine(folder, "res"),
+            Random = new SeededRandom(1),
+            LogToFile = false,
+        });
+        var programme = Path.Combine(folder, "programme.json");
+        File.WriteAllText(programme, Programme);
+        runtime.Resources.Override(FestivalApp.ProgrammeResource, programme);
+        host = new HeadlessHost(runtime, record: true, screenSize: new Vector2(450, 800));
+    }
+
+    private void LoadPanel()
+    {
+        runtime.Scenes.Register(0, "Bench", scene =>
+        {
+            var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
+            scene.CreateObject("SuperEventManager").AddComponent<SuperEventManager>();
+            var canvas = Canvas.Create(scene);
+            var panel = canvas.RectTransform.CreateChild("EventsPanel");
+            panel.Stretch(0, Theme.FooterHeight, 0, 0);
+            parts = EventsPanelBuilder.Build(panel, game, IconLibrary.For(runtime));
+        });
+        runtime.Scenes.LoadSceneNow(0);
+    }
+
+    private void Close()
+    {
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+}
