@@ -1,0 +1,130 @@
+using System.Text.Json;
+using FestivalGuide.Raylib.Tests.Support;
+
+namespace FestivalGuide.Raylib.Tests;
+
+/// <summary>
+/// The programme list as a visitor uses it: star two activities, switch to Saturday, deselect and
+/// reselect every tag, open a card's details. Positions are window pixels of the 450 × 800 window.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class EventsPanelRunTests : IDisposable
+{
+    private static readonly (byte R, byte G, byte B) Ink = (0x1d, 0x2b, 0x53);
+    private static readonly (byte R, byte G, byte B) Surface = (0xf5, 0xf2, 0xeb);
+    private readonly XvfbDisplay display;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-events-run-" + Guid.NewGuid().ToString("N"));
+
+    public EventsPanelRunTests(XvfbDisplay display)
+    {
+        this.display = display;
+        Directory.CreateDirectory(folder);
+    }
+
+    private string Shot(string name) => Path.Combine(folder, name + ".png");
+
+    [Fact]
+    public void Starring_switching_day_filtering_and_opening_details_show_on_screen()
+    {
+        var programme = Path.Combine(folder, "programme.json");
+        File.WriteAllText(programme, Programme());
+        var script = Path.Combine(folder, "script.txt");
+        File.WriteAllLines(script,
+        [
+            "20 key 2",
+            $"40 shot {Shot("friday")}",
+            "50 click 405 185",          // star of the first card
+            "55 click 405 373",          // star of the second card
+            $"65 shot {Shot("starred")}",
+            "70 click 137 118",          // day switch
+            $"85 shot {Shot("saturday")}",
+            "90 click 402 42",           // filter menu
+            "100 click 107 105",         // deselect all
+            $"110 shot {Shot("deselected-menu")}",
+            "115 click 399 50",          // close the menu
+            $"125 shot {Shot("deselected")}",
+            "130 click 402 42",
+            "140 click 107 105",         // select all
+            "145 click 399 50",
+            $"155 shot {Shot("reselected")}",
+            "160 click 356 295",         // more info of the first card
+            $"180 shot {Shot("details")}",
+        ]);
+
+        var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
+            "--frames", "185", "--programme", programme, "--data-dir", Path.Combine(folder, "data"), "--input", script);
+        Assert.True(result.ExitCode == 0, result.StandardError);
+
+        var friday = Png.Load(Shot("friday"));
+        Assert.True(Near(friday.Mean(20, 10, 300, 60), Ink, 40), "the events panel's header is not shown");
+        Assert.True(Near(friday.Mean(30, 160, 300, 10), (255, 255, 255), 8), "no card under the controls");
+        Assert.False(IsGold(friday.Mean(398, 178, 14, 14)), "a star is lit before any tap");
+
+        var starred = Png.Load(Shot("starred"));
+        Assert.True(IsGold(starred.Mean(398, 178, 14, 14)), "the first star did not light up");
+        Assert.True(IsGold(starred.Mean(398, 366, 14, 14)), "the second star did not light up");
+
+        var saturday = Png.Load(Shot("saturday"));
+        Assert.True(Differs(friday.Mean(30, 170, 260, 30), saturday.Mean(30, 170, 260, 30)) || TitlesDiffer(friday, saturday),
+            "the list did not change with the day");
+        // The starred activity on both days heads the Saturday list, still starred.
+        Assert.True(IsGold(saturday.Mean(398, 178, 14, 14)), "Saturday's first card lost its star");
+
+        var menu = Png.Load(Shot("deselected-menu"));
+        Assert.True(menu.DistinctColours(30, 140, 380, 160) > 10, "the filter menu shows no tag buttons");
+
+        var deselected = Png.Load(Shot("deselected"));
+        Assert.True(Near(deselected.Mean(30, 380, 390, 300), Surface, 6), "tagged activities still show after deselect all");
+        Assert.True(Near(deselected.Mean(30, 160, 300, 10), (255, 255, 255), 8), "the untagged activity is gone too");
+
+        var reselected = Png.Load(Shot("reselected"));
+        Assert.False(Near(reselected.Mean(30, 380, 390, 300), Surface, 6), "select all did not bring the activities back");
+
+        var details = Png.Load(Shot("details"));
+        Assert.True(Near(details.Mean(40, 420, 370, 20), (255, 255, 255), 40), "the details sheet is not open");
+        Assert.True(details.DistinctColours(30, 250, 390, 120) > 10, "the details show no text");
+        Assert.True(Near(details.Mean(150, 655, 150, 20), (0x2b, 0xb3, 0xa3), 30), "no show-on-map button");
+    }
+
+    private static string Programme()
+    {
+        object Item(string title, string days, string category, string friday, string saturday) => new
+        {
+            Activity = title, Description = "Short words about " + title.ToLowerInvariant() + ".", Venue = "Market Square",
+            Days = days, Category = category, Facilities = "",
+            StartFriday = friday, EndFriday = friday.Length > 0 ? "9:00:00 PM" : "",
+            StartSaturday = saturday, EndSaturday = saturday.Length > 0 ? "9:00:00 PM" : "",
+            LatLon = "52.953, -1.150", ImageURL = "", Fee = "", Target = "",
+        };
+        return JsonSerializer.Serialize(new
+        {
+            Items = new[]
+            {
+                Item("Acrobats on the Green", "Friday", "performance", "6:00:00 PM", ""),
+                Item("Brass Band", "Friday Saturday", "music", "7:00:00 PM", "2:00:00 PM"),
+                Item("Craft Market", "Saturday", "markets", "", "10:00:00 AM"),
+                Item("Dance Workshop", "Friday", "workshop", "5:00:00 PM", ""),
+                Item("Evening Lantern Walk", "Friday Saturday", "", "8:00:00 PM", "8:00:00 PM"),
+                Item("Food Stalls", "Saturday", "food", "", "11:00:00 AM"),
+            },
+        });
+    }
+
+    private static bool IsGold((double R, double G, double B) c) => c.R > 200 && c.G > 130 && c.B < 110;
+
+    private static bool Near((double R, double G, double B) c, (byte R, byte G, byte B) want, double tolerance) =>
+        Math.Abs(c.R - want.R) <= tolerance && Math.Abs(c.G - want.G) <= tolerance && Math.Abs(c.B - want.B) <= tolerance;
+
+    private static bool Differs((double R, double G, double B) a, (double R, double G, double B) b) =>
+        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 1;
+
+    private static bool TitlesDiffer(Png a, Png b)
+    {
+        for (var y = 170; y < 200; y++)
+            for (var x = 30; x < 300; x++)
+                if (a.Pixel(x, y) != b.Pixel(x, y)) return true;
+        return false;
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
