@@ -1,4 +1,5 @@
 using System.Numerics;
+using FestivalGuide.Core;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.UI;
@@ -9,6 +10,7 @@ namespace FestivalGuide.Browser;
 public sealed class FilterPanelCloseButton : Component
 {
     public GameManager? GM;
+    public Scroller? scroller;
     public RectTransform? filterMenu;
     public RectTransform? eventsPanel;
     public Button? button;

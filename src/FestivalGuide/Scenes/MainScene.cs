@@ -1,8 +1,8 @@
-using FestivalGuide.Browser;
 using FestivalGuide.Core;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Scenes.Browser;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;
@@ -14,10 +14,6 @@ public static class MainScene
     {
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         scene.CreateObject("SuperEventManager").AddComponent<SuperEventManager>();
-        var tagManager = scene.CreateObject("TagManager").AddComponent<TagManager>();
-        var eventPanelManager = scene.CreateObject("EventPanelManager").AddComponent<EventPanelManager>();
-        gameManager.tagManager = tagManager;
-        gameManager.eventPanelManager = eventPanelManager;
 
         var icons = IconLibrary.For(scene.Runtime);
         var canvas = Canvas.Create(scene);
@@ -32,7 +28,8 @@ public static class MainScene
         HelpPanelBuilder.Build(strip.Help);
 
         var parts = new MainSceneParts(scene, canvas, gameManager, navigation.Scroller, strip.Events, strip.Map, navigation.Buttons, icons);
-        // The events and map panels are filled by the programme browser's and the map's own builders from here.
+        EventsPanelBuilder.Build(parts);
+        // The map panel is filled by the map's own builder from here.
         return parts;
     }
 }

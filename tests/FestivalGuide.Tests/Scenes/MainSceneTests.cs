@@ -24,8 +24,9 @@ public sealed class MainSceneTests : IDisposable
         world.Host.StepFrames(2);
 
         var game = world.Runtime.FindObjectOfType<GameManager>()!;
-        var tagManager = world.Runtime.FindObjectOfType<TagManager>()!;
-        Assert.Same(tagManager, game.tagManager);
+        // The tag filter lives in the filter menu, which is closed (inactive) once its buttons are made.
+        var tagManager = game.tagManager!;
+        Assert.Equal(tagManager.tags.Count, tagManager.ChildTags.Count);
         Assert.Same(world.Runtime.FindObjectOfType<EventPanelManager>(), game.eventPanelManager);
         Assert.Same(world.Runtime.FindObjectOfType<SuperEventManager>(), SuperEventManager.Instance);
         Assert.Same(world.Runtime.FindObjectOfType<Scroller>()!.SceneObject, game.scroller);

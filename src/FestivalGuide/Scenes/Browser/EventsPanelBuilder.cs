@@ -16,6 +16,14 @@ public static class EventsPanelBuilder
 {
     public const float ControlsHeight = 120;
 
+    /// <summary>Fills the main scene's events panel and hands the list and the tag filter to the game manager.</summary>
+    public static EventsPanelParts Build(MainSceneParts scene)
+    {
+        var parts = Build(scene.EventsPanel, scene.GameManager, scene.Icons);
+        parts.FilterCloseButton.GetComponent<FilterPanelCloseButton>()!.scroller = scene.Scroller;
+        return parts;
+    }
+
     public static EventsPanelParts Build(RectTransform panel, GameManager gameManager, IconLibrary icons)
     {
         var background = panel.CreateChild("Background");
