@@ -67,14 +67,8 @@ public static class EventsPanelBuilder
         var (detailsWindow, details, detailsClose, showOnMap) = DetailsPopUpBuilder.Build(panel, icons);
         list.informationPanel = details;
 
-        var (menu, tags, menuClose, selectAll) = FilterMenuBuilder.Build(panel, icons);
+        var (menu, tags, menuClose, selectAll) = FilterMenuBuilder.Build(panel, gameManager, icons);
         filterButton.OnClick.AddListener(() => menu.SceneObject.SetActive(true));
-        menu.SceneObject.GetComponent<PopUp>()!.OnClose = menuClose.OnClick.Invoke;
-        var closer = menuClose.SceneObject.AddComponent<FilterPanelCloseButton>();
-        closer.GM = gameManager;
-        closer.filterMenu = menu;
-        closer.eventsPanel = panel;
-        closer.button = menuClose;
 
         gameManager.eventPanelManager = list;
         gameManager.tagManager = tags;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FestivalGuide.Browser;
+using FestivalGuide.Data;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.UI;
@@ -10,7 +11,7 @@ namespace FestivalGuide.Scenes.Browser;
 /// <summary>The filter menu: a sheet over the panel with the tag buttons in wrapping rows and "select all" / "deselect all".</summary>
 internal static class FilterMenuBuilder
 {
-    public static (RectTransform Menu, TagManager Tags, Button Close, SelectDeselectTags All) Build(RectTransform panel, IconLibrary icons)
+    public static (RectTransform Menu, TagManager Tags, Button Close, SelectDeselectTags All) Build(RectTransform panel, GameManager gameManager, IconLibrary icons)
     {
         var menu = panel.CreateChild("FilterMenu");
         menu.Stretch();
@@ -47,7 +48,14 @@ internal static class FilterMenuBuilder
         var tags = flowRect.SceneObject.AddComponent<TagManager>();
         tags.tagTemplate = TagButtonTemplate.Create;
         all.tagManager = tags;
-        // Last, so the tag buttons exist before the menu is first hidden.
+
+        var closer = closeRect.SceneObject.AddComponent<FilterPanelCloseButton>();
+        closer.GM = gameManager;
+        closer.filterMenu = menu;
+        closer.eventsPanel = panel;
+        closer.button = close;
+        menu.SceneObject.GetComponent<PopUp>()!.OnClose = close.OnClick.Invoke;
+        // Last, so the tag buttons exist and the close control is hooked before the menu is first hidden.
         menu.SceneObject.AddComponent<StartHidden>();
         return (menu, tags, close, all);
     }
