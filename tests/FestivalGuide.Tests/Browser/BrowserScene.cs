@@ -29,9 +29,10 @@ public sealed class BrowserScene
 
     public EventPanelManager List => Parts.List;
 
-    public static BrowserScene Load(AppWorld world) => Load(world.Runtime, world.Host, world.LoadScene);
+    public static BrowserScene Load(AppWorld world, Action<BrowserScene>? beforeFirstFrame = null) =>
+        Load(world.Runtime, world.Host, world.LoadScene, beforeFirstFrame);
 
-    public static BrowserScene Load(Runtime runtime, HeadlessHost host, Func<Action<Scene>, Scene> loadScene)
+    public static BrowserScene Load(Runtime runtime, HeadlessHost host, Func<Action<Scene>, Scene> loadScene, Action<BrowserScene>? beforeFirstFrame = null)
     {
         var result = new BrowserScene(runtime, host);
         loadScene(scene =>
@@ -44,6 +45,7 @@ public sealed class BrowserScene
             result.Game = game;
             result.Parts = EventsPanelBuilder.Build(panel, game, IconLibrary.For(runtime));
         });
+        beforeFirstFrame?.Invoke(result);
         host.StepFrames(2);
         return result;
     }

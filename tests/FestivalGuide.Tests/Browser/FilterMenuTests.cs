@@ -55,6 +55,21 @@ public sealed class FilterMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_tag_switched_off_before_the_buttons_are_made_gets_a_hidden_button_that_select_all_still_reaches()
+    {
+        using var other = new AppWorld(Fixture.Programme);
+        var scene = BrowserScene.Load(other, s => s.Game.tagManager!.tags.Single(t => t.name == "food").active = false);
+        var food = scene.TagButton("food");
+        Assert.False(food.SceneObject.ActiveSelf);
+
+        scene.Parts.SelectAll.selectButton!.OnClick.Invoke();
+        scene.Parts.SelectAll.selectButton!.OnClick.Invoke();
+
+        Assert.True(food.tagItem!.active);
+        Assert.False(food.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_day_switch_first_chooses_saturday_and_swaps_its_picture()
     {
         var days = new List<bool>();
