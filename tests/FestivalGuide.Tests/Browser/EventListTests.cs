@@ -14,6 +14,8 @@ public sealed class EventListTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
+    private bool NoticeShown() => browser.List.SceneObject.Parent!.Parent!.Find("NothingToShow")!.ActiveSelf;
+
     [Fact]
     public void Cards_are_in_programme_order_in_the_list_and_by_title_on_screen_showing_friday_first()
     {
@@ -47,6 +49,7 @@ public sealed class EventListTests : IDisposable
         Assert.Equal(4, tagEvents);
         Assert.Equal(new[] { 4 }, browser.Shown());
         Assert.Equal("select all", all.captionLabel!.Text);
+        Assert.False(NoticeShown());
         Assert.All(browser.Parts.TagManager.ChildTags, t => Assert.Equal(t.unselectColor, t.images[0].Color));
 
         all.selectButton!.OnClick.Invoke();
@@ -78,15 +81,18 @@ public sealed class EventListTests : IDisposable
     public void Favourites_only_shows_the_starred_cards_and_off_restores_the_other_filters()
     {
         var onlyFavourites = browser.Parts.FavouritesOnly;
+        Assert.False(NoticeShown());
         onlyFavourites.myButton!.OnClick.Invoke();
         Assert.True(onlyFavourites.selected);
         Assert.Empty(browser.Shown());
+        Assert.True(NoticeShown());
 
         browser.Card(5).favouriteButton!.ToggleSelection();
         browser.Card(1).favouriteButton!.ToggleSelection();
         browser.TagButton("food").myButton!.OnClick.Invoke();
         Assert.Equal(new[] { 5 }, browser.Shown());
 
+        Assert.False(NoticeShown());
         onlyFavourites.myButton!.OnClick.Invoke();
         Assert.Equal(new[] { 2, 7, 4, 5, 8, 0 }, browser.Shown());
     }

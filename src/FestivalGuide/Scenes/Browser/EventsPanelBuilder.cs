@@ -57,12 +57,20 @@ public static class EventsPanelBuilder
         var daySwitch = BuildDaySwitch(controls, icons);
         var favouritesOnly = BuildFavouritesOnly(controls, icons);
 
+        var empty = Label(panel, "NothingToShow", "No activities match these filters.", 30, Theme.TextSecondary);
+        empty.Alignment = TextAnchor.UpperCenter;
+        empty.RaycastTarget = false;
+        empty.SceneObject.GetComponent<RectTransform>()!.Stretch(40, 0, 40, Theme.HeaderHeight + ControlsHeight + 60);
+
         var viewport = panel.CreateChild("List");
         viewport.Stretch(0, 0, 0, Theme.HeaderHeight + ControlsHeight);
         var (scroll, content) = ScrollColumn(viewport, new Padding(24, 24, 4, 40), 22);
         var list = content.SceneObject.AddComponent<EventPanelManager>();
         list.eventTemplate = parent => EventCardTemplate.Create(parent, icons);
         list.favouriteTag = favouritesOnly;
+        var notice = viewport.SceneObject.AddComponent<EmptyListNotice>();
+        notice.list = list;
+        notice.notice = empty.SceneObject;
 
         var (detailsWindow, details, detailsClose, showOnMap) = DetailsPopUpBuilder.Build(panel, icons);
         list.informationPanel = details;
