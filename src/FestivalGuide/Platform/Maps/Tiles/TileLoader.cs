@@ -24,6 +24,7 @@ public sealed class TileLoader : IDisposable
     private readonly HashSet<TileKey> missing = new();
     private readonly Dictionary<TileKey, double> retryAt = new();
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly List<Task> running = new();
     private bool disposed;
 
     public TileLoader(ITileSource source, TileDiskCache? disk, MainThreadQueue mainThread, Log log,
@@ -62,7 +63,18 @@ public sealed class TileLoader : IDisposable
         if (inFlight.Count >= maxInFlight) return;
         inFlight.Add(key);
         var cancel = stop.Token;
-        _ = Task.Run(() => LoadAsync(key, now, cancel), cancel);
+        var task = Task.Run(() => LoadAsync(key, now, cancel), cancel);
+        lock (running)
+        {
+            running.RemoveAll(t => t.IsCompleted);
+            running.Add(task);
+        }
+    }
+
+    /// <summary>Completes when every background load started so far has handed its result to the main thread.</summary>
+    internal Task Idle()
+    {
+        lock (running) return Task.WhenAll(running.ToArray());
     }
 
     private async Task LoadAsync(TileKey key, double requestedAt, CancellationToken cancel)
