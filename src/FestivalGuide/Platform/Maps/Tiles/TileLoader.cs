@@ -25,6 +25,7 @@ public sealed class TileLoader : IDisposable
     private readonly Dictionary<TileKey, double> retryAt = new();
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly List<Task> running = new();
+    private double quietUntil = double.NegativeInfinity;
     private bool disposed;
 
     public TileLoader(ITileSource source, TileDiskCache? disk, MainThreadQueue mainThread, Log log,
@@ -60,6 +61,8 @@ public sealed class TileLoader : IDisposable
         if (disposed || Cache.Contains(key) || inFlight.Contains(key) || missing.Contains(key)) return;
         if (key.Z < source.MinZoom || key.Z > source.MaxZoom) return;
         if (retryAt.TryGetValue(key, out var at) && now < at) return;
+        // While the source is away, only the occasional tile asks whether it is back.
+        if (!SourceReachable && (now < quietUntil || inFlight.Count > 0)) return;
         if (inFlight.Count >= maxInFlight) return;
         inFlight.Add(key);
         var cancel = stop.Token;
@@ -144,6 +147,7 @@ public sealed class TileLoader : IDisposable
                 break;
             default:
                 retryAt[key] = requestedAt + RetryAfter.TotalSeconds;
+                quietUntil = Math.Max(quietUntil, requestedAt + RetryAfter.TotalSeconds);
                 SourceReachable = false;
                 ReportOnce($"Map tiles cannot be fetched: {outcome.Problem}", LogLevel.Warning);
                 break;
