@@ -37,7 +37,7 @@ public sealed class TileLoadingTests : IDisposable
     }
 
     [Fact]
-    public void MBTiles_rows_are_flipped_read_off_the_main_thread_and_drawn()
+    public async Task MBTiles_rows_are_flipped_read_off_the_main_thread_and_drawn()
     {
         var path = Path.Combine(world.Folder, "city.mbtiles");
         var probe = world.NewView();
@@ -54,8 +54,8 @@ public sealed class TileLoadingTests : IDisposable
         using var direct = new MbTilesSource(path);
         Assert.Equal("© City Maps", direct.Attribution);
         Assert.Equal((13, 16), (direct.MinZoom, direct.MaxZoom));
-        Assert.Equal(TileFetchStatus.Found, direct.FetchAsync(centre, default).Result.Status);
-        Assert.Equal(TileFetchStatus.Missing, direct.FetchAsync(centre with { Y = (1 << 15) - 1 - centre.Y }, default).Result.Status);
+        Assert.Equal(TileFetchStatus.Found, (await direct.FetchAsync(centre, default)).Status);
+        Assert.Equal(TileFetchStatus.Missing, (await direct.FetchAsync(centre with { Y = (1 << 15) - 1 - centre.Y }, default)).Status);
 
         var loader = Loader(new MbTilesSource(path));
         var view = world.ReadyView(loader);
