@@ -18,6 +18,10 @@ internal sealed class MapPainter
     private static readonly Color CaptionInk = Color.FromHex("#3c4043");
     private static readonly Color CaptionBack = new(1, 1, 1, 0.75f);
     private static readonly Color LocationBlue = Color.FromHex("#4285f4");
+    private static readonly Color PinRed = Color.FromHex("#ea4335");
+    private static readonly Color PinDark = Color.FromHex("#a50e0e");
+    private static readonly Color ButtonInk = Color.FromHex("#5f6368");
+    private static readonly Color ButtonInkOff = Color.FromHex("#9aa0a6");
     private readonly MapView view;
     private readonly List<TileSlot> slots = new();
 
@@ -142,16 +146,16 @@ internal sealed class MapPainter
     private static void DrawPlainPin(IRenderer r, RectF box)
     {
         var head = new Vector2(box.Center.X, box.Y + box.Width / 2);
-        r.DrawLine(head, new Vector2(box.Center.X, box.Bottom), 3, Color.FromHex("#a50e0e"));
-        r.FillCircle(head, box.Width / 2, Color.FromHex("#ea4335"));
-        r.FillCircle(head, box.Width / 6, Color.FromHex("#a50e0e"));
+        r.DrawLine(head, new Vector2(box.Center.X, box.Bottom), 3, PinDark);
+        r.FillCircle(head, box.Width / 2, PinRed);
+        r.FillCircle(head, box.Width / 6, PinDark);
     }
 
     private void DrawLocationButton(IRenderer r, RectF box)
     {
         r.FillRoundedRect(new RectF(box.X, box.Y + 1, box.Width, box.Height), 4, new Color(0, 0, 0, 0.18f));
         r.FillRoundedRect(box, 4, Color.White);
-        var ink = view.Location() is null ? Color.FromHex("#9aa0a6") : Color.FromHex("#5f6368");
+        var ink = view.Location() is null ? ButtonInkOff : ButtonInk;
         var c = box.Center;
         r.FillCircle(c, 8, ink);
         r.FillCircle(c, 6, Color.White);

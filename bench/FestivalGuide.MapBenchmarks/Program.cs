@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(FestivalGuide.MapBenchmarks.MapPanBenchmark).Assembly).Run(args);
