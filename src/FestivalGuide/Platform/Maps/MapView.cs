@@ -244,7 +244,17 @@ public sealed class MapView : IFrameInput, IDrawPass, IDisposable
         if (Tiles is not { } loader) return;
         TileGrid.Visible(Camera, loader.Source.MinZoom, loader.Source.MaxZoom, slots);
         var now = runtime.Clock.UnscaledTime;
-        foreach (var slot in slots) loader.Request(slot.Key, now);
+        foreach (var slot in slots)
+        {
+            loader.Request(slot.Key, now);
+            // For a tile the source lacks, a coarser one can stand in.
+            var key = slot.Key;
+            for (var k = 1; k <= 3 && loader.IsMissing(key) && key.Z > loader.Source.MinZoom; k++)
+            {
+                key = slot.Key.Ancestor(k);
+                loader.Request(key, now);
+            }
+        }
     }
 
     void IDrawPass.Draw(IRenderer renderer)
