@@ -25,7 +25,7 @@ public static class FestivalApp
         if (programmeFile is not null) runtime.Resources.Override(ProgrammeResource, programmeFile);
         runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log));
         runtime.Services.Set<IUrlOpener>(new SafeUrlOpener(launcher ?? new LoggingDesktopLauncher(runtime.Log), runtime.Log));
-        runtime.Services.Set(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder));
+        runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder));
         SceneCatalogue.RegisterAll(runtime.Scenes);
         return runtime;
     }
