@@ -1,7 +1,7 @@
 using System.Numerics;
 using FestivalGuide.Engine.Rendering;
 
-namespace FestivalGuide.MapBenchmarks;
+namespace FestivalGuide.Benchmarks;
 
 /// <summary>Takes the drawing calls and only counts them, so the benchmark measures the map's own work.</summary>
 public sealed class NullRenderer : IRenderer

@@ -5,7 +5,7 @@ using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform.Maps;
 
-namespace FestivalGuide.MapBenchmarks;
+namespace FestivalGuide.Benchmarks;
 
 /// <summary>
 /// One frame of the map while the visitor drags it: 1,000 activity markers, the trail and

@@ -1,3 +1,0 @@
-using BenchmarkDotNet.Running;
-
-BenchmarkSwitcher.FromAssembly(typeof(FestivalGuide.MapBenchmarks.MapPanBenchmark).Assembly).Run(args);
