@@ -11,6 +11,9 @@ public sealed partial class GameManager
     public static readonly GeoPoint MapCentre = new(52.953355, -1.15013);
     public const double MapZoom = 15.0;
 
+    // The screen the map rectangle was worked out for; a desktop window can be resized.
+    private System.Numerics.Vector2 mapScreen;
+
     /// <summary>Shows the map view, making it the first time.</summary>
     public void LoadMap()
     {
@@ -30,9 +33,20 @@ public sealed partial class GameManager
         if (platform is null) Log.Warning("GameManager: no map service on this computer; the map cannot be shown");
         var map = platform?.CreateView(camera, MapType.Normal) ?? new MapViewHandle();
         _map = map;
-        var screen = Runtime.ScreenSize;
-        var (x, y, width, height) = MapRectangle.For((int)screen.X, (int)screen.Y).Pixels;
+        mapScreen = Runtime.ScreenSize;
+        var (x, y, width, height) = MapRectangle.For((int)mapScreen.X, (int)mapScreen.Y).Pixels;
         map.ShowInRect(x, y, width, height, OnMapReady);
+    }
+
+    /// <summary>Lays the view over the new rectangle when the window has changed size.</summary>
+    protected override void OnUpdate()
+    {
+        if (_map is not { IsDismissed: false } map || Runtime.ScreenSize == mapScreen) return;
+        mapScreen = Runtime.ScreenSize;
+        var (x, y, width, height) = MapRectangle.For((int)mapScreen.X, (int)mapScreen.Y).Pixels;
+        var visible = map.Visible;
+        map.ShowInRect(x, y, width, height, OnMapReady);
+        map.Visible = visible;
     }
 
     private void OnMapReady()

@@ -69,6 +69,18 @@ public sealed class GameManagerMapTests : IDisposable
     }
 
     [Fact]
+    public void A_resized_window_moves_the_view_to_the_new_rectangle_and_keeps_it_hidden_if_it_was()
+    {
+        map.OpenAndPlaceAll();
+        map.GameManager._map!.Visible = false;
+        map.World.Runtime.ScreenSize = new System.Numerics.Vector2(600, 1000);
+        map.World.Host.Step();
+        Assert.Equal(new RectF(0, 200, 600, 700), map.View.Rectangle);
+        Assert.False(map.GameManager._map.Visible);
+        Assert.Single(map.MapLoads);
+    }
+
+    [Fact]
     public void Without_a_map_service_the_handle_shows_nothing_and_no_map_load_is_raised()
     {
         map.World.Runtime.Services.Set<IMapPlatform>(new NoMaps());
