@@ -1,4 +1,6 @@
 using System.Globalization;
+using FestivalGuide.Platform.Maps;
+using FestivalGuide.Platform.Maps.Tiles;
 
 namespace FestivalGuide;
 
@@ -19,6 +21,12 @@ public sealed record AppOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>An .mbtiles file or an http(s) tile URL template; without it the map is drawn offline.</summary>
+    public string? Tiles { get; init; }
+
+    /// <summary>The position the map's my-location layer shows; the desktop has no location service.</summary>
+    public GeoPoint? Location { get; init; }
+
     public const string Usage =
         """
         Usage: FestivalGuide [options]
@@ -28,6 +36,8 @@ public sealed record AppOptions
           --programme FILE    load this programme document instead of the packaged one
           --data-dir DIR      keep preferences and the log in DIR
           --input FILE        play a script of timed input (see README)
+          --tiles SOURCE      map tiles: an .mbtiles file or an http(s) URL with {z}/{x}/{y}
+          --location LAT,LON  the visitor's position for the map (decimal degrees)
           --help              show this text
         """;
 
@@ -52,6 +62,8 @@ public sealed record AppOptions
                 "--programme" => o with { Programme = Value() },
                 "--data-dir" => o with { DataDir = Value() },
                 "--input" => o with { InputFile = Value() },
+                "--tiles" => o with { Tiles = ParseTiles(Value()) },
+                "--location" => o with { Location = ParseLocation(Value()) },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new AppOptionsError($"unknown option '{arg}'"),
             };
@@ -59,6 +71,28 @@ public sealed record AppOptions
         if (o.Headless && o.Screenshot is not null)
             throw new AppOptionsError("--screenshot needs a window; leave out --headless");
         return o;
+    }
+
+    private static string ParseTiles(string text)
+    {
+        if (TileSources.LooksLikeUrl(text))
+        {
+            return HttpTileSource.IsTemplate(text) ? text : throw new AppOptionsError($"--tiles needs an address with {{z}}, {{x}} and {{y}}, not '{text}'");
+        }
+        return File.Exists(text) ? text : throw new AppOptionsError($"cannot read the tile file '{text}'");
+    }
+
+    private static GeoPoint ParseLocation(string text)
+    {
+        var parts = text.Split(',');
+        if (parts.Length == 2
+            && double.TryParse(parts[0].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var lat)
+            && double.TryParse(parts[1].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var lon)
+            && lat is >= -90 and <= 90 && lon is >= -180 and <= 180)
+        {
+            return new GeoPoint(lat, lon);
+        }
+        throw new AppOptionsError($"--location needs LAT,LON in decimal degrees, not '{text}'");
     }
 
     private static long ParseFrames(string text) =>

@@ -21,4 +21,6 @@ public static class DataFolders
     public static string FontsFolder => Path.Combine(AssetsFolder, "Fonts");
 
     public static string IconsFolder => Path.Combine(AssetsFolder, "Icons");
+
+    public static string MarkersFolder => Path.Combine(AssetsFolder, "Markers");
 }

@@ -1,6 +1,7 @@
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Randomness;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Maps;
 using FestivalGuide.Scenes;
 
 namespace FestivalGuide;
@@ -24,6 +25,7 @@ public static class FestivalApp
         if (programmeFile is not null) runtime.Resources.Override(ProgrammeResource, programmeFile);
         runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log));
         runtime.Services.Set<IUrlOpener>(new SafeUrlOpener(launcher ?? new LoggingDesktopLauncher(runtime.Log), runtime.Log));
+        runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder));
         SceneCatalogue.RegisterAll(runtime.Scenes);
         return runtime;
     }

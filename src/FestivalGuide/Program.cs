@@ -3,6 +3,7 @@ using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Maps;
 using FestivalGuide.Raylib;
 
 AppOptions options;
@@ -50,6 +51,8 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 var scripted = options.Frames is not null || options.InputFile is not null || options.Headless;
 var runtime = FestivalApp.CreateRuntime(dataFolder, options.Programme, logToStandardError: true,
     launcher: scripted ? null : new ProcessDesktopLauncher());
+runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder, options.Tiles));
+if (options.Location is { } here) runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log, new LocationReading(here.Latitude, here.Longitude)));
 
 if (options.Headless)
 {

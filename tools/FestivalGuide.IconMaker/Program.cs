@@ -23,6 +23,8 @@ foreach (var set in sets)
         Console.WriteLine($"wrote {path}");
     }
 }
+// Map markers are taller than wide, so they are drawn on their own and kept beside the icons.
+MarkerIcons.WriteAll(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(folder))!, "Markers"));
 if (preview is not null) PreviewSheet.Write(preview, drawn);
 return 0;
 

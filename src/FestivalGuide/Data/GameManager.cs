@@ -12,7 +12,7 @@ namespace FestivalGuide.Data;
 /// The main scene's root: loads the programme on creation, hands the tag list to the tag filter
 /// and starts the location service.
 /// </summary>
-public sealed class GameManager : Component
+public sealed partial class GameManager : Component
 {
     public EventPanelManager? eventPanelManager;
 

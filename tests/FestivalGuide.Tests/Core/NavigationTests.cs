@@ -3,6 +3,7 @@ using FestivalGuide.Core;
 using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Maps;
 using FestivalGuide.Scenes;
 using FestivalGuide.Tests.Support;
 using FestivalGuide.UI;
@@ -99,7 +100,10 @@ public sealed class NavigationTests : IDisposable
     {
         var parts = LoadMain();
         var backdrop = parts.Canvas.SceneObject.Find("PanelArea/MapBackdrop")!.GetComponent<Image>()!;
-        var map = new MapViewHandle { Visible = true };
+        var view = new MapView(world.Runtime, new CameraPosition(new GeoPoint(52.953, -1.150), 15), MapType.Normal,
+            new MarkerIconStore(world.Runtime.DataFolder, world.Runtime.Log));
+        view.Show(0, 0, 450, 600, () => { });
+        var map = new MapViewHandle(view) { Visible = true };
         parts.GameManager._map = map;
         world.Host.Step();
         Assert.False(map.Visible);

@@ -1,0 +1,28 @@
+using FestivalGuide.Platform.Maps;
+
+namespace FestivalGuide.Platform;
+
+/// <summary>The handle of one line on the map view: 10 pixels wide, straight segments, not clickable.</summary>
+public class LineHandle
+{
+    private readonly ViewLine? line;
+
+    public LineHandle(ViewLine? line) => this.line = line;
+
+    public bool Visible
+    {
+        get => line is { IsRemoved: false } l && l.Visible;
+        set
+        {
+            if (line is { } l) l.Visible = value;
+        }
+    }
+
+    public bool IsRemoved => line?.IsRemoved ?? false;
+
+    public int PointCount => line?.Points.Count ?? 0;
+
+    public Engine.Rendering.Color Color => line?.Color ?? default;
+
+    public void Remove() => line?.Remove();
+}

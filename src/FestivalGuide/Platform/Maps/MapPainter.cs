@@ -1,0 +1,189 @@
+using System.Numerics;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Platform.Maps.Tiles;
+
+namespace FestivalGuide.Platform.Maps;
+
+/// <summary>
+/// Draws a map view over its rectangle: the style's background and light grid, the tiles (or a
+/// coarser tile's part while one is missing), the lines, the visitor's position, the markers,
+/// the my-location button and the credit line.
+/// </summary>
+internal sealed class MapPainter
+{
+    public const string OfflineLabel = "offline map";
+    public const string OfflineAttribution = "Activities and routes © FestivalGuide";
+    private const int FallbackLevels = 6;
+    private const float CaptionSize = 11;
+    private static readonly Color CaptionInk = Color.FromHex("#3c4043");
+    private static readonly Color CaptionBack = new(1, 1, 1, 0.75f);
+    private static readonly Color LocationBlue = Color.FromHex("#4285f4");
+    private static readonly Color PinRed = Color.FromHex("#ea4335");
+    private static readonly Color PinDark = Color.FromHex("#a50e0e");
+    private static readonly Color ButtonInk = Color.FromHex("#5f6368");
+    private static readonly Color ButtonInkOff = Color.FromHex("#9aa0a6");
+    private readonly MapView view;
+    private readonly List<TileSlot> slots = new();
+
+    public MapPainter(MapView view) => this.view = view;
+
+    /// <summary>Where the my-location button sits: the top right corner of the map.</summary>
+    public static RectF LocationButtonBox(RectF map) => new(map.Right - 52, map.Y + 12, 40, 40);
+
+    public void Draw(IRenderer r)
+    {
+        var rect = view.Rectangle;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        view.Camera.Viewport = rect;
+        r.PushClip(rect);
+        r.FillRect(rect, view.Style.Background);
+        DrawGrid(r, rect);
+        DrawTiles(r);
+        if (view.Style.Overlay.A > 0) r.FillRect(rect, view.Style.Overlay);
+        foreach (var line in view.Lines) DrawLine(r, line);
+        DrawMyLocation(r);
+        DrawMarkers(r, rect);
+        if (view.MyLocationButtonEnabled) DrawLocationButton(r, LocationButtonBox(rect));
+        DrawCaptions(r, rect);
+        r.PopClip();
+    }
+
+    private void DrawGrid(IRenderer r, RectF rect)
+    {
+        var camera = view.Camera;
+        var z = TileGrid.TileZoom(camera.Zoom, 0, 22);
+        var spacing = WebMercator.TileSize / 2.0 * Math.Pow(2, camera.Zoom - z);
+        var (ux, uy) = camera.TargetUnit;
+        var world = WebMercator.TileSize * Math.Pow(2, camera.Zoom);
+        var left = ux * world - rect.Width / 2.0;
+        var top = uy * world - rect.Height / 2.0;
+        var colour = view.Style.Grid;
+        for (var x = Math.Ceiling(left / spacing) * spacing; x < left + rect.Width; x += spacing)
+        {
+            var sx = MathF.Round(rect.X + (float)(x - left)) + 0.5f;
+            r.DrawLine(new Vector2(sx, rect.Y), new Vector2(sx, rect.Bottom), 1, colour);
+        }
+        for (var y = Math.Ceiling(top / spacing) * spacing; y < top + rect.Height; y += spacing)
+        {
+            var sy = MathF.Round(rect.Y + (float)(y - top)) + 0.5f;
+            r.DrawLine(new Vector2(rect.X, sy), new Vector2(rect.Right, sy), 1, colour);
+        }
+    }
+
+    private void DrawTiles(IRenderer r)
+    {
+        if (view.Tiles is not { } loader) return;
+        TileGrid.Visible(view.Camera, loader.Source.MinZoom, loader.Source.MaxZoom, slots);
+        var tint = view.Style.Tint;
+        foreach (var slot in slots)
+        {
+            var dst = Snap(slot.Screen);
+            if (loader.Cache.Get(slot.Key) is { } texture)
+            {
+                r.DrawTexture(texture, new RectF(0, 0, texture.Width, texture.Height), dst, tint);
+                continue;
+            }
+            // A coarser tile already in memory stands in, its matching part scaled up.
+            for (var k = 1; k <= FallbackLevels && slot.Key.Z - k >= loader.Source.MinZoom; k++)
+            {
+                var parent = slot.Key.Ancestor(k);
+                if (loader.Cache.Peek(parent) is not { } coarse) continue;
+                var part = coarse.Width / (float)(1 << k);
+                var sx = (slot.Key.X - (parent.X << k)) * part;
+                var sy = (slot.Key.Y - (parent.Y << k)) * part;
+                r.DrawTexture(coarse, new RectF(sx, sy, part, coarse.Height / (float)(1 << k)), dst, tint);
+                break;
+            }
+        }
+    }
+
+    /// <summary>Whole-pixel edges, so neighbouring tiles meet without a seam.</summary>
+    private static RectF Snap(RectF s)
+    {
+        var x0 = MathF.Floor(s.X);
+        var y0 = MathF.Floor(s.Y);
+        return new RectF(x0, y0, MathF.Floor(s.Right) - x0, MathF.Floor(s.Bottom) - y0);
+    }
+
+    private void DrawLine(IRenderer r, ViewLine line)
+    {
+        if (!line.Visible || line.Units.Length == 0) return;
+        var camera = view.Camera;
+        var radius = line.Width / 2;
+        var previous = camera.UnitToScreen(line.Units[0].X, line.Units[0].Y);
+        r.FillCircle(previous, radius, line.Color);
+        for (var i = 1; i < line.Units.Length; i++)
+        {
+            var p = camera.UnitToScreen(line.Units[i].X, line.Units[i].Y);
+            r.DrawLine(previous, p, line.Width, line.Color);
+            r.FillCircle(p, radius, line.Color);
+            previous = p;
+        }
+    }
+
+    private void DrawMyLocation(IRenderer r)
+    {
+        if (!view.MyLocationEnabled || view.Location() is not { } here) return;
+        var p = view.Camera.ToScreen(here);
+        r.FillCircle(p, 16, LocationBlue.WithAlpha(0.18f));
+        r.FillCircle(p, 9, Color.White);
+        r.FillCircle(p, 7, LocationBlue);
+    }
+
+    private void DrawMarkers(IRenderer r, RectF rect)
+    {
+        var camera = view.Camera;
+        foreach (var m in view.Markers)
+        {
+            if (!m.Visible) continue;
+            var box = m.BoxAt(camera.UnitToScreen(m.UnitX, m.UnitY));
+            if (!box.Overlaps(rect)) continue;
+            if (m.Icon is { } icon) r.DrawTexture(icon, new RectF(0, 0, icon.Width, icon.Height), box, Color.White);
+            else DrawPlainPin(r, box);
+        }
+    }
+
+    private static void DrawPlainPin(IRenderer r, RectF box)
+    {
+        var head = new Vector2(box.Center.X, box.Y + box.Width / 2);
+        r.DrawLine(head, new Vector2(box.Center.X, box.Bottom), 3, PinDark);
+        r.FillCircle(head, box.Width / 2, PinRed);
+        r.FillCircle(head, box.Width / 6, PinDark);
+    }
+
+    private void DrawLocationButton(IRenderer r, RectF box)
+    {
+        r.FillRoundedRect(new RectF(box.X, box.Y + 1, box.Width, box.Height), 4, new Color(0, 0, 0, 0.18f));
+        r.FillRoundedRect(box, 4, Color.White);
+        var ink = view.Location() is null ? ButtonInkOff : ButtonInk;
+        var c = box.Center;
+        r.FillCircle(c, 8, ink);
+        r.FillCircle(c, 6, Color.White);
+        r.FillCircle(c, 3, ink);
+        r.DrawLine(c with { Y = c.Y - 12 }, c with { Y = c.Y - 8 }, 2, ink);
+        r.DrawLine(c with { Y = c.Y + 8 }, c with { Y = c.Y + 12 }, 2, ink);
+        r.DrawLine(c with { X = c.X - 12 }, c with { X = c.X - 8 }, 2, ink);
+        r.DrawLine(c with { X = c.X + 8 }, c with { X = c.X + 12 }, 2, ink);
+    }
+
+    private void DrawCaptions(IRenderer r, RectF rect)
+    {
+        var offline = view.Tiles is null || !view.Tiles.SourceReachable;
+        var credit = view.Tiles?.Source.Attribution ?? OfflineAttribution;
+        var creditSize = Caption(r, credit, new Vector2(rect.X + 4, rect.Bottom - 4), alignRight: false);
+        if (offline) Caption(r, OfflineLabel, new Vector2(Math.Max(rect.Right - 4, rect.X + creditSize.X + 8), rect.Bottom - 4), alignRight: true);
+    }
+
+    /// <summary>A small caption on a light plate, its bottom corner at <paramref name="corner"/>.</summary>
+    private static Vector2 Caption(IRenderer r, string text, Vector2 corner, bool alignRight)
+    {
+        if (text.Length == 0) return Vector2.Zero;
+        var size = r.MeasureText(text, CaptionSize);
+        var plate = new Vector2(size.X + 8, size.Y + 4);
+        var x = alignRight ? corner.X - plate.X : corner.X;
+        var box = new RectF(x, corner.Y - plate.Y, plate.X, plate.Y);
+        r.FillRoundedRect(box, 3, CaptionBack);
+        r.DrawText(text, new Vector2(box.X + 4, box.Y + 2), CaptionSize, CaptionInk);
+        return plate;
+    }
+}

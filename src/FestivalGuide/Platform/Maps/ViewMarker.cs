@@ -1,0 +1,61 @@
+using System.Numerics;
+using FestivalGuide.Engine.Rendering;
+
+namespace FestivalGuide.Platform.Maps;
+
+/// <summary>One marker on a <see cref="MapView"/>: an icon whose bottom centre sits on the position.</summary>
+public sealed class ViewMarker
+{
+    /// <summary>The size of the plain pin drawn when the icon cannot be loaded.</summary>
+    public static readonly Vector2 PlainPinSize = new(24, 34);
+    private readonly MapView view;
+
+    internal ViewMarker(MapView view, GeoPoint position, string title, string iconName, Texture? icon)
+    {
+        this.view = view;
+        Position = position;
+        (UnitX, UnitY) = WebMercator.ToUnit(position);
+        Title = title;
+        IconName = iconName;
+        Icon = icon;
+    }
+
+    public GeoPoint Position { get; }
+
+    public string Title { get; }
+
+    public string IconName { get; private set; }
+
+    public Texture? Icon { get; private set; }
+
+    public bool Visible { get; set; } = true;
+
+    public bool IsRemoved { get; private set; }
+
+    internal double UnitX { get; }
+
+    internal double UnitY { get; }
+
+    public Vector2 IconSize => Icon is { } t ? new Vector2(t.Width, t.Height) : PlainPinSize;
+
+    public void SetIcon(string iconName)
+    {
+        if (IsRemoved) return;
+        IconName = iconName;
+        Icon = view.LoadIcon(iconName);
+    }
+
+    public void Remove()
+    {
+        if (IsRemoved) return;
+        IsRemoved = true;
+        view.Forget(this);
+    }
+
+    /// <summary>The icon's box on screen: its bottom centre on <paramref name="anchor"/>.</summary>
+    public RectF BoxAt(Vector2 anchor)
+    {
+        var size = IconSize;
+        return new RectF(anchor.X - size.X / 2, anchor.Y - size.Y, size.X, size.Y);
+    }
+}
