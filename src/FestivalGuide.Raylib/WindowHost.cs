@@ -18,8 +18,13 @@ public sealed class WindowHost : Host
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
+    // An unchanged picture is still handed to the screen now and then, in case the desktop lost it.
+    private const int RepresentEvery = 30;
     private readonly WindowOptions options;
+    private int framesShownUnchanged;
+    private double nextFrameAt;
     private readonly RaylibRenderer renderer;
+    private readonly FrameRecorder recorder;
     private readonly FrameTimeClamp clamp = new();
     private RenderTexture2D target;
     private bool wasMinimised;
@@ -37,10 +42,11 @@ public sealed class WindowHost : Host
         renderer = new RaylibRenderer(new FontSet(options.FontFiles));
         // Layout measures text with the fonts it will be drawn in.
         runtime.Services.Set<ITextMeasurer>(renderer);
+        recorder = new FrameRecorder(renderer);
         CreateTarget();
     }
 
-    public override IRenderer Renderer => renderer;
+    public override IRenderer Renderer => recorder;
 
     /// <summary>Runs until the window closes, the app quits or the frame limit is reached; returns the exit code.</summary>
     public int Run()
@@ -89,25 +95,50 @@ public sealed class WindowHost : Host
             CreateTarget();
         }
         if (options.Script is null) RaylibInput.Read(Runtime.Input);
-        Raylib_cs.Raylib.BeginTextureMode(target);
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        // Colour blends as usual, but the target stays opaque: translucent shapes must not punch
-        // holes of alpha into what is shown and saved.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        recorder.Size = renderer.Size;
+        recorder.Begin();
     }
 
     protected override void EndFrame()
     {
-        Raylib_cs.Raylib.EndBlendMode();
-        Raylib_cs.Raylib.EndTextureMode();
+        var changed = !recorder.SameAsLast();
+        if (changed) Redraw();
         renderer.CollectReleased();
+        if (!changed && ++framesShownUnchanged < RepresentEvery)
+        {
+            // Nothing new to show: keep the picture on screen and only wait out the frame.
+            Raylib_cs.Raylib.PollInputEvents();
+            WaitForNextFrame();
+            return;
+        }
+        framesShownUnchanged = 0;
         Raylib_cs.Raylib.BeginDrawing();
         var w = target.Texture.Width;
         var h = target.Texture.Height;
         // Render targets are stored bottom row first; a negative source height flips them upright.
         Raylib_cs.Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, new Raylib_cs.Color(255, 255, 255, 255));
         Raylib_cs.Raylib.EndDrawing();
+        nextFrameAt = Raylib_cs.Raylib.GetTime() + 1.0 / options.TargetFps;
+    }
+
+    private void WaitForNextFrame()
+    {
+        var now = Raylib_cs.Raylib.GetTime();
+        if (nextFrameAt > now) Raylib_cs.Raylib.WaitTime(nextFrameAt - now);
+        nextFrameAt = Math.Max(nextFrameAt, now) + 1.0 / options.TargetFps;
+    }
+
+    private void Redraw()
+    {
+        Raylib_cs.Raylib.BeginTextureMode(target);
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        // Colour blends as usual, but the target stays opaque: translucent shapes must not punch
+        // holes of alpha into what is shown and saved.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        recorder.Replay(renderer);
+        Raylib_cs.Raylib.EndBlendMode();
+        Raylib_cs.Raylib.EndTextureMode();
     }
 
     private void CreateTarget()
@@ -115,6 +146,7 @@ public sealed class WindowHost : Host
         var w = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
         var h = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
         target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        recorder?.Invalidate();
         Runtime.ScreenSize = new Vector2(w, h);
         renderer.Size = Runtime.ScreenSize;
     }

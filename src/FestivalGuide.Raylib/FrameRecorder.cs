@@ -1,0 +1,105 @@
+using System.Numerics;
+using FestivalGuide.Engine.Rendering;
+using EngineColor = FestivalGuide.Engine.Rendering.Color;
+
+namespace FestivalGuide.Raylib;
+
+/// <summary>
+/// Takes a frame's drawing as a list of calls. When a frame asks for exactly what the last one
+/// drew, the window keeps its last picture instead of drawing it again, so a screen that does not
+/// change costs almost nothing.
+/// </summary>
+internal sealed class FrameRecorder : IRenderer
+{
+    private readonly ITextMeasurer measurer;
+    private List<Op> current = new();
+    private List<Op> previous = new();
+    private bool forced = true;
+
+    public FrameRecorder(ITextMeasurer measurer) => this.measurer = measurer;
+
+    public Vector2 Size { get; set; }
+
+    private enum Kind
+    {
+        Clear, Rect, RoundedRect, StrokeRect, Line, Circle, Texture, Text, PushClip, PopClip,
+    }
+
+    private readonly record struct Op(Kind Kind, RectF A, RectF B, float F, EngineColor C, Vector2 P, Vector2 Q,
+        string? Text = null, FontStyle Style = FontStyle.Regular, Texture? Texture = null, int Version = 0);
+
+    /// <summary>Starts a new frame's list; the last one is kept to compare with.</summary>
+    public void Begin()
+    {
+        (previous, current) = (current, previous);
+        current.Clear();
+    }
+
+    /// <summary>Whether this frame drew exactly what the last one did (textures unchanged too).</summary>
+    public bool SameAsLast()
+    {
+        if (forced)
+        {
+            forced = false;
+            return false;
+        }
+        if (current.Count != previous.Count) return false;
+        for (var i = 0; i < current.Count; i++)
+        {
+            if (current[i] != previous[i]) return false;
+            if (current[i].Texture is { } t && (t.Version != current[i].Version || t.IsReleased)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Forgets the last frame, so the next one is drawn whatever it holds.</summary>
+    public void Invalidate() => forced = true;
+
+    public void Replay(IRenderer target)
+    {
+        foreach (var op in current)
+        {
+            switch (op.Kind)
+            {
+                case Kind.Clear: target.Clear(op.C); break;
+                case Kind.Rect: target.FillRect(op.A, op.C); break;
+                case Kind.RoundedRect: target.FillRoundedRect(op.A, op.F, op.C); break;
+                case Kind.StrokeRect: target.StrokeRect(op.A, op.F, op.C); break;
+                case Kind.Line: target.DrawLine(op.P, op.Q, op.F, op.C); break;
+                case Kind.Circle: target.FillCircle(op.P, op.F, op.C); break;
+                case Kind.Texture: target.DrawTexture(op.Texture!, op.A, op.B, op.C); break;
+                case Kind.Text: target.DrawText(op.Text!, op.P, op.F, op.C, op.Style); break;
+                case Kind.PushClip: target.PushClip(op.A); break;
+                case Kind.PopClip: target.PopClip(); break;
+            }
+        }
+    }
+
+    public void Clear(EngineColor color) => current.Add(new Op(Kind.Clear, default, default, 0, color, default, default));
+
+    public void FillRect(RectF rect, EngineColor color) => current.Add(new Op(Kind.Rect, rect, default, 0, color, default, default));
+
+    public void FillRoundedRect(RectF rect, float radius, EngineColor color) =>
+        current.Add(new Op(Kind.RoundedRect, rect, default, radius, color, default, default));
+
+    public void StrokeRect(RectF rect, float thickness, EngineColor color) =>
+        current.Add(new Op(Kind.StrokeRect, rect, default, thickness, color, default, default));
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, EngineColor color) =>
+        current.Add(new Op(Kind.Line, default, default, thickness, color, from, to));
+
+    public void FillCircle(Vector2 center, float radius, EngineColor color) =>
+        current.Add(new Op(Kind.Circle, default, default, radius, color, center, default));
+
+    public void DrawTexture(Texture texture, RectF source, RectF destination, EngineColor tint) =>
+        current.Add(new Op(Kind.Texture, source, destination, 0, tint, default, default, Texture: texture, Version: texture.Version));
+
+    public void DrawText(string text, Vector2 position, float size, EngineColor color, FontStyle style = FontStyle.Regular) =>
+        current.Add(new Op(Kind.Text, default, default, size, color, position, default, text, style));
+
+    public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) => measurer.MeasureText(text, size, style);
+
+    public void PushClip(RectF rect) => current.Add(new Op(Kind.PushClip, rect, default, 0, default, default, default));
+
+    public void PopClip() => current.Add(new Op(Kind.PopClip, default, default, 0, default, default, default));
+}
