@@ -1,0 +1,61 @@
+using System.Numerics;
+using FestivalGuide.Engine.Rendering;
+
+namespace FestivalGuide.Raylib.Tests;
+
+public sealed class FrameRecorderTests
+{
+    private static void Frame(FrameRecorder r, Action<IRenderer> draw)
+    {
+        r.Begin();
+        draw(r);
+    }
+
+    [Fact]
+    public void Only_a_frame_that_draws_something_else_needs_drawing()
+    {
+        var r = new FrameRecorder(new FixedAdvanceMeasurer());
+        var texture = Texture.Solid(2, 2, Color.White);
+        void Scene(IRenderer x)
+        {
+            x.FillRoundedRect(new RectF(0, 0, 10, 10), 3, Color.Black);
+            x.DrawText("hi", new Vector2(1, 2), 16, Color.White);
+            x.DrawTexture(texture, new RectF(0, 0, 2, 2), new RectF(5, 5, 2, 2), Color.White);
+        }
+
+        Frame(r, Scene);
+        Assert.False(r.SameAsLast());
+        Frame(r, Scene);
+        Assert.True(r.SameAsLast());
+
+        texture.MarkChanged();
+        Frame(r, Scene);
+        Assert.False(r.SameAsLast());
+        Frame(r, Scene);
+        Assert.True(r.SameAsLast());
+
+        Frame(r, x => { Scene(x); x.FillRect(new RectF(0, 0, 1, 1), Color.White); });
+        Assert.False(r.SameAsLast());
+        Frame(r, x => { Scene(x); x.FillRect(new RectF(0, 0, 1, 1), Color.White); });
+        r.Invalidate();
+        Assert.False(r.SameAsLast());
+    }
+
+    [Fact]
+    public void Replay_draws_the_calls_in_order()
+    {
+        var r = new FrameRecorder(new FixedAdvanceMeasurer());
+        Frame(r, x =>
+        {
+            x.PushClip(new RectF(0, 0, 5, 5));
+            x.FillRect(new RectF(0, 0, 4, 4), Color.Black);
+            x.PopClip();
+            x.DrawText("a", Vector2.Zero, 10, Color.White, FontStyle.Bold);
+        });
+        var target = new RecordingRenderer(new Vector2(10, 10));
+        r.Replay(target);
+        Assert.Equal(new[] { DrawKind.Rect, DrawKind.Text }, target.Commands.Select(c => c.Kind));
+        Assert.Equal(new RectF(0, 0, 5, 5), target.Commands[0].Clip);
+        Assert.Equal(FontStyle.Bold, target.Commands[1].Style);
+    }
+}
