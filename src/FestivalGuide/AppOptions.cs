@@ -1,6 +1,7 @@
 using System.Globalization;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Platform.Maps.Tiles;
+using SafeArea = FestivalGuide.Engine.UI.SafeArea;
 
 namespace FestivalGuide;
 
@@ -27,6 +28,9 @@ public sealed record AppOptions
     /// <summary>The position the map's my-location layer shows; the desktop has no location service.</summary>
     public GeoPoint? Location { get; init; }
 
+    /// <summary>Pixels kept clear at the window's edges (left, top, right, bottom), as a phone's cut-outs would.</summary>
+    public SafeArea? SafeArea { get; init; }
+
     public const string Usage =
         """
         Usage: FestivalGuide [options]
@@ -38,6 +42,7 @@ public sealed record AppOptions
           --input FILE        play a script of timed input (see README)
           --tiles SOURCE      map tiles: an .mbtiles file or an http(s) URL with {z}/{x}/{y}
           --location LAT,LON  the visitor's position for the map (decimal degrees)
+          --safe-area L,T,R,B keep these many pixels clear at the left, top, right and bottom edges
           --help              show this text
         """;
 
@@ -64,6 +69,7 @@ public sealed record AppOptions
                 "--input" => o with { InputFile = Value() },
                 "--tiles" => o with { Tiles = ParseTiles(Value()) },
                 "--location" => o with { Location = ParseLocation(Value()) },
+                "--safe-area" => o with { SafeArea = ParseSafeArea(Value()) },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new AppOptionsError($"unknown option '{arg}'"),
             };
@@ -93,6 +99,18 @@ public sealed record AppOptions
             return new GeoPoint(lat, lon);
         }
         throw new AppOptionsError($"--location needs LAT,LON in decimal degrees, not '{text}'");
+    }
+
+    private static SafeArea ParseSafeArea(string text)
+    {
+        var parts = text.Split(',');
+        var values = new float[4];
+        var ok = parts.Length == 4;
+        for (var k = 0; ok && k < 4; k++)
+            ok = float.TryParse(parts[k].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out values[k]) && values[k] is >= 0 and <= 10000;
+        return ok
+            ? new SafeArea(values[0], values[1], values[2], values[3])
+            : throw new AppOptionsError($"--safe-area needs four pixel counts L,T,R,B, not '{text}'");
     }
 
     private static long ParseFrames(string text) =>

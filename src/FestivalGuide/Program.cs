@@ -51,6 +51,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 var scripted = options.Frames is not null || options.InputFile is not null || options.Headless;
 var runtime = FestivalApp.CreateRuntime(dataFolder, options.Programme, logToStandardError: true,
     launcher: scripted ? null : new ProcessDesktopLauncher());
+if (options.SafeArea is { } safeArea) runtime.Services.Set(safeArea);
 runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder, options.Tiles));
 if (options.Location is { } here) runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log, new LocationReading(here.Latitude, here.Longitude)));
 

@@ -100,5 +100,21 @@ public sealed class NavigationScreenshotTests : IDisposable
         Assert.All(Enumerable.Range(0, data.Length / 4), i => Assert.Equal(255, data[i * 4 + 3]));
     }
 
+    [Fact]
+    public void A_safe_area_keeps_the_panels_and_the_footer_clear_of_the_window_edges()
+    {
+        var shot = Shot("safe");
+        var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
+            "--frames", "40", "--screenshot", shot, "--safe-area", "0,60,0,40", "--data-dir", Path.Combine(folder, "data"));
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        var png = Png.Load(shot);
+        var black = ((byte)0, (byte)0, (byte)0);
+        Assert.True(png.ShareNear(0, 0, 450, 58, black, 2) > 0.99, "the top inset is not left clear");
+        Assert.True(png.ShareNear(0, 762, 450, 38, black, 2) > 0.99, "the bottom inset is not left clear");
+        Assert.True(png.ShareNear(0, 62, 450, 20, Rgb(Theme.Ink)) > 0.95, "the home panel does not start below the top inset");
+        // The footer (150 units of the narrower canvas) ends where the bottom inset begins.
+        Assert.True(png.ShareNear(0, 752, 450, 8, Rgb(Theme.FooterBackground)) > 0.9, "the footer does not sit on the bottom inset");
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

@@ -31,6 +31,8 @@ public sealed class SmokeRunTests : IDisposable
     [Theory]
     [InlineData("--frames", "zero")]
     [InlineData("--no-such-option")]
+    [InlineData("--safe-area", "1,2,3")]
+    [InlineData("--safe-area", "0,-5,0,0")]
     [InlineData("--programme", "/nonexistent/programme.json")]
     [InlineData("--headless", "--screenshot", "x.png")]
     public void Bad_command_lines_exit_with_2_and_one_clear_line(params string[] args)

@@ -17,8 +17,10 @@ public static class ArScene
         var icons = IconLibrary.For(scene.Runtime);
         var canvas = Canvas.Create(scene);
 
-        var area = canvas.RectTransform.CreateChild("PanelArea");
+        var safe = MainScene.SafeRoot(canvas);
+        var area = safe.CreateChild("PanelArea");
         area.Stretch(bottom: Theme.FooterHeight);
+        area.SceneObject.AddComponent<RectMask>();
         // What shows for the one frame the strip slides off the AR panel before the scene is left.
         Widgets.Fill(area, Theme.Ink).RaycastTarget = false;
         var strip = StripBuilder.Rect(area);
@@ -26,7 +28,7 @@ public static class ArScene
         var panel = StripBuilder.Panel(strip, "ARPanel", 1.5f, ArPanelBuilder.Backdrop);
         var cameraView = ArPanelBuilder.Build(panel, icons);
 
-        var footer = FooterBuilder.Build(canvas.RectTransform, icons, selected: (int)Scroller.Panels.AR);
+        var footer = FooterBuilder.Build(safe, icons, selected: (int)Scroller.Panels.AR);
         var navigation = NavigationBuilder.Build(strip, footer, Scroller.Panels.AR);
         return new Parts(scene, canvas, navigation.Scroller, cameraView);
     }

@@ -37,11 +37,10 @@ public static class FooterBuilder
         {
             var (name, caption, iconFile) = Entries[i];
             var rt = footer.CreateChild(name);
-            rt.AnchorMin = new Vector2(0, 0);
-            rt.AnchorMax = new Vector2(0, 1);
-            rt.Pivot = new Vector2(0, 0.5f);
-            rt.SizeDelta = new Vector2(width, 0);
-            rt.AnchoredPosition = new Vector2(i * width, 0);
+            // Fractions of the footer, so that five slots share whatever width the safe area leaves.
+            rt.AnchorMin = new Vector2(i / (float)Entries.Length, 0);
+            rt.AnchorMax = new Vector2((i + 1) / (float)Entries.Length, 1);
+            rt.SizeDelta = Vector2.Zero;
             var plate = Widgets.Fill(rt, Theme.FooterBackground);
             var button = rt.SceneObject.AddComponent<Button>();
             button.TargetGraphic = plate;

@@ -17,8 +17,9 @@ public static class MainScene
 
         var icons = IconLibrary.For(scene.Runtime);
         var canvas = Canvas.Create(scene);
-        var strip = StripBuilder.Build(canvas.RectTransform);
-        var footer = FooterBuilder.Build(canvas.RectTransform, icons, selected: (int)Scroller.Panels.home);
+        var safe = SafeRoot(canvas);
+        var strip = StripBuilder.Build(safe);
+        var footer = FooterBuilder.Build(safe, icons, selected: (int)Scroller.Panels.home);
         var navigation = NavigationBuilder.Build(strip.Rect, footer, Scroller.Panels.home);
         gameManager.scroller = strip.Rect.SceneObject;
         gameManager.rect = canvas.RectTransform;
@@ -31,5 +32,14 @@ public static class MainScene
         EventsPanelBuilder.Build(parts);
         // The map panel is filled by the map's own builder from here.
         return parts;
+    }
+
+    /// <summary>Everything on screen sits in here, inside the screen's safe area.</summary>
+    public static RectTransform SafeRoot(Canvas canvas)
+    {
+        var safe = canvas.RectTransform.CreateChild("SafeArea");
+        safe.Stretch();
+        safe.SceneObject.AddComponent<PinToSafeArea>();
+        return safe;
     }
 }

@@ -20,6 +20,8 @@ public static class StripBuilder
     {
         var area = canvas.CreateChild("PanelArea");
         area.Stretch(bottom: Theme.FooterHeight);
+        // Panels are 800 units wide whatever the safe area; side insets cut them rather than overlap.
+        area.SceneObject.AddComponent<RectMask>();
 
         // Shown through the map panel (which has no background of its own) while the map is current.
         var backdrop = area.CreateChild("MapBackdrop");

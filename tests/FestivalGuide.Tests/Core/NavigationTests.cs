@@ -99,7 +99,7 @@ public sealed class NavigationTests : IDisposable
     public void The_backdrop_shows_only_on_the_map_panel_and_a_visible_map_view_is_hidden_elsewhere()
     {
         var parts = LoadMain();
-        var backdrop = parts.Canvas.SceneObject.Find("PanelArea/MapBackdrop")!.GetComponent<Image>()!;
+        var backdrop = parts.Canvas.SceneObject.Find("SafeArea/PanelArea/MapBackdrop")!.GetComponent<Image>()!;
         var view = new MapView(world.Runtime, new CameraPosition(new GeoPoint(52.953, -1.150), 15), MapType.Normal,
             new MarkerIconStore(world.Runtime.DataFolder, world.Runtime.Log));
         view.Show(0, 0, 450, 600, () => { });
@@ -153,7 +153,7 @@ public sealed class NavigationTests : IDisposable
     public void The_home_panels_actions_go_through_the_footer()
     {
         var parts = LoadMain();
-        var action = parts.Canvas.SceneObject.Find("PanelArea/Strip/HomePanel/HomeList/Content/Body/MapAction")!;
+        var action = parts.Canvas.SceneObject.Find("SafeArea/PanelArea/Strip/HomePanel/HomeList/Content/Body/MapAction")!;
         Click(action.GetComponent<RectTransform>()!.ScreenRect.Center);
         world.Host.Step();
         Assert.Equal(Panels.map, parts.Scroller.currentPanel);
@@ -164,7 +164,7 @@ public sealed class NavigationTests : IDisposable
     public void The_footer_plates_follow_the_background_a_shade_lighter()
     {
         var parts = LoadMain();
-        var footerColor = parts.Canvas.SceneObject.Find("Footer")!.GetComponent<FooterColor>()!;
+        var footerColor = parts.Canvas.SceneObject.Find("SafeArea/Footer")!.GetComponent<FooterColor>()!;
         footerColor.background!.Color = new Engine.Rendering.Color(0.2f, 0.4f, 0.6f, 0.5f);
         world.Host.StepFrames(3);
         var expected = new Engine.Rendering.Color(0.2f + 1 / 175f, 0.4f + 1 / 175f, 0.6f + 1 / 175f, 0.5f + 1 / 175f);
