@@ -101,6 +101,38 @@ public sealed class NavigationScreenshotTests : IDisposable
     }
 
     [Fact]
+    public void Key_five_opens_help_the_wheel_scrolls_the_list_under_the_pointer_and_a_link_tap_opens_its_address()
+    {
+        var script = Path.Combine(folder, "wheel.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "30 key 5",
+            "40 shot " + Shot("help-top"),
+            "41 wheel -4",
+            "42 shot " + Shot("help-footer-wheel"),
+            "50 click 225 400",
+            "52 wheel -4",
+            "70 shot " + Shot("help-scrolled"),
+            // At the end of the list: the About card's first link, then plain text beside it.
+            "71 wheel -40",
+            "80 click 150 641",
+            "84 click 300 641",
+            ""));
+        var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
+            "--frames", "90", "--input", script, "--data-dir", Path.Combine(folder, "data"));
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        // A scripted run only says what it would open, once, for the link and not for the plain text.
+        Assert.Single(result.StandardError.Split('\n'), l => l.Contains("would open https://www.openstreetmap.org/copyright"));
+        Assert.Single(result.StandardError.Split('\n'), l => l.Contains("would open"));
+        var top = Png.Load(Shot("help-top"));
+        Assert.True(Lit(top, 4) > 0.08, "key 5 did not choose help");
+        // Over the footer the wheel moves nothing; over the list it scrolls the cards, not the header.
+        Assert.True(Png.Load(Shot("help-footer-wheel")).Difference(top, 0, 0, 450, FooterTop) < 0.5);
+        var scrolled = Png.Load(Shot("help-scrolled"));
+        Assert.True(scrolled.Difference(top, 0, 90, 450, FooterTop - 90) > 5, "the help list did not scroll");
+        Assert.True(scrolled.Difference(top, 0, 0, 450, 80) < 0.5, "the header moved with the list");
+    }
+
+    [Fact]
     public void A_safe_area_keeps_the_panels_and_the_footer_clear_of_the_window_edges()
     {
         var shot = Shot("safe");
