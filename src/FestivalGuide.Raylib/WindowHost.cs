@@ -48,6 +48,9 @@ public sealed class WindowHost : Host
 
     public override IRenderer Renderer => recorder;
 
+    /// <summary>Draws every frame even when its calls repeat the last one's (for drawing that bypasses the renderer).</summary>
+    public bool AlwaysRedraw { get; set; }
+
     /// <summary>Runs until the window closes, the app quits or the frame limit is reached; returns the exit code.</summary>
     public int Run()
     {
@@ -101,7 +104,7 @@ public sealed class WindowHost : Host
 
     protected override void EndFrame()
     {
-        var changed = !recorder.SameAsLast();
+        var changed = !recorder.SameAsLast() || AlwaysRedraw;
         if (changed) Redraw();
         renderer.CollectReleased();
         if (!changed && ++framesShownUnchanged < RepresentEvery)
