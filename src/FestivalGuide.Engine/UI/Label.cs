@@ -76,7 +76,8 @@ public sealed class Label : Graphic, ILayoutSource
     public override void Draw(IRenderer renderer, RectF rect, Canvas canvas)
     {
         if (text.Length == 0) return;
-        var layout = Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, renderer);
+        // Measured as layout measured, so the cached layout serves both.
+        var layout = Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.Measurer);
         var origin = Origin(rect, layout);
         var clip = DrawClip;
         foreach (var run in layout.Runs)

@@ -67,4 +67,41 @@ public sealed class LabelTests
         Assert.Equal(3 * line, label.GetPreferredHeight(context, 100), 3);
         Assert.Equal(280, label.GetPreferredWidth(context), 3);
     }
+
+    private sealed class CountingMeasurer : ITextMeasurer
+    {
+        public int Calls { get; set; }
+
+        public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular)
+        {
+            Calls++;
+            return FixedAdvanceMeasurer.Instance.MeasureText(text, size, style);
+        }
+    }
+
+    [Fact]
+    public void An_unchanged_label_is_not_measured_again_frame_after_frame()
+    {
+        var measurer = new CountingMeasurer();
+        Label? label = null;
+        using var world = new UiWorld(root =>
+        {
+            var list = root.CreateChild("list");
+            list.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(400, 10));
+            list.SceneObject.AddComponent<VerticalLayoutGroup>().FitHeight = true;
+            label = list.CreateChild("label").SceneObject.AddComponent<Label>();
+            label.Text = "some <b>words</b> that wrap over <link=x>lines</link>";
+        });
+        // Layout measures with the registered measurer; drawing goes to the recorder, a different object.
+        world.Runtime.Services.Set<ITextMeasurer>(measurer);
+        world.Host.StepFrames(2);
+        Assert.True(measurer.Calls > 0);
+        measurer.Calls = 0;
+        world.Host.StepFrames(5);
+        label!.FindIntersectingLink(new Vector2(1, 1));
+        Assert.Equal(0, measurer.Calls);
+        label.Text = "other words";
+        world.Host.Step();
+        Assert.True(measurer.Calls > 0);
+    }
 }
