@@ -28,10 +28,20 @@ public class MapPanBenchmark
         folder = Path.Combine(Path.GetTempPath(), "fg-bench-" + Guid.NewGuid().ToString("N"));
         runtime = new Runtime(new RuntimeOptions { DataFolder = folder, ResourceFolder = folder, LogToFile = false });
         host = new HeadlessHost(runtime, record: false);
-        var icons = new MarkerIconStore(Path.Combine(AppContext.BaseDirectory, "Assets", "Markers"), runtime.Log);
-        view = new MapView(runtime, new CameraPosition(Centre, 15), MapType.Normal, icons);
-        view.Show(0, 160, 450, 560, () => { });
+        view = BusyMap(runtime);
         host.Step();
+        runtime.Input.PointerPosition = new Vector2(200, 400);
+        runtime.Input.PointerDown = true;
+        runtime.Input.PointerPressed = true;
+        host.Step();
+    }
+
+    /// <summary>A ready map view with 1,000 activity markers, both routes and the trail points, all visible.</summary>
+    public static MapView BusyMap(Runtime runtime)
+    {
+        var icons = new MarkerIconStore(Path.Combine(AppContext.BaseDirectory, "Assets", "Markers"), runtime.Log);
+        var view = new MapView(runtime, new CameraPosition(Centre, 15), MapType.Normal, icons);
+        view.Show(0, 160, 450, 560, () => { });
         var random = new Random(5);
         string[] names = ["map-marker-icon_event.png", "map-marker-icon_art.png", "map-marker-icon_shopping.png", "map-marker-icon_performance.png"];
         for (var i = 0; i < 1000; i++)
@@ -39,15 +49,11 @@ public class MapPanBenchmark
             var p = new GeoPoint(Centre.Latitude + (random.NextDouble() - 0.5) * 0.01, Centre.Longitude + (random.NextDouble() - 0.5) * 0.016);
             view.AddMarker(p, i.ToString(System.Globalization.CultureInfo.InvariantCulture), names[i % names.Length]);
         }
-        var trail = Enumerable.Range(0, 33).Select(i => new GeoPoint(52.9526 + i * 0.0001, -1.1537 + i * 0.0003)).ToArray();
-        var parade = Enumerable.Range(0, 12).Select(i => new GeoPoint(52.9537 - i * 0.00005, -1.1412 - i * 0.0008)).ToArray();
-        view.AddLine(trail, new Color(0, 0, 1));
-        view.AddLine(parade, new Color(0, 1, 0));
-        for (var i = 0; i < 15; i++) view.AddMarker(trail[i * 2], "Trigger", "map-marker-icon_AR.png");
-        runtime.Input.PointerPosition = new Vector2(200, 400);
-        runtime.Input.PointerDown = true;
-        runtime.Input.PointerPressed = true;
-        host.Step();
+        view.AddLine(Map.MapRoutes.TrailLine, Map.MapRoutes.TrailColour);
+        view.AddLine(Map.MapRoutes.ParadeLine, Map.MapRoutes.ParadeColour);
+        foreach (var (title, position) in Map.MapRoutes.TrailPoints) view.AddMarker(position, title, Map.MapRoutes.TrailIcon);
+        foreach (var position in Map.MapRoutes.ParadeMarkers) view.AddMarker(position, Map.MapRoutes.ParadeTitle, Map.MapRoutes.ParadeIcon);
+        return view;
     }
 
     [Benchmark]

@@ -22,6 +22,7 @@ internal sealed class MapPainter
     private static readonly Color PinDark = Color.FromHex("#a50e0e");
     private static readonly Color ButtonInk = Color.FromHex("#5f6368");
     private static readonly Color ButtonInkOff = Color.FromHex("#9aa0a6");
+    private static readonly Texture Disc = MakeDisc(32);
     private readonly MapView view;
     private readonly List<TileSlot> slots = new();
 
@@ -97,6 +98,24 @@ internal sealed class MapPainter
         }
     }
 
+    /// <summary>A white disc with a soft one-pixel edge, tinted to each line's colour for its joins.</summary>
+    private static Texture MakeDisc(int size)
+    {
+        var px = new byte[size * size * 4];
+        var r = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+                var i = (y * size + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)MathF.Round(Math.Clamp(r - d, 0f, 1f) * 255);
+            }
+        }
+        return new Texture(size, size, px, "line join");
+    }
+
     /// <summary>Whole-pixel edges, so neighbouring tiles meet without a seam.</summary>
     private static RectF Snap(RectF s)
     {
@@ -110,15 +129,12 @@ internal sealed class MapPainter
         if (!line.Visible || line.Units.Length == 0) return;
         var camera = view.Camera;
         var radius = line.Width / 2;
-        var previous = camera.UnitToScreen(line.Units[0].X, line.Units[0].Y);
-        r.FillCircle(previous, radius, line.Color);
-        for (var i = 1; i < line.Units.Length; i++)
-        {
-            var p = camera.UnitToScreen(line.Units[i].X, line.Units[i].Y);
-            r.DrawLine(previous, p, line.Width, line.Color);
-            r.FillCircle(p, radius, line.Color);
-            previous = p;
-        }
+        var points = line.ScreenPoints;
+        for (var i = 0; i < points.Length; i++) points[i] = camera.UnitToScreen(line.Units[i].X, line.Units[i].Y);
+        // Segments first, then the round joins as one textured quad each: two batches a line.
+        for (var i = 1; i < points.Length; i++) r.DrawLine(points[i - 1], points[i], line.Width, line.Color);
+        var disc = new RectF(0, 0, Disc.Width, Disc.Height);
+        foreach (var p in points) r.DrawTexture(Disc, disc, new RectF(p.X - radius, p.Y - radius, radius * 2, radius * 2), line.Color);
     }
 
     private void DrawMyLocation(IRenderer r)
@@ -138,7 +154,7 @@ internal sealed class MapPainter
             if (!m.Visible) continue;
             var box = m.BoxAt(camera.UnitToScreen(m.UnitX, m.UnitY));
             if (!box.Overlaps(rect)) continue;
-            if (m.Icon is { } icon) r.DrawTexture(icon, new RectF(0, 0, icon.Width, icon.Height), box, Color.White);
+            if (m.Icon is { } icon) r.DrawTexture(icon.Atlas, icon.Source, box, Color.White);
             else DrawPlainPin(r, box);
         }
     }

@@ -219,7 +219,7 @@ public sealed class MapView : IFrameInput, IDrawPass, IDisposable
         });
     }
 
-    internal Texture? LoadIcon(string name) => icons.Get(name);
+    internal MarkerIcon? LoadIcon(string name) => icons.Get(name);
 
     internal void Forget(ViewMarker marker) => markers.Remove(marker);
 

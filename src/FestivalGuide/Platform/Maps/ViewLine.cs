@@ -13,6 +13,7 @@ public sealed class ViewLine
         this.view = view;
         Points = points.ToArray();
         Units = Points.Select(WebMercator.ToUnit).ToArray();
+        ScreenPoints = new System.Numerics.Vector2[Units.Length];
         Color = color;
     }
 
@@ -29,6 +30,9 @@ public sealed class ViewLine
     public bool IsRemoved { get; private set; }
 
     internal (double X, double Y)[] Units { get; }
+
+    // Reused by each frame's drawing.
+    internal System.Numerics.Vector2[] ScreenPoints { get; }
 
     public void Remove()
     {

@@ -10,7 +10,7 @@ public sealed class ViewMarker
     public static readonly Vector2 PlainPinSize = new(24, 34);
     private readonly MapView view;
 
-    internal ViewMarker(MapView view, GeoPoint position, string title, string iconName, Texture? icon)
+    internal ViewMarker(MapView view, GeoPoint position, string title, string iconName, MarkerIcon? icon)
     {
         this.view = view;
         Position = position;
@@ -26,7 +26,7 @@ public sealed class ViewMarker
 
     public string IconName { get; private set; }
 
-    public Texture? Icon { get; private set; }
+    public MarkerIcon? Icon { get; private set; }
 
     public bool Visible { get; set; } = true;
 
@@ -36,7 +36,7 @@ public sealed class ViewMarker
 
     internal double UnitY { get; }
 
-    public Vector2 IconSize => Icon is { } t ? new Vector2(t.Width, t.Height) : PlainPinSize;
+    public Vector2 IconSize => Icon is { } icon ? new Vector2(icon.Width, icon.Height) : PlainPinSize;
 
     public void SetIcon(string iconName)
     {

@@ -51,7 +51,7 @@ public sealed class MapViewLifecycleTests : IDisposable
         var line = view.AddLine(new[] { MapWorld.Festival, new GeoPoint(52.954, -1.149) }, new Color(0, 0, 1));
         view.MoveCamera(new GeoPoint(52.9535, -1.1505), 16.5);
         world.Host.Step();
-        Assert.Contains(world.Host.Recorder!.Commands, c => c.Kind == DrawKind.Texture && c.Texture == marker.Icon);
+        Assert.Contains(world.Host.Recorder!.Commands, c => c.Kind == DrawKind.Texture && c.Texture == marker.Icon!.Atlas);
 
         view.Visible = false;
         world.Host.StepFrames(5);
@@ -63,7 +63,7 @@ public sealed class MapViewLifecycleTests : IDisposable
         Assert.Same(line, Assert.Single(view.Lines));
         Assert.Equal(16.5, view.Camera.Zoom);
         Assert.InRange(Math.Abs(view.Camera.Target.Longitude - -1.1505), 0, 1e-9);
-        Assert.Contains(world.Host.Recorder!.Commands, c => c.Kind == DrawKind.Texture && c.Texture == marker.Icon);
+        Assert.Contains(world.Host.Recorder!.Commands, c => c.Kind == DrawKind.Texture && c.Texture == marker.Icon!.Atlas);
         Assert.Contains(world.Host.Recorder!.Commands, c => c.Kind == DrawKind.Line && c.Color == new Color(0, 0, 1) && c.Size == 10);
     }
 

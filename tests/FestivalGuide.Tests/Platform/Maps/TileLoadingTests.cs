@@ -145,7 +145,7 @@ public sealed class TileLoadingTests : IDisposable
         var commands = world.Host.Recorder!.Commands;
         Assert.Contains(commands, c => c.Kind == DrawKind.Text && c.Text == "offline map");
         Assert.Contains(commands, c => c.Kind == DrawKind.Text && c.Text == "Map tiles: 127.0.0.1");
-        Assert.Contains(commands, c => c.Kind == DrawKind.Texture && c.Texture!.Name == "pin.png");
+        Assert.Contains(commands, c => c.Kind == DrawKind.Texture && c.Texture!.Name == "marker icons");
     }
 
     [Fact]

@@ -130,7 +130,7 @@ public sealed class TileLoader : IDisposable
         {
             case TileOutcomeKind.Loaded:
                 var image = outcome.Image!;
-                Cache.Add(key, new Texture(image.Width, image.Height, image.Rgba, $"tile {key}"));
+                Cache.Add(key, new Texture(image.Width, image.Height, image.Pixels, $"tile {key}"));
                 retryAt.Remove(key);
                 if (outcome.FromSource) SourceFetches++;
                 SourceReachable = !outcome.Unreachable;
