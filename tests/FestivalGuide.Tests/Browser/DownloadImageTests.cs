@@ -156,7 +156,7 @@ public sealed class DownloadImageTests : IDisposable
         Assert.True(world.Host.RunUntil(() => !loader.IsLoading, 10));
 
         Assert.Equal(8, element.Sprite!.Texture.Width);
-        Assert.Empty(world.Runtime.Log.Since(mark).Where(e => e.Level >= LogLevel.Warning));
+        Assert.DoesNotContain(world.Runtime.Log.Since(mark), e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]
