@@ -86,16 +86,39 @@ public sealed class EventsPanelRunTests : IDisposable
         Assert.True(Near(details.Mean(150, 655, 150, 20), (0x2b, 0xb3, 0xa3), 30), "no show-on-map button");
     }
 
+    [Fact]
+    public void The_details_show_the_picture_fetched_from_the_activitys_address()
+    {
+        using var server = new PictureServer(64, 48, 0xe0, 0x30, 0x30);
+        var programme = Path.Combine(folder, "programme.json");
+        File.WriteAllText(programme, JsonSerializer.Serialize(new
+        {
+            Items = new[] { Item("Lantern Parade", "Friday", "music", "7:00:00 PM", "", server.Url("/lanterns.bmp")) },
+        }));
+        var script = Path.Combine(folder, "script.txt");
+        // Shots at several frames after opening: the picture comes over a real connection.
+        File.WriteAllLines(script, ["20 key 2", "40 click 356 295", $"100 shot {Shot("p1")}", $"160 shot {Shot("p2")}", $"220 shot {Shot("p3")}"]);
+
+        var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
+            "--frames", "225", "--programme", programme, "--data-dir", Path.Combine(folder, "data"), "--input", script);
+        Assert.True(result.ExitCode == 0, result.StandardError);
+
+        var shots = new[] { "p1", "p2", "p3" }.Select(n => Png.Load(Shot(n))).ToList();
+        Assert.Contains(shots, p => Near(p.Mean(200, 120, 50, 30), (0xe0, 0x30, 0x30), 12));
+        Assert.True(shots[^1].DistinctColours(30, 250, 390, 120) > 10, "the details show no text");
+    }
+
+    private static object Item(string title, string days, string category, string friday, string saturday, string image = "") => new
+    {
+        Activity = title, Description = "Short words about " + title.ToLowerInvariant() + ".", Venue = "Market Square",
+        Days = days, Category = category, Facilities = "",
+        StartFriday = friday, EndFriday = friday.Length > 0 ? "9:00:00 PM" : "",
+        StartSaturday = saturday, EndSaturday = saturday.Length > 0 ? "9:00:00 PM" : "",
+        LatLon = "52.953, -1.150", ImageURL = image, Fee = "", Target = "",
+    };
+
     private static string Programme()
     {
-        object Item(string title, string days, string category, string friday, string saturday) => new
-        {
-            Activity = title, Description = "Short words about " + title.ToLowerInvariant() + ".", Venue = "Market Square",
-            Days = days, Category = category, Facilities = "",
-            StartFriday = friday, EndFriday = friday.Length > 0 ? "9:00:00 PM" : "",
-            StartSaturday = saturday, EndSaturday = saturday.Length > 0 ? "9:00:00 PM" : "",
-            LatLon = "52.953, -1.150", ImageURL = "", Fee = "", Target = "",
-        };
         return JsonSerializer.Serialize(new
         {
             Items = new[]

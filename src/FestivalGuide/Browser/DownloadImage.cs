@@ -24,6 +24,8 @@ public sealed class DownloadImage : Component
     private int latestRequest;
     private CancellationTokenSource? inFlight;
     private Texture? shownDownload;
+    private string? loadingUrl;
+    private string? waitingUrl;
 
     /// <summary>The download started last, for tests to wait on without watching the clock.</summary>
     internal Task<ImageFetchResult>? LastFetch { get; private set; }
@@ -43,6 +45,13 @@ public sealed class DownloadImage : Component
     {
         CaptureDefault();
         Supersede();
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            // Filled before it is shown (as from a map marker): the download starts once it is.
+            waitingUrl = URL;
+            return;
+        }
+        loadingUrl = URL;
         var fetcher = Runtime.Services.Get<ImageFetcher>() ?? ImageFetcher.Default;
         inFlight = new CancellationTokenSource();
         var token = inFlight.Token;
@@ -59,6 +68,7 @@ public sealed class DownloadImage : Component
         if (request != latestRequest) yield break;
         IsLoading = false;
         inFlight = null;
+        loadingUrl = null;
 
         var result = fetch.IsCompletedSuccessfully
             ? fetch.Result
@@ -85,6 +95,8 @@ public sealed class DownloadImage : Component
     {
         latestRequest++;
         IsLoading = false;
+        loadingUrl = null;
+        waitingUrl = null;
         inFlight?.Cancel();
         inFlight = null;
     }
@@ -97,10 +109,17 @@ public sealed class DownloadImage : Component
         shownDownload = downloaded;
     }
 
+    protected override void OnActivate()
+    {
+        if (waitingUrl is { } url) LoadImage(url);
+    }
+
     protected override void OnDeactivate()
     {
-        // The polling task ends with the object; the download it waited for is of no use.
+        // The polling task ends with the object: stop the download and fetch again if shown again.
+        var unfinished = loadingUrl;
         Supersede();
+        waitingUrl = unfinished;
     }
 
     protected override void OnDestroy()

@@ -2,6 +2,7 @@ using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Map;
 
 namespace FestivalGuide.Browser;
 
@@ -33,7 +34,7 @@ public sealed class FavouriteButton : Component
             if (iconImage is not null) iconImage.Sprite = selectedImage;
             AddToFavourite();
         }
-        if (Item is { } item) Runtime.FindObjectOfType<IFavouriteMarkers>()?.OnFavToggle(item);
+        if (Item is { } item) Runtime.FindObjectOfType<MapEventManager>()?.OnFavToggle(item);
     }
 
     public void AddToFavourite()

@@ -23,5 +23,7 @@ public sealed class FilterPanelCloseButton : Component
         if (eventsPanel is not null) filterMenu.SceneObject.SetParent(eventsPanel.SceneObject);
         filterMenu.AnchoredPosition = Vector2.Zero;
         filterMenu.SceneObject.SetActive(false);
+        // The map follows the filters changed in the menu (and comes back from behind it).
+        if (scroller is { currentPanel: Scroller.Panels.map }) GM?.LoadMap();
     }
 }

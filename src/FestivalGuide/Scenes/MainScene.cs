@@ -29,8 +29,8 @@ public static class MainScene
         HelpPanelBuilder.Build(strip.Help);
 
         var parts = new MainSceneParts(scene, canvas, gameManager, navigation.Scroller, strip.Events, strip.Map, navigation.Buttons, icons);
+        // Its parts (details window, filter menu) are what the map panel's builder wires to.
         EventsPanelBuilder.Build(parts);
-        // The map panel is filled by the map's own builder from here.
         return parts;
     }
 

@@ -143,6 +143,40 @@ public sealed class DownloadImageTests : IDisposable
         Assert.NotSame(defaultPicture, element.Sprite);
     }
 
+    [Fact]
+    public async Task A_picture_asked_for_while_hidden_is_fetched_once_shown()
+    {
+        var mark = world.Runtime.Log.Mark;
+        loader.SceneObject.SetActive(false);
+        loader.LoadImage(server.Url("/blue.png"));
+        Assert.Null(loader.LastFetch);
+
+        loader.SceneObject.SetActive(true);
+        await loader.LastFetch!;
+        Assert.True(world.Host.RunUntil(() => !loader.IsLoading, 10));
+
+        Assert.Equal(8, element.Sprite!.Texture.Width);
+        Assert.DoesNotContain(world.Runtime.Log.Since(mark), e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public async Task Closing_during_a_download_fetches_it_again_when_shown_again()
+    {
+        var gate = new TaskCompletionSource();
+        server.MapGated("/slow.png", TestPng.Solid(16, 16, 0, 255, 0), gate.Task);
+        loader.LoadImage(server.Url("/slow.png"));
+        var first = loader.LastFetch!;
+
+        loader.SceneObject.SetActive(false);
+        gate.SetResult();
+        Assert.Equal(ImageFetchStatus.Cancelled, (await first).Status);
+        loader.SceneObject.SetActive(true);
+        await loader.LastFetch!;
+        Assert.True(world.Host.RunUntil(() => !loader.IsLoading, 10));
+
+        Assert.Equal(16, element.Sprite!.Texture.Width);
+    }
+
     private async Task Load(string url)
     {
         loader.LoadImage(url);

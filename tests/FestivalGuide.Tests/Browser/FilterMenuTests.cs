@@ -2,6 +2,7 @@ using FestivalGuide.Browser;
 using FestivalGuide.Core;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Maps;
 using FestivalGuide.Tests.Support;
 
 namespace FestivalGuide.Tests.Browser;
@@ -16,6 +17,14 @@ public sealed class FilterMenuTests : IDisposable
     public void Dispose() => world.Dispose();
 
     private RectTransform Menu => browser.Parts.FilterMenu;
+
+    private MapViewHandle NewMap(bool visible)
+    {
+        var view = new MapView(world.Runtime, new CameraPosition(new GeoPoint(52.953, -1.150), 15), MapType.Normal,
+            new MarkerIconStore(world.Runtime.DataFolder, world.Runtime.Log));
+        view.Show(0, 0, 450, 600, () => { });
+        return new MapViewHandle(view) { Visible = visible };
+    }
 
     [Fact]
     public void The_menu_starts_closed_with_its_buttons_made_and_opens_and_closes_on_the_events_panel()
@@ -34,7 +43,7 @@ public sealed class FilterMenuTests : IDisposable
     public void Opened_from_the_map_it_hides_the_map_view_and_escape_sends_it_home()
     {
         var mapPanel = browser.Parts.FilterMenu.SceneObject.Parent!.Parent!.GetComponent<RectTransform>()!.CreateChild("MapPanel");
-        var map = new MapViewHandle { Visible = true };
+        var map = NewMap(visible: true);
         browser.Game._map = map;
         var opener = mapPanel.SceneObject.AddComponent<MapFilterButton>();
         var button = mapPanel.SceneObject.AddComponent<Button>();
@@ -52,6 +61,26 @@ public sealed class FilterMenuTests : IDisposable
         Assert.True(PopUpStack.For(world.Runtime).CloseTop());
         Assert.False(Menu.SceneObject.ActiveSelf);
         Assert.Equal("EventsPanel", Menu.SceneObject.Parent!.Name);
+    }
+
+    [Theory]
+    [InlineData(Scroller.Panels.map, true)]
+    [InlineData(Scroller.Panels.events, false)]
+    public void Closing_the_menu_shows_the_map_again_only_while_the_map_panel_is_current(Scroller.Panels current, bool shown)
+    {
+        var slider = browser.List.SceneObject.Scene.CreateObject("Slider").AddComponent<Scroller>();
+        slider.currentPanel = current;
+        var closer = browser.Parts.FilterCloseButton.GetComponent<FilterPanelCloseButton>()!;
+        closer.scroller = slider;
+        var map = NewMap(visible: false);
+        browser.Game._map = map;
+
+        browser.Parts.FilterButton.OnClick.Invoke();
+        world.Host.Step();
+        browser.Parts.FilterCloseButton.OnClick.Invoke();
+
+        Assert.Equal(shown, map.Visible);
+        Assert.False(Menu.SceneObject.ActiveSelf);
     }
 
     [Fact]
