@@ -15,14 +15,7 @@ internal static class DetailsPopUpBuilder
 
     public static (RectTransform Window, InformationPanel Panel, Button Close, Button ShowOnMap) Build(RectTransform panel, IconLibrary icons)
     {
-        var window = panel.CreateChild("Details", active: false);
-        window.Stretch();
-        Panel(window, new Color(0.07f, 0.1f, 0.2f, 0.55f));
-        window.SceneObject.AddComponent<PopUp>();
-
-        var sheet = window.CreateChild("Sheet");
-        sheet.Stretch(24, 24, 24, 24);
-        Panel(sheet, Theme.Card, 28);
+        var (window, sheet) = Window(panel, "Details", active: false);
 
         var frame = sheet.CreateChild("PictureFrame");
         frame.AnchorMin = new Vector2(0, 1);
@@ -30,7 +23,7 @@ internal static class DetailsPopUpBuilder
         frame.Pivot = new Vector2(0.5f, 1);
         frame.AnchoredPosition = new Vector2(0, -20);
         frame.SizeDelta = new Vector2(-40, PictureHeight);
-        Panel(frame, Theme.Surface, 20).RaycastTarget = false;
+        Widgets.Fill(frame, Theme.Surface, 20).RaycastTarget = false;
 
         var pictureRect = sheet.CreateChild("Picture");
         pictureRect.AnchorMin = new Vector2(0, 1);
@@ -47,17 +40,15 @@ internal static class DetailsPopUpBuilder
 
         var closeRect = sheet.CreateChild("Close");
         closeRect.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(84, 84));
-        Panel(closeRect, Theme.Ink, 42);
+        Widgets.Fill(closeRect, Theme.Ink, 42);
         var close = closeRect.SceneObject.AddComponent<Button>();
         Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
 
-        var viewport = sheet.CreateChild("Text");
-        viewport.Stretch(0, BarHeight, 0, PictureHeight + 30);
-        var (_, content) = ScrollColumn(viewport, new Padding(36, 36, 16, 32), 14);
-        var title = Label(content, "Title", "", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
-        var time = Label(content, "Time", "", 29, Theme.Teal, FontStyle.Bold);
-        var location = Label(content, "Venue", "", 28, Theme.TextSecondary);
-        var desc = Label(content, "Description", "", 28, Theme.TextPrimary);
+        var (_, content) = ScrollColumn(sheet, "Text", new Vector4(0, BarHeight, 0, PictureHeight + 30), new Padding(36, 36, 16, 32), 14);
+        var title = Widgets.Text(content, "Title", "", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
+        var time = Widgets.Text(content, "Time", "", 29, Theme.Teal, FontStyle.Bold);
+        var location = Widgets.Text(content, "Venue", "", 28, Theme.TextSecondary);
+        var desc = Widgets.Text(content, "Description", "", 28, Theme.TextPrimary);
         desc.LineSpacing = 1.1f;
         desc.SceneObject.AddComponent<OpenHyperLinks>().linkLabel = desc;
 

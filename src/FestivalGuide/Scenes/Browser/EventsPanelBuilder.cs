@@ -26,25 +26,20 @@ public static class EventsPanelBuilder
 
     public static EventsPanelParts Build(RectTransform panel, GameManager gameManager, IconLibrary icons)
     {
-        var background = panel.CreateChild("Background");
-        background.Stretch();
-        Panel(background, Theme.Surface);
-
         var header = panel.CreateChild("Header");
         header.AnchorMin = new Vector2(0, 1);
         header.AnchorMax = Vector2.One;
         header.Pivot = new Vector2(0.5f, 1);
         header.AnchoredPosition = Vector2.Zero;
         header.SizeDelta = new Vector2(0, Theme.HeaderHeight);
-        Panel(header, Theme.Ink);
-        var heading = Label(header, "Heading", "Programme", 52, Theme.TextOnInk, FontStyle.Bold);
-        heading.Alignment = TextAnchor.MiddleLeft;
+        Widgets.Fill(header, Theme.Ink);
+        var heading = Widgets.Text(header, "Heading", "Programme", 52, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft);
         heading.WordWrap = false;
         heading.SceneObject.GetComponent<RectTransform>()!.Stretch(Theme.PanelPadding, 0, 160, 0);
 
         var filterRect = header.CreateChild("FilterButton");
         filterRect.Place(new Vector2(1, 0.5f), new Vector2(-Theme.PanelPadding, 0), new Vector2(96, 96));
-        Panel(filterRect, Theme.InkSoft, 48);
+        Widgets.Fill(filterRect, Theme.InkSoft, 48);
         var filterButton = filterRect.SceneObject.AddComponent<Button>();
         Icon(filterRect, "Icon", icons.Get("filter.png"), new Vector2(0.5f, 0.5f), new Vector2(0, -2), 54, Theme.TextOnInk);
 
@@ -57,18 +52,15 @@ public static class EventsPanelBuilder
         var daySwitch = BuildDaySwitch(controls, icons);
         var favouritesOnly = BuildFavouritesOnly(controls, icons);
 
-        var empty = Label(panel, "NothingToShow", "No activities match these filters.", 30, Theme.TextSecondary);
-        empty.Alignment = TextAnchor.UpperCenter;
+        var empty = Widgets.Text(panel, "NothingToShow", "No activities match these filters.", 30, Theme.TextSecondary, alignment: TextAnchor.UpperCenter);
         empty.RaycastTarget = false;
         empty.SceneObject.GetComponent<RectTransform>()!.Stretch(40, 0, 40, Theme.HeaderHeight + ControlsHeight + 60);
 
-        var viewport = panel.CreateChild("List");
-        viewport.Stretch(0, 0, 0, Theme.HeaderHeight + ControlsHeight);
-        var (scroll, content) = ScrollColumn(viewport, new Padding(24, 24, 4, 40), 22);
+        var (scroll, content) = ScrollColumn(panel, "List", new Vector4(0, 0, 0, Theme.HeaderHeight + ControlsHeight), new Padding(24, 24, 4, 40), 22);
         var list = content.SceneObject.AddComponent<EventPanelManager>();
         list.eventTemplate = parent => EventCardTemplate.Create(parent, icons);
         list.favouriteTag = favouritesOnly;
-        var notice = viewport.SceneObject.AddComponent<EmptyListNotice>();
+        var notice = scroll.SceneObject.AddComponent<EmptyListNotice>();
         notice.list = list;
         notice.notice = empty.SceneObject;
 
@@ -88,12 +80,10 @@ public static class EventsPanelBuilder
     {
         var rect = controls.CreateChild("DaySwitch");
         rect.Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(440, 84));
-        Panel(rect, Theme.Card, 42);
+        Widgets.Fill(rect, Theme.Card, 42);
         var button = rect.SceneObject.AddComponent<Button>();
-        var friday = Label(rect, "Friday", "Friday", 28, Theme.TextPrimary, FontStyle.Bold);
-        var saturday = Label(rect, "Saturday", "Saturday", 28, Theme.TextSecondary, FontStyle.Bold);
-        friday.Alignment = TextAnchor.MiddleRight;
-        saturday.Alignment = TextAnchor.MiddleLeft;
+        var friday = Widgets.Text(rect, "Friday", "Friday", 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleRight);
+        var saturday = Widgets.Text(rect, "Saturday", "Saturday", 28, Theme.TextSecondary, FontStyle.Bold, TextAnchor.MiddleLeft);
         foreach (var l in new[] { friday, saturday })
         {
             l.WordWrap = false;
@@ -121,11 +111,10 @@ public static class EventsPanelBuilder
     {
         var rect = controls.CreateChild("FavouritesOnly");
         rect.Place(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(280, 84));
-        var background = Panel(rect, Theme.Card, 42);
+        var background = Widgets.Fill(rect, Theme.Card, 42);
         var button = rect.SceneObject.AddComponent<Button>();
         Icon(rect, "Star", icons.Get("star-selected.png"), new Vector2(0, 0.5f), new Vector2(18, 0), 56);
-        var caption = Label(rect, "Caption", "favourites", 28, Theme.TextPrimary, FontStyle.Bold);
-        caption.Alignment = TextAnchor.MiddleLeft;
+        var caption = Widgets.Text(rect, "Caption", "favourites", 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleLeft);
         caption.WordWrap = false;
         caption.RaycastTarget = false;
         caption.SceneObject.GetComponent<RectTransform>()!.Stretch(88, 0, 12, 0);

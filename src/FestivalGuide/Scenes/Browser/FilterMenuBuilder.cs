@@ -13,21 +13,14 @@ internal static class FilterMenuBuilder
 {
     public static (RectTransform Menu, TagManager Tags, Button Close, SelectDeselectTags All) Build(RectTransform panel, GameManager gameManager, IconLibrary icons)
     {
-        var menu = panel.CreateChild("FilterMenu");
-        menu.Stretch();
-        Panel(menu, new Color(0.07f, 0.1f, 0.2f, 0.55f));
-        menu.SceneObject.AddComponent<PopUp>();
+        var (menu, sheet) = Window(panel, "FilterMenu", active: true);
 
-        var sheet = menu.CreateChild("Sheet");
-        sheet.Stretch(24, 24, 24, 24);
-        Panel(sheet, Theme.Card, 28);
-
-        var heading = Label(sheet, "Heading", "Filter by tag", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
+        var heading = Widgets.Text(sheet, "Heading", "Filter by tag", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
         heading.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(36, -36), new Vector2(560, 60));
 
         var closeRect = sheet.CreateChild("Close");
         closeRect.Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(84, 84));
-        Panel(closeRect, Theme.Ink, 42);
+        Widgets.Fill(closeRect, Theme.Ink, 42);
         var close = closeRect.SceneObject.AddComponent<Button>();
         Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
 
@@ -38,9 +31,7 @@ internal static class FilterMenuBuilder
         all.selectButton = allButton;
         all.captionLabel = caption;
 
-        var viewport = sheet.CreateChild("Tags");
-        viewport.Stretch(12, 24, 12, 220);
-        var (_, content) = ScrollColumn(viewport, new Padding(24, 24, 8, 24), 0);
+        var (_, content) = ScrollColumn(sheet, "Tags", new Vector4(12, 24, 12, 220), new Padding(24, 24, 8, 24), 0);
         var flowRect = content.CreateChild("TagButtons");
         var flow = flowRect.SceneObject.AddComponent<FlowLayoutGroup>();
         flow.Spacing = 14;

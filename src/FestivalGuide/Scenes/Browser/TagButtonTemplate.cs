@@ -16,10 +16,10 @@ public static class TagButtonTemplate
     public static Tag Create(SceneObject container)
     {
         var pill = container.CreateChild("Tag", active: false).AddComponent<RectTransform>();
-        var background = Panel(pill, Selected, 30);
+        var background = Widgets.Fill(pill, Selected, 30);
         var button = pill.SceneObject.AddComponent<Button>();
         Column(pill, new Padding(26, 26, 12, 12), 0);
-        var name = Label(pill, "Name", "", 27, Theme.TextPrimary);
+        var name = Widgets.Text(pill, "Name", "", 27, Theme.TextPrimary);
         name.WordWrap = false;
         name.RaycastTarget = false;
 
