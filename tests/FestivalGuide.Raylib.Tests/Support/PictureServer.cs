@@ -28,8 +28,7 @@ public sealed class PictureServer : IDisposable
             {
                 using var client = await listener.AcceptTcpClientAsync(stop.Token);
                 var stream = client.GetStream();
-                var head = new byte[4096];
-                await stream.ReadAsync(head, stop.Token);
+                await ReadHead(stream, stop.Token);
                 var answer = Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Type: image/bmp\r\nContent-Length: {picture.Length}\r\nConnection: close\r\n\r\n");
                 await stream.WriteAsync(answer, stop.Token);
                 await stream.WriteAsync(picture, stop.Token);
@@ -38,6 +37,17 @@ public sealed class PictureServer : IDisposable
             {
                 if (stop.IsCancellationRequested) return;
             }
+        }
+    }
+
+    private static async Task ReadHead(Stream stream, CancellationToken cancel)
+    {
+        var seen = new StringBuilder();
+        var one = new byte[1];
+        while (!seen.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal) && seen.Length < 16 * 1024)
+        {
+            if (await stream.ReadAsync(one, cancel) == 0) return;
+            seen.Append((char)one[0]);
         }
     }
 
