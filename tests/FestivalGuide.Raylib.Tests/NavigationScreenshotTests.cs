@@ -87,9 +87,9 @@ public sealed class NavigationScreenshotTests : IDisposable
             Assert.True(shots["events"].Difference(shots[other], 0, 0, 450, FooterTop) > 8, $"the events panel looks like {other}");
         Assert.True(shots["events"].ShareNear(0, 100, 6, 600, Rgb(Theme.Surface)) > 0.9);
 
-        // The backdrop fills the map panel and shows nowhere else.
+        // The backdrop shows on the map panel around its switches, between the header and the map view, and nowhere else.
         var backdrop = Rgb(Theme.MapBackdrop);
-        Assert.True(shots["map"].ShareNear(0, 0, 450, FooterTop, backdrop, 4) > 0.5);
+        Assert.True(shots["map"].ShareNear(0, 121, 450, 4, backdrop, 4) > 0.9);
         foreach (var name in new[] { "home", "events", "help", "ar" })
             Assert.True(shots[name].ShareNear(0, 0, 450, FooterTop, backdrop, 4) < 0.01, $"the map backdrop shows on {name}");
 

@@ -30,7 +30,8 @@ public static class MainScene
 
         var parts = new MainSceneParts(scene, canvas, gameManager, navigation.Scroller, strip.Events, strip.Map, navigation.Buttons, icons);
         // Its parts (details window, filter menu) are what the map panel's builder wires to.
-        EventsPanelBuilder.Build(parts);
+        var events = EventsPanelBuilder.Build(parts);
+        MapPanelBuilder.Build(parts, events);
         return parts;
     }
 

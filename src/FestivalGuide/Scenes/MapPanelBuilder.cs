@@ -1,74 +1,111 @@
 using System.Numerics;
-using FestivalGuide.Data;
+using FestivalGuide.Browser;
+using FestivalGuide.Core;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Map;
+using FestivalGuide.Scenes.Browser;
 using FestivalGuide.UI;
+using static FestivalGuide.Scenes.Browser.BrowserWidgets;
 
 namespace FestivalGuide.Scenes;
 
 /// <summary>
-/// The map panel: its title and the map's switches in the band above the map view (the view
-/// itself lies over the screen, not in the panel), and the marker manager.
+/// The map panel: a header with the filter button and the map's switches in the band above the
+/// map view (the view lies over the screen below them, not in the panel), the marker manager,
+/// the details pop-up's way to and from the map, and the map footer button's action.
 /// </summary>
 public static class MapPanelBuilder
 {
     public const string StyleResource = "map_style";
-    private const float ButtonWidth = 236;
-    private const float ButtonHeight = 60;
-    private const float Gap = 14;
+    private const float RowHeight = 54;
+    private const float RowGap = 10;
 
-    /// <summary>Builds the panel's contents; <paramref name="openFilters"/> is the filter menu button's action.</summary>
-    public static MapEventManager Build(Scene scene, RectTransform mapPanel, GameManager gameManager, Action? openFilters = null)
+    public static MapEventManager Build(MainSceneParts scene, EventsPanelParts events)
     {
-        gameManager.customStyleJson = scene.Runtime.Resources.LoadText(StyleResource) ?? "";
-        var markers = scene.CreateObject("MapEventManager").AddComponent<MapEventManager>();
-        var controls = mapPanel.SceneObject.AddComponent<MapControls>();
+        var gameManager = scene.GameManager;
+        var panel = scene.MapPanel;
+        gameManager.customStyleJson = scene.Scene.Runtime.Resources.LoadText(StyleResource) ?? "";
+        var markers = scene.Scene.CreateObject("MapEventManager").AddComponent<MapEventManager>();
+
+        var mapFooter = scene.FooterButtons[(int)Scroller.Panels.map].button!;
+        // Comes before the footer's own action, which is hooked when the footer is created.
+        mapFooter.OnClick.AddListener(gameManager.LoadMap);
+
+        var header = panel.CreateChild("Header");
+        header.AnchorMin = new Vector2(0, 1);
+        header.AnchorMax = Vector2.One;
+        header.Pivot = new Vector2(0.5f, 1);
+        header.SizeDelta = new Vector2(0, Theme.HeaderHeight);
+        Panel(header, Theme.Ink);
+        var heading = Label(header, "Heading", "Festival map", 52, Theme.TextOnInk, FontStyle.Bold);
+        heading.Alignment = TextAnchor.MiddleLeft;
+        heading.WordWrap = false;
+        heading.SceneObject.GetComponent<RectTransform>()!.Stretch(Theme.PanelPadding, 0, 160, 0);
+
+        var filterRect = header.CreateChild("FilterButton");
+        filterRect.Place(new Vector2(1, 0.5f), new Vector2(-Theme.PanelPadding, 0), new Vector2(96, 96));
+        Panel(filterRect, Theme.InkSoft, 48);
+        var filterButton = filterRect.SceneObject.AddComponent<Button>();
+        Icon(filterRect, "Icon", scene.Icons.Get("filter.png"), new Vector2(0.5f, 0.5f), new Vector2(0, -2), 54, Theme.TextOnInk);
+        var openFilter = filterRect.SceneObject.AddComponent<MapFilterButton>();
+        openFilter.GM = gameManager;
+        openFilter.filterMenu = events.FilterMenu;
+        openFilter.newParent = panel;
+        openFilter.button = filterButton;
+
+        var band = panel.CreateChild("Switches");
+        band.AnchorMin = new Vector2(0, 1);
+        band.AnchorMax = Vector2.One;
+        band.Pivot = new Vector2(0.5f, 1);
+        band.AnchoredPosition = new Vector2(0, -Theme.HeaderHeight);
+        // No background: the strip's map backdrop shows around the switches.
+        band.SizeDelta = new Vector2(0, 2 * RowHeight + 3 * RowGap);
+
+        var controls = panel.SceneObject.AddComponent<MapControls>();
         controls.markers = markers;
-        controls.gameManager = gameManager;
-
-        var title = mapPanel.CreateChild("Title");
-        title.Place(new Vector2(0, 1), new Vector2(Theme.PanelPadding, -14), new Vector2(560, 64));
-        var titleLabel = title.SceneObject.AddComponent<Label>();
-        titleLabel.Text = "Festival map";
-        titleLabel.FontSize = Theme.HeadingSize;
-        titleLabel.FontStyle = FontStyle.Bold;
-        titleLabel.Color = Theme.TextPrimary;
-        titleLabel.RaycastTarget = false;
-
-        var day = Switch(mapPanel, "DaySwitch", 0, 0, "Friday", markers.ToggleMapDay, out _, out controls.dayLabel);
+        var (day, dayBack, dayLabel) = Switch(band, "DaySwitch", 0, 0, 2, "Friday", markers.ToggleMapDay);
         day.SceneObject.AddComponent<FridaySatudayMapToggle>();
-        var favourites = Switch(mapPanel, "FavouritesOnly", 1, 0, "Favourites", markers.OnFavFilter, out controls.favouritesBack, out controls.favouritesLabel);
+        controls.dayLabel = dayLabel;
+        controls.dayBack = dayBack;
+        var (favourites, favouritesBack, _) = Switch(band, "FavouritesOnly", 1, 0, 2, "Favourites only", markers.OnFavFilter);
         markers.mapFavouriteFilter = favourites.SceneObject.GetComponent<Button>();
-        Switch(mapPanel, "FilterMenu", 2, 0, "Filter", () => openFilters?.Invoke(), out _, out _);
-        Switch(mapPanel, "RouteSwap", 0, 1, "Show parade", markers.ToggleLines, out _, out controls.routeLabel);
-        Switch(mapPanel, "TrailOnOff", 1, 1, "Trail on", markers.UnloadTrail, out controls.trailBack, out controls.trailLabel);
-        Switch(mapPanel, "MyLocation", 2, 1, "My location", () => gameManager._map?.ShowMyLocation(), out _, out _);
+        controls.favouritesBack = favouritesBack;
+        (_, _, controls.routeLabel) = Switch(band, "RouteSwap", 0, 1, 3, "Show parade", markers.ToggleLines);
+        (_, controls.trailBack, controls.trailLabel) = Switch(band, "TrailOnOff", 1, 1, 3, "Trail on", markers.UnloadTrail);
+        Switch(band, "MyLocation", 2, 1, 3, "My location", () => gameManager._map?.ShowMyLocation());
+
+        WireDetails(scene, events, mapFooter);
         return markers;
     }
 
-    /// <summary>A rounded button in the grid of switches under the title: column 0–2, row 0–1.</summary>
-    private static RectTransform Switch(RectTransform panel, string name, int column, int row, string text, Action onTap, out Image back, out Label label)
+    /// <summary>The details pop-up opens under the panel it is asked from; show-on-map presses the map footer button.</summary>
+    private static void WireDetails(MainSceneParts scene, EventsPanelParts events, Button mapFooter)
     {
-        var rect = panel.CreateChild(name);
-        var x = Theme.PanelPadding + column * (ButtonWidth + Gap);
-        var y = -(86 + row * (ButtonHeight + Gap));
-        rect.Place(new Vector2(0, 1), new Vector2(x, y), new Vector2(ButtonWidth, ButtonHeight));
-        back = rect.SceneObject.AddComponent<Image>();
-        back.Color = Theme.Card;
-        back.CornerRadius = Theme.ButtonRadius;
-        rect.SceneObject.AddComponent<Button>().OnClick.AddListener(onTap);
-        var labelRect = rect.CreateChild("Label");
-        labelRect.Stretch();
-        label = labelRect.SceneObject.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = Theme.SmallSize;
-        label.FontStyle = FontStyle.Bold;
-        label.Color = Theme.TextPrimary;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.WordWrap = false;
-        label.RaycastTarget = false;
-        return rect;
+        var popUps = scene.Scene.CreateObject("MenuPopUpMangager").AddComponent<MenuPopUpMangager>();
+        popUps.InformationPanel = events.DetailsWindow;
+        popUps.infoPanel = events.Details;
+        popUps.eventsPanel = scene.EventsPanel;
+        popUps.mapPanel = scene.MapPanel;
+        popUps.PopUpWindows.Add(events.DetailsWindow.SceneObject);
+        events.DetailsCloseButton.OnClick.AddListener(popUps.ClosePopUp);
+        if (events.DetailsWindow.SceneObject.GetComponent<PopUp>() is { } escape) escape.OnClose = popUps.ClosePopUp;
+
+        var showOnMap = events.DetailsWindow.SceneObject.AddComponent<LoadOnMap>();
+        showOnMap.MapButton = mapFooter;
+        events.ShowOnMapButton.OnClick.AddListener(showOnMap.ShowOnMap);
+    }
+
+    /// <summary>A rounded switch in row 0 or 1 of the band, one of <paramref name="columns"/> equal columns.</summary>
+    private static (RectTransform Rect, Image Back, Label Label) Switch(RectTransform band, string name, int column, int row, int columns, string text, Action onTap)
+    {
+        const float margin = 24;
+        var width = (800 - 2 * margin - (columns - 1) * 12) / columns;
+        var rect = band.CreateChild(name);
+        rect.Place(new Vector2(0, 1), new Vector2(margin + column * (width + 12), -(RowGap + row * (RowHeight + RowGap))), new Vector2(width, RowHeight));
+        var (button, back, label) = TextButton(rect, text, Theme.Card, Theme.TextPrimary, Theme.SmallSize, RowHeight / 2);
+        button.OnClick.AddListener(onTap);
+        return (rect, back, label);
     }
 }
