@@ -38,15 +38,15 @@ public static class MapPanelBuilder
         header.AnchorMax = Vector2.One;
         header.Pivot = new Vector2(0.5f, 1);
         header.SizeDelta = new Vector2(0, Theme.HeaderHeight);
-        Panel(header, Theme.Ink);
-        var heading = Label(header, "Heading", "Festival map", 52, Theme.TextOnInk, FontStyle.Bold);
+        Widgets.Fill(header, Theme.Ink);
+        var heading = Widgets.Text(header, "Heading", "Festival map", 52, Theme.TextOnInk, FontStyle.Bold);
         heading.Alignment = TextAnchor.MiddleLeft;
         heading.WordWrap = false;
         heading.SceneObject.GetComponent<RectTransform>()!.Stretch(Theme.PanelPadding, 0, 160, 0);
 
         var filterRect = header.CreateChild("FilterButton");
         filterRect.Place(new Vector2(1, 0.5f), new Vector2(-Theme.PanelPadding, 0), new Vector2(96, 96));
-        Panel(filterRect, Theme.InkSoft, 48);
+        Widgets.Fill(filterRect, Theme.InkSoft, 48);
         var filterButton = filterRect.SceneObject.AddComponent<Button>();
         Icon(filterRect, "Icon", scene.Icons.Get("filter.png"), new Vector2(0.5f, 0.5f), new Vector2(0, -2), 54, Theme.TextOnInk);
         var openFilter = filterRect.SceneObject.AddComponent<MapFilterButton>();
