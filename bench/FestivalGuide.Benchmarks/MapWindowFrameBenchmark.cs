@@ -36,7 +36,11 @@ public class MapWindowFrameBenchmark
             TargetFps = 0,
             Script = new InputScriptPlayer(InputScript.Parse("")),
             FontFiles = new Dictionary<FontStyle, string> { [FontStyle.Regular] = Path.Combine(fonts, "OpenSans-Regular.ttf") },
-        });
+        })
+        {
+            // Every frame is drawn and shown, as while the map is being dragged.
+            AlwaysRedraw = true,
+        };
         view = MapPanBenchmark.BusyMap(runtime);
         host.Step(1 / 60f);
         runtime.Input.PointerPosition = new Vector2(200, 400);
