@@ -69,6 +69,17 @@ public sealed class GameManagerMapTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_scene_dismisses_its_view()
+    {
+        map.OpenAndPlaceAll();
+        var view = map.View;
+        map.World.LoadScene(_ => { });
+        map.World.Host.Step();
+        Assert.True(view.IsDismissed);
+        Assert.DoesNotContain(map.World.Host.Recorder!.Commands, c => c.Clip == view.Rectangle);
+    }
+
+    [Fact]
     public void A_resized_window_moves_the_view_to_the_new_rectangle_and_keeps_it_hidden_if_it_was()
     {
         map.OpenAndPlaceAll();
