@@ -19,7 +19,8 @@ public sealed class DownloadImageTests : IDisposable
 
     public DownloadImageTests()
     {
-        world.Runtime.Services.Set(new ImageFetcher { Timeout = TimeSpan.FromMilliseconds(300), MaxBytes = Cap });
+        // Generous for answers that come, so a busy machine cannot turn them into time-outs.
+        world.Runtime.Services.Set(new ImageFetcher { Timeout = TimeSpan.FromSeconds(20), MaxBytes = Cap });
         var picture = world.LoadScene(_ => { }).CreateObject("Picture");
         element = picture.AddComponent<Image>();
         element.Sprite = defaultPicture;
@@ -66,6 +67,7 @@ public sealed class DownloadImageTests : IDisposable
             _ => server.Url("/" + kind),
         };
         server.MapStalled("/stalled");
+        if (kind == "stalled") world.Runtime.Services.Set(new ImageFetcher { Timeout = TimeSpan.FromMilliseconds(300), MaxBytes = Cap });
         server.MapEndless("/endless", 4 * Cap);
         server.Map("/declared-huge", (s, c) => LocalHttpServer.WriteHead(s, 200, $"Content-Length: {Cap * 100}\r\n", c));
         server.MapBody("/garbage", Enumerable.Range(0, 5000).Select(i => (byte)(i * 31)).ToArray());
