@@ -1,6 +1,6 @@
 using FestivalGuide.IconMaker;
 
-// Writes every icon set into the app's icon folder (or the folder given as the first argument);
+// Writes every icon set into the app's icon folder (or the folder given as the first argument), the markers and the sample pictures beside it;
 // "--preview FILE" also writes every icon side by side on a dark strip, to look at them.
 var preview = args.Length >= 2 && args[0] == "--preview" ? args[1] : null;
 if (preview is not null) args = args[2..];
@@ -24,7 +24,10 @@ foreach (var set in sets)
     }
 }
 // Map markers are taller than wide, so they are drawn on their own and kept beside the icons.
-MarkerIcons.WriteAll(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(folder))!, "Markers"));
+var assets = Path.GetDirectoryName(Path.GetFullPath(folder))!;
+MarkerIcons.WriteAll(Path.Combine(assets, "Markers"));
+// The sample programme's pictures, served by a local picture server (see the README).
+ProgrammePictures.WriteAll(Path.Combine(assets, "pictures"), Path.Combine(assets, "Resources", "saveFile_5.json"));
 if (preview is not null) PreviewSheet.Write(preview, drawn);
 return 0;
 
