@@ -11,6 +11,10 @@ namespace FestivalGuide.Scenes.Browser;
 internal static class DetailsPopUpBuilder
 {
     public const float PictureHeight = 400;
+    public const float CloseSize = 84;
+
+    // The picture sits below the close button's row, so the button never covers it.
+    public const float PictureTop = 20 + CloseSize + 12;
     public const float BarHeight = 120;
 
     public static (RectTransform Window, InformationPanel Panel, Button Close, Button ShowOnMap) Build(RectTransform panel, IconLibrary icons)
@@ -21,7 +25,7 @@ internal static class DetailsPopUpBuilder
         frame.AnchorMin = new Vector2(0, 1);
         frame.AnchorMax = new Vector2(1, 1);
         frame.Pivot = new Vector2(0.5f, 1);
-        frame.AnchoredPosition = new Vector2(0, -20);
+        frame.AnchoredPosition = new Vector2(0, -PictureTop);
         frame.SizeDelta = new Vector2(-40, PictureHeight);
         Widgets.Fill(frame, Theme.Surface, 20).RaycastTarget = false;
 
@@ -29,7 +33,7 @@ internal static class DetailsPopUpBuilder
         pictureRect.AnchorMin = new Vector2(0, 1);
         pictureRect.AnchorMax = new Vector2(1, 1);
         pictureRect.Pivot = new Vector2(0.5f, 1);
-        pictureRect.AnchoredPosition = new Vector2(0, -20);
+        pictureRect.AnchoredPosition = new Vector2(0, -PictureTop);
         pictureRect.SizeDelta = new Vector2(-40, PictureHeight);
         var picture = pictureRect.SceneObject.AddComponent<Image>();
         picture.Sprite = icons.Get("picture-placeholder.png");
@@ -39,12 +43,12 @@ internal static class DetailsPopUpBuilder
         download._material = picture;
 
         var closeRect = sheet.CreateChild("Close");
-        closeRect.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(84, 84));
-        Widgets.Fill(closeRect, Theme.Ink, 42);
+        closeRect.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(CloseSize, CloseSize));
+        Widgets.Fill(closeRect, Theme.Ink, CloseSize / 2);
         var close = closeRect.SceneObject.AddComponent<Button>();
         Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
 
-        var (_, content) = ScrollColumn(sheet, "Text", new Vector4(0, BarHeight, 0, PictureHeight + 30), new Padding(36, 36, 16, 32), 14);
+        var (_, content) = ScrollColumn(sheet, "Text", new Vector4(0, BarHeight, 0, PictureTop + PictureHeight + 10), new Padding(36, 36, 16, 32), 14);
         var title = Widgets.Text(content, "Title", "", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
         var time = Widgets.Text(content, "Time", "", 29, Theme.Teal, FontStyle.Bold);
         var location = Widgets.Text(content, "Venue", "", 28, Theme.TextSecondary);
