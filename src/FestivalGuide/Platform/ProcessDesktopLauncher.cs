@@ -16,9 +16,27 @@ public sealed class ProcessDesktopLauncher : IDesktopLauncher
         start.UseShellExecute = false;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the opener did not start");
-        // Nobody reads the opener's chatter; draining it keeps the pipes from filling.
-        _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
-        _ = process.StandardError.BaseStream.CopyToAsync(Stream.Null);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("the opener did not start");
+        _ = DrainThenDispose(process);
+    }
+
+    // Nobody reads the opener's chatter, but its pipes must be emptied so it never blocks on them;
+    // the process (and with it the pipes) is let go only once both are read to the end and it has exited.
+    private static async Task DrainThenDispose(Process process)
+    {
+        using (process)
+        {
+            try
+            {
+                await Task.WhenAll(
+                    process.StandardOutput.BaseStream.CopyToAsync(Stream.Null),
+                    process.StandardError.BaseStream.CopyToAsync(Stream.Null)).ConfigureAwait(false);
+                await process.WaitForExitAsync().ConfigureAwait(false);
+            }
+            catch (IOException)
+            {
+                // A pipe broken by the opener's end is as good as read to the end.
+            }
+        }
     }
 }
