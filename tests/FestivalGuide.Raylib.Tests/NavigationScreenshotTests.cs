@@ -114,14 +114,14 @@ public sealed class NavigationScreenshotTests : IDisposable
             "70 shot " + Shot("help-scrolled"),
             // At the end of the list: the About card's first link, then plain text beside it.
             "71 wheel -40",
-            "80 click 150 641",
-            "84 click 300 641",
+            "80 click 322 641",
+            "84 click 150 641",
             ""));
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "90", "--input", script, "--data-dir", Path.Combine(folder, "data"));
         Assert.True(result.ExitCode == 0, result.StandardError);
         // A scripted run only says what it would open, once, for the link and not for the plain text.
-        Assert.Single(result.StandardError.Split('\n'), l => l.Contains("would open https://www.openstreetmap.org/copyright"));
+        Assert.Single(result.StandardError.Split('\n'), l => l.Contains("would open https://www.apache.org/licenses/LICENSE-2.0"));
         Assert.Single(result.StandardError.Split('\n'), l => l.Contains("would open"));
         var top = Png.Load(Shot("help-top"));
         Assert.True(Lit(top, 4) > 0.08, "key 5 did not choose help");

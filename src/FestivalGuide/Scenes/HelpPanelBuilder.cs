@@ -40,7 +40,7 @@ public static class HelpPanelBuilder
         var (_, content) = Widgets.ScrollList(body, "HelpList", Padding.All(Theme.PanelPadding), 24);
         foreach (var (heading, text) in Sections) Section(content, heading, text);
         Section(content, "About",
-            $"Map data © <link=\"https://www.openstreetmap.org/copyright\"><color={L}><u>OpenStreetMap</u></color></link> contributors. " +
+            "The map's tiles come from the configured tile source, and the map shows that source's credit line; without one it is drawn from the festival's own data. " +
             $"Text is set in Open Sans (<link=\"https://www.apache.org/licenses/LICENSE-2.0\"><color={L}><u>Apache License 2.0</u></color></link>). " +
             $"Drawn with <link=\"https://www.raylib.com/\"><color={L}><u>raylib</u></color></link>.");
     }
