@@ -27,8 +27,8 @@ public sealed class DownloadImageTests : IDisposable
         loader = picture.AddComponent<DownloadImage>();
         loader._material = element;
         world.Host.Step();
-        server.MapBody("/red.png", TestPng.Solid(640, 480, 255, 0, 0));
-        server.MapBody("/blue.png", TestPng.Solid(8, 8, 0, 0, 255));
+        server.MapBody("/red.png", PngWriter.Solid(640, 480, 255, 0, 0));
+        server.MapBody("/blue.png", PngWriter.Solid(8, 8, 0, 0, 255));
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class DownloadImageTests : IDisposable
         server.MapEndless("/endless", 4 * Cap);
         server.Map("/declared-huge", (s, c) => LocalHttpServer.WriteHead(s, 200, $"Content-Length: {Cap * 100}\r\n", c));
         server.MapBody("/garbage", Enumerable.Range(0, 5000).Select(i => (byte)(i * 31)).ToArray());
-        server.MapBody("/huge-dimensions", TestPng.Claiming(5000, 5000));
+        server.MapBody("/huge-dimensions", PngWriter.Claiming(5000, 5000));
         var mark = world.Runtime.Log.Mark;
 
         await Load(url);
@@ -87,7 +87,7 @@ public sealed class DownloadImageTests : IDisposable
     public async Task A_slow_picture_cannot_replace_the_default_shown_after_it()
     {
         var gate = new TaskCompletionSource();
-        server.MapGated("/slow.png", TestPng.Solid(16, 16, 0, 255, 0), gate.Task);
+        server.MapGated("/slow.png", PngWriter.Solid(16, 16, 0, 255, 0), gate.Task);
 
         loader.LoadImage(server.Url("/slow.png"));
         var slow = loader.LastFetch!;
@@ -105,7 +105,7 @@ public sealed class DownloadImageTests : IDisposable
     public async Task A_slow_picture_cannot_replace_a_later_one_that_arrived_first()
     {
         var gate = new TaskCompletionSource();
-        server.MapGated("/slow.png", TestPng.Solid(16, 16, 0, 255, 0), gate.Task);
+        server.MapGated("/slow.png", PngWriter.Solid(16, 16, 0, 255, 0), gate.Task);
 
         loader.LoadImage(server.Url("/slow.png"));
         var slow = loader.LastFetch!;
@@ -165,7 +165,7 @@ public sealed class DownloadImageTests : IDisposable
     public async Task Closing_during_a_download_fetches_it_again_when_shown_again()
     {
         var gate = new TaskCompletionSource();
-        server.MapGated("/slow.png", TestPng.Solid(16, 16, 0, 255, 0), gate.Task);
+        server.MapGated("/slow.png", PngWriter.Solid(16, 16, 0, 255, 0), gate.Task);
         loader.LoadImage(server.Url("/slow.png"));
         var first = loader.LastFetch!;
 

@@ -4,7 +4,7 @@ using System.Text;
 
 namespace FestivalGuide.Tests.Support;
 
-/// <summary>Writes RGBA pixels as a PNG, for fixtures (tiles, icons) the tests make themselves.</summary>
+/// <summary>Writes RGBA pixels as a PNG, for fixtures (tiles, icons, pictures) the tests make themselves.</summary>
 public static class PngWriter
 {
     private static readonly uint[] CrcTable = BuildTable();
@@ -21,24 +21,31 @@ public static class PngWriter
 
     public static byte[] Encode(int width, int height, byte[] rgba)
     {
+        var rows = new byte[height * (1 + width * 4)];
+        for (var y = 0; y < height; y++)
+        {
+            // Each row starts with filter type 0 (none).
+            Array.Copy(rgba, y * width * 4, rows, y * (1 + width * 4) + 1, width * 4);
+        }
+        return Pack(width, height, rows);
+    }
+
+    /// <summary>A well-formed head that claims a size its few data bytes do not hold, as a decompression bomb would.</summary>
+    public static byte[] Claiming(int width, int height) => Pack(width, height, new byte[64]);
+
+    private static byte[] Pack(int width, int height, byte[] filteredRows)
+    {
         using var png = new MemoryStream();
         png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;
-        header[9] = 6;
+        header[8] = 8; // bits per channel
+        header[9] = 6; // RGBA
         Chunk(png, "IHDR", header);
         using (var raw = new MemoryStream())
         {
-            using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
-            {
-                for (var y = 0; y < height; y++)
-                {
-                    z.WriteByte(0);
-                    z.Write(rgba, y * width * 4, width * 4);
-                }
-            }
+            using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true)) z.Write(filteredRows);
             Chunk(png, "IDAT", raw.ToArray());
         }
         Chunk(png, "IEND", []);
