@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Net;
 using StbImageSharp;
 
@@ -40,9 +39,7 @@ public sealed class ImageFetcher
             using var response = await SharedClient.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             if ((int)response.StatusCode >= 400)
                 return ImageFetchResult.Failed(ImageFetchStatus.HttpError, $"status {(int)response.StatusCode}");
-            if (response.Content.Headers.ContentLength > MaxBytes)
-                return TooLarge();
-            var body = await ReadCappedAsync(response.Content, limit.Token).ConfigureAwait(false);
+            var body = await CappedBodyReader.ReadAsync(response.Content, MaxBytes, limit.Token).ConfigureAwait(false);
             return body is null ? TooLarge() : Decode(body);
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
@@ -61,28 +58,6 @@ public sealed class ImageFetcher
 
     private ImageFetchResult TooLarge() =>
         ImageFetchResult.Failed(ImageFetchStatus.TooLarge, $"the picture is larger than {MaxBytes} bytes");
-
-    private async Task<byte[]?> ReadCappedAsync(HttpContent content, CancellationToken cancel)
-    {
-        await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
-        var expected = content.Headers.ContentLength ?? 64 * 1024;
-        using var body = new MemoryStream((int)Math.Min(expected, MaxBytes));
-        var chunk = ArrayPool<byte>.Shared.Rent(81920);
-        try
-        {
-            int read;
-            while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
-            {
-                if (body.Length + read > MaxBytes) return null;
-                body.Write(chunk, 0, read);
-            }
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(chunk);
-        }
-        return body.ToArray();
-    }
 
     private ImageFetchResult Decode(byte[] body)
     {
