@@ -19,8 +19,7 @@ public static class ArPanelBuilder
         var frame = Widgets.Fill(view, Theme.InkSoft.WithAlpha(0.35f), Theme.CardRadius);
         frame.RaycastTarget = false;
 
-        var icon = Widgets.Icon(view, "Icon", icons.Get("footer-ar.png"), Theme.TextOnInkSoft.WithAlpha(0.8f));
-        icon.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(140, 140));
+        Widgets.Icon(view, "Icon", icons.Get("footer-ar.png"), new Vector2(0.5f, 0.5f), new Vector2(0, 60), 140, Theme.TextOnInkSoft.WithAlpha(0.8f));
         var hint = Widgets.Text(view, "Hint", "Point the camera at a trail sign", Theme.HeadingSize, Theme.TextOnInk, FontStyle.Bold, TextAnchor.UpperCenter);
         hint.RaycastTarget = false;
         hint.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(640, 60));

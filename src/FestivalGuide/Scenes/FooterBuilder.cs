@@ -46,8 +46,7 @@ public static class FooterBuilder
             button.TargetGraphic = plate;
 
             var tint = i == selected ? Theme.FooterSelected : Theme.FooterUnselected;
-            var icon = Widgets.Icon(rt, "Icon", icons.Get(iconFile), tint);
-            icon.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(60, 60));
+            var icon = Widgets.Icon(rt, "Icon", icons.Get(iconFile), new Vector2(0.5f, 1), new Vector2(0, -26), 60, tint);
 
             var label = Widgets.Text(rt, "Caption", caption, Theme.SmallSize, tint, FontStyle.Bold, TextAnchor.MiddleCenter);
             label.RaycastTarget = false;

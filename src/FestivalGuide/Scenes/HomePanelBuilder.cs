@@ -81,8 +81,7 @@ public static class HomePanelBuilder
         var circle = card.CreateChild("Bubble");
         circle.Place(new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(96, 96));
         Widgets.Fill(circle, bubble, 48).RaycastTarget = false;
-        var glyph = Widgets.Icon(circle, "Icon", icon, Color.White);
-        glyph.SceneObject.GetComponent<RectTransform>()!.Stretch(24, 24, 24, 24);
+        Widgets.Icon(circle, "Icon", icon, new Vector2(0.5f, 0.5f), Vector2.Zero, 48, Color.White);
 
         var heading = Widgets.Text(card, "Title", title, 34, Theme.TextPrimary, FontStyle.Bold, TextAnchor.LowerLeft);
         heading.RaycastTarget = false;

@@ -85,13 +85,14 @@ public static class Widgets
         return element;
     }
 
-    /// <summary>A tinted picture (icons are white and take the tint).</summary>
-    public static Image Icon(RectTransform parent, string name, Sprite? sprite, Color tint)
+    /// <summary>A tinted icon of a fixed size anchored at one point of its parent (icons are white and take the tint).</summary>
+    public static Image Icon(RectTransform parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, float size, Color? tint = null)
     {
         var rt = parent.CreateChild(name);
+        rt.Place(anchor, position, new Vector2(size, size));
         var image = rt.SceneObject.AddComponent<Image>();
         image.Sprite = sprite;
-        image.Color = sprite is null ? Color.Clear : tint;
+        image.Color = sprite is null ? Color.Clear : tint ?? Color.White;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;

@@ -10,11 +10,7 @@ internal static class BrowserWidgets
 {
     /// <summary>An icon of a fixed size anchored at one point of its parent.</summary>
     public static Image Icon(RectTransform parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, float size, Color? tint = null)
-    {
-        var image = Widgets.Icon(parent, name, sprite, tint ?? Color.White);
-        image.SceneObject.GetComponent<RectTransform>()!.Place(anchor, position, new Vector2(size, size));
-        return image;
-    }
+        => Widgets.Icon(parent, name, sprite, anchor, position, size, tint);
 
     /// <summary>Makes an existing rectangle a rounded button with a centred caption that lets the pointer through.</summary>
     public static (Button Button, Image Background, Label Caption) TextButton(RectTransform rect, string caption, Color background, Color text, float size, float radius)

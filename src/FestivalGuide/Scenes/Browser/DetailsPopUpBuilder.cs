@@ -46,7 +46,7 @@ internal static class DetailsPopUpBuilder
         closeRect.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(CloseSize, CloseSize));
         Widgets.Fill(closeRect, Theme.Ink, CloseSize / 2);
         var close = closeRect.SceneObject.AddComponent<Button>();
-        Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
+        Widgets.Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
 
         var (_, content) = ScrollColumn(sheet, "Text", new Vector4(0, BarHeight, 0, PictureTop + PictureHeight + 10), new Padding(36, 36, 16, 32), 14);
         var title = Widgets.Text(content, "Title", "", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);

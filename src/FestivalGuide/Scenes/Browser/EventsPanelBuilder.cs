@@ -41,7 +41,7 @@ public static class EventsPanelBuilder
         filterRect.Place(new Vector2(1, 0.5f), new Vector2(-Theme.PanelPadding, 0), new Vector2(96, 96));
         Widgets.Fill(filterRect, Theme.InkSoft, 48);
         var filterButton = filterRect.SceneObject.AddComponent<Button>();
-        Icon(filterRect, "Icon", icons.Get("filter.png"), new Vector2(0.5f, 0.5f), new Vector2(0, -2), 54, Theme.TextOnInk);
+        Widgets.Icon(filterRect, "Icon", icons.Get("filter.png"), new Vector2(0.5f, 0.5f), new Vector2(0, -2), 54, Theme.TextOnInk);
 
         var controls = panel.CreateChild("Controls");
         controls.AnchorMin = new Vector2(0, 1);
@@ -91,7 +91,7 @@ public static class EventsPanelBuilder
         }
         friday.SceneObject.GetComponent<RectTransform>()!.Stretch(12, 0, 440 - 168, 0);
         saturday.SceneObject.GetComponent<RectTransform>()!.Stretch(440 - 164, 0, 12, 0);
-        var icon = Icon(rect, "Switch", icons.Get("day-friday.png"), new Vector2(0.5f, 0.5f), new Vector2(-6, 0), 84, Theme.Ink);
+        var icon = Widgets.Icon(rect, "Switch", icons.Get("day-friday.png"), new Vector2(0.5f, 0.5f), new Vector2(-6, 0), 84, Theme.Ink);
 
         var swap = rect.SceneObject.AddComponent<ToggleImage>();
         swap.iconImage = icon;
@@ -113,7 +113,7 @@ public static class EventsPanelBuilder
         rect.Place(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(280, 84));
         var background = Widgets.Fill(rect, Theme.Card, 42);
         var button = rect.SceneObject.AddComponent<Button>();
-        Icon(rect, "Star", icons.Get("star-selected.png"), new Vector2(0, 0.5f), new Vector2(18, 0), 56);
+        Widgets.Icon(rect, "Star", icons.Get("star-selected.png"), new Vector2(0, 0.5f), new Vector2(18, 0), 56);
         var caption = Widgets.Text(rect, "Caption", "favourites", 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleLeft);
         caption.WordWrap = false;
         caption.RaycastTarget = false;

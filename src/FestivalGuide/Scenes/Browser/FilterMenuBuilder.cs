@@ -22,7 +22,7 @@ internal static class FilterMenuBuilder
         closeRect.Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(84, 84));
         Widgets.Fill(closeRect, Theme.Ink, 42);
         var close = closeRect.SceneObject.AddComponent<Button>();
-        Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
+        Widgets.Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
 
         var allRect = sheet.CreateChild("SelectAll");
         allRect.Place(new Vector2(0, 1), new Vector2(36, -130), new Vector2(260, 66));
