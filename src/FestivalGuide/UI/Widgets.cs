@@ -97,4 +97,25 @@ public static class Widgets
         image.RaycastTarget = false;
         return image;
     }
+
+    /// <summary>A panel's ink header band with its title on the left and a round filter button on the right.</summary>
+    public static Button PanelHeader(RectTransform panel, string title, Sprite? filterIcon)
+    {
+        var header = panel.CreateChild("Header");
+        header.AnchorMin = new Vector2(0, 1);
+        header.AnchorMax = Vector2.One;
+        header.Pivot = new Vector2(0.5f, 1);
+        header.SizeDelta = new Vector2(0, Theme.HeaderHeight);
+        Fill(header, Theme.Ink);
+        var heading = Text(header, "Heading", title, 52, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft);
+        heading.WordWrap = false;
+        heading.SceneObject.GetComponent<RectTransform>()!.Stretch(Theme.PanelPadding, 0, 160, 0);
+
+        var filterRect = header.CreateChild("FilterButton");
+        filterRect.Place(new Vector2(1, 0.5f), new Vector2(-Theme.PanelPadding, 0), new Vector2(96, 96));
+        Fill(filterRect, Theme.InkSoft, 48);
+        var button = filterRect.SceneObject.AddComponent<Button>();
+        Icon(filterRect, "Icon", filterIcon, new Vector2(0.5f, 0.5f), new Vector2(0, -2), 54, Theme.TextOnInk);
+        return button;
+    }
 }

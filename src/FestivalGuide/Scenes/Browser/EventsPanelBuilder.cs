@@ -26,22 +26,7 @@ public static class EventsPanelBuilder
 
     public static EventsPanelParts Build(RectTransform panel, GameManager gameManager, IconLibrary icons)
     {
-        var header = panel.CreateChild("Header");
-        header.AnchorMin = new Vector2(0, 1);
-        header.AnchorMax = Vector2.One;
-        header.Pivot = new Vector2(0.5f, 1);
-        header.AnchoredPosition = Vector2.Zero;
-        header.SizeDelta = new Vector2(0, Theme.HeaderHeight);
-        Widgets.Fill(header, Theme.Ink);
-        var heading = Widgets.Text(header, "Heading", "Programme", 52, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft);
-        heading.WordWrap = false;
-        heading.SceneObject.GetComponent<RectTransform>()!.Stretch(Theme.PanelPadding, 0, 160, 0);
-
-        var filterRect = header.CreateChild("FilterButton");
-        filterRect.Place(new Vector2(1, 0.5f), new Vector2(-Theme.PanelPadding, 0), new Vector2(96, 96));
-        Widgets.Fill(filterRect, Theme.InkSoft, 48);
-        var filterButton = filterRect.SceneObject.AddComponent<Button>();
-        Widgets.Icon(filterRect, "Icon", icons.Get("filter.png"), new Vector2(0.5f, 0.5f), new Vector2(0, -2), 54, Theme.TextOnInk);
+        var filterButton = Widgets.PanelHeader(panel, "Programme", icons.Get("filter.png"));
 
         var controls = panel.CreateChild("Controls");
         controls.AnchorMin = new Vector2(0, 1);
