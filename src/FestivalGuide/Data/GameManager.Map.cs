@@ -11,8 +11,11 @@ public sealed partial class GameManager
     public static readonly GeoPoint MapCentre = new(52.953355, -1.15013);
     public const double MapZoom = 15.0;
 
-    // The screen the map rectangle was worked out for; a desktop window can be resized.
-    private System.Numerics.Vector2 mapScreen;
+    /// <summary>The map panel's free area the view lies over; without one the view takes the fixed bands.</summary>
+    public MapArea? mapArea;
+
+    // The rectangle the view was last laid over; a desktop window can be resized and its safe area change.
+    private (int X, int Y, int Width, int Height) mapRectangle;
 
     /// <summary>Shows the map view, making it the first time.</summary>
     public void LoadMap()
@@ -33,20 +36,29 @@ public sealed partial class GameManager
         if (platform is null) Log.Warning("GameManager: no map service on this computer; the map cannot be shown");
         var map = platform?.CreateView(camera, MapType.Normal) ?? new MapViewHandle();
         _map = map;
-        mapScreen = Runtime.ScreenSize;
-        var (x, y, width, height) = MapRectangle.For((int)mapScreen.X, (int)mapScreen.Y).Pixels;
+        mapRectangle = MapScreenRectangle();
+        var (x, y, width, height) = mapRectangle;
         map.ShowInRect(x, y, width, height, OnMapReady);
     }
 
-    /// <summary>Lays the view over the new rectangle when the window has changed size.</summary>
+    /// <summary>Lays the view over the new rectangle when the window or its safe area has changed.</summary>
     protected override void OnUpdate()
     {
-        if (_map is not { IsDismissed: false } map || Runtime.ScreenSize == mapScreen) return;
-        mapScreen = Runtime.ScreenSize;
-        var (x, y, width, height) = MapRectangle.For((int)mapScreen.X, (int)mapScreen.Y).Pixels;
+        if (_map is not { IsDismissed: false } map) return;
+        var rectangle = MapScreenRectangle();
+        if (rectangle == mapRectangle) return;
+        mapRectangle = rectangle;
+        var (x, y, width, height) = rectangle;
         var visible = map.Visible;
         map.ShowInRect(x, y, width, height, OnMapReady);
         map.Visible = visible;
+    }
+
+    private (int X, int Y, int Width, int Height) MapScreenRectangle()
+    {
+        if (mapArea is not null) return mapArea.Pixels;
+        var screen = Runtime.ScreenSize;
+        return MapRectangle.For((int)screen.X, (int)screen.Y).Pixels;
     }
 
     private void OnMapReady()

@@ -13,7 +13,7 @@ namespace FestivalGuide.Scenes;
 
 /// <summary>
 /// The map panel: a header with the filter button and the map's switches in the band above the
-/// map view (the view lies over the screen below them, not in the panel), the marker manager,
+/// map view (the view lies over the panel's free area below them, not in the panel), the marker manager,
 /// the details pop-up's way to and from the map, and the map footer button's action.
 /// </summary>
 public static class MapPanelBuilder
@@ -21,6 +21,7 @@ public static class MapPanelBuilder
     public const string StyleResource = "map_style";
     private const float RowHeight = 54;
     private const float RowGap = 10;
+    private const float BandHeight = 2 * RowHeight + 3 * RowGap;
 
     public static MapEventManager Build(MainSceneParts scene, EventsPanelParts events)
     {
@@ -61,7 +62,13 @@ public static class MapPanelBuilder
         band.Pivot = new Vector2(0.5f, 1);
         band.AnchoredPosition = new Vector2(0, -Theme.HeaderHeight);
         // No background: the strip's map backdrop shows around the switches.
-        band.SizeDelta = new Vector2(0, 2 * RowHeight + 3 * RowGap);
+        band.SizeDelta = new Vector2(0, BandHeight);
+
+        var area = panel.CreateChild("MapArea");
+        area.Stretch(top: Theme.HeaderHeight + BandHeight);
+        var mapArea = area.SceneObject.AddComponent<MapArea>();
+        mapArea.viewport = panel.SceneObject.GetComponentInParent<RectMask>()?.SceneObject.GetComponent<RectTransform>();
+        gameManager.mapArea = mapArea;
 
         var controls = panel.SceneObject.AddComponent<MapControls>();
         controls.markers = markers;
