@@ -11,13 +11,15 @@ namespace FestivalGuide.Raylib.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class MapRunTests : IDisposable
 {
-    // The map view's rectangle for an 800-pixel-high window, and the camera it starts with.
-    private const int MapTop = 160;
-    private const int MapBottom = 720;
+    // The map view's rectangle in the 450 × 800 window (below the switches, above the footer), and the camera it starts with.
+    private const int MapTop = 162;
+    private const int MapBottom = 715;
     private static readonly GeoPoint Start = new(52.953355, -1.15013);
     private static readonly (byte R, byte G, byte B) TrailBlue = (0, 0, 255);
     private static readonly (byte R, byte G, byte B) ParadeGreen = (0, 255, 0);
     private static readonly (byte R, byte G, byte B) Ink = (0x1d, 0x2b, 0x53);
+    private static readonly (byte R, byte G, byte B) White = (255, 255, 255);
+    private static readonly (byte R, byte G, byte B) Backdrop = (0xdf, 0xe8, 0xd8);
     private readonly XvfbDisplay display;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-map-run-" + Guid.NewGuid().ToString("N"));
 
@@ -70,6 +72,29 @@ public sealed class MapRunTests : IDisposable
         Assert.True(Near(shown.Mean(20, 10, 300, 60), Ink, 40), "show-on-map left the map panel");
         Assert.True(Near(shown.Mean(223, 428, 4, 4), ((byte)pin.R, (byte)pin.G, (byte)pin.B), 30),
             $"the tapped activity's marker {pin} is not at the centre of the map: {shown.Mean(223, 428, 4, 4)}");
+    }
+
+    [Fact]
+    public void With_a_safe_area_the_map_leaves_its_switches_and_the_footer_in_sight()
+    {
+        var script = Path.Combine(folder, "script.txt");
+        File.WriteAllLines(script, ["40 click 225 718", $"140 shot {Shot("safe")}"]);
+        var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
+            "--frames", "145", "--data-dir", Path.Combine(folder, "data"), "--input", script, "--safe-area", "0,60,0,40");
+        Assert.True(result.ExitCode == 0, result.StandardError);
+
+        // 60 px clear at the top: header 60-144, switch rows 150-180 and 186-216, map 222-675, footer 676-760.
+        var shot = Png.Load(Shot("safe"));
+        Assert.True(Near(shot.Mean(20, 70, 300, 60), Ink, 40), "the map panel's header is not shown");
+        foreach (var (x, y) in new[] { (20, 153), (235, 153), (20, 189), (310, 189) })
+        {
+            Assert.True(shot.ShareNear(x, y, 14, 24, White) > 0.9, $"the switch at {x},{y} is covered");
+        }
+        Assert.True(shot.ShareNear(165, 189, 14, 24, (0xff, 0xe7, 0xa3)) > 0.9, "the lit trail switch is covered");
+        Assert.True(shot.ShareNear(222, 150, 4, 30, Backdrop) > 0.9, "the map covers the gap between the switches");
+        Assert.True(shot.ShareNear(0, 678, 450, 6, Ink) > 0.9, "the map covers the top of the footer");
+        Assert.True(shot.ShareNear(0, 754, 450, 6, Ink) > 0.9, "the footer is not at the bottom of the safe area");
+        Assert.True(shot.DistinctColours(0, 224, 450, 450) > 60, "no map between the switches and the footer");
     }
 
     /// <summary>A Friday activity whose marker overlaps no other marker at the start: where to tap it, and its tip.</summary>
