@@ -24,11 +24,20 @@ public sealed class MapControls : Component
         Set(dayLabel, markers.isMapFriday ? "Friday" : "Saturday");
         var favouritesOnly = !markers.ShowsAll;
         if (favouritesBack is not null) favouritesBack.Color = favouritesOnly ? On : Theme.Card;
-        var paradeShown = markers.TrailLine is { } trail && !trail.Visible && !markers.TrailDisabled;
-        Set(routeLabel, paradeShown ? "Show trail" : "Show parade");
-        Set(trailLabel, markers.TrailDisabled ? "Trail off" : "Trail on");
+        Set(routeLabel, RouteText(markers));
+        Set(trailLabel, TrailText(markers));
         if (trailBack is not null) trailBack.Color = markers.TrailDisabled ? Theme.Card : On;
     }
+
+    /// <summary>What the route swap does next, read from what the map shows now.</summary>
+    public static string RouteText(MapEventManager markers)
+    {
+        var paradeShown = markers.ParadeLines.Any(line => line.Visible);
+        if (!paradeShown) return "Show parade";
+        return markers.TrailDisabled ? "Hide parade" : "Show trail";
+    }
+
+    public static string TrailText(MapEventManager markers) => markers.TrailDisabled ? "Trail off" : "Trail on";
 
     // Text is re-laid only when it changes.
     private static void Set(Label? label, string text)

@@ -11,13 +11,9 @@ public sealed partial class MapEventManager
         {
             trailMarkers.Add(AddMarker(map, position, title, MapRoutes.TrailIcon, true));
         }
-        // The parade's markers stay when the trail goes, so a restored trail does not add them twice.
-        if (paradeMarkers.Count == 0)
+        foreach (var position in MapRoutes.ParadeMarkers)
         {
-            foreach (var position in MapRoutes.ParadeMarkers)
-            {
-                paradeMarkers.Add(AddMarker(map, position, MapRoutes.ParadeTitle, MapRoutes.ParadeIcon, true));
-            }
+            paradeMarkers.Add(AddMarker(map, position, MapRoutes.ParadeTitle, MapRoutes.ParadeIcon, true));
         }
         foreach (var marker in paradeMarkers) marker.Visible = false;
         return map.AddPolyline(MapRoutes.TrailLine, MapRoutes.TrailColour);
@@ -42,7 +38,10 @@ public sealed partial class MapEventManager
         disableTrail = !disableTrail;
         if (!disableTrail)
         {
-            if (placedOn is { } map) trailLine = AddTrailLine(map);
+            if (placedOn is not { } map) return;
+            trailLine = AddTrailLine(map);
+            // The restored trail comes back as the trail view; a parade line left showing would draw both routes at once.
+            foreach (var line in parageLines) line.Visible = false;
             return;
         }
         if (trailLine is null) return;

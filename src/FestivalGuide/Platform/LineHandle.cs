@@ -11,7 +11,8 @@ public class LineHandle
 
     public bool Visible
     {
-        get => line is { IsRemoved: false } l && l.Visible;
+        // A removed line keeps its setting though it is no longer drawn, so the route swap still alternates while the trail is off.
+        get => line is { } l && l.Visible;
         set
         {
             if (line is { } l) l.Visible = value;

@@ -42,7 +42,7 @@ public sealed class MapRouteTests : IDisposable
     }
 
     [Fact]
-    public void Switching_the_trail_off_and_on_places_it_anew_without_a_second_set_of_parade_markers()
+    public void Switching_the_trail_off_and_on_places_it_anew_with_four_more_hidden_parade_markers()
     {
         var oldLine = map.Markers.TrailLine!;
         map.Markers.UnloadTrail();
@@ -54,9 +54,40 @@ public sealed class MapRouteTests : IDisposable
         Assert.NotSame(oldLine, map.Markers.TrailLine);
         Assert.Equal(11, map.Markers.trailMarkers.Count);
         Assert.True(TrailShown);
-        Assert.Equal(4, map.Markers.paradeMarkers.Count);
-        Assert.Equal(4, map.View.Markers.Count(m => m.Title == "Parade"));
+        Assert.Equal(8, map.Markers.paradeMarkers.Count);
+        Assert.Equal(8, map.View.Markers.Count(m => m.Title == "Parade"));
         Assert.True(ParadeHidden);
+    }
+
+    [Fact]
+    public void The_route_switches_always_name_what_they_do_to_what_the_map_draws()
+    {
+        // (press, trail drawn, parade drawn, route switch, trail switch)
+        var steps = new (Action? Press, bool Trail, bool Parade, string Route, string TrailSwitch)[]
+        {
+            (null, true, false, "Show parade", "Trail on"),
+            (map.Markers.ToggleLines, false, true, "Show trail", "Trail on"),
+            (map.Markers.UnloadTrail, false, true, "Hide parade", "Trail off"),
+            (map.Markers.ToggleLines, false, false, "Show parade", "Trail off"),
+            (map.Markers.ToggleLines, false, true, "Hide parade", "Trail off"),
+            // Restoring the trail from the parade view comes back to the trail view, not both routes.
+            (map.Markers.UnloadTrail, true, false, "Show parade", "Trail on"),
+            (map.Markers.ToggleLines, false, true, "Show trail", "Trail on"),
+            (map.Markers.ToggleLines, true, false, "Show parade", "Trail on"),
+            (map.Markers.UnloadTrail, false, false, "Show parade", "Trail off"),
+            (map.Markers.ToggleLines, false, true, "Hide parade", "Trail off"),
+        };
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var (press, trail, parade, route, trailSwitch) = steps[i];
+            press?.Invoke();
+            var drawn = map.View.Lines.Where(l => l.Visible).Select(l => l.Color).ToList();
+            var shown = (drawn.Contains(MapRoutes.TrailColour), drawn.Contains(MapRoutes.ParadeColour));
+            Assert.True((trail, parade) == shown, $"step {i}: drawn {shown}");
+            Assert.Equal(trail, map.Markers.trailMarkers.Count > 0 && map.Markers.trailMarkers.All(m => m.Visible));
+            Assert.Equal(parade, map.Markers.paradeMarkers.All(m => m.Visible));
+            Assert.Equal((route, trailSwitch), (MapControls.RouteText(map.Markers), MapControls.TrailText(map.Markers)));
+        }
     }
 
     [Fact]
