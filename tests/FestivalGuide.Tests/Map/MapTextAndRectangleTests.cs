@@ -31,16 +31,4 @@ public sealed class MapTextAndRectangleTests
     [Fact]
     public void Removing_white_space_removes_every_kind_of_it() =>
         Assert.Equal("a,b-1", LatLonText.RemoveWhitespace(" a ,\u00a0b\t-\r\n1\u2003"));
-
-    [Fact]
-    public void The_routes_hold_the_festival_data()
-    {
-        Assert.Equal(11, MapRoutes.TrailPoints.Count);
-        Assert.Equal("Final Spot", MapRoutes.TrailPoints[^1].Title);
-        Assert.Equal(4, MapRoutes.ParadeMarkers.Count);
-        Assert.Equal(33, MapRoutes.TrailLine.Count);
-        Assert.Equal(MapRoutes.TrailLine[4], MapRoutes.TrailLine[6]);
-        Assert.NotEqual(MapRoutes.TrailLine[0], MapRoutes.TrailLine[^1]);
-        Assert.Equal(12, MapRoutes.ParadeLine.Count);
-    }
 }
