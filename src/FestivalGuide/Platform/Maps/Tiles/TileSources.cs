@@ -5,21 +5,21 @@ namespace FestivalGuide.Platform.Maps.Tiles;
 /// <summary>Opens the tile source named on the command line: an .mbtiles file or an http(s) URL template.</summary>
 public static class TileSources
 {
-    public static bool LooksLikeUrl(string spec) =>
-        spec.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || spec.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
+    public static bool LooksLikeUrl(string address) =>
+        address.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || address.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>The source, or null (logged) when it cannot be used; null spec means no source, the offline map.</summary>
-    public static ITileSource? Open(string? spec, Log log)
+    /// <summary>The source, or null (logged) when it cannot be used; none given means the offline map.</summary>
+    public static ITileSource? Open(string? source, Log log)
     {
-        if (string.IsNullOrWhiteSpace(spec)) return null;
+        if (string.IsNullOrWhiteSpace(source)) return null;
         try
         {
-            if (LooksLikeUrl(spec)) return new HttpTileSource(spec);
-            return new MbTilesSource(spec);
+            if (LooksLikeUrl(source)) return new HttpTileSource(source);
+            return new MbTilesSource(source);
         }
         catch (Exception e) when (e is ArgumentException or IOException or InvalidDataException)
         {
-            log.Warning($"Map tiles from '{spec}' cannot be used ({e.Message}); the map is drawn offline");
+            log.Warning($"Map tiles from '{source}' cannot be used ({e.Message}); the map is drawn offline");
             return null;
         }
     }
