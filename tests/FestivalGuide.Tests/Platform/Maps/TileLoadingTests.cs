@@ -27,8 +27,24 @@ public sealed class TileLoadingTests : IDisposable
             return condition();
         }, maxFrames);
 
+    /// <summary>
+    /// True once the view has nothing left to ask for: every visible tile is in memory or known
+    /// missing, and so is each coarser stand-in the view would try for a missing one.
+    /// </summary>
     private static bool Settled(TileLoader loader, MapView view) =>
-        loader.InFlight == 0 && view.VisibleTiles.Count > 0 && view.VisibleTiles.All(s => loader.Cache.Contains(s.Key) || loader.IsMissing(s.Key));
+        loader.InFlight == 0 && view.VisibleTiles.Count > 0 && view.VisibleTiles.All(s => Resolved(loader, s.Key));
+
+    private static bool Resolved(TileLoader loader, TileKey tile)
+    {
+        var key = tile;
+        for (var k = 1; ; k++)
+        {
+            if (loader.Cache.Contains(key)) return true;
+            if (!loader.IsMissing(key)) return false;
+            if (k > 3 || key.Z <= loader.Source.MinZoom) return true;
+            key = tile.Ancestor(k);
+        }
+    }
 
     private static TileKey Centre(MapView view)
     {
@@ -112,7 +128,8 @@ public sealed class TileLoadingTests : IDisposable
 
         var first = Loader(new HttpTileSource(server.Template), cache);
         var view = world.ReadyView(first);
-        Assert.True(StepUntil(first, () => Settled(first, view)));
+        // However many frames the loads take, the view is done only when nothing is left to ask for.
+        Assert.True(StepUntil(first, () => Settled(first, view), maxFrames: 200));
         Assert.Equal(1, first.SourceFetches);
         Assert.True(first.SourceReachable);
         Assert.All(server.UserAgents, ua => Assert.Equal("FestivalGuide/1.0 (desktop)", ua));
@@ -125,17 +142,18 @@ public sealed class TileLoadingTests : IDisposable
 
         var second = Loader(new HttpTileSource(server.Template), cache);
         var again = world.ReadyView(second);
-        Assert.True(StepUntil(second, () => second.Cache.Contains(centre) && second.InFlight == 0));
+        Assert.True(StepUntil(second, () => Settled(second, again), maxFrames: 200));
         Assert.Equal(0, second.SourceFetches);
         Assert.DoesNotContain($"/15/{centre.X}/{centre.Y}.png", server.Requests.Skip(requestsAfterFirst));
         Assert.True(second.IsMissing(centre with { X = centre.X + 1 }), "garbage was not cached as a tile");
+        Assert.True(second.Cache.Contains(centre));
         again.Dismiss();
     }
 
     [Fact]
     public void An_unreachable_server_leaves_the_offline_map_and_is_not_asked_every_frame()
     {
-        var template = $"http://127.0.0.1:{TileServer.FreePort()}/{{z}}/{{x}}/{{y}}.png";
+        var template = $"http://127.0.0.1:{LocalHttpServer.ClosedPort()}/{{z}}/{{x}}/{{y}}.png";
         var loader = Loader(new HttpTileSource(template));
         var view = world.ReadyView(loader);
         view.AddMarker(MapWorld.Festival, "1", "pin.png");
