@@ -86,7 +86,8 @@ public sealed class MapRunTests : IDisposable
         // 60 px clear at the top: header 60-144, switch rows 150-180 and 186-216, map 222-675, footer 676-760.
         var shot = Png.Load(Shot("safe"));
         Assert.True(Near(shot.Mean(20, 70, 300, 60), Ink, 40), "the map panel's header is not shown");
-        foreach (var (x, y) in new[] { (20, 153), (235, 153), (20, 189), (310, 189) })
+        Assert.True(shot.ShareNear(30, 156, 14, 16, Ink) > 0.9, "the chosen day is not lit");
+        foreach (var (x, y) in new[] { (125, 153), (235, 153), (20, 189), (310, 189) })
         {
             Assert.True(shot.ShareNear(x, y, 14, 24, White) > 0.9, $"the switch at {x},{y} is covered");
         }

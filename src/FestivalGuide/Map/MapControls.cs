@@ -5,14 +5,16 @@ using FestivalGuide.UI;
 
 namespace FestivalGuide.Map;
 
-/// <summary>Keeps the map panel's switches showing the map's state: its day, favourites-only, trail or parade.</summary>
+/// <summary>Keeps the map panel's switches showing the map's state: which day it shows, favourites-only, trail or parade.</summary>
 public sealed class MapControls : Component
 {
     private static readonly Color On = Color.FromHex("#ffe7a3");
 
     public MapEventManager? markers;
-    public Image? dayBack;
-    public Label? dayLabel;
+    public Image? fridayPill;
+    public Label? fridayLabel;
+    public Image? saturdayPill;
+    public Label? saturdayLabel;
     public Image? favouritesBack;
     public Label? routeLabel;
     public Image? trailBack;
@@ -21,7 +23,8 @@ public sealed class MapControls : Component
     protected override void OnUpdate()
     {
         if (markers is null) return;
-        Set(dayLabel, markers.isMapFriday ? "Friday" : "Saturday");
+        ShowDay(fridayPill, fridayLabel, markers.isMapFriday);
+        ShowDay(saturdayPill, saturdayLabel, !markers.isMapFriday);
         var favouritesOnly = !markers.ShowsAll;
         if (favouritesBack is not null) favouritesBack.Color = favouritesOnly ? On : Theme.Card;
         Set(routeLabel, RouteText(markers));
@@ -38,6 +41,12 @@ public sealed class MapControls : Component
     }
 
     public static string TrailText(MapEventManager markers) => markers.TrailDisabled ? "Trail off" : "Trail on";
+
+    private static void ShowDay(Image? pill, Label? label, bool chosen)
+    {
+        if (pill is not null) pill.Enabled = chosen;
+        if (label is not null) label.Color = chosen ? Theme.TextOnInk : Theme.TextSecondary;
+    }
 
     // Text is re-laid only when it changes.
     private static void Set(Label? label, string text)

@@ -72,10 +72,7 @@ public static class MapPanelBuilder
 
         var controls = panel.SceneObject.AddComponent<MapControls>();
         controls.markers = markers;
-        var (day, dayBack, dayLabel) = Switch(band, "DaySwitch", 0, 0, 2, "Friday", markers.ToggleMapDay);
-        day.SceneObject.AddComponent<FridaySatudayMapToggle>();
-        controls.dayLabel = dayLabel;
-        controls.dayBack = dayBack;
+        DaySwitch(band, controls, markers.ToggleMapDay);
         var (favourites, favouritesBack, _) = Switch(band, "FavouritesOnly", 1, 0, 2, "Favourites only", markers.OnFavFilter);
         markers.mapFavouriteFilter = favourites.SceneObject.GetComponent<Button>();
         controls.favouritesBack = favouritesBack;
@@ -107,12 +104,46 @@ public static class MapPanelBuilder
     /// <summary>A rounded switch in row 0 or 1 of the band, one of <paramref name="columns"/> equal columns.</summary>
     private static (RectTransform Rect, Image Back, Label Label) Switch(RectTransform band, string name, int column, int row, int columns, string text, Action onTap)
     {
+        var rect = SwitchRect(band, name, column, row, columns);
+        var (button, back, label) = TextButton(rect, text, Theme.Card, Theme.TextPrimary, Theme.SmallSize, RowHeight / 2);
+        button.OnClick.AddListener(onTap);
+        return (rect, back, label);
+    }
+
+    /// <summary>Both days side by side, the one the map shows lit, so the switch reads as a choice of day.</summary>
+    private static void DaySwitch(RectTransform band, MapControls controls, Action onTap)
+    {
+        var rect = SwitchRect(band, "DaySwitch", 0, 0, 2);
+        Widgets.Fill(rect, Theme.Card, RowHeight / 2);
+        rect.SceneObject.AddComponent<Button>().OnClick.AddListener(onTap);
+        rect.SceneObject.AddComponent<FridaySatudayMapToggle>();
+        (controls.fridayPill, controls.fridayLabel) = DayHalf(rect, "Friday", 0);
+        (controls.saturdayPill, controls.saturdayLabel) = DayHalf(rect, "Saturday", 0.5f);
+    }
+
+    private static (Image Pill, Label Label) DayHalf(RectTransform day, string name, float from)
+    {
+        const float inset = 4;
+        var half = day.CreateChild(name);
+        half.AnchorMin = new Vector2(from, 0);
+        half.AnchorMax = new Vector2(from + 0.5f, 1);
+        half.OffsetMin = new Vector2(inset, inset);
+        half.OffsetMax = new Vector2(-inset, -inset);
+        var pill = Widgets.Fill(half, Theme.Ink, RowHeight / 2 - inset);
+        pill.RaycastTarget = false;
+        var label = Widgets.Text(half, "Caption", name, Theme.SmallSize, Theme.TextSecondary, FontStyle.Bold, TextAnchor.MiddleCenter);
+        label.WordWrap = false;
+        label.RaycastTarget = false;
+        label.SceneObject.GetComponent<RectTransform>()!.Stretch();
+        return (pill, label);
+    }
+
+    private static RectTransform SwitchRect(RectTransform band, string name, int column, int row, int columns)
+    {
         const float margin = 24;
         var width = (800 - 2 * margin - (columns - 1) * 12) / columns;
         var rect = band.CreateChild(name);
         rect.Place(new Vector2(0, 1), new Vector2(margin + column * (width + 12), -(RowGap + row * (RowHeight + RowGap))), new Vector2(width, RowHeight));
-        var (button, back, label) = TextButton(rect, text, Theme.Card, Theme.TextPrimary, Theme.SmallSize, RowHeight / 2);
-        button.OnClick.AddListener(onTap);
-        return (rect, back, label);
+        return rect;
     }
 }

@@ -5,6 +5,7 @@ using FestivalGuide.Map;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Scenes;
 using FestivalGuide.Tests.Support;
+using FestivalGuide.UI;
 
 namespace FestivalGuide.Tests.Map;
 
@@ -131,9 +132,15 @@ public sealed class PopUpAndShowOnMapTests : IDisposable
         OpenMap();
         Assert.NotNull(game._map);
         Assert.StartsWith("[", game.customStyleJson.TrimStart());
-        var before = markers.isMapFriday;
+        var controls = world.Runtime.FindObjectOfType<MapControls>()!;
+        Assert.True(markers.isMapFriday);
+        Assert.Equal(("Friday", "Saturday"), (controls.fridayLabel!.Text, controls.saturdayLabel!.Text));
+        Assert.True(controls.fridayPill!.Enabled && !controls.saturdayPill!.Enabled, "Friday is lit at first");
         world.Runtime.FindObjectOfType<FridaySatudayMapToggle>()!.GetComponent<Button>()!.OnClick.Invoke();
-        Assert.NotEqual(before, markers.isMapFriday);
+        Assert.False(markers.isMapFriday);
+        world.Host.Step();
+        Assert.True(!controls.fridayPill.Enabled && controls.saturdayPill.Enabled, "Saturday is lit once chosen");
+        Assert.Equal((Theme.TextSecondary, Theme.TextOnInk), (controls.fridayLabel.Color, controls.saturdayLabel.Color));
         markers.mapFavouriteFilter!.OnClick.Invoke();
         Assert.False(markers.ShowsAll);
         Assert.DoesNotContain(markers.markerList, m => m.marker.Visible && !m.eventItem.isFavourite);
