@@ -78,9 +78,16 @@ public sealed class MapRunTests : IDisposable
     public void With_a_safe_area_the_map_leaves_its_switches_and_the_footer_in_sight()
     {
         var script = Path.Combine(folder, "script.txt");
-        File.WriteAllLines(script, ["40 click 225 718", $"140 shot {Shot("safe")}"]);
+        File.WriteAllLines(script,
+        [
+            "40 click 225 718",           // map footer button
+            $"140 shot {Shot("safe")}",
+            "150 click 82 201",           // show parade
+            "160 click 225 201",          // trail off
+            $"170 shot {Shot("trail-off")}",
+        ]);
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
-            "--frames", "145", "--data-dir", Path.Combine(folder, "data"), "--input", script, "--safe-area", "0,60,0,40");
+            "--frames", "175", "--data-dir", Path.Combine(folder, "data"), "--input", script, "--safe-area", "0,60,0,40");
         Assert.True(result.ExitCode == 0, result.StandardError);
 
         // 60 px clear at the top: header 60-144, switch rows 150-180 and 186-216, map 222-675, footer 676-760.
@@ -96,6 +103,10 @@ public sealed class MapRunTests : IDisposable
         Assert.True(shot.ShareNear(0, 678, 450, 6, Ink) > 0.9, "the map covers the top of the footer");
         Assert.True(shot.ShareNear(0, 754, 450, 6, Ink) > 0.9, "the footer is not at the bottom of the safe area");
         Assert.True(shot.DistinctColours(0, 224, 450, 450) > 60, "no map between the switches and the footer");
+
+        var trailOff = Png.Load(Shot("trail-off"));
+        Assert.True(Count(trailOff, ParadeGreen) > 300, "the parade shown before the trail went off is not drawn");
+        Assert.Equal(0, Count(trailOff, TrailBlue));
     }
 
     /// <summary>A Friday activity whose marker overlaps no other marker at the start: where to tap it, and its tip.</summary>
