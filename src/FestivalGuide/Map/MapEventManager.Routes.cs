@@ -11,9 +11,13 @@ public sealed partial class MapEventManager
         {
             trailMarkers.Add(AddMarker(map, position, title, MapRoutes.TrailIcon, true));
         }
-        foreach (var position in MapRoutes.ParadeMarkers)
+        // The parade's markers stay when the trail goes, so a restored trail does not add them twice.
+        if (paradeMarkers.Count == 0)
         {
-            paradeMarkers.Add(AddMarker(map, position, MapRoutes.ParadeTitle, MapRoutes.ParadeIcon, true));
+            foreach (var position in MapRoutes.ParadeMarkers)
+            {
+                paradeMarkers.Add(AddMarker(map, position, MapRoutes.ParadeTitle, MapRoutes.ParadeIcon, true));
+            }
         }
         foreach (var marker in paradeMarkers) marker.Visible = false;
         return map.AddPolyline(MapRoutes.TrailLine, MapRoutes.TrailColour);

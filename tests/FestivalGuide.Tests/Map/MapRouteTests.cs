@@ -42,7 +42,7 @@ public sealed class MapRouteTests : IDisposable
     }
 
     [Fact]
-    public void Switching_the_trail_off_and_on_places_it_anew_with_four_more_hidden_parade_markers()
+    public void Switching_the_trail_off_and_on_places_it_anew_without_a_second_set_of_parade_markers()
     {
         var oldLine = map.Markers.TrailLine!;
         map.Markers.UnloadTrail();
@@ -54,8 +54,8 @@ public sealed class MapRouteTests : IDisposable
         Assert.NotSame(oldLine, map.Markers.TrailLine);
         Assert.Equal(11, map.Markers.trailMarkers.Count);
         Assert.True(TrailShown);
-        Assert.Equal(8, map.Markers.paradeMarkers.Count);
-        Assert.Equal(8, map.View.Markers.Count(m => m.Title == "Parade"));
+        Assert.Equal(4, map.Markers.paradeMarkers.Count);
+        Assert.Equal(4, map.View.Markers.Count(m => m.Title == "Parade"));
         Assert.True(ParadeHidden);
     }
 
