@@ -34,23 +34,8 @@ public static class MapPanelBuilder
         // Comes before the footer's own action, which is hooked when the footer is created.
         mapFooter.OnClick.AddListener(gameManager.LoadMap);
 
-        var header = panel.CreateChild("Header");
-        header.AnchorMin = new Vector2(0, 1);
-        header.AnchorMax = Vector2.One;
-        header.Pivot = new Vector2(0.5f, 1);
-        header.SizeDelta = new Vector2(0, Theme.HeaderHeight);
-        Widgets.Fill(header, Theme.Ink);
-        var heading = Widgets.Text(header, "Heading", "Festival map", 52, Theme.TextOnInk, FontStyle.Bold);
-        heading.Alignment = TextAnchor.MiddleLeft;
-        heading.WordWrap = false;
-        heading.SceneObject.GetComponent<RectTransform>()!.Stretch(Theme.PanelPadding, 0, 160, 0);
-
-        var filterRect = header.CreateChild("FilterButton");
-        filterRect.Place(new Vector2(1, 0.5f), new Vector2(-Theme.PanelPadding, 0), new Vector2(96, 96));
-        Widgets.Fill(filterRect, Theme.InkSoft, 48);
-        var filterButton = filterRect.SceneObject.AddComponent<Button>();
-        Icon(filterRect, "Icon", scene.Icons.Get("filter.png"), new Vector2(0.5f, 0.5f), new Vector2(0, -2), 54, Theme.TextOnInk);
-        var openFilter = filterRect.SceneObject.AddComponent<MapFilterButton>();
+        var filterButton = Widgets.PanelHeader(panel, "Festival map", scene.Icons.Get("filter.png"));
+        var openFilter = filterButton.SceneObject.AddComponent<MapFilterButton>();
         openFilter.GM = gameManager;
         openFilter.filterMenu = events.FilterMenu;
         openFilter.newParent = panel;

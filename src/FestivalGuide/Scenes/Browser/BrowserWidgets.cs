@@ -8,10 +8,6 @@ namespace FestivalGuide.Scenes.Browser;
 /// <summary>The programme screens' own pieces, on top of the app's <see cref="Widgets"/>.</summary>
 internal static class BrowserWidgets
 {
-    /// <summary>An icon of a fixed size anchored at one point of its parent.</summary>
-    public static Image Icon(RectTransform parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, float size, Color? tint = null)
-        => Widgets.Icon(parent, name, sprite, anchor, position, size, tint);
-
     /// <summary>Makes an existing rectangle a rounded button with a centred caption that lets the pointer through.</summary>
     public static (Button Button, Image Background, Label Caption) TextButton(RectTransform rect, string caption, Color background, Color text, float size, float radius)
     {

@@ -61,8 +61,7 @@ public sealed class HttpTileSource : ITileSource
             var code = (int)response.StatusCode;
             if (code >= 500 || code == 429) return TileFetch.Failed($"the tile server answered {code}");
             if (code != 200) return TileFetch.Missing($"the tile server answered {code} for {key}");
-            if (response.Content.Headers.ContentLength > MaxTileBytes) return TileFetch.Missing($"tile {key} is too large");
-            var bytes = await ReadLimited(response.Content, cancel).ConfigureAwait(false);
+            var bytes = await CappedBodyReader.ReadAsync(response.Content, MaxTileBytes, cancel).ConfigureAwait(false);
             return bytes is null ? TileFetch.Missing($"tile {key} is too large") : TileFetch.Found(bytes);
         }
         catch (HttpRequestException e)
@@ -73,20 +72,6 @@ public sealed class HttpTileSource : ITileSource
         {
             return TileFetch.Failed("the tile server did not answer in time");
         }
-    }
-
-    private static async Task<byte[]?> ReadLimited(HttpContent content, CancellationToken cancel)
-    {
-        await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
-        {
-            if (buffer.Length + read > MaxTileBytes) return null;
-            buffer.Write(chunk, 0, read);
-        }
-        return buffer.ToArray();
     }
 
     private static string Expand(string template, TileKey key) => template
