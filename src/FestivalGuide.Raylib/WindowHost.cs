@@ -32,9 +32,14 @@ public sealed class WindowHost : Host
     public WindowHost(Runtime runtime, WindowOptions options) : base(runtime)
     {
         this.options = options;
+        // raylib crashes instead of failing when X has no display to offer, so ask first.
+        if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException($"cannot open a window: {problem}; try --headless");
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // Going on without a window would crash in the first GL call.
+        if (!Raylib_cs.Raylib.IsWindowReady())
+            throw new WindowUnavailableException("cannot open a window (is a display available?); try --headless");
         Raylib_cs.Raylib.SetWindowMinSize(240, 400);
         Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
         // Escape belongs to the app (it closes pop-ups), not to raylib.

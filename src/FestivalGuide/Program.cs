@@ -70,19 +70,31 @@ if (options.Headless)
     return 0;
 }
 
-using (var window = new WindowHost(runtime, new WindowOptions
+WindowHost window;
+try
 {
-    Frames = options.Frames,
-    FinalScreenshot = options.Screenshot,
-    Script = script,
-    FontFiles = new Dictionary<FontStyle, string>
+    window = new WindowHost(runtime, new WindowOptions
     {
-        [FontStyle.Regular] = Path.Combine(DataFolders.FontsFolder, "OpenSans-Regular.ttf"),
-        [FontStyle.Bold] = Path.Combine(DataFolders.FontsFolder, "OpenSans-Bold.ttf"),
-        [FontStyle.Italic] = Path.Combine(DataFolders.FontsFolder, "OpenSans-Italic.ttf"),
-        [FontStyle.Bold | FontStyle.Italic] = Path.Combine(DataFolders.FontsFolder, "OpenSans-BoldItalic.ttf"),
-    },
-}))
+        Frames = options.Frames,
+        FinalScreenshot = options.Screenshot,
+        Script = script,
+        FontFiles = new Dictionary<FontStyle, string>
+        {
+            [FontStyle.Regular] = Path.Combine(DataFolders.FontsFolder, "OpenSans-Regular.ttf"),
+            [FontStyle.Bold] = Path.Combine(DataFolders.FontsFolder, "OpenSans-Bold.ttf"),
+            [FontStyle.Italic] = Path.Combine(DataFolders.FontsFolder, "OpenSans-Italic.ttf"),
+            [FontStyle.Bold | FontStyle.Italic] = Path.Combine(DataFolders.FontsFolder, "OpenSans-BoldItalic.ttf"),
+        },
+    });
+}
+catch (WindowUnavailableException e)
+{
+    Console.Error.WriteLine($"FestivalGuide: {e.Message}");
+    runtime.Dispose();
+    return 1;
+}
+
+using (window)
 {
     FestivalApp.Start(runtime);
     return window.Run();

@@ -43,6 +43,14 @@ public sealed class SmokeRunTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_reachable_display_the_program_says_so_instead_of_crashing()
+    {
+        var result = ProgramRun.Run(":4093", TimeSpan.FromMinutes(1), "--frames", "5", "--data-dir", Path.Combine(folder, "data"));
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("FestivalGuide: cannot open a window", result.StandardError);
+    }
+
+    [Fact]
     public void A_malformed_input_script_names_its_line()
     {
         var script = Path.Combine(folder, "bad.txt");
