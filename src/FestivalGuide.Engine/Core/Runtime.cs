@@ -29,9 +29,18 @@ public sealed class Runtime : IDisposable
         Directory.CreateDirectory(options.DataFolder);
         if (options.LogToFile)
         {
-            var fileSink = TextWriterLogSink.OpenFile(Path.Combine(options.DataFolder, "festivalguide.log"));
-            ownedSinks.Add(fileSink);
-            Log.AddSink(fileSink);
+            var logPath = Path.Combine(options.DataFolder, "festivalguide.log");
+            try
+            {
+                var fileSink = TextWriterLogSink.OpenFile(logPath);
+                ownedSinks.Add(fileSink);
+                Log.AddSink(fileSink);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A second copy of the app holds the file, or the folder is read-only: keep running.
+                Log.Warning($"Log file {logPath} cannot be written ({e.Message}); logging to standard error only");
+            }
         }
         DataFolder = options.DataFolder;
         Random = options.Random ?? new SeededRandom();
