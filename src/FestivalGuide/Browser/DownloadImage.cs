@@ -41,6 +41,15 @@ public sealed class DownloadImage : Component
         Show(defaultImage, null);
     }
 
+    /// <summary>Fetches and decodes a picture off the frame's thread; completes with none when it cannot be had.</summary>
+    public static async Task<Sprite?> GetRemoteTexture(string url)
+    {
+        var result = await Task.Run(() => ImageFetcher.Default.FetchAsync(url)).ConfigureAwait(false);
+        return result is { Status: ImageFetchStatus.Decoded, Image: { } image }
+            ? Sprite.FromTexture(new Texture(image.Width, image.Height, image.Pixels, url), PixelsPerUnit)
+            : null;
+    }
+
     public void LoadImage(string URL)
     {
         CaptureDefault();
@@ -59,10 +68,10 @@ public sealed class DownloadImage : Component
         var fetch = Task.Run(() => fetcher.FetchAsync(URL, token));
         LastFetch = fetch;
         IsLoading = true;
-        StartTask(GetRemoteTexture(fetch, latestRequest, URL));
+        StartTask(AwaitPicture(fetch, latestRequest, URL));
     }
 
-    private IEnumerator GetRemoteTexture(Task<ImageFetchResult> fetch, int request, string url)
+    private IEnumerator AwaitPicture(Task<ImageFetchResult> fetch, int request, string url)
     {
         while (!fetch.IsCompleted && request == latestRequest) yield return new WaitForSeconds(PollSeconds);
         if (request != latestRequest) yield break;
@@ -70,9 +79,16 @@ public sealed class DownloadImage : Component
         inFlight = null;
         loadingUrl = null;
 
+        if (fetch.IsFaulted)
+        {
+            // Not a network problem but a fault of ours: it belongs in the log.
+            var fault = fetch.Exception!.GetBaseException();
+            Log.Error($"Picture {url} failed: {fault.GetType().Name}: {fault.Message}");
+            yield break;
+        }
         var result = fetch.IsCompletedSuccessfully
             ? fetch.Result
-            : ImageFetchResult.Failed(ImageFetchStatus.NetworkError, fetch.Exception?.GetBaseException().Message ?? "failed");
+            : ImageFetchResult.Failed(ImageFetchStatus.NetworkError, "cancelled");
         if (result is { Status: ImageFetchStatus.Decoded, Image: { } image })
         {
             var texture = new Texture(image.Width, image.Height, image.Pixels, url);

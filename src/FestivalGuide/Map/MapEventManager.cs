@@ -95,9 +95,10 @@ public sealed partial class MapEventManager : Component
                 var marker = AddMarker(e._map, position, item.ID.ToString(CultureInfo.InvariantCulture), icon, true);
                 markerList.Add(new MapMarker(marker, item.friday, item.saturday, item));
             }
-            catch (IndexOutOfRangeException)
+            catch (Exception)
             {
-                // No comma, so no position: the activity simply has no marker.
+                // No comma (no position) or anything else wrong with this one: it simply has no marker,
+                // and the others still get theirs.
             }
             yield return WaitForEndOfFrame.Instance;
         }

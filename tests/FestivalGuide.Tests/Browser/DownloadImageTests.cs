@@ -179,6 +179,14 @@ public sealed class DownloadImageTests : IDisposable
         Assert.Equal(16, element.Sprite!.Texture.Width);
     }
 
+    [Fact]
+    public async Task The_static_download_completes_with_a_picture_or_with_none()
+    {
+        var picture = await DownloadImage.GetRemoteTexture(server.Url("/blue.png"));
+        Assert.Equal((8, 100f), (picture!.Texture.Width, picture.PixelsPerUnit));
+        Assert.Null(await DownloadImage.GetRemoteTexture(server.Url("/nothing-here.png")));
+    }
+
     private async Task Load(string url)
     {
         loader.LoadImage(url);
