@@ -105,7 +105,7 @@ public sealed class Runtime : IDisposable
     public void RemoveDrawPass(IDrawPass pass) => drawPasses.Remove(pass);
 
     /// <summary>
-    /// One frame, in order: input → callbacks posted from other threads → every-frame steps (creation order) → timed tasks whose
+    /// One frame, in order: input → callbacks posted from other threads → before-the-first-frame steps of new components → every-frame steps (creation order) → timed tasks whose
     /// wait is over → drawing → end-of-frame tasks → destruction → a requested scene load.
     /// </summary>
     public void RunFrame(float deltaSeconds, IRenderer? renderer)
@@ -116,19 +116,19 @@ public sealed class Runtime : IDisposable
         foreach (var step in inputSteps.ToArray()) step.Process(Input);
         MainThread.Drain(ex => Log.Error($"Main-thread callback failed: {ex.GetType().Name}: {ex.Message}"));
 
-        // Snapshot: components added during the frame start on the next one.
+        // Snapshot: components added during the frame start on the next one. Every new component's
+        // before-the-first-frame step runs before any every-frame step, so listeners are in place first.
         frameSnapshot.Clear();
         frameSnapshot.AddRange(Lifecycle.Components);
         foreach (var c in frameSnapshot)
         {
-            if (!c.Activated || c.IsDestroyed) continue;
-            if (!c.Started)
-            {
-                c.Started = true;
-                Lifecycle.Invoke(c, Callback.Start);
-                if (!c.Activated || c.IsDestroyed) continue;
-            }
-            if (c.HasUpdate) Lifecycle.Invoke(c, Callback.Update);
+            if (!c.Activated || c.IsDestroyed || c.Started) continue;
+            c.Started = true;
+            Lifecycle.Invoke(c, Callback.Start);
+        }
+        foreach (var c in frameSnapshot)
+        {
+            if (c.Activated && !c.IsDestroyed && c.Started && c.HasUpdate) Lifecycle.Invoke(c, Callback.Update);
         }
 
         frameSnapshot.Clear();

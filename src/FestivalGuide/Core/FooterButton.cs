@@ -19,7 +19,7 @@ public sealed class FooterButton : Component
 
     public void ToggleSelection()
     {
-        if (image != null) SuperEventManager.Instance?.TriggerEvent(new OnFootImageChange(image));
+        SuperEventManager.Instance?.TriggerEvent(new OnFootImageChange(image));
         if (scroller != null) scroller.currentPanel = myPanel;
     }
 

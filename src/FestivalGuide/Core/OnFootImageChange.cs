@@ -5,7 +5,7 @@ namespace FestivalGuide.Core;
 /// <summary>A footer button was selected; carries that button's image.</summary>
 public sealed class OnFootImageChange : GameEvent
 {
-    public Image buttonImage;
+    public Image? buttonImage;
 
-    public OnFootImageChange(Image buttonImage) => this.buttonImage = buttonImage;
+    public OnFootImageChange(Image? buttonImage) => this.buttonImage = buttonImage;
 }

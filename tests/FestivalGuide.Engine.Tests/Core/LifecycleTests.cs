@@ -26,7 +26,7 @@ public class LifecycleTests
         journal.Clear();
         world.Host.Step();
         world.Host.Step();
-        Assert.Equal(new[] { "a:start", "a:update", "b:start", "b:update", "a:update", "b:update" }, journal);
+        Assert.Equal(new[] { "a:start", "b:start", "a:update", "b:update", "a:update", "b:update" }, journal);
     }
 
     [Fact]
