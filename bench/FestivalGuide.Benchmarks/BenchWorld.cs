@@ -6,7 +6,10 @@ namespace FestivalGuide.Benchmarks;
 /// <summary>A quiet runtime on a temporary folder with one scene built by the caller.</summary>
 public sealed class BenchWorld : IDisposable
 {
-    public BenchWorld(Action<Scene> build, string? programme = null)
+    public BenchWorld(Action<Scene> build, string? programme = null) : this(programme) => Load(build);
+
+    /// <summary>The runtime alone, so a host can be put on it before the scene is loaded.</summary>
+    public BenchWorld(string? programme)
     {
         Folder = Path.Combine(Path.GetTempPath(), "fg-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
@@ -23,6 +26,10 @@ public sealed class BenchWorld : IDisposable
             File.WriteAllText(path, programme);
             Runtime.Resources.Override(FestivalApp.ProgrammeResource, path);
         }
+    }
+
+    public void Load(Action<Scene> build)
+    {
         Runtime.Scenes.Register(0, "Bench", build);
         Runtime.Scenes.LoadSceneNow(0);
     }

@@ -5,7 +5,6 @@ using FestivalGuide.Core;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Hosting;
-using FestivalGuide.Engine.Randomness;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Scenes.Browser;
 using FestivalGuide.UI;
@@ -23,8 +22,7 @@ public class BrowserBenchmarks
     public const int Tags = 50;
     private static readonly string Programme = ProgrammeGenerator.Generate(Activities, Tags);
 
-    private string folder = "";
-    private Runtime runtime = null!;
+    private BenchWorld world = null!;
     private HeadlessHost host = null!;
     private EventsPanelParts parts = null!;
     private float scrollStep = 40;
@@ -84,38 +82,26 @@ public class BrowserBenchmarks
 
     private void Open()
     {
-        folder = Path.Combine(Path.GetTempPath(), "fg-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        runtime = new Runtime(new RuntimeOptions
-        {
-            DataFolder = folder,
-            ResourceFolder = Path.Combine(folder, "res"),
-            Random = new SeededRandom(1),
-            LogToFile = false,
-        });
-        var programme = Path.Combine(folder, "programme.json");
-        File.WriteAllText(programme, Programme);
-        runtime.Resources.Override(FestivalApp.ProgrammeResource, programme);
-        host = new HeadlessHost(runtime, record: true, screenSize: new Vector2(450, 800));
+        world = new BenchWorld(Programme);
+        host = new HeadlessHost(world.Runtime, record: true, screenSize: new Vector2(450, 800));
     }
 
     private void LoadPanel()
     {
-        runtime.Scenes.Register(0, "Bench", scene =>
+        world.Load(scene =>
         {
             var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
             scene.CreateObject("SuperEventManager").AddComponent<SuperEventManager>();
             var canvas = Canvas.Create(scene);
             var panel = canvas.RectTransform.CreateChild("EventsPanel");
             panel.Stretch(0, Theme.FooterHeight, 0, 0);
-            parts = EventsPanelBuilder.Build(panel, game, IconLibrary.For(runtime));
+            parts = EventsPanelBuilder.Build(panel, game, IconLibrary.For(scene.Runtime));
         });
-        runtime.Scenes.LoadSceneNow(0);
     }
 
     private void Close()
     {
         host.Dispose();
-        Directory.Delete(folder, recursive: true);
+        world.Dispose();
     }
 }
