@@ -34,12 +34,12 @@ public class MapWindowFrameBenchmark
         host = new WindowHost(runtime, new WindowOptions
         {
             TargetFps = 0,
-            Script = new InputScriptPlayer(InputScript.Parse("")),
             FontFiles = new Dictionary<FontStyle, string> { [FontStyle.Regular] = Path.Combine(fonts, "OpenSans-Regular.ttf") },
         })
         {
             // Every frame is drawn and shown, as while the map is being dragged.
             AlwaysRedraw = true,
+            ReadsDevices = false,
         };
         view = MapPanBenchmark.BusyMap(runtime);
         host.Step(1 / 60f);

@@ -28,6 +28,8 @@ public sealed class WindowHost : Host
     private readonly FrameTimeClamp clamp = new();
     private RenderTexture2D target;
     private bool wasMinimised;
+    private readonly Stopwatch watch = Stopwatch.StartNew();
+    private double? lastStepAt;
 
     public WindowHost(Runtime runtime, WindowOptions options) : base(runtime)
     {
@@ -56,28 +58,21 @@ public sealed class WindowHost : Host
     /// <summary>Draws every frame even when its calls repeat the last one's (for drawing that bypasses the renderer).</summary>
     public bool AlwaysRedraw { get; set; }
 
-    /// <summary>Runs until the window closes, the app quits or the frame limit is reached; returns the exit code.</summary>
-    public int Run()
+    /// <summary>When false the real mouse and keyboard are not read (a script or a benchmark sets the input).</summary>
+    public bool ReadsDevices { get; set; } = true;
+
+    protected override bool ShouldClose => Raylib_cs.Raylib.WindowShouldClose();
+
+    // Scripted runs use a fixed step so that they replay the same way on any machine.
+    protected override float NextDelta()
     {
-        var watch = Stopwatch.StartNew();
-        var last = watch.Elapsed.TotalSeconds;
-        while (!Raylib_cs.Raylib.WindowShouldClose() && !Runtime.QuitRequested)
-        {
-            var now = watch.Elapsed.TotalSeconds;
-            var frame = Frame + 1;
-            var shots = options.Script?.Apply(frame, Runtime) ?? Array.Empty<string>();
-            // Scripted runs use a fixed step so that they replay the same way on any machine.
-            Step(options.Script is null ? clamp.Clamp(now - last) : 1f / options.TargetFps);
-            last = now;
-            foreach (var shot in shots) SaveScreenshot(shot);
-            if (options.Frames is { } limit && Frame >= limit) break;
-        }
-        if (options.FinalScreenshot is { } final) SaveScreenshot(final);
-        Runtime.Quit();
-        return 0;
+        var now = watch.Elapsed.TotalSeconds;
+        var delta = clamp.Clamp(now - (lastStepAt ?? now));
+        lastStepAt = now;
+        return Scripted ? 1f / options.TargetFps : delta;
     }
 
-    public void SaveScreenshot(string path)
+    public override void SaveScreenshot(string path)
     {
         var image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
         Raylib_cs.Raylib.ImageFlipVertical(ref image);
@@ -102,7 +97,7 @@ public sealed class WindowHost : Host
             Raylib_cs.Raylib.UnloadRenderTexture(target);
             CreateTarget();
         }
-        if (options.Script is null) RaylibInput.Read(Runtime.Input);
+        if (ReadsDevices && !Scripted) RaylibInput.Read(Runtime.Input);
         recorder.Size = renderer.Size;
         recorder.Begin();
     }

@@ -55,19 +55,12 @@ if (options.SafeArea is { } safeArea) runtime.Services.Set(safeArea);
 runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder, options.Tiles));
 if (options.Location is { } here) runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log, new LocationReading(here.Latitude, here.Longitude)));
 
+var run = new RunOptions { Frames = options.Frames, FinalScreenshot = options.Screenshot, Script = script };
 if (options.Headless)
 {
     using var host = new HeadlessHost(runtime, record: false);
     FestivalApp.Start(runtime);
-    var frames = options.Frames ?? Math.Max(script?.LastFrame ?? 0, 1);
-    for (long f = 1; f <= frames && !runtime.QuitRequested; f++)
-    {
-        foreach (var shot in script?.Apply(f, runtime) ?? Array.Empty<string>())
-            runtime.Log.Warning($"No screenshot '{shot}' in a headless run");
-        host.Step();
-    }
-    runtime.Quit();
-    return 0;
+    return host.Run(run);
 }
 
 WindowHost window;
@@ -75,9 +68,6 @@ try
 {
     window = new WindowHost(runtime, new WindowOptions
     {
-        Frames = options.Frames,
-        FinalScreenshot = options.Screenshot,
-        Script = script,
         FontFiles = new Dictionary<FontStyle, string>
         {
             [FontStyle.Regular] = Path.Combine(DataFolders.FontsFolder, "OpenSans-Regular.ttf"),
@@ -97,5 +87,5 @@ catch (WindowUnavailableException e)
 using (window)
 {
     FestivalApp.Start(runtime);
-    return window.Run();
+    return window.Run(run);
 }

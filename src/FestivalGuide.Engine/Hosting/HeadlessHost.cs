@@ -1,5 +1,6 @@
 using System.Numerics;
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
 
 namespace FestivalGuide.Engine.Hosting;
@@ -32,6 +33,13 @@ public sealed class HeadlessHost : Host
     }
 
     public void Step() => Step(DefaultDelta);
+
+    /// <summary>A headless run without a frame limit lasts as long as its script, and at least one frame.</summary>
+    protected override long? DefaultFrameLimit(InputScriptPlayer? script) => Math.Max(script?.LastFrame ?? 0, 1);
+
+    protected override float NextDelta() => DefaultDelta;
+
+    public override void SaveScreenshot(string path) => Runtime.Log.Warning($"No screenshot '{path}' in a headless run");
 
     public void StepFrames(int frames, float delta = DefaultDelta)
     {

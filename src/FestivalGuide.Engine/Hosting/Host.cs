@@ -1,4 +1,5 @@
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
 
 namespace FestivalGuide.Engine.Hosting;
@@ -26,6 +27,39 @@ public abstract class Host : IDisposable
         EndFrame();
         Runtime.Input.ClearEdges();
     }
+
+    /// <summary>
+    /// Runs until the app quits, the host closes or the frame limit is reached, playing the script and
+    /// saving its screenshots; returns the exit code.
+    /// </summary>
+    public int Run(RunOptions options)
+    {
+        Scripted = options.Script is not null;
+        var limit = options.Frames ?? DefaultFrameLimit(options.Script);
+        while (!ShouldClose && !Runtime.QuitRequested)
+        {
+            var shots = options.Script?.Apply(Frame + 1, Runtime) ?? Array.Empty<string>();
+            Step(NextDelta());
+            foreach (var shot in shots) SaveScreenshot(shot);
+            if (limit is { } last && Frame >= last) break;
+        }
+        if (options.FinalScreenshot is { } final) SaveScreenshot(final);
+        Runtime.Quit();
+        return 0;
+    }
+
+    /// <summary>True while a script, not the real devices, gives the input.</summary>
+    protected bool Scripted { get; private set; }
+
+    /// <summary>How many frames a run without <see cref="RunOptions.Frames"/> lasts; null runs until closed.</summary>
+    protected virtual long? DefaultFrameLimit(InputScriptPlayer? script) => null;
+
+    protected virtual bool ShouldClose => false;
+
+    /// <summary>The length of the next frame in seconds.</summary>
+    protected abstract float NextDelta();
+
+    public abstract void SaveScreenshot(string path);
 
     /// <summary>Reads input into <see cref="Runtime.Input"/> and prepares the surface.</summary>
     protected virtual void BeginFrame() { }
