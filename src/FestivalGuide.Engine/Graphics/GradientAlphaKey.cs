@@ -1,0 +1,3 @@
+namespace FestivalGuide.Engine.Graphics;
+
+public readonly record struct GradientAlphaKey(float Alpha, float Time);

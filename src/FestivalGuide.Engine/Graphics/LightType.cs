@@ -1,0 +1,7 @@
+namespace FestivalGuide.Engine.Graphics;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}
