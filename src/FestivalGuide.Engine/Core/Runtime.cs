@@ -112,8 +112,9 @@ public sealed class Runtime : IDisposable
         MakeCurrent();
         Clock.Advance(deltaSeconds);
 
-        foreach (var step in inputSteps.ToArray()) step.Process(Input);
+        // Before the input step: what this frame's input posts (a tap opening the map) runs next frame.
         MainThread.Drain(ex => Log.Error($"Main-thread callback failed: {ex.GetType().Name}: {ex.Message}"));
+        foreach (var step in inputSteps.ToArray()) step.Process(Input);
 
         // Every new component's before-the-first-frame step runs before any every-frame step, so
         // listeners are in place first.
