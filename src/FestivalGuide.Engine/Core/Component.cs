@@ -43,6 +43,8 @@ public abstract class Component : EngineObject
 
     internal bool Started { get; set; }
 
+    internal bool AwaitingStart { get; set; }
+
     internal long CreationOrder { get; set; }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
@@ -100,6 +102,9 @@ public abstract class Component : EngineObject
         t.GetMethod(nameof(OnUpdate), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.DeclaringType != typeof(Component));
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> UpdateOverrides = new();
+
+    /// <summary>The object's children were added, removed or reordered.</summary>
+    internal virtual void OnChildrenChanged() { }
 
     internal void Call(Callback callback, bool paused = false)
     {
