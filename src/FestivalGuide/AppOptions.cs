@@ -2,6 +2,7 @@ using System.Globalization;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Platform.Maps.Tiles;
 using SafeArea = FestivalGuide.Engine.UI.SafeArea;
+using FestivalGuide.Engine.Diagnostics;
 
 namespace FestivalGuide;
 
@@ -71,7 +72,7 @@ public sealed record AppOptions
                 "--location" => o with { Location = ParseLocation(Value()) },
                 "--safe-area" => o with { SafeArea = ParseSafeArea(Value()) },
                 "--help" or "-h" => o with { ShowHelp = true },
-                _ => throw new AppOptionsError($"unknown option '{arg}'"),
+                _ => throw new AppOptionsError($"unknown option '{Printable.Escape(arg)}'"),
             };
         }
         if (o.Headless && o.Screenshot is not null)
@@ -83,10 +84,10 @@ public sealed record AppOptions
     {
         if (TileSources.LooksLikeUrl(text))
         {
-            return HttpTileSource.IsTemplate(text) ? text : throw new AppOptionsError($"--tiles needs an address with {{z}}, {{x}} and {{y}}, not '{text}'");
+            return HttpTileSource.IsTemplate(text) ? text : throw new AppOptionsError($"--tiles needs an address with {{z}}, {{x}} and {{y}}, not '{Printable.Escape(text)}'");
         }
         if (text.Contains("://", StringComparison.Ordinal))
-            throw new AppOptionsError($"--tiles takes an .mbtiles file or an http:// or https:// address with {{z}}, {{x}} and {{y}}, not '{text}'");
+            throw new AppOptionsError($"--tiles takes an .mbtiles file or an http:// or https:// address with {{z}}, {{x}} and {{y}}, not '{Printable.Escape(text)}'");
         InputFiles.Require(text, "the tile file", maxBytes: null);
         return text;
     }
@@ -101,7 +102,7 @@ public sealed record AppOptions
         {
             return new GeoPoint(lat, lon);
         }
-        throw new AppOptionsError($"--location needs LAT,LON in decimal degrees, not '{text}'");
+        throw new AppOptionsError($"--location needs LAT,LON in decimal degrees, not '{Printable.Escape(text)}'");
     }
 
     private static SafeArea ParseSafeArea(string text)
@@ -113,11 +114,11 @@ public sealed record AppOptions
             ok = float.TryParse(parts[k].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out values[k]) && values[k] is >= 0 and <= 10000;
         return ok
             ? new SafeArea(values[0], values[1], values[2], values[3])
-            : throw new AppOptionsError($"--safe-area needs four pixel counts L,T,R,B, not '{text}'");
+            : throw new AppOptionsError($"--safe-area needs four pixel counts L,T,R,B, not '{Printable.Escape(text)}'");
     }
 
     private static long ParseFrames(string text) =>
         long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
-            : throw new AppOptionsError($"--frames needs a whole number above 0, not '{text}'");
+            : throw new AppOptionsError($"--frames needs a whole number above 0, not '{Printable.Escape(text)}'");
 }
