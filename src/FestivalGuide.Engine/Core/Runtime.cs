@@ -133,6 +133,9 @@ public sealed class Runtime : IDisposable
 
     public void Destroy(SceneObject obj) => Lifecycle.Destroy(obj);
 
+    /// <summary>A copy of <paramref name="template"/> and its hierarchy under <paramref name="parent"/> (or at the top of the active scene), keeping its local pose.</summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null) => ObjectCopier.Copy(this, template, parent);
+
     public void Destroy(Component component) => Lifecycle.DestroyComponent(component);
 
     /// <summary>The first component of type T on an active object of the loaded scenes, in creation order.</summary>
