@@ -133,7 +133,10 @@ public sealed class Runtime : IDisposable
 
     public void Destroy(SceneObject obj) => Lifecycle.Destroy(obj);
 
-    /// <summary>A copy of <paramref name="template"/> and its hierarchy under <paramref name="parent"/> (or at the top of the active scene), keeping its local pose.</summary>
+    /// <summary>
+    /// A copy of <paramref name="template"/> with its descendants and their components, placed under
+    /// <paramref name="parent"/> (top level of the active scene when null) with the template's local pose and active flags.
+    /// </summary>
     public SceneObject Instantiate(SceneObject template, SceneObject? parent = null) => ObjectCopier.Copy(this, template, parent);
 
     public void Destroy(Component component) => Lifecycle.DestroyComponent(component);
