@@ -30,6 +30,7 @@ public static class FestivalApp
         runtime.Services.Set(new PictureSaver(PicturesFolder.Resolve()));
         runtime.Services.Set<IShareSheet>(new InAppShareSheet(runtime));
         runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder));
+        runtime.Services.Set<IVibrator>(new ViewShakeVibrator(runtime));
         SceneCatalogue.RegisterAll(runtime.Scenes);
         return runtime;
     }
