@@ -43,6 +43,8 @@ public abstract class Component : EngineObject
 
     internal bool Started { get; set; }
 
+    internal bool AwaitingStart { get; set; }
+
     internal long CreationOrder { get; set; }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
@@ -56,6 +58,13 @@ public abstract class Component : EngineObject
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds and then every <paramref name="interval"/> seconds.</summary>
     public TimedTask InvokeRepeating(Action action, float delay, float interval) =>
         StartTask(Repeat(action, delay, interval));
+
+    /// <summary>
+    /// A repeating timer: calls <paramref name="action"/> after <paramref name="delay"/> seconds and then every
+    /// <paramref name="interval"/> seconds, also while the object is inactive, until the object is destroyed.
+    /// </summary>
+    public TimedTask StartRepeatingTimer(Action action, float delay, float interval) =>
+        Runtime.Tasks.Start(this, Repeat(action, delay, interval), survivesDeactivation: true);
 
     private static IEnumerator Repeat(Action action, float delay, float interval)
     {
@@ -93,6 +102,9 @@ public abstract class Component : EngineObject
         t.GetMethod(nameof(OnUpdate), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.DeclaringType != typeof(Component));
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> UpdateOverrides = new();
+
+    /// <summary>The object's children were added, removed or reordered.</summary>
+    internal virtual void OnChildrenChanged() { }
 
     internal void Call(Callback callback, bool paused = false)
     {

@@ -11,6 +11,11 @@ public sealed class Lifecycle
 {
     private readonly Runtime runtime;
     private readonly List<Component> components = new();
+    // The frame's cost follows these two lists, not the number of components.
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> awaitingStart = new();
+    private readonly List<Component> startSnapshot = new();
+    private readonly List<Component> updateSnapshot = new();
     private readonly List<SceneObject> pendingDestroy = new();
     private long nextOrder;
     private int suspended;
@@ -32,7 +37,49 @@ public sealed class Lifecycle
     {
         component.CreationOrder = nextOrder++;
         components.Add(component);
+        if (component.HasUpdate) updaters.Add(component);
         Sync(component);
+    }
+
+    /// <summary>
+    /// The frame's component steps: first the before-the-first-frame step of every component that
+    /// became active since the last frame (creation order), then every-frame steps (creation order).
+    /// Components added or activated during these steps start on the next frame.
+    /// </summary>
+    internal void StepComponents()
+    {
+        startSnapshot.AddRange(awaitingStart);
+        awaitingStart.Clear();
+        if (!InCreationOrder(startSnapshot)) startSnapshot.Sort(static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder));
+        updateSnapshot.AddRange(updaters);
+        try
+        {
+            foreach (var c in startSnapshot)
+            {
+                c.AwaitingStart = false;
+                if (!c.Activated || c.IsDestroyed || c.Started) continue;
+                c.Started = true;
+                Invoke(c, Callback.Start);
+            }
+            foreach (var c in updateSnapshot)
+            {
+                if (c.Activated && !c.IsDestroyed && c.Started) Invoke(c, Callback.Update);
+            }
+        }
+        finally
+        {
+            startSnapshot.Clear();
+            updateSnapshot.Clear();
+        }
+    }
+
+    private static bool InCreationOrder(List<Component> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            if (list[i - 1].CreationOrder > list[i].CreationOrder) return false;
+        }
+        return true;
     }
 
     internal void RefreshActivation(SceneObject obj)
@@ -42,7 +89,7 @@ public sealed class Lifecycle
         var changed = active != obj.ActiveInHierarchy;
         obj.ActiveInHierarchy = active;
         if (!changed) return;
-        if (!active) runtime.Tasks.StopAll(obj);
+        if (!active) runtime.Tasks.StopOnDeactivation(obj);
         if (IsSuspended) return;
         foreach (var c in obj.Components.ToArray()) Sync(c);
         foreach (var child in obj.Children.ToArray()) RefreshActivation(child);
@@ -61,6 +108,11 @@ public sealed class Lifecycle
         var shouldBeActive = c.Created && obj.ActiveInHierarchy && c.Enabled && !obj.IsDestroyed;
         if (shouldBeActive == c.Activated) return;
         c.Activated = shouldBeActive;
+        if (shouldBeActive && !c.Started && !c.AwaitingStart)
+        {
+            c.AwaitingStart = true;
+            awaitingStart.Add(c);
+        }
         if (shouldBeActive) Invoke(c, Callback.Activate);
         else Invoke(c, Callback.Deactivate);
     }
@@ -112,6 +164,8 @@ public sealed class Lifecycle
     {
         if (!hasDead) return;
         components.RemoveAll(c => c.IsDestroyed);
+        updaters.RemoveAll(c => c.IsDestroyed);
+        awaitingStart.RemoveAll(c => c.IsDestroyed);
         hasDead = false;
     }
 

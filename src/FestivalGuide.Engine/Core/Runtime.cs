@@ -19,7 +19,6 @@ public sealed class Runtime : IDisposable
     private readonly List<IFrameInput> inputSteps = new();
     private readonly List<IDrawPass> drawPasses = new();
     private readonly List<IDisposable> ownedSinks = new();
-    private readonly List<Component> frameSnapshot = new();
 
     public Runtime(RuntimeOptions options)
     {
@@ -113,25 +112,13 @@ public sealed class Runtime : IDisposable
         MakeCurrent();
         Clock.Advance(deltaSeconds);
 
-        foreach (var step in inputSteps.ToArray()) step.Process(Input);
+        // Before the input step: what this frame's input posts (a tap opening the map) runs next frame.
         MainThread.Drain(ex => Log.Error($"Main-thread callback failed: {ex.GetType().Name}: {ex.Message}"));
+        foreach (var step in inputSteps.ToArray()) step.Process(Input);
 
-        // Snapshot: components added during the frame start on the next one. Every new component's
-        // before-the-first-frame step runs before any every-frame step, so listeners are in place first.
-        frameSnapshot.Clear();
-        frameSnapshot.AddRange(Lifecycle.Components);
-        foreach (var c in frameSnapshot)
-        {
-            if (!c.Activated || c.IsDestroyed || c.Started) continue;
-            c.Started = true;
-            Lifecycle.Invoke(c, Callback.Start);
-        }
-        foreach (var c in frameSnapshot)
-        {
-            if (c.Activated && !c.IsDestroyed && c.Started && c.HasUpdate) Lifecycle.Invoke(c, Callback.Update);
-        }
-
-        frameSnapshot.Clear();
+        // Every new component's before-the-first-frame step runs before any every-frame step, so
+        // listeners are in place first.
+        Lifecycle.StepComponents();
         Tasks.ResumeWaiting();
 
         if (renderer is not null)
@@ -145,6 +132,12 @@ public sealed class Runtime : IDisposable
     }
 
     public void Destroy(SceneObject obj) => Lifecycle.Destroy(obj);
+
+    /// <summary>
+    /// A copy of <paramref name="template"/> with its descendants and their components, placed under
+    /// <paramref name="parent"/> (top level of the active scene when null) with the template's local pose and active flags.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null) => ObjectCopier.Copy(this, template, parent);
 
     public void Destroy(Component component) => Lifecycle.DestroyComponent(component);
 

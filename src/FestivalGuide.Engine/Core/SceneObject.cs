@@ -44,7 +44,22 @@ public sealed class SceneObject : EngineObject
             var index = Math.Clamp(value, 0, list.Count - 1);
             list.Remove(this);
             list.Insert(index, this);
+            Parent?.ChildrenChanged();
         }
+    }
+
+    /// <summary>Gives every child its place in <paramref name="ordered"/> as its sibling index, in one pass.</summary>
+    public void SetChildOrder(IReadOnlyList<SceneObject> ordered)
+    {
+        if (ordered.Count != children.Count) throw new ArgumentException("the order must name every child once", nameof(ordered));
+        var seen = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        foreach (var o in ordered)
+        {
+            if (!ReferenceEquals(o.Parent, this) || !seen.Add(o)) throw new ArgumentException("the order must name every child once", nameof(ordered));
+        }
+        children.Clear();
+        children.AddRange(ordered);
+        ChildrenChanged();
     }
 
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
@@ -56,6 +71,7 @@ public sealed class SceneObject : EngineObject
         var child = new SceneObject(name, Scene) { ActiveSelf = active };
         child.Parent = this;
         children.Add(child);
+        ChildrenChanged();
         Runtime.Lifecycle.ObjectCreated(child);
         return child;
     }
@@ -149,13 +165,18 @@ public sealed class SceneObject : EngineObject
         var rotation = Transform.Rotation;
         var scale = Transform.LossyScale;
 
-        if (Parent is { } old) old.children.Remove(this);
+        if (Parent is { } old)
+        {
+            old.children.Remove(this);
+            old.ChildrenChanged();
+        }
         else Scene.RootList.Remove(this);
 
         Parent = parent;
         if (parent is not null)
         {
             parent.children.Add(this);
+            parent.ChildrenChanged();
             if (!ReferenceEquals(parent.Scene, Scene)) MoveToScene(parent.Scene);
         }
         else
@@ -183,8 +204,17 @@ public sealed class SceneObject : EngineObject
 
     internal void DetachForDestroy()
     {
-        if (Parent is { } p) p.children.Remove(this);
+        if (Parent is { } p)
+        {
+            p.children.Remove(this);
+            p.ChildrenChanged();
+        }
         else Scene.RootList.Remove(this);
+    }
+
+    private void ChildrenChanged()
+    {
+        for (var i = 0; i < components.Count; i++) components[i].OnChildrenChanged();
     }
 
     internal void SetActiveSilently(bool active) => ActiveSelf = active;

@@ -13,7 +13,8 @@ public sealed class Canvas : Component, IDrawPass
 {
     public const float ReferenceWidth = 800f;
     private readonly CanvasWalker walker;
-    private long laidOutFrame = -1;
+    private float laidOutScale = float.NaN;
+    private ITextMeasurer? laidOutMeasurer;
 
     public Canvas() => walker = new CanvasWalker(this);
 
@@ -66,12 +67,19 @@ public sealed class Canvas : Component, IDrawPass
         return null;
     }
 
-    /// <summary>Arranges every layout group of the tree; once per frame however often it is asked.</summary>
+    /// <summary>Arranges the layout groups of the branches that changed since the last time; nothing when none did.</summary>
     public void EnsureLayout()
     {
-        if (laidOutFrame == Time.FrameCount) return;
-        laidOutFrame = Time.FrameCount;
-        LayoutPass.Run(this);
+        var root = RectTransform;
+        var size = Size;
+        var scale = Scale;
+        var measurer = Measurer;
+        // Text measures differ with the scale and the fonts: everything is measured again.
+        var everything = scale != laidOutScale || !ReferenceEquals(measurer, laidOutMeasurer);
+        if (!everything && !root.LayoutDirty && root.LaidOutSize == size) return;
+        laidOutScale = scale;
+        laidOutMeasurer = measurer;
+        LayoutPass.Run(this, everything);
     }
 
     /// <summary>The top-most raycast target under a window position, or null.</summary>
@@ -83,8 +91,6 @@ public sealed class Canvas : Component, IDrawPass
 
     public void Draw(IRenderer renderer)
     {
-        // Layout may have been done at input time; things changed since, so do it again.
-        laidOutFrame = -1;
         EnsureLayout();
         walker.Draw(renderer);
     }

@@ -7,7 +7,13 @@ namespace FestivalGuide.Engine.UI;
 public sealed class FlowLayoutGroup : LayoutGroup
 {
     /// <summary>Gap between rows, in canvas units.</summary>
-    public float RowSpacing { get; set; }
+    public float RowSpacing
+    {
+        get => rowSpacing;
+        set => LayoutChange.Set(this, ref rowSpacing, value);
+    }
+
+    private float rowSpacing;
 
     public override float GetPreferredWidth(LayoutContext context)
     {

@@ -15,6 +15,11 @@ public sealed class Label : Graphic, ILayoutSource
     private ParsedText? parsed;
     private readonly LayoutCache wrapped = new();
     private readonly LayoutCache unwrapped = new();
+    private float fontSize = 28;
+    private FontStyle fontStyle = FontStyle.Regular;
+    private bool wordWrap = true;
+    private bool richText = true;
+    private float lineSpacing = 1f;
 
     public Label() => RaycastTarget = true;
 
@@ -28,20 +33,47 @@ public sealed class Label : Graphic, ILayoutSource
             if (ReferenceEquals(value, text) || value == text) return;
             text = value;
             parsed = null;
+            LayoutChange.Mark(this);
         }
     }
 
-    public float FontSize { get; set; } = 28;
+    public float FontSize
+    {
+        get => fontSize;
+        set => LayoutChange.Set(this, ref fontSize, value);
+    }
 
-    public FontStyle FontStyle { get; set; } = FontStyle.Regular;
+    public FontStyle FontStyle
+    {
+        get => fontStyle;
+        set => LayoutChange.Set(this, ref fontStyle, value);
+    }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
-    public bool WordWrap { get; set; } = true;
+    public bool WordWrap
+    {
+        get => wordWrap;
+        set => LayoutChange.Set(this, ref wordWrap, value);
+    }
 
-    public bool RichText { get; set; } = true;
+    public bool RichText
+    {
+        get => richText;
+        set
+        {
+            if (richText == value) return;
+            richText = value;
+            parsed = null;
+            LayoutChange.Mark(this);
+        }
+    }
 
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set => LayoutChange.Set(this, ref lineSpacing, value);
+    }
 
     public ParsedText Parsed => parsed ??= RichTextParser.Parse(text, RichText);
 
@@ -94,6 +126,10 @@ public sealed class Label : Graphic, ILayoutSource
             }
         }
     }
+
+    protected override void OnActivate() => LayoutChange.Mark(this);
+
+    protected override void OnDeactivate() => LayoutChange.Mark(this);
 
     private Vector2 Origin(RectF rect, TextLayout layout)
     {

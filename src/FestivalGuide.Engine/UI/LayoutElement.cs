@@ -5,12 +5,37 @@ namespace FestivalGuide.Engine.UI;
 /// <summary>Overrides the size a layout group gives this object; a negative value leaves it to the content.</summary>
 public sealed class LayoutElement : Component
 {
-    public float PreferredWidth { get; set; } = -1;
+    private float preferredWidth = -1;
+    private float preferredHeight = -1;
+    private float minHeight = -1;
+    private bool ignoreLayout;
 
-    public float PreferredHeight { get; set; } = -1;
+    public float PreferredWidth
+    {
+        get => preferredWidth;
+        set => LayoutChange.Set(this, ref preferredWidth, value);
+    }
 
-    public float MinHeight { get; set; } = -1;
+    public float PreferredHeight
+    {
+        get => preferredHeight;
+        set => LayoutChange.Set(this, ref preferredHeight, value);
+    }
+
+    public float MinHeight
+    {
+        get => minHeight;
+        set => LayoutChange.Set(this, ref minHeight, value);
+    }
 
     /// <summary>Layout groups leave this object where it is.</summary>
-    public bool IgnoreLayout { get; set; }
+    public bool IgnoreLayout
+    {
+        get => ignoreLayout;
+        set => LayoutChange.Set(this, ref ignoreLayout, value);
+    }
+
+    protected override void OnActivate() => LayoutChange.Mark(this);
+
+    protected override void OnDeactivate() => LayoutChange.Mark(this);
 }

@@ -5,13 +5,29 @@ namespace FestivalGuide.Engine.UI;
 /// <summary>Places the active children of its object; with <see cref="FitHeight"/> it also takes the height they need.</summary>
 public abstract class LayoutGroup : Component, ILayoutSource
 {
-    public Padding Padding { get; set; }
+    private Padding padding;
+    private float spacing;
+    private bool fitHeight;
+
+    public Padding Padding
+    {
+        get => padding;
+        set => LayoutChange.Set(this, ref padding, value);
+    }
 
     /// <summary>Gap between neighbours, in canvas units.</summary>
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => spacing;
+        set => LayoutChange.Set(this, ref spacing, value);
+    }
 
     /// <summary>Makes the object exactly as tall as its content wants (a list's scrolled content).</summary>
-    public bool FitHeight { get; set; }
+    public bool FitHeight
+    {
+        get => fitHeight;
+        set => LayoutChange.Set(this, ref fitHeight, value);
+    }
 
     public abstract float GetPreferredWidth(LayoutContext context);
 
@@ -21,4 +37,8 @@ public abstract class LayoutGroup : Component, ILayoutSource
     public abstract void Arrange(UiRect rect, LayoutContext context);
 
     protected IReadOnlyList<SceneObject> Children => SceneObject.Children;
+
+    protected override void OnActivate() => LayoutChange.Mark(this);
+
+    protected override void OnDeactivate() => LayoutChange.Mark(this);
 }

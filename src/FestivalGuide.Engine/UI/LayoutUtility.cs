@@ -15,22 +15,40 @@ public static class LayoutUtility
         return true;
     }
 
+    /// <summary>Kept until the object's content changes (see <see cref="RectTransform.MarkLayoutDirty"/>).</summary>
     public static float PreferredWidth(SceneObject obj, LayoutContext context)
     {
+        var rt = obj.GetComponent<RectTransform>();
+        if (rt is not null && rt.Preferred.TryWidth(context, out var cached)) return cached;
         var element = Element(obj);
-        if (element is { PreferredWidth: >= 0 }) return element.PreferredWidth;
-        if (Source(obj) is { } source) return source.GetPreferredWidth(context);
-        return obj.GetComponent<RectTransform>()?.SizeDelta.X ?? 0;
+        float width;
+        if (element is { PreferredWidth: >= 0 }) width = element.PreferredWidth;
+        else if (Source(obj) is { } source) width = source.GetPreferredWidth(context);
+        else width = rt?.SizeDelta.X ?? 0;
+        rt?.Preferred.StoreWidth(context, width);
+        return width;
     }
 
+    /// <summary>Kept per width until the object's content changes.</summary>
     public static float PreferredHeight(SceneObject obj, LayoutContext context, float width)
     {
+        var rt = obj.GetComponent<RectTransform>();
+        if (rt is not null && rt.Preferred.TryHeight(context, width, out var cached)) return cached;
         var element = Element(obj);
         float height;
         if (element is { PreferredHeight: >= 0 }) height = element.PreferredHeight;
         else if (Source(obj) is { } source) height = source.GetPreferredHeight(context, width);
-        else height = obj.GetComponent<RectTransform>()?.SizeDelta.Y ?? 0;
-        return element is { MinHeight: >= 0 } ? Math.Max(height, element.MinHeight) : height;
+        else height = rt?.SizeDelta.Y ?? 0;
+        if (element is { MinHeight: >= 0 }) height = Math.Max(height, element.MinHeight);
+        rt?.Preferred.StoreHeight(context, width, height);
+        return height;
+    }
+
+    /// <summary>The height a fitting group takes: its own object's preferred height when nothing overrides it.</summary>
+    internal static float GroupHeight(LayoutGroup group, RectTransform own, LayoutContext context, float width)
+    {
+        if (Element(own.SceneObject) is null && ReferenceEquals(Source(own.SceneObject), group)) return PreferredHeight(own.SceneObject, context, width);
+        return group.GetPreferredHeight(context, width);
     }
 
     /// <summary>Puts a child's top-left corner at (x, y) below its parent's top-left corner, with the given size.</summary>

@@ -11,15 +11,72 @@ namespace FestivalGuide.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 sizeDelta = new(100, 100);
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => Set(ref anchorMin, value);
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => Set(ref anchorMax, value);
+    }
 
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => Set(ref pivot, value);
+    }
+
+    /// <summary>Moves the rectangle without changing its size, so it never calls for layout.</summary>
     public Vector2 AnchoredPosition { get; set; }
 
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => Set(ref sizeDelta, value);
+    }
+
+    /// <summary>This branch (this rectangle or one below it) changed since it was last laid out.</summary>
+    internal bool LayoutDirty { get; set; } = true;
+
+    /// <summary>The size this rectangle had when it was last laid out.</summary>
+    internal Vector2 LaidOutSize { get; set; } = new(float.NaN, float.NaN);
+
+    internal PreferredSizeCache Preferred { get; } = new();
+
+    /// <summary>
+    /// Tells layout that what this object shows or holds changed: its preferred size and those of
+    /// its parents are measured again, and the next layout visits this branch.
+    /// </summary>
+    public void MarkLayoutDirty()
+    {
+        for (var rt = this; rt is not null; rt = rt.ParentRect)
+        {
+            rt.Preferred.Clear();
+            rt.LayoutDirty = true;
+        }
+    }
+
+    protected override void OnActivate() => MarkLayoutDirty();
+
+    protected override void OnDeactivate() => ParentRect?.MarkLayoutDirty();
+
+    internal override void OnChildrenChanged() => MarkLayoutDirty();
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        // Layout's own placing is not a change of content.
+        if (!LayoutPass.IsRunning) MarkLayoutDirty();
+    }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
     public Vector2 OffsetMin

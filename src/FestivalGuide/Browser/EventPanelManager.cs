@@ -60,8 +60,8 @@ public sealed class EventPanelManager : Component
 
     private void OrderByTitle()
     {
-        var sorted = TitleOrder.Sort(SceneObject.Children.ToArray(), c => c.Name);
-        for (var i = 0; i < sorted.Count; i++) sorted[i].SiblingIndex = i;
+        // Each child's sibling index becomes its place in the sorted order, in one step.
+        SceneObject.SetChildOrder(TitleOrder.Sort(SceneObject.Children.ToArray(), c => c.Name));
     }
 
     private void FilterTags(OnTagChange e)

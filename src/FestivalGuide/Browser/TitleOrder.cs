@@ -11,7 +11,16 @@ public static class TitleOrder
     public static List<T> Sort<T>(IEnumerable<T> items, Func<T, string> title, CultureInfo? culture = null)
     {
         var compare = (culture ?? CultureInfo.CurrentCulture).CompareInfo;
-        var comparer = Comparer<string>.Create((a, b) => compare.Compare(a, b, CompareOptions.None));
-        return items.OrderBy(title, comparer).ToList(); // OrderBy is stable
+        // One culture sort key per title, compared as bytes: the same order as comparing the
+        // titles, without running the culture's comparison at every step of the sort.
+        var keyed = items.Select(i => (Item: i, Key: compare.GetSortKey(title(i), CompareOptions.None))).ToList();
+        return keyed.OrderBy(k => k.Key, SortKeyComparer.Instance).Select(k => k.Item).ToList(); // OrderBy is stable
+    }
+
+    private sealed class SortKeyComparer : IComparer<SortKey>
+    {
+        public static readonly SortKeyComparer Instance = new();
+
+        public int Compare(SortKey? x, SortKey? y) => SortKey.Compare(x!, y!);
     }
 }

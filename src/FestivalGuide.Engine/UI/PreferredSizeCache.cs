@@ -1,0 +1,57 @@
+using FestivalGuide.Engine.Rendering;
+
+namespace FestivalGuide.Engine.UI;
+
+/// <summary>
+/// An object's preferred width and its preferred height at one width, kept until its content
+/// changes; measured with one measurer at one scale.
+/// </summary>
+internal sealed class PreferredSizeCache
+{
+    private ITextMeasurer? measurer;
+    private float scale = float.NaN;
+    private float width = float.NaN;
+    private float heightAtWidth = float.NaN;
+    private float height;
+
+    public bool TryWidth(LayoutContext context, out float value)
+    {
+        value = width;
+        return !float.IsNaN(width) && Matches(context);
+    }
+
+    public bool TryHeight(LayoutContext context, float atWidth, out float value)
+    {
+        value = height;
+        return heightAtWidth == atWidth && Matches(context);
+    }
+
+    public void StoreWidth(LayoutContext context, float value)
+    {
+        Keep(context);
+        width = value;
+    }
+
+    public void StoreHeight(LayoutContext context, float atWidth, float value)
+    {
+        Keep(context);
+        heightAtWidth = atWidth;
+        height = value;
+    }
+
+    public void Clear()
+    {
+        width = float.NaN;
+        heightAtWidth = float.NaN;
+    }
+
+    private bool Matches(LayoutContext context) => ReferenceEquals(measurer, context.Measurer) && scale == context.Scale;
+
+    private void Keep(LayoutContext context)
+    {
+        if (Matches(context)) return;
+        Clear();
+        measurer = context.Measurer;
+        scale = context.Scale;
+    }
+}
