@@ -4,6 +4,7 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform.Maps;
+using FestivalGuide.Platform.Maps.Tiles;
 
 namespace FestivalGuide.Benchmarks;
 
@@ -37,10 +38,10 @@ public class MapPanBenchmark
     }
 
     /// <summary>A ready map view with 1,000 activity markers, both routes and the trail points, all visible.</summary>
-    public static MapView BusyMap(Runtime runtime)
+    public static MapView BusyMap(Runtime runtime, TileLoader? tiles = null, double zoom = 15)
     {
         var icons = new MarkerIconStore(Path.Combine(AppContext.BaseDirectory, "Assets", "Markers"), runtime.Log);
-        var view = new MapView(runtime, new CameraPosition(Centre, 15), MapType.Normal, icons);
+        var view = new MapView(runtime, new CameraPosition(Centre, zoom), MapType.Normal, icons, tiles);
         view.Show(0, 160, 450, 560, () => { });
         var random = new Random(5);
         string[] names = ["map-marker-icon_event.png", "map-marker-icon_art.png", "map-marker-icon_shopping.png", "map-marker-icon_performance.png"];

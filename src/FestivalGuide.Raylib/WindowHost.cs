@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Hosting;
+using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.Timing;
 using Raylib_cs;
@@ -25,6 +26,7 @@ public sealed class WindowHost : Host
     private double nextFrameAt;
     private readonly RaylibRenderer renderer;
     private readonly FrameRecorder recorder;
+    private readonly WindowScreenCapture capture;
     private readonly FrameTimeClamp clamp = new();
     private RenderTexture2D target;
     private bool wasMinimised;
@@ -50,6 +52,9 @@ public sealed class WindowHost : Host
         // Layout measures text with the fonts it will be drawn in.
         runtime.Services.Set<ITextMeasurer>(renderer);
         recorder = new FrameRecorder(renderer);
+        capture = new WindowScreenCapture(runtime);
+        runtime.Services.Set<IScreenCapture>(capture);
+        runtime.Services.Set<IClipboard>(new RaylibClipboard());
         CreateTarget();
     }
 
@@ -106,6 +111,7 @@ public sealed class WindowHost : Host
     {
         var changed = !recorder.SameAsLast() || AlwaysRedraw;
         if (changed) Redraw();
+        capture.WriteRequested(target);
         renderer.CollectReleased();
         if (!changed && ++framesShownUnchanged < RepresentEvery)
         {

@@ -8,20 +8,108 @@ namespace FestivalGuide.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
+    private float volume = 1f;
+    private bool mute;
+    private bool playing;
+    private double startedAt;
+
     public AudioClip? Clip { get; set; }
 
     public bool Loop { get; set; }
 
     public bool PlayOnAwake { get; set; }
 
-    public float Volume { get; set; } = 1f;
+    /// <summary>0 (silent) to 1 (full).</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            PushVolume();
+        }
+    }
 
-    public bool Mute { get; set; }
+    public bool Mute
+    {
+        get => mute;
+        set
+        {
+            mute = value;
+            PushVolume();
+        }
+    }
 
-    public bool IsPlaying => throw new NotImplementedException();
+    /// <summary>True from <see cref="Play"/> until the clip's length has passed on the engine clock (for ever when looping), <see cref="Stop"/>, or the source is switched off.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (!playing || !IsActiveAndEnabled || Clip is not { } clip) return false;
+            if (Loop) return true;
+            return Time.Time - startedAt < clip.Length;
+        }
+    }
 
-    /// <summary>Starts the clip from its beginning (restarts it if it is playing).</summary>
-    public void Play() => throw new NotImplementedException();
+    /// <summary>Seconds into the clip; 0 when not playing.</summary>
+    public float PlaybackTime
+    {
+        get
+        {
+            if (!IsPlaying) return 0f;
+            var t = (float)(Time.Time - startedAt);
+            return Loop && Clip!.Length > 0 ? t % Clip.Length : t;
+        }
+    }
 
-    public void Stop() => throw new NotImplementedException();
+    /// <summary>Starts the clip from its beginning (restarts it if it is playing). Does nothing on a disabled or inactive source or without a clip.</summary>
+    public void Play()
+    {
+        if (!IsActiveAndEnabled || Clip is not { } clip) return;
+        if (playing) WithDevice(d => d.Stop(this));
+        playing = true;
+        startedAt = Time.Time;
+        WithDevice(d =>
+        {
+            d.Play(this, clip);
+            d.SetVolume(this, HeardVolume);
+        });
+    }
+
+    public void Stop()
+    {
+        if (!playing) return;
+        playing = false;
+        WithDevice(d => d.Stop(this));
+    }
+
+    protected override void OnActivate()
+    {
+        if (PlayOnAwake) Play();
+    }
+
+    protected override void OnDeactivate() => Stop();
+
+    protected override void OnDestroy() => Stop();
+
+    private float HeardVolume => mute ? 0f : volume;
+
+    private void PushVolume()
+    {
+        if (playing && SceneObject is not null) WithDevice(d => d.SetVolume(this, HeardVolume));
+    }
+
+    // A sound that cannot be heard is never a reason to stop the scene.
+    private void WithDevice(Action<IAudioDevice> call)
+    {
+        if (Runtime.Services.Get<IAudioDevice>() is not { } device) return;
+        try
+        {
+            call(device);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Audio device failed for '{SceneObject.Name}': {ex}");
+        }
+    }
 }

@@ -112,8 +112,9 @@ public sealed class Runtime : IDisposable
         MakeCurrent();
         Clock.Advance(deltaSeconds);
 
-        foreach (var step in inputSteps.ToArray()) step.Process(Input);
+        // Before the input step: what this frame's input posts (a tap opening the map) runs next frame.
         MainThread.Drain(ex => Log.Error($"Main-thread callback failed: {ex.GetType().Name}: {ex.Message}"));
+        foreach (var step in inputSteps.ToArray()) step.Process(Input);
 
         // Every new component's before-the-first-frame step runs before any every-frame step, so
         // listeners are in place first.
@@ -131,6 +132,12 @@ public sealed class Runtime : IDisposable
     }
 
     public void Destroy(SceneObject obj) => Lifecycle.Destroy(obj);
+
+    /// <summary>
+    /// A copy of <paramref name="template"/> with its descendants and their components, placed under
+    /// <paramref name="parent"/> (top level of the active scene when null) with the template's local pose and active flags.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null) => ObjectCopier.Copy(this, template, parent);
 
     public void Destroy(Component component) => Lifecycle.DestroyComponent(component);
 

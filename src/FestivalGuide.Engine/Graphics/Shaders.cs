@@ -26,6 +26,8 @@ public static class Shaders
         new("_Plane_Normal", ShaderPropertyKind.Vector, DefaultVector: new Vector4(0, 1, 0, 0)),
         new("_Plane_Tangent", ShaderPropertyKind.Vector, DefaultVector: new Vector4(1, 0, 0, 0)),
         new("Vector1_3FDAF992", ShaderPropertyKind.Float, DefaultFloat: 1f),
+        // How tight and bright the highlight is, 0 to 1.
+        new("_Smoothness", ShaderPropertyKind.Float, DefaultFloat: 0.35f),
     };
 
     public static Shader Lit { get; } = new(LitName, Common);

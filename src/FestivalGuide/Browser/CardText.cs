@@ -1,3 +1,5 @@
+using FestivalGuide.Engine.UI.Text;
+
 namespace FestivalGuide.Browser;
 
 /// <summary>The shortened texts a card shows.</summary>
@@ -24,7 +26,10 @@ public static class CardText
         if (string.IsNullOrEmpty(description)) return NoDescription;
         var shown = Truncate(description, DescriptionLength);
         // A cut through a markup tag would show the half tag as text; end before it instead.
-        if (shown.Length < description.Length && shown.LastIndexOf('<') is var open and >= 0 && shown.IndexOf('>', open) < 0)
+        // A '<' that opens no tag ("under <12") is only text and stays.
+        if (shown.Length < description.Length && shown.LastIndexOf('<') is var open and >= 0 && shown.IndexOf('>', open) < 0
+            && description.IndexOf('>', open) is var close and > 0
+            && RichTextParser.IsTag(description.AsSpan(open + 1, close - open - 1)))
             shown = shown[..open];
         return shown + "...";
     }

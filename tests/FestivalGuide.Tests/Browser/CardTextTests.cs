@@ -26,6 +26,27 @@ public sealed class CardTextTests
     }
 
     [Theory]
+    [InlineData("Kids <12 go free. ")]
+    [InlineData("Bring a <b or a coat ")]
+    [InlineData("Heat 3<4 here ")]
+    public void A_plain_less_than_sign_before_the_cut_is_kept(string start)
+    {
+        var text = start + new string('x', 200) + " <b>late</b> and >";
+        Assert.Equal(text[..150] + "...", CardText.Description(text));
+    }
+
+    [Theory]
+    [InlineData("<b>bold</b>", 2)]
+    [InlineData("</i>", 3)]
+    [InlineData("<color=#ff0000>red", 9)]
+    [InlineData("<size=120%>big", 4)]
+    public void A_cut_through_any_tag_the_label_reads_ends_before_it(string tail, int tagCharsShown)
+    {
+        var text = new string('a', 150 - tagCharsShown) + tail + new string('z', 50);
+        Assert.Equal(new string('a', 150 - tagCharsShown) + "...", CardText.Description(text));
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData(null)]
     public void A_missing_description_says_so(string? description) =>

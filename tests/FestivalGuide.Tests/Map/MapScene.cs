@@ -68,6 +68,8 @@ public sealed class MapScene : IDisposable
         input.PointerDown = false;
         input.PointerReleased = true;
         World.Host.Step();
+        // The view's tap callback is queued to the next frame.
+        World.Host.Step();
     }
 
     public static string Programme(IEnumerable<Activity> items) => JsonSerializer.Serialize(new

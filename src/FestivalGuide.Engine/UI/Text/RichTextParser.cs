@@ -40,6 +40,9 @@ public static class RichTextParser
         return state.Finish();
     }
 
+    /// <summary>Whether the text between a '&lt;' and its '&gt;' is markup the parser reads (and so would not show).</summary>
+    public static bool IsTag(ReadOnlySpan<char> body) => new State().TryApplyTag(body);
+
     private sealed class State
     {
         private readonly List<TextSpan> spans = new();

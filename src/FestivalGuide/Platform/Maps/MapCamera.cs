@@ -14,14 +14,24 @@ public sealed class MapCamera
     private double unitX = 0.5;
     private double unitY = 0.5;
     private double zoom = 15;
+    private double minZoom;
 
     public MapCamera(double minZoom = DefaultMinZoom, double maxZoom = DefaultMaxZoom)
     {
-        MinZoom = minZoom;
         MaxZoom = maxZoom;
+        this.minZoom = Math.Min(minZoom, maxZoom);
     }
 
-    public double MinZoom { get; }
+    /// <summary>How far out the camera goes; raising it above the zoom zooms the camera in to it.</summary>
+    public double MinZoom
+    {
+        get => minZoom;
+        set
+        {
+            minZoom = Math.Min(value, MaxZoom);
+            Zoom = zoom;
+        }
+    }
 
     public double MaxZoom { get; }
 

@@ -24,7 +24,6 @@ internal sealed class MapPainter
     private static readonly Color ButtonInkOff = Color.FromHex("#9aa0a6");
     private static readonly Texture Disc = MakeDisc(32);
     private readonly MapView view;
-    private readonly List<TileSlot> slots = new();
 
     public MapPainter(MapView view) => this.view = view;
 
@@ -74,9 +73,8 @@ internal sealed class MapPainter
     private void DrawTiles(IRenderer r)
     {
         if (view.Tiles is not { } loader) return;
-        TileGrid.Visible(view.Camera, loader.Source.MinZoom, loader.Source.MaxZoom, slots);
         var tint = view.Style.Tint;
-        foreach (var slot in slots)
+        foreach (var slot in view.CurrentTiles())
         {
             var dst = Snap(slot.Screen);
             if (loader.Cache.Get(slot.Key) is { } texture)

@@ -26,6 +26,7 @@ public sealed class MapView : IFrameInput, IDrawPass, IDisposable
     private readonly MapGestures gestures;
     private readonly MapPainter painter;
     private readonly List<TileSlot> slots = new();
+    private (double Zoom, (double X, double Y) Unit, RectF Viewport)? listedFor;
     private Action? readyCallback;
     private CameraAnimation? animation;
     private (GeoPoint Target, double Zoom)? cameraBeforeReady;
@@ -38,6 +39,8 @@ public sealed class MapView : IFrameInput, IDrawPass, IDisposable
         Tiles = tiles;
         Location = location ?? (() => null);
         MapType = mapType;
+        // Far below the source's lowest level its tiles would be specks by the million.
+        if (tiles is not null) Camera.MinZoom = TileGrid.ZoomFloor(tiles.Source.MinZoom);
         Camera.Set(camera.Target, camera.Zoom);
         gestures = new MapGestures(this);
         painter = new MapPainter(this);
@@ -96,6 +99,21 @@ public sealed class MapView : IFrameInput, IDrawPass, IDisposable
 
     /// <summary>The tiles over the rectangle this frame.</summary>
     public IReadOnlyList<TileSlot> VisibleTiles => slots;
+
+    /// <summary>How many times the visible tiles were listed; once a frame at most while the camera moves.</summary>
+    public long TileListings { get; private set; }
+
+    /// <summary>The tiles over the rectangle, listed again only when the camera has moved since the last listing.</summary>
+    internal IReadOnlyList<TileSlot> CurrentTiles()
+    {
+        if (Tiles is not { } loader) return slots;
+        var now = (Camera.Zoom, Camera.TargetUnit, Camera.Viewport);
+        if (listedFor == now) return slots;
+        listedFor = now;
+        TileListings++;
+        TileGrid.Visible(Camera, loader.Source.MinZoom, loader.Source.MaxZoom, slots);
+        return slots;
+    }
 
     internal Action<ViewMarker>? TapListener { get; private set; }
 
@@ -242,9 +260,8 @@ public sealed class MapView : IFrameInput, IDrawPass, IDisposable
     private void RequestTiles()
     {
         if (Tiles is not { } loader) return;
-        TileGrid.Visible(Camera, loader.Source.MinZoom, loader.Source.MaxZoom, slots);
         var now = runtime.Clock.UnscaledTime;
-        foreach (var slot in slots)
+        foreach (var slot in CurrentTiles())
         {
             loader.Request(slot.Key, now);
             // For a tile the source lacks, a coarser one can stand in.

@@ -43,6 +43,37 @@ public sealed class MapViewLifecycleTests : IDisposable
         Assert.Equal(new RectF(0, 100, 450, 600), opener.view.Rectangle);
     }
 
+    /// <summary>Shows a view from the input step, as a tap on the map's button does.</summary>
+    private sealed class TapOpener(MapWorld world) : IFrameInput
+    {
+        public MapView? view;
+        public long shownInFrame;
+        public readonly List<long> readyFrames = new();
+
+        public int Order => 0;
+
+        public void Process(Engine.Input.InputState input)
+        {
+            if (!input.PointerPressed || view is not null) return;
+            view = world.NewView();
+            shownInFrame = world.Runtime.Clock.FrameCount;
+            view.Show(0, 160, 450, 560, () => readyFrames.Add(world.Runtime.Clock.FrameCount));
+        }
+    }
+
+    [Fact]
+    public void A_view_opened_by_a_tap_is_ready_in_a_later_frame()
+    {
+        var opener = new TapOpener(world);
+        world.Runtime.AddInputStep(opener);
+        world.Host.Step();
+        world.Runtime.Input.PointerPressed = true;
+        world.Host.Step();
+        Assert.Empty(opener.readyFrames);
+        world.Host.StepFrames(3);
+        Assert.Equal(new[] { opener.shownInFrame + 1 }, opener.readyFrames);
+    }
+
     [Fact]
     public void Hiding_keeps_markers_lines_and_camera_and_showing_brings_them_back()
     {

@@ -5,6 +5,15 @@ namespace FestivalGuide.Platform.Maps.Tiles;
 /// <summary>Which tiles cover the camera's rectangle, and at what zoom level they are fetched.</summary>
 public static class TileGrid
 {
+    /// <summary>Tiles drawn smaller than this are left out: they would show nothing and cost a draw each.</summary>
+    public const double MinTilePixels = 8;
+
+    /// <summary>How many levels below the source's lowest the camera may zoom out; its tiles then shrink to a quarter.</summary>
+    public const int ZoomOutLevels = 2;
+
+    /// <summary>The camera's zoom floor for a source whose lowest level is <paramref name="sourceMinZoom"/>.</summary>
+    public static double ZoomFloor(int sourceMinZoom) => Math.Max(MapCamera.DefaultMinZoom, sourceMinZoom - ZoomOutLevels);
+
     /// <summary>The tile zoom for a camera zoom: the nearest level, kept inside what the source has.</summary>
     public static int TileZoom(double zoom, int minZoom, int maxZoom) =>
         Math.Clamp((int)Math.Round(zoom, MidpointRounding.AwayFromZero), minZoom, maxZoom);
@@ -25,6 +34,7 @@ public static class TileGrid
         var z = TileZoom(camera.Zoom, minZoom, maxZoom);
         var count = 1 << z;
         var screenTile = WebMercator.TileSize * Math.Pow(2, camera.Zoom - z);
+        if (screenTile < MinTilePixels) return;
         var (ux, uy) = camera.TargetUnit;
         // World pixels (at the tile zoom, in screen-sized units) of the viewport's top-left corner.
         var left = ux * count * screenTile - view.Width / 2.0;

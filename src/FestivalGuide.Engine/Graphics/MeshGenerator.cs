@@ -1,0 +1,174 @@
+using System.Numerics;
+
+namespace FestivalGuide.Engine.Graphics;
+
+/// <summary>
+/// Primitive meshes centred on the origin, a unit across unless told otherwise. Normals point out,
+/// texture coordinates run 0..1 with V up, front faces wind clockwise seen from outside.
+/// </summary>
+public static class MeshGenerator
+{
+    public static Mesh Cube(float size = 1f) => Box(new Vector3(size));
+
+    public static Mesh Box(Vector3 size)
+    {
+        var b = new MeshBuilder();
+        var h = size / 2;
+        // Each face: its normal and its up (V) direction; U = normal x V is its right seen from outside.
+        Face(b, h, Vector3.UnitX, Vector3.UnitY);
+        Face(b, h, -Vector3.UnitX, Vector3.UnitY);
+        Face(b, h, Vector3.UnitY, Vector3.UnitZ);
+        Face(b, h, -Vector3.UnitY, -Vector3.UnitZ);
+        Face(b, h, Vector3.UnitZ, Vector3.UnitY);
+        Face(b, h, -Vector3.UnitZ, Vector3.UnitY);
+        return b.Build("Cube");
+    }
+
+    private static void Face(MeshBuilder b, Vector3 half, Vector3 normal, Vector3 v)
+    {
+        var u = Vector3.Cross(normal, v);
+        Vector3 Corner(float su, float sv) => (normal + u * su + v * sv) * half;
+        var bl = b.Vertex(Corner(-1, -1), normal, new Vector2(0, 0));
+        var br = b.Vertex(Corner(1, -1), normal, new Vector2(1, 0));
+        var tr = b.Vertex(Corner(1, 1), normal, new Vector2(1, 1));
+        var tl = b.Vertex(Corner(-1, 1), normal, new Vector2(0, 1));
+        b.Quad(bl, tl, tr, br);
+    }
+
+    public static Mesh Sphere(float radius = 0.5f, int segments = 32, int rings = 18)
+    {
+        var profile = new ProfilePoint[rings + 1];
+        for (var i = 0; i <= rings; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.PI * i / rings);
+            var n = new Vector2(i == 0 || i == rings ? 0 : sin, cos);
+            profile[i] = new ProfilePoint(n * radius, n);
+        }
+        var b = new MeshBuilder();
+        b.Lathe(profile, segments);
+        return b.Build("Sphere");
+    }
+
+    public static Mesh Cylinder(float radius = 0.5f, float height = 1f, int segments = 32)
+    {
+        var h = height / 2;
+        var b = new MeshBuilder();
+        b.Lathe(new[]
+        {
+            new ProfilePoint(new Vector2(radius, h), Vector2.UnitX),
+            new ProfilePoint(new Vector2(radius, -h), Vector2.UnitX),
+        }, segments);
+        b.Disc(radius, h, up: true, segments);
+        b.Disc(radius, -h, up: false, segments);
+        return b.Build("Cylinder");
+    }
+
+    /// <summary>Base on y = -height/2, tip on y = +height/2.</summary>
+    public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 32)
+    {
+        var h = height / 2;
+        var slant = Vector2.Normalize(new Vector2(height, radius));
+        var b = new MeshBuilder();
+        b.Lathe(new[]
+        {
+            new ProfilePoint(new Vector2(0, h), slant),
+            new ProfilePoint(new Vector2(radius, -h), slant),
+        }, segments);
+        b.Disc(radius, -h, up: false, segments);
+        return b.Build("Cone");
+    }
+
+    /// <summary>A cylinder with half-sphere ends; <paramref name="height"/> is the whole length.</summary>
+    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 32, int capRings = 8)
+    {
+        var straight = Math.Max(0f, height / 2 - radius);
+        var profile = new List<ProfilePoint>();
+        for (var i = 0; i <= capRings; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.PI / 2 * i / capRings);
+            var n = new Vector2(i == 0 ? 0 : sin, cos);
+            profile.Add(new ProfilePoint(n * radius + new Vector2(0, straight), n));
+        }
+        for (var i = 0; i <= capRings; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.PI / 2 + MathF.PI / 2 * i / capRings);
+            var n = new Vector2(i == capRings ? 0 : sin, cos);
+            profile.Add(new ProfilePoint(n * radius - new Vector2(0, straight), n));
+        }
+        var b = new MeshBuilder();
+        b.Lathe(profile, segments);
+        return b.Build("Capsule");
+    }
+
+    /// <summary>A ring about the Y axis: <paramref name="radius"/> to the middle of the tube, <paramref name="tube"/> its radius.</summary>
+    public static Mesh Torus(float radius = 0.4f, float tube = 0.1f, int segments = 48, int sides = 16)
+    {
+        var b = new MeshBuilder();
+        for (var i = 0; i <= segments; i++)
+        {
+            var u = i / (float)segments;
+            var (sinA, cosA) = MathF.SinCos(u * MathF.Tau);
+            for (var j = 0; j <= sides; j++)
+            {
+                var v = j / (float)sides;
+                var (sinB, cosB) = MathF.SinCos(v * MathF.Tau);
+                var normal = new Vector3(cosB * cosA, sinB, cosB * sinA);
+                var center = new Vector3(radius * cosA, 0, radius * sinA);
+                b.Vertex(center + normal * tube, normal, new Vector2(u, v));
+            }
+        }
+        var stride = sides + 1;
+        for (var i = 0; i < segments; i++)
+        {
+            for (var j = 0; j < sides; j++)
+            {
+                var a = i * stride + j;
+                var next = a + stride;
+                // Round the tube upwards (j), along the ring (i): clockwise from outside.
+                b.Quad(a, a + 1, next + 1, next);
+            }
+        }
+        return b.Build("Torus");
+    }
+
+    /// <summary>A flat square on the XZ plane facing up, cut into a grid of <paramref name="divisions"/> a side.</summary>
+    public static Mesh Plane(float width = 1f, float depth = 1f, int divisions = 1)
+    {
+        divisions = Math.Max(1, divisions);
+        var b = new MeshBuilder();
+        for (var z = 0; z <= divisions; z++)
+        {
+            for (var x = 0; x <= divisions; x++)
+            {
+                var u = x / (float)divisions;
+                var v = z / (float)divisions;
+                b.Vertex(new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth), Vector3.UnitY, new Vector2(u, v));
+            }
+        }
+        var stride = divisions + 1;
+        for (var z = 0; z < divisions; z++)
+        {
+            for (var x = 0; x < divisions; x++)
+            {
+                var a = z * stride + x;
+                b.Quad(a, a + stride, a + stride + 1, a + 1);
+            }
+        }
+        return b.Build("Plane");
+    }
+
+    /// <summary>A flat rectangle on the XY plane facing -Z, towards a camera that looks along +Z.</summary>
+    public static Mesh Quad(float width = 1f, float height = 1f)
+    {
+        var b = new MeshBuilder();
+        var w = width / 2;
+        var h = height / 2;
+        var n = -Vector3.UnitZ;
+        var bl = b.Vertex(new Vector3(-w, -h, 0), n, new Vector2(0, 0));
+        var br = b.Vertex(new Vector3(w, -h, 0), n, new Vector2(1, 0));
+        var tr = b.Vertex(new Vector3(w, h, 0), n, new Vector2(1, 1));
+        var tl = b.Vertex(new Vector3(-w, h, 0), n, new Vector2(0, 1));
+        b.Quad(bl, tl, tr, br);
+        return b.Build("Quad");
+    }
+}

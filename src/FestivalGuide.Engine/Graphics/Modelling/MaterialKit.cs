@@ -1,0 +1,67 @@
+using FestivalGuide.Engine.Rendering;
+
+namespace FestivalGuide.Engine.Graphics.Modelling;
+
+/// <summary>
+/// Ready materials for the models. Each call makes a new material; give one material to many
+/// parts to share it (a renderer copies it the first time its own material is asked for).
+/// </summary>
+public static class MaterialKit
+{
+    public const string Smoothness = "_Smoothness";
+
+    /// <summary>Lit, with a soft highlight; <paramref name="smoothness"/> 0 is chalk, 1 is polished.</summary>
+    public static Material Lit(Color color, float smoothness = 0.35f, string name = "Lit")
+    {
+        var m = new Material(Shaders.Lit, name);
+        m.SetColor("_BaseColor", color);
+        m.SetFloat(Smoothness, smoothness);
+        return m;
+    }
+
+    public static Material Matte(Color color, string name = "Matte") => Lit(color, 0.05f, name);
+
+    public static Material Glossy(Color color, string name = "Glossy") => Lit(color, 0.85f, name);
+
+    /// <summary>Lit and glowing by itself (bulbs, flames, eyes that shine).</summary>
+    public static Material Glowing(Color color, float strength = 1f, string name = "Glowing")
+    {
+        var m = Lit(color, 0.5f, name);
+        m.SetColor("_EmissionColor", new Color(color.R * strength, color.G * strength, color.B * strength));
+        return m;
+    }
+
+    /// <summary>Lit with a picture; <paramref name="tint"/> multiplies it.</summary>
+    public static Material Textured(Texture texture, Color? tint = null, float smoothness = 0.2f, string name = "Textured")
+    {
+        var m = Lit(tint ?? Color.White, smoothness, name);
+        m.SetTexture("_BaseMap", texture);
+        return m;
+    }
+
+    /// <summary>Its colour exactly, whatever the lights (boards, signs, screens).</summary>
+    public static Material Unlit(Color color, Texture? texture = null, string name = "Unlit")
+    {
+        var m = new Material(Shaders.Unlit, name);
+        m.SetColor("_BaseColor", color);
+        if (texture is not null) m.SetTexture("_BaseMap", texture);
+        return m;
+    }
+
+    /// <summary>Lit and see-through by <paramref name="alpha"/>, drawn after the solid parts.</summary>
+    public static Material Faded(Color color, float alpha, float smoothness = 0.6f, string name = "Faded")
+    {
+        var m = Lit(color.WithAlpha(alpha), smoothness, name);
+        m.Transparent = true;
+        return m;
+    }
+
+    /// <summary>For particle renderers: soft round sprites (or <paramref name="sprite"/>) tinted by the particles' colours.</summary>
+    public static Material Particles(Color color, Texture? sprite = null, string name = "Particles")
+    {
+        var m = new Material(Shaders.Particle, name) { Transparent = true };
+        m.SetColor("_BaseColor", color);
+        if (sprite is not null) m.SetTexture("_BaseMap", sprite);
+        return m;
+    }
+}
