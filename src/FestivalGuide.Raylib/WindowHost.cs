@@ -3,6 +3,7 @@ using System.Numerics;
 using FestivalGuide.Engine.Audio;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Hosting;
+using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.Timing;
 using Raylib_cs;
@@ -26,6 +27,7 @@ public sealed class WindowHost : Host
     private double nextFrameAt;
     private readonly RaylibRenderer renderer;
     private readonly FrameRecorder recorder;
+    private readonly WindowScreenCapture capture;
     private readonly FrameTimeClamp clamp = new();
     private RenderTexture2D target;
     private bool wasMinimised;
@@ -52,6 +54,9 @@ public sealed class WindowHost : Host
         // Layout measures text with the fonts it will be drawn in.
         runtime.Services.Set<ITextMeasurer>(renderer);
         recorder = new FrameRecorder(renderer);
+        capture = new WindowScreenCapture(runtime);
+        runtime.Services.Set<IScreenCapture>(capture);
+        runtime.Services.Set<IClipboard>(new RaylibClipboard());
         CreateTarget();
         // Without a sound device (CI, a server) sources keep their state and nothing is heard.
         audio = RaylibAudioDevice.TryOpen(runtime.Log);
@@ -112,6 +117,7 @@ public sealed class WindowHost : Host
     {
         var changed = !recorder.SameAsLast() || AlwaysRedraw;
         if (changed) Redraw();
+        capture.WriteRequested(target);
         renderer.CollectReleased();
         if (!changed && ++framesShownUnchanged < RepresentEvery)
         {
