@@ -7,6 +7,7 @@ using FestivalGuide.Platform.Maps;
 using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Platform.Vision;
 using FestivalGuide.Raylib;
+using FestivalGuide.Engine.Diagnostics;
 
 AppOptions options;
 InputScriptPlayer? script = null;
@@ -44,7 +45,7 @@ try
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"FestivalGuide: cannot use the data folder '{dataFolder}': {e.Message}");
+    Console.Error.WriteLine($"FestivalGuide: cannot use the data folder '{Printable.Escape(dataFolder)}': {e.Message}");
     return 2;
 }
 
