@@ -26,6 +26,7 @@ public static class FestivalApp
         runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log));
         runtime.Services.Set<IUrlOpener>(new SafeUrlOpener(launcher ?? new LoggingDesktopLauncher(runtime.Log), runtime.Log));
         runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder));
+        runtime.Services.Set<IVibrator>(new ViewShakeVibrator(runtime));
         SceneCatalogue.RegisterAll(runtime.Scenes);
         return runtime;
     }

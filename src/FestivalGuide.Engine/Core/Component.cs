@@ -59,6 +59,13 @@ public abstract class Component : EngineObject
     public TimedTask InvokeRepeating(Action action, float delay, float interval) =>
         StartTask(Repeat(action, delay, interval));
 
+    /// <summary>
+    /// A repeating timer: calls <paramref name="action"/> after <paramref name="delay"/> seconds and then every
+    /// <paramref name="interval"/> seconds, also while the object is inactive, until the object is destroyed.
+    /// </summary>
+    public TimedTask StartRepeatingTimer(Action action, float delay, float interval) =>
+        Runtime.Tasks.Start(this, Repeat(action, delay, interval), survivesDeactivation: true);
+
     private static IEnumerator Repeat(Action action, float delay, float interval)
     {
         yield return new WaitForSeconds(delay);

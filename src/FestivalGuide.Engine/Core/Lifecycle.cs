@@ -89,7 +89,7 @@ public sealed class Lifecycle
         var changed = active != obj.ActiveInHierarchy;
         obj.ActiveInHierarchy = active;
         if (!changed) return;
-        if (!active) runtime.Tasks.StopAll(obj);
+        if (!active) runtime.Tasks.StopOnDeactivation(obj);
         if (IsSuspended) return;
         foreach (var c in obj.Components.ToArray()) Sync(c);
         foreach (var child in obj.Children.ToArray()) RefreshActivation(child);

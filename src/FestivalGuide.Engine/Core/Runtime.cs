@@ -133,6 +133,12 @@ public sealed class Runtime : IDisposable
 
     public void Destroy(SceneObject obj) => Lifecycle.Destroy(obj);
 
+    /// <summary>
+    /// A copy of <paramref name="template"/> with its descendants and their components, placed under
+    /// <paramref name="parent"/> (top level when null) with the template's local pose and active flags.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent) => throw new NotImplementedException();
+
     public void Destroy(Component component) => Lifecycle.DestroyComponent(component);
 
     /// <summary>The first component of type T on an active object of the loaded scenes, in creation order.</summary>

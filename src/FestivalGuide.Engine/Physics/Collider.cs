@@ -1,4 +1,6 @@
+using System.Numerics;
 using FestivalGuide.Engine.Core;
+using Jitter2.Collision.Shapes;
 
 namespace FestivalGuide.Engine.Physics;
 
@@ -8,5 +10,20 @@ namespace FestivalGuide.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>A trigger reports what touches it but pushes nothing (read when the collider becomes active).</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>Whether this collider is in its runtime's physics world now.</summary>
+    public bool IsInWorld => Shape is not null;
+
+    internal ColliderShape? Shape { get; set; }
+
+    protected override void OnActivate() => PhysicsWorld.Of(Runtime).AddCollider(this);
+
+    protected override void OnDeactivate() => PhysicsWorld.Of(Runtime).RemoveCollider(this);
+
+    /// <summary>The shape's measures in world units for an object of this world scale: extents and the centre offset.</summary>
+    internal abstract ShapeMeasures Measure(Vector3 worldScale);
+
+    internal abstract RigidBodyShape CreateShape(ShapeMeasures measures);
 }

@@ -10,24 +10,119 @@ namespace FestivalGuide.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    public float Mass { get; set; } = 1f;
+    internal const float MinimumMass = 1e-4f;
 
-    public bool IsKinematic { get; set; }
+    private float mass = 1f;
+    private bool isKinematic;
+    private bool useGravity = true;
+    private float restitution = 0.5f;
+    private float friction = 0.5f;
+    private Vector3 pendingForce;
 
-    public bool UseGravity { get; set; } = true;
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            mass = value;
+            Body?.ApplySettings();
+        }
+    }
 
-    /// <summary>0 is slippery-free sticking, 1 fully bouncy.</summary>
-    public float Restitution { get; set; } = 0.5f;
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            isKinematic = value;
+            Body?.ApplySettings();
+        }
+    }
 
-    public float Friction { get; set; } = 0.5f;
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            Body?.ApplySettings();
+        }
+    }
 
+    /// <summary>0 does not bounce at all, 1 bounces back at full speed.</summary>
+    public float Restitution
+    {
+        get => restitution;
+        set
+        {
+            restitution = value;
+            Body?.ApplySettings();
+        }
+    }
+
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = value;
+            Body?.ApplySettings();
+        }
+    }
+
+    /// <summary>World velocity in units per second; a kinematic body reports the velocity of its last move.</summary>
     public Vector3 Velocity
     {
-        get => throw new NotImplementedException();
-        set => throw new NotImplementedException();
+        get => Body is { } b ? b.Velocity : StoredVelocity;
+        set
+        {
+            StoredVelocity = value;
+            Body?.SetVelocity(value);
+        }
     }
 
     public float Speed => Velocity.Length();
 
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => throw new NotImplementedException();
+    /// <summary>Whether the body is in the physics world now (its object active, the component enabled).</summary>
+    public bool IsInWorld => Body is not null;
+
+    internal PhysicsBody? Body { get; set; }
+
+    /// <summary>The velocity kept while the body is out of the world.</summary>
+    internal Vector3 StoredVelocity { get; set; }
+
+    /// <summary>
+    /// Force: a force in newtons acting over the next fixed step (forces added before that step add up).
+    /// Impulse: a change of momentum at once. VelocityChange: a change of velocity at once, whatever the mass.
+    /// A kinematic body takes none of them.
+    /// </summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (isKinematic) return;
+        switch (mode)
+        {
+            case ForceMode.Force:
+                pendingForce += force;
+                break;
+            case ForceMode.Impulse:
+                Velocity += force / Math.Max(mass, MinimumMass);
+                break;
+            case ForceMode.VelocityChange:
+                Velocity += force;
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(mode), mode, null);
+        }
+    }
+
+    internal Vector3 TakePendingForce()
+    {
+        var force = pendingForce;
+        pendingForce = Vector3.Zero;
+        return force;
+    }
+
+    protected override void OnActivate() => PhysicsWorld.Of(Runtime).AddRigidbody(this);
+
+    protected override void OnDeactivate() => PhysicsWorld.Of(Runtime).RemoveRigidbody(this);
 }

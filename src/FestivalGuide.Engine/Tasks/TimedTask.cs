@@ -25,6 +25,9 @@ public sealed class TimedTask
 
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>A repeating timer: it keeps running while its object is inactive and ends only when the object is destroyed.</summary>
+    public bool SurvivesDeactivation { get; internal set; }
+
     internal TaskWaitKind WaitKind { get; set; }
 
     internal double ResumeAt { get; set; }

@@ -25,9 +25,9 @@ public sealed class TimedTaskScheduler
 
     public int Count => tasks.Count(t => t.IsRunning);
 
-    internal TimedTask Start(Component starter, IEnumerator routine)
+    internal TimedTask Start(Component starter, IEnumerator routine, bool survivesDeactivation = false)
     {
-        var task = new TimedTask(starter, routine);
+        var task = new TimedTask(starter, routine) { SurvivesDeactivation = survivesDeactivation };
         if (!starter.SceneObject.ActiveInHierarchy || starter.IsDestroyed)
         {
             // As on the phone: an inactive object cannot start a task.
@@ -45,6 +45,15 @@ public sealed class TimedTaskScheduler
         foreach (var t in tasks)
         {
             if (ReferenceEquals(t.Owner, owner)) t.Stop();
+        }
+    }
+
+    /// <summary>Ends the owner's routines but not its repeating timers.</summary>
+    internal void StopOnDeactivation(SceneObject owner)
+    {
+        foreach (var t in tasks)
+        {
+            if (ReferenceEquals(t.Owner, owner) && !t.SurvivesDeactivation) t.Stop();
         }
     }
 

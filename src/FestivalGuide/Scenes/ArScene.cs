@@ -1,3 +1,4 @@
+using FestivalGuide.AR;
 using FestivalGuide.Core;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.UI;
@@ -12,7 +13,7 @@ public static class ArScene
 
     public static Parts Build(Scene scene)
     {
-        scene.CreateObject("ARRoot");
+        scene.CreateObject("ARRoot").AddComponent<DelayStart>();
         scene.CreateObject("SuperEventManager").AddComponent<SuperEventManager>();
         var icons = IconLibrary.For(scene.Runtime);
         var canvas = Canvas.Create(scene);

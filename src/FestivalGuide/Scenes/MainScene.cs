@@ -1,3 +1,4 @@
+using FestivalGuide.AR;
 using FestivalGuide.Core;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
@@ -14,6 +15,7 @@ public static class MainScene
     {
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         scene.CreateObject("SuperEventManager").AddComponent<SuperEventManager>();
+        scene.CreateObject("DelayStart").AddComponent<DelayStart>();
 
         var icons = IconLibrary.For(scene.Runtime);
         var canvas = Canvas.Create(scene);

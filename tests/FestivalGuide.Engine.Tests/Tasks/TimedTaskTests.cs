@@ -87,6 +87,30 @@ public class TimedTaskTests
         }
     }
 
+    [Fact]
+    public void A_repeating_timer_keeps_firing_while_its_object_is_inactive_and_ends_with_the_object()
+    {
+        using var world = new TestWorld();
+        var obj = world.Scene.CreateObject("o");
+        var starter = obj.AddComponent<Starter>();
+        var timerTicks = 0;
+        var routineTicks = 0;
+        starter.StartRepeatingTimer(() => timerTicks++, 0.5f, 0.5f);
+        starter.InvokeRepeating(() => routineTicks++, 0.5f, 0.5f);
+
+        obj.SetActive(false);
+        world.Host.StepFrames(4, 0.5f);
+        obj.SetActive(true);
+        Assert.Equal(4, timerTicks);
+        Assert.Equal(0, routineTicks);
+
+        world.Runtime.Destroy(obj);
+        world.Host.Step(0.5f);
+        var atDestroy = timerTicks;
+        world.Host.StepFrames(4, 0.5f);
+        Assert.Equal(atDestroy, timerTicks);
+    }
+
     private sealed class Starter : Component
     {
     }

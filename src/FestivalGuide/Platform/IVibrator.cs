@@ -1,0 +1,7 @@
+namespace FestivalGuide.Platform;
+
+/// <summary>The phone's vibration motor: one short buzz per call.</summary>
+public interface IVibrator
+{
+    void Vibrate();
+}

@@ -1,0 +1,10 @@
+namespace FestivalGuide.Platform.Tracking;
+
+public enum FocusMode
+{
+    Fixed,
+    TriggerAuto,
+    ContinuousAuto,
+    Infinity,
+    Macro,
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Physics;
+using FestivalGuide.Engine.Tests.Support;
+
+namespace FestivalGuide.Engine.Tests.Physics;
+
+public class PhysicsWorldTests
+{
+    private static SceneObject Floor(Scene scene)
+    {
+        var floor = scene.CreateObject("floor");
+        floor.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        return floor;
+    }
+
+    private static Rigidbody Ball(Scene scene, Vector3 position, float radius = 0.5f)
+    {
+        var ball = scene.CreateObject("ball");
+        ball.Transform.LocalPosition = position;
+        ball.AddComponent<SphereCollider>().Radius = radius;
+        return ball.AddComponent<Rigidbody>();
+    }
+
+    [Fact]
+    public void A_ball_dropped_on_a_floor_falls_bounces_and_comes_to_rest_on_it_with_its_transform_following()
+    {
+        using var world = new TestWorld();
+        Floor(world.Scene);
+        var ball = Ball(world.Scene, new Vector3(0, 3, 0));
+        var log = ball.SceneObject.AddComponent<CollisionLog>();
+
+        world.Host.StepFrames(30);
+        var falling = ball.Transform.Position.Y;
+        Assert.InRange(falling, 0.6f, 2.9f);
+        Assert.True(ball.Velocity.Y < -1f);
+
+        world.Host.StepFrames(300);
+        Assert.InRange(ball.Transform.Position.Y, 0.48f, 0.51f);
+        Assert.True(ball.Speed < 0.01f, $"speed {ball.Speed}");
+        // It bounced: the first touch was reported; resting on the floor is no new touch.
+        Assert.NotEmpty(log.Hits);
+        Assert.All(log.Hits, h => Assert.Equal("floor", h.Other.SceneObject.Name));
+        var touches = log.Hits.Count;
+        world.Host.StepFrames(60);
+        Assert.Equal(touches, log.Hits.Count);
+    }
+
+    [Fact]
+    public void A_kinematic_box_moved_by_its_transform_into_a_static_one_reports_once_to_both_sides()
+    {
+        using var world = new TestWorld();
+        var wall = world.Scene.CreateObject("wall");
+        wall.Transform.LocalPosition = new Vector3(0, 0, 2);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 0.1f);
+        var wallLog = wall.AddComponent<CollisionLog>();
+
+        var mover = world.Scene.CreateObject("mover");
+        mover.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+        mover.AddComponent<Rigidbody>().IsKinematic = true;
+        var moverLog = mover.AddComponent<CollisionLog>();
+
+        for (var i = 0; i < 120; i++)
+        {
+            mover.Transform.Position += new Vector3(0, 0, 0.05f);
+            world.Host.Step();
+        }
+        // It went through and out of the wall's far side: still one report, the wall's with the mover.
+        Assert.True(mover.Transform.Position.Z > 3);
+        Assert.Single(wallLog.Hits);
+        Assert.Same(mover.Transform, wallLog.Hits[0].Other);
+        Assert.Single(moverLog.Hits);
+        Assert.Same(wall.Transform, moverLog.Hits[0].Other);
+    }
+
+    [Fact]
+    public void A_disabled_collider_touches_nothing_and_reports_again_once_enabled()
+    {
+        using var world = new TestWorld();
+        var board = world.Scene.CreateObject("board");
+        board.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 0.1f);
+        var log = board.AddComponent<CollisionLog>();
+
+        var arrow = world.Scene.CreateObject("arrow");
+        var box = arrow.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.05f, 0.05f, 0.6f);
+        box.Enabled = false;
+        arrow.Transform.Position = new Vector3(0, 0, -1);
+
+        void Sweep()
+        {
+            arrow.Transform.Position = new Vector3(0, 0, -1);
+            for (var i = 0; i < 60; i++)
+            {
+                arrow.Transform.Position += new Vector3(0, 0, 2.5f / 60);
+                world.Host.Step();
+            }
+        }
+
+        Sweep();
+        Assert.Empty(log.Hits);
+
+        box.Enabled = true;
+        Sweep();
+        Assert.Single(log.Hits);
+        Assert.Same(arrow.Transform, log.Hits[0].Other);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void One_second_is_fifty_fixed_steps_at_any_frame_rate(int fps)
+    {
+        using var world = new TestWorld();
+        Floor(world.Scene);
+        var physics = PhysicsWorld.Of(world.Runtime);
+        var before = physics.StepCount;
+        world.Host.StepFrames(fps, 1f / fps);
+        Assert.Equal(50, physics.StepCount - before);
+    }
+
+    [Fact]
+    public void A_long_frame_runs_at_most_the_capped_steps_and_drops_the_rest()
+    {
+        using var world = new TestWorld();
+        var physics = PhysicsWorld.Of(world.Runtime);
+        world.Host.Step(1f);
+        Assert.Equal(physics.MaxStepsPerFrame, physics.StepCount);
+        world.Host.Step(0.02f);
+        Assert.Equal(physics.MaxStepsPerFrame + 1, physics.StepCount);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 2f, 0.1f)]           // 10 N on 2 kg for one 0.02 s step
+    [InlineData(ForceMode.Impulse, 2f, 5f)]
+    [InlineData(ForceMode.VelocityChange, 2f, 10f)]
+    public void Add_force_changes_the_velocity_by_its_mode(ForceMode mode, float mass, float expectedSpeed)
+    {
+        using var world = new TestWorld();
+        var ball = Ball(world.Scene, new Vector3(0, 5, 0));
+        ball.UseGravity = false;
+        ball.Mass = mass;
+        world.Host.Step(0.02f);
+
+        ball.AddForce(new Vector3(10, 0, 0), mode);
+        world.Host.Step(0.02f);
+        Assert.Equal(expectedSpeed, ball.Velocity.X, 3);
+        // A force acts for one step only.
+        world.Host.StepFrames(5, 0.02f);
+        Assert.Equal(expectedSpeed, ball.Velocity.X, 2);
+    }
+
+    [Fact]
+    public void Code_setting_a_dynamic_bodys_transform_moves_the_body_and_keeps_its_velocity()
+    {
+        using var world = new TestWorld();
+        var ball = Ball(world.Scene, new Vector3(0, 5, 0));
+        ball.UseGravity = false;
+        ball.Velocity = new Vector3(1, 0, 0);
+        world.Host.StepFrames(50, 0.02f);
+        Assert.Equal(1f, ball.Transform.Position.X, 2);
+
+        ball.Transform.Position = new Vector3(-3, 5, 0);
+        world.Host.Step(0.02f);
+        Assert.Equal(-2.98f, ball.Transform.Position.X, 2);
+        Assert.Equal(1f, ball.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void Bodies_leave_the_world_with_their_objects_and_the_scene()
+    {
+        using var world = new TestWorld();
+        Floor(world.Scene);
+        var ball = Ball(world.Scene, new Vector3(0, 3, 0));
+        var physics = PhysicsWorld.Of(world.Runtime);
+        Assert.Equal(2, physics.BodyCount);
+
+        ball.SceneObject.SetActive(false);
+        Assert.Equal(1, physics.BodyCount);
+        ball.SceneObject.SetActive(true);
+        Assert.Equal(2, physics.BodyCount);
+        Assert.True(ball.IsInWorld);
+
+        world.Runtime.Destroy(ball.SceneObject);
+        world.Host.Step();
+        Assert.Equal(1, physics.BodyCount);
+
+        world.Runtime.Scenes.LoadSceneNow(1);
+        Assert.Equal(0, physics.BodyCount);
+    }
+}

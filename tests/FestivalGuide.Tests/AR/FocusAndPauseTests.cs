@@ -1,0 +1,115 @@
+using FestivalGuide.AR;
+using FestivalGuide.Core;
+using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Scenes;
+using FestivalGuide.Tests.Support;
+
+namespace FestivalGuide.Tests.AR;
+
+public sealed class FocusAndPauseTests : IDisposable
+{
+    private const string Refused = "this device doesn't support auto focus";
+    private readonly AppWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private List<string> Info(long mark) => world.LogSince(mark, LogLevel.Info).Select(e => e.Message).ToList();
+
+    private void LoadFocusScene() => world.LoadScene(s => s.CreateObject("ARCamera").AddComponent<CameraFocusControllerAndriod>());
+
+    [Theory]
+    [InlineData(true, "Autofocus set")]
+    [InlineData(false, Refused)]
+    public void Each_tracker_start_asks_once_for_continuous_auto_focus_and_logs_the_answer(bool accepts, string line)
+    {
+        var engine = new ScriptedTrackingEngine(world.Runtime, withController: true) { AcceptsFocus = accepts };
+        LoadFocusScene();
+        world.Host.Step();
+        var mark = world.Log.Mark;
+
+        engine.StartTracker();
+        world.Host.StepFrames(3);
+        engine.StopTracker();
+        engine.StartTracker();
+        world.Host.StepFrames(3);
+
+        Assert.Equal(new[] { line, line }, Info(mark));
+        Assert.Equal(new[] { FocusMode.ContinuousAuto, FocusMode.ContinuousAuto }, engine.FocusRequests);
+    }
+
+    [Fact]
+    public void A_controller_that_arrives_after_the_start_still_sets_the_focus_once_and_a_reloaded_scene_does_not_answer_twice()
+    {
+        var engine = new ScriptedTrackingEngine(world.Runtime, withController: true) { AcceptsFocus = false };
+        engine.StartTracker();
+        var mark = world.Log.Mark;
+        LoadFocusScene();
+        world.Host.StepFrames(2);
+        Assert.Equal(new[] { Refused }, Info(mark));
+
+        LoadFocusScene();
+        world.Host.StepFrames(2);
+        mark = world.Log.Mark;
+        engine.StopTracker();
+        engine.StartTracker();
+        Assert.Equal(new[] { Refused }, Info(mark));
+        Assert.Equal(1, engine.StartedCallbackCount);
+    }
+
+    [Fact]
+    public void Without_a_controller_the_focus_is_never_asked_for_and_nothing_is_logged()
+    {
+        var engine = new ScriptedTrackingEngine(world.Runtime, withController: false);
+        var mark = world.Log.Mark;
+        LoadFocusScene();
+        world.Host.StepFrames(5);
+        Assert.Empty(engine.FocusRequests);
+        Assert.Empty(Info(mark));
+    }
+
+    [Fact]
+    public void Pause_then_resume_asks_for_scene_zero_each_time_and_raises_return_home_each_time()
+    {
+        var journal = new Journal();
+        world.LoadScene(s =>
+        {
+            s.CreateObject("SuperEventManager").AddComponent<SuperEventManager>();
+            s.CreateObject("Delay").AddComponent<DelayStart>();
+        });
+        world.Host.Step();
+        SuperEventManager.Instance!.AddListener<ReturnHome>(journal.Named("home").OnReturnHome);
+
+        world.Runtime.SetPaused(true);
+        Assert.Equal(0, world.Runtime.Scenes.PendingLoad);
+        Assert.Equal(new[] { "home:ReturnHome" }, journal.Lines);
+        world.Runtime.SetPaused(false);
+        Assert.Equal(0, world.Runtime.Scenes.PendingLoad);
+        Assert.Equal(new[] { "home:ReturnHome", "home:ReturnHome" }, journal.Lines);
+
+        world.Host.Step();
+        Assert.Equal(0, world.Runtime.Scenes.ActiveScene!.BuildIndex);
+    }
+
+    [Theory]
+    [InlineData(SceneIndex.AR)]
+    [InlineData(SceneIndex.Main)]
+    public void Coming_back_from_the_background_in_either_scene_lands_on_the_main_scenes_home_panel(int start)
+    {
+        world.Runtime.Scenes.LoadSceneNow(start);
+        world.Host.Step();
+        if (start == SceneIndex.Main)
+        {
+            world.Runtime.FindObjectsOfType<FooterButton>().Single(b => b.myPanel == Scroller.Panels.events).button!.OnClick.Invoke();
+            world.Host.Step();
+        }
+
+        world.Runtime.SetPaused(true);
+        world.Host.Step();
+        world.Runtime.SetPaused(false);
+
+        Assert.True(world.Host.RunUntil(() => world.Runtime.Scenes.ActiveScene!.BuildIndex == SceneIndex.Main, 60));
+        world.Host.Step();
+        Assert.Equal(Scroller.Panels.home, world.Runtime.FindObjectOfType<Scroller>()!.currentPanel);
+    }
+}
