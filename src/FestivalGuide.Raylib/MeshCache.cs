@@ -1,6 +1,7 @@
 using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Engine.Graphics;
 using Raylib_cs;
+using Mesh = FestivalGuide.Engine.Graphics.Mesh;
 
 namespace FestivalGuide.Raylib;
 

@@ -13,13 +13,17 @@ public static class ArPanelBuilder
 
     public const float ShareButtonSize = 112;
 
+    /// <summary>Where the camera view lies in the panel: insets from the left, bottom, right and top.</summary>
+    public static readonly (float Left, float Bottom, float Right, float Top) ViewInsets = (Theme.PanelPadding, 220, Theme.PanelPadding, Theme.PanelPadding + 20);
+
     /// <returns>The empty rectangle the camera view will fill.</returns>
     public static RectTransform Build(RectTransform panel, IconLibrary icons)
     {
-        Widgets.Fill(panel, Backdrop);
+        // The 3D pass draws the camera view before the UI, so the backdrop leaves its rectangle open.
+        FillAround(panel, Backdrop);
         ShareButton(panel, icons);
         var view = panel.CreateChild("CameraView");
-        view.Stretch(Theme.PanelPadding, 220, Theme.PanelPadding, Theme.PanelPadding + 20);
+        view.Stretch(ViewInsets.Left, ViewInsets.Bottom, ViewInsets.Right, ViewInsets.Top);
         var frame = Widgets.Fill(view, Theme.InkSoft.WithAlpha(0.35f), Theme.CardRadius);
         frame.RaycastTarget = false;
 
@@ -39,6 +43,25 @@ public static class ArPanelBuilder
         rt.OffsetMin = new Vector2(Theme.PanelPadding + 20, 40);
         rt.OffsetMax = new Vector2(-Theme.PanelPadding - 20, 180);
         return view;
+    }
+
+    /// <summary>Four bands of <paramref name="color"/> over <paramref name="parent"/> around the camera view's rectangle.</summary>
+    public static void FillAround(RectTransform parent, Color color)
+    {
+        var (left, bottom, right, top) = ViewInsets;
+        void Band(string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+        {
+            var band = parent.CreateChild(name);
+            band.AnchorMin = anchorMin;
+            band.AnchorMax = anchorMax;
+            band.OffsetMin = offsetMin;
+            band.OffsetMax = offsetMax;
+            Widgets.Fill(band, color).RaycastTarget = false;
+        }
+        Band("BackdropTop", new Vector2(0, 1), Vector2.One, new Vector2(0, -top), Vector2.Zero);
+        Band("BackdropBottom", Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, bottom));
+        Band("BackdropLeft", Vector2.Zero, new Vector2(0, 1), new Vector2(0, bottom), new Vector2(left, -top));
+        Band("BackdropRight", new Vector2(1, 0), Vector2.One, new Vector2(-right, bottom), new Vector2(0, -top));
     }
 
     /// <summary>The round share button at the top right: it captures the screen and offers the picture.</summary>

@@ -1,6 +1,7 @@
 using FestivalGuide.AR;
 using FestivalGuide.Core;
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.UI;
 
@@ -23,11 +24,12 @@ public static class ArScene
         area.Stretch(bottom: Theme.FooterHeight);
         area.SceneObject.AddComponent<RectMask>();
         // What shows for the one frame the strip slides off the AR panel before the scene is left.
-        Widgets.Fill(area, Theme.Ink).RaycastTarget = false;
+        ArPanelBuilder.FillAround(area, Theme.Ink);
         var strip = StripBuilder.Rect(area);
         // Halfway between the events and map slots: where the strip's AR position shows.
-        var panel = StripBuilder.Panel(strip, "ARPanel", 1.5f, ArPanelBuilder.Backdrop);
+        var panel = StripBuilder.Panel(strip, "ARPanel", 1.5f, Color.Clear);
         var cameraView = ArPanelBuilder.Build(panel, icons);
+        ArDemoBuilder.Build(scene, cameraView);
 
         var footer = FooterBuilder.Build(safe, icons, selected: (int)Scroller.Panels.AR);
         var navigation = NavigationBuilder.Build(strip, footer, Scroller.Panels.AR);

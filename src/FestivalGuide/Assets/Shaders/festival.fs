@@ -60,10 +60,15 @@ void main()
         if (dot(vWorld - uPlanePosition, n) > 0.0) discard;
         if (!front)
         {
-            // Looking into the model through the cut: a flat face with faint stripes.
+            // Looking into the model through the cut: shade it as the flat face where the view ray
+            // crosses the plane, with faint stripes across the tangent.
+            vec3 ray = vWorld - uCameraPosition;
+            float along = dot(ray, n);
+            float k = abs(along) > 1e-5 ? dot(uPlanePosition - uCameraPosition, n) / along : 1.0;
+            vec3 onPlane = uCameraPosition + ray * k;
             vec3 t = normalize(uPlaneTangent - n * dot(uPlaneTangent, n));
-            float stripe = step(0.5, fract(dot(vWorld - uPlanePosition, t) * 14.0));
-            finalColor = vec4(uCutColor.rgb * (0.88 + 0.12 * stripe), 1.0);
+            float stripe = smoothstep(0.35, 0.5, abs(fract(dot(onPlane - uPlanePosition, t) * 12.0) - 0.5));
+            finalColor = vec4(uCutColor.rgb * (0.9 + 0.1 * stripe), 1.0);
             return;
         }
     }
