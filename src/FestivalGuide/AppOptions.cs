@@ -31,6 +31,12 @@ public sealed record AppOptions
     /// <summary>Pixels kept clear at the window's edges (left, top, right, bottom), as a phone's cut-outs would.</summary>
     public SafeArea? SafeArea { get; init; }
 
+    /// <summary>The webcam (V4L2 device number) the AR view reads; without it and <see cref="CameraFile"/>, the virtual trail.</summary>
+    public int? Camera { get; init; }
+
+    /// <summary>A video, a picture or a folder of pictures the AR view reads, looped.</summary>
+    public string? CameraFile { get; init; }
+
     public const string Usage =
         """
         Usage: FestivalGuide [options]
@@ -43,6 +49,8 @@ public sealed record AppOptions
           --tiles SOURCE      map tiles: an .mbtiles file or an http(s) URL with {z}/{x}/{y}
           --location LAT,LON  the visitor's position for the map (decimal degrees)
           --safe-area L,T,R,B keep these many pixels clear at the left, top, right and bottom edges
+          --camera N          the AR view reads webcam N (/dev/videoN)
+          --camera-file PATH  the AR view reads a video, a picture or a folder of pictures, looped
           --help              show this text
         """;
 
@@ -70,12 +78,16 @@ public sealed record AppOptions
                 "--tiles" => o with { Tiles = ParseTiles(Value()) },
                 "--location" => o with { Location = ParseLocation(Value()) },
                 "--safe-area" => o with { SafeArea = ParseSafeArea(Value()) },
+                "--camera" => o with { Camera = ParseCamera(Value()) },
+                "--camera-file" => o with { CameraFile = ParseCameraFile(Value()) },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new AppOptionsError($"unknown option '{arg}'"),
             };
         }
         if (o.Headless && o.Screenshot is not null)
             throw new AppOptionsError("--screenshot needs a window; leave out --headless");
+        if (o.Camera is not null && o.CameraFile is not null)
+            throw new AppOptionsError("choose one of --camera and --camera-file");
         return o;
     }
 
@@ -115,6 +127,14 @@ public sealed record AppOptions
             ? new SafeArea(values[0], values[1], values[2], values[3])
             : throw new AppOptionsError($"--safe-area needs four pixel counts L,T,R,B, not '{text}'");
     }
+
+    private static int ParseCamera(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= 63
+            ? n
+            : throw new AppOptionsError($"--camera needs a device number from 0 to 63, not '{text}'");
+
+    private static string ParseCameraFile(string text) =>
+        File.Exists(text) || Directory.Exists(text) ? text : throw new AppOptionsError($"cannot read the camera file or folder '{text}'");
 
     private static long ParseFrames(string text) =>
         long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

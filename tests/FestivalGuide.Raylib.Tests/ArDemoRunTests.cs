@@ -10,7 +10,7 @@ namespace FestivalGuide.Raylib.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class ArDemoRunTests : IDisposable
 {
-    // Window 450 × 800 at 0.5625 pixels a unit: the camera view spans x 20..430, y 32..592.
+    // Window 450 × 800: the camera view fills the panel area above the footer (y 0..716).
     private readonly XvfbDisplay display;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-ar3d-" + Guid.NewGuid().ToString("N"));
 
@@ -34,21 +34,20 @@ public sealed class ArDemoRunTests : IDisposable
         var (a, b) = (Png.Load(Shot("a")), Png.Load(Shot("b")));
 
         var (br, bg, bb, _) = ArPanelBuilder.Backdrop.ToBytes();
-        // Outside the view the panel's backdrop; inside it the picture and the model, not the backdrop.
+        // The sky starts in the panel's backdrop colour at the top and warms towards the horizon.
         Assert.True(a.ShareNear(0, 0, 450, 20, (br, bg, bb)) > 0.9);
-        Assert.True(a.ShareNear(20, 32, 410, 560, (br, bg, bb), 6) < 0.1, "the camera view is covered");
-        // The sky: deep blue at the top, warm towards the horizon.
-        var top = a.Mean(24, 40, 60, 20);
-        var low = a.Mean(24, 560, 30, 20);
-        Assert.True(top.B > top.R && low.R > low.B + 40, $"no dusk sky (top {top}, low {low})");
+        Assert.True(a.ShareNear(0, 100, 450, 500, (br, bg, bb), 6) < 0.1, "the camera view is covered");
+        var mid = a.Mean(4, 330, 20, 20);
+        var low = a.Mean(4, 640, 20, 20);
+        Assert.True(mid.B > mid.R && low.R > low.B + 40, $"no dusk sky (middle {mid}, low {low})");
         // The cut face (cream) and the glowing heart (orange-yellow) inside the globe's outline.
-        Assert.True(a.ShareNear(110, 170, 230, 220, (246, 217, 168), 30) > 0.05, "no cut face");
-        var heart = a.Mean(205, 255, 30, 30);
+        Assert.True(a.ShareNear(110, 230, 140, 200, (246, 217, 168), 30) > 0.05, "no cut face");
+        var heart = a.Mean(210, 325, 30, 30);
         Assert.True(heart.R > 200 && heart.G > 120 && heart.B < 120, $"no glowing heart ({heart})");
         // Spin and sparks: the view changes between frames, so it is redrawn each frame.
-        Assert.True(a.Difference(b, 20, 32, 410, 560) > 0.5, "the 3D view did not move");
-        // The share button and the hint caption are drawn over it.
-        Assert.True(a.ShareNear(370, 30, 50, 40, (29, 43, 83), 20) > 0.2, "no share button over the view");
+        Assert.True(a.Difference(b, 0, 100, 450, 500) > 0.5, "the 3D view did not move");
+        // The share button is drawn over it.
+        Assert.True(a.ShareNear(380, 35, 30, 30, (29, 43, 83), 25) > 0.2, "no share button over the view");
         Assert.All(Enumerable.Range(0, a.Image.Data.Length / 4), i => Assert.Equal(255, a.Image.Data[i * 4 + 3]));
     }
 

@@ -5,7 +5,6 @@ using FestivalGuide.Engine.Graphics.Modelling;
 using FestivalGuide.Engine.Particles;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
-using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;
 
@@ -19,37 +18,45 @@ public static class ArDemoBuilder
 
     public sealed record Parts(Camera Camera, SceneObject Model, MeshRenderer Globe, ParticleSystem Sparks);
 
-    public static Parts Build(Scene scene, RectTransform cameraView)
+    public static Parts Build(Scene scene, ArPanelBuilder.Panel panel)
     {
-        var camera = AddCamera(scene, cameraView);
         var model = BuildGlobe(scene, out var globe, out var sparks);
-        AddLights(scene);
-        MakeRoomInView(cameraView);
+        var camera = AddCamera(model);
+        AddLights(model);
+        // The stage replaces the panel's plain no-picture cover.
+        if (panel.NoPicture.GetComponent<Image>() is { } cover) cover.Enabled = false;
+        panel.NoPicture.Find("Icon")?.SetActive(false);
+        var stage = scene.CreateObject("AR demo stage").AddComponent<DemoStage>();
+        stage.Model = model;
+        stage.Camera = camera;
+        stage.View = panel.View;
+        stage.NoPicture = panel.NoPicture;
         return new Parts(camera, model, globe, sparks);
     }
 
-    private static Camera AddCamera(Scene scene, RectTransform view)
+    // Draws after the AR camera, over its plain backdrop; not the main camera.
+    private static Camera AddCamera(SceneObject model)
     {
-        var obj = scene.CreateObject("AR Camera").Tagged(Camera.MainCameraTag).At(0, 1.25f, -3.7f);
-        obj.Transform.LookAt(new Vector3(0, 0.66f, 0));
+        var obj = model.AddGroup("Demo camera").At(0, 1.3f, -3.9f);
+        obj.Transform.LookAt(new Vector3(0, 0.72f, 0));
         var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 34;
+        camera.Depth = 1;
+        camera.FieldOfView = 36;
         camera.Near = 0.05f;
         camera.Far = 30;
         camera.Background = DuskSky();
-        obj.AddComponent<ViewportFollower>().Target = view;
         return camera;
     }
 
     private static SceneObject BuildGlobe(Scene scene, out MeshRenderer globe, out ParticleSystem sparks)
     {
         var model = scene.CreateModel("Festival globe");
-        var stone = MaterialKit.Lit(Color.FromHex("#b9a48f"), 0.25f, "Plinth stone");
+        var stone = MaterialKit.Lit(Color.FromHex("#9c8672"), 0.25f, "Plinth stone");
         var gold = MaterialKit.Glossy(Palette.Gold, "Gold");
 
-        model.AddPart("Plinth", MeshGenerator.Cylinder(0.5f, 0.22f, 48), stone).At(0, 0.11f, 0);
-        model.AddPart("Plinth top", MeshGenerator.Cylinder(0.42f, 0.06f, 48), MaterialKit.Lit(Palette.Rock, 0.3f, "Dark stone")).At(0, 0.25f, 0);
-        model.AddPart("Plinth rim", MeshGenerator.Torus(0.5f, 0.025f, 64, 12), gold).At(0, 0.22f, 0);
+        model.AddPart("Plinth", MeshGenerator.Cylinder(0.44f, 0.22f, 48), stone).At(0, 0.11f, 0);
+        model.AddPart("Plinth top", MeshGenerator.Cylinder(0.37f, 0.06f, 48), MaterialKit.Lit(Palette.Rock, 0.3f, "Dark stone")).At(0, 0.25f, 0);
+        model.AddPart("Plinth rim", MeshGenerator.Torus(0.44f, 0.025f, 64, 12), gold).At(0, 0.22f, 0);
         model.AddPart("Stem", MeshGenerator.Cylinder(0.05f, 0.2f, 24), gold).At(0, 0.35f, 0);
 
         var turning = model.AddGroup("Turning").At(GlobeCentre).With<DemoSpin>(s => s.DegreesPerSecond = 14);
@@ -61,7 +68,7 @@ public static class ArDemoBuilder
         skin.SetVector("_Plane_Tangent", new Vector4(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, planeNormal)), 0));
         skin.SetColor("_CutColor", Color.FromHex("#f6d9a8"));
         globe = turning.AddPart("Globe", Primitives.Sphere, skin).Scaled(0.84f).Renderer();
-        turning.AddPart("Heart", Primitives.Sphere, MaterialKit.Glowing(Palette.Flame, 0.55f, "Heart")).Scaled(0.34f);
+        turning.AddPart("Heart", Primitives.Sphere, Heart()).Scaled(0.34f);
 
         var ring = model.AddGroup("Ring").At(GlobeCentre).Turned(16, 0, -12);
         ring.AddPart("Band", MeshGenerator.Torus(0.56f, 0.018f, 96, 12), gold).With<DemoSpin>(s => s.DegreesPerSecond = -30);
@@ -85,39 +92,28 @@ public static class ArDemoBuilder
         return model;
     }
 
-    private static void AddLights(Scene scene)
+    private static void AddLights(SceneObject model)
     {
-        var key = scene.CreateObject("Key light").Turned(42, 28, 0).AddComponent<Light>();
+        var key = model.AddGroup("Key light").Turned(42, 28, 0).AddComponent<Light>();
         key.Type = LightType.Directional;
         key.Color = Color.FromHex("#ffe9cc");
         key.Intensity = 0.95f;
-        var heart = scene.CreateObject("Heart light").At(GlobeCentre + new Vector3(0, 0, -0.25f)).AddComponent<Light>();
+        // In the heart: it lights the ring and the plinth, never the surfaces that face away from it.
+        var heart = model.AddGroup("Heart light").At(GlobeCentre).AddComponent<Light>();
         heart.Color = Palette.Flame;
         heart.Intensity = 1.4f;
         heart.Range = 1.6f;
-        var rim = scene.CreateObject("Rim light").At(1.2f, 1.6f, 1.4f).AddComponent<Light>();
+        var rim = model.AddGroup("Rim light").At(1.2f, 1.6f, 1.4f).AddComponent<Light>();
         rim.Color = Palette.Sky;
         rim.Intensity = 1.1f;
         rim.Range = 4;
     }
 
-    // The panel's placeholder sits where the globe stands: keep the hint, as a caption at the bottom.
-    private static void MakeRoomInView(RectTransform view)
+    private static Material Heart()
     {
-        if (view.SceneObject.GetComponent<Image>() is { } frame) frame.Enabled = false;
-        view.SceneObject.Find("Icon")?.SetActive(false);
-        if (view.SceneObject.Find("Hint") is not { } hint) return;
-        var pill = view.CreateChild("HintPill");
-        pill.Place(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(600, 68));
-        Widgets.Fill(pill, Theme.Ink.WithAlpha(0.72f), 34).RaycastTarget = false;
-        pill.SceneObject.SiblingIndex = hint.SiblingIndex;
-        var rt = hint.GetComponent<RectTransform>()!;
-        rt.Place(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(600, 68));
-        if (hint.GetComponent<Label>() is { } label)
-        {
-            label.FontSize = Theme.BodySize;
-            label.Alignment = TextAnchor.MiddleCenter;
-        }
+        var m = MaterialKit.Lit(Palette.Ember, 0.6f, "Heart");
+        m.SetColor("_EmissionColor", new Color(0.5f, 0.3f, 0.08f));
+        return m;
     }
 
     /// <summary>Evening sky: deep blue above, warm glow at the horizon, a few stars.</summary>
@@ -125,21 +121,27 @@ public static class ArDemoBuilder
     {
         const int w = 96, h = 192;
         var px = new byte[w * h * 4];
-        var stops = new[] { Color.FromHex("#0b1233"), Color.FromHex("#26265e"), Color.FromHex("#6b3f7d"), Color.FromHex("#d8737a"), Color.FromHex("#f6b26b") };
+        // From the panel's own backdrop at the top, so the view meets the screen's dark chrome, down to a warm horizon.
+        var stops = new[]
+        {
+            (0f, ArPanelBuilder.Backdrop), (0.2f, ArPanelBuilder.Backdrop), (0.45f, Color.FromHex("#2a2a66")),
+            (0.68f, Color.FromHex("#6b3f7d")), (0.86f, Color.FromHex("#d8737a")), (1f, Color.FromHex("#f6b26b")),
+        };
         var random = new Random(11);
         for (var y = 0; y < h; y++)
         {
-            var t = y / (float)(h - 1) * (stops.Length - 1);
-            var i = Math.Min((int)t, stops.Length - 2);
-            var c = Color.Lerp(stops[i], stops[i + 1], t - i);
+            var t = y / (float)(h - 1);
+            var i = 0;
+            while (i < stops.Length - 2 && t > stops[i + 1].Item1) i++;
+            var c = Color.Lerp(stops[i].Item2, stops[i + 1].Item2, (t - stops[i].Item1) / (stops[i + 1].Item1 - stops[i].Item1));
             for (var x = 0; x < w; x++) Put(px, w, x, y, c);
         }
         for (var s = 0; s < 40; s++)
         {
             var x = random.Next(w);
-            var y = random.Next(h / 2);
+            var y = h / 4 + random.Next(h / 3);
             var glow = 0.35f + 0.65f * (float)random.NextDouble();
-            Put(px, w, x, y, Color.Lerp(Get(px, w, x, y), Color.White, glow * (1 - y / (h * 0.5f))));
+            Put(px, w, x, y, Color.Lerp(Get(px, w, x, y), Color.White, glow * (1 - (y - h / 4f) / (h / 3f))));
         }
         return new Texture(w, h, px, "Dusk sky");
     }
