@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using FestivalGuide.Engine.Audio;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Engine.Input;
@@ -32,6 +33,7 @@ public sealed class WindowHost : Host
     private bool wasMinimised;
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private double? lastStepAt;
+    private readonly RaylibAudioDevice? audio;
 
     public WindowHost(Runtime runtime, WindowOptions options) : base(runtime)
     {
@@ -56,6 +58,9 @@ public sealed class WindowHost : Host
         runtime.Services.Set<IScreenCapture>(capture);
         runtime.Services.Set<IClipboard>(new RaylibClipboard());
         CreateTarget();
+        // Without a sound device (CI, a server) sources keep their state and nothing is heard.
+        audio = RaylibAudioDevice.TryOpen(runtime.Log);
+        if (audio is not null) runtime.Services.Set<IAudioDevice>(audio);
     }
 
     public override IRenderer Renderer => recorder;
@@ -105,6 +110,7 @@ public sealed class WindowHost : Host
         if (ReadsDevices && !Scripted) RaylibInput.Read(Runtime.Input);
         recorder.Size = renderer.Size;
         recorder.Begin();
+        audio?.Update();
     }
 
     protected override void EndFrame()
@@ -163,6 +169,7 @@ public sealed class WindowHost : Host
     public override void Dispose()
     {
         Raylib_cs.Raylib.UnloadRenderTexture(target);
+        audio?.Dispose();
         renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
         base.Dispose();

@@ -22,7 +22,6 @@ public sealed class PhysicsWorld : IFrameInput
     private readonly ContactTracker contacts = new();
     private readonly Dictionary<SceneObject, PhysicsBody> byObject = new();
     private readonly List<PhysicsBody> bodies = new();
-    private readonly List<ColliderShape> shapes = new();
     private Vector3 gravity = new(0, -9.81f, 0);
     private World? world;
     private int nextShapeId;
@@ -78,7 +77,7 @@ public sealed class PhysicsWorld : IFrameInput
         {
             for (var i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(step, steps);
             world.Step(FixedDeltaTime, multiThread: false);
-            contacts.Check(shapes);
+            contacts.Check();
         }
         for (var i = 0; i < bodies.Count; i++) bodies[i].EndFrame();
         contacts.Deliver(runtime.Log);
@@ -90,7 +89,7 @@ public sealed class PhysicsWorld : IFrameInput
         var body = BodyFor(collider.SceneObject);
         var shape = new ColliderShape(collider, body, nextShapeId++);
         body.AddShape(shape);
-        shapes.Add(shape);
+        contacts.Add(shape);
         collider.Shape = shape;
     }
 
@@ -99,7 +98,6 @@ public sealed class PhysicsWorld : IFrameInput
         if (collider.Shape is not { } shape) return;
         collider.Shape = null;
         shape.Body.RemoveShape(shape);
-        shapes.Remove(shape);
         contacts.Forget(shape);
         DropIfEmpty(shape.Body);
     }

@@ -77,6 +77,25 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_component_activated_before_the_source_on_its_object_can_play_it()
+    {
+        using var world = new TestWorld();
+        var mark = world.Scene.CreateObject("kiss mark", active: false);
+        var player = mark.AddComponent<PlaysOnActivation>();
+        player.Source = mark.AddComponent<AudioSource>();
+        player.Source.Clip = HalfSecond;
+        mark.SetActive(true);
+        Assert.True(player.Source.IsPlaying);
+    }
+
+    private sealed class PlaysOnActivation : FestivalGuide.Engine.Core.Component
+    {
+        public AudioSource Source = null!;
+
+        protected override void OnActivate() => Source.Play();
+    }
+
+    [Fact]
     public void Without_a_device_or_a_clip_nothing_is_heard_and_nothing_throws()
     {
         var (world, source) = Make();
