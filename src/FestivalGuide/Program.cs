@@ -5,6 +5,7 @@ using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Raylib;
+using FestivalGuide.Engine.Diagnostics;
 
 AppOptions options;
 InputScriptPlayer? script = null;
@@ -42,7 +43,7 @@ try
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"FestivalGuide: cannot use the data folder '{dataFolder}': {e.Message}");
+    Console.Error.WriteLine($"FestivalGuide: cannot use the data folder '{Printable.Escape(dataFolder)}': {e.Message}");
     return 2;
 }
 

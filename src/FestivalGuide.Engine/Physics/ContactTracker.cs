@@ -50,7 +50,7 @@ internal sealed class ContactTracker
             for (var j = i + 1; j < byLeftEdge.Count && byLeftEdge[j].Bounds.Min.X <= reach; j++)
             {
                 var b = byLeftEdge[j];
-                if (ReferenceEquals(a.Body, b.Body)) continue;
+                if (ReferenceEquals(a.Body, b.Body) || FamilyFilter.Related(a.Body.Object, b.Body.Object)) continue;
                 var key = Key(a, b);
                 var was = touching.ContainsKey(key);
                 if (!Touch(a, b, was ? SeparateGap : TouchGap)) continue;

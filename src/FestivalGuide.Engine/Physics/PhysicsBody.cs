@@ -26,8 +26,8 @@ internal sealed class PhysicsBody
     {
         Object = obj;
         Body = body;
-        syncedPosition = obj.Transform.Position;
-        syncedRotation = obj.Transform.Rotation;
+        syncedPosition = IsFinite(obj.Transform.Position) ? obj.Transform.Position : Vector3.Zero;
+        syncedRotation = IsFinite(obj.Transform.Rotation) ? Quaternion.Normalize(obj.Transform.Rotation) : Quaternion.Identity;
         Body.Position = syncedPosition;
         Body.Orientation = syncedRotation;
         Body.Tag = this;
@@ -114,11 +114,17 @@ internal sealed class PhysicsBody
         var transform = Object.Transform;
         var position = transform.Position;
         var rotation = transform.Rotation;
+        if (!IsFinite(position) || !IsFinite(rotation))
+        {
+            // A broken pose set by code would poison every body it touches: keep the last good one.
+            position = syncedPosition;
+            rotation = syncedRotation;
+        }
         if (IsDynamic)
         {
             // Code moved a simulated object: it jumps there and keeps its velocity.
             if (position != syncedPosition) Body.Position = position;
-            if (rotation != syncedRotation) Body.Orientation = rotation;
+            if (rotation != syncedRotation) Body.Orientation = Quaternion.Normalize(rotation);
             if (position != syncedPosition || rotation != syncedRotation) Body.SetActivationState(true);
             moving = false;
         }
@@ -160,7 +166,7 @@ internal sealed class PhysicsBody
         {
             Body.Position = Vector3.Lerp(fromPosition, toPosition, t);
         }
-        Body.Orientation = Quaternion.Slerp(fromRotation, toRotation, t);
+        Body.Orientation = Quaternion.Normalize(Quaternion.Slerp(fromRotation, toRotation, t));
     }
 
     /// <summary>After the frame's steps: a dynamic body's pose goes to its transform; the others land exactly on theirs.</summary>
@@ -178,9 +184,14 @@ internal sealed class PhysicsBody
         }
         if (!moving) return;
         Body.Position = toPosition;
-        Body.Orientation = toRotation;
+        Body.Orientation = Quaternion.Normalize(toRotation);
         moving = false;
     }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(Quaternion q) =>
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W) && q.LengthSquared() > 1e-12f;
 
     public override string ToString() => $"body of {Object.Name} ({Body.MotionType})";
 }

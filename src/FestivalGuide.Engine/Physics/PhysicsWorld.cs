@@ -71,15 +71,22 @@ public sealed class PhysicsWorld : IFrameInput
         if (steps == 0) return;
         StepCount += steps;
         if (world is null) return;
-
-        for (var i = 0; i < bodies.Count; i++) bodies[i].BeginFrame(steps);
-        for (var step = 0; step < steps; step++)
+        try
         {
-            for (var i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(step, steps);
-            world.Step(FixedDeltaTime, multiThread: false);
-            contacts.Check();
+            for (var i = 0; i < bodies.Count; i++) bodies[i].BeginFrame(steps);
+            for (var step = 0; step < steps; step++)
+            {
+                for (var i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(step, steps);
+                world.Step(FixedDeltaTime, multiThread: false);
+                contacts.Check();
+            }
+            for (var i = 0; i < bodies.Count; i++) bodies[i].EndFrame();
         }
-        for (var i = 0; i < bodies.Count; i++) bodies[i].EndFrame();
+        catch (Exception ex)
+        {
+            // A fault in the simulation loses this frame's motion, not the frame.
+            runtime.Log.Error($"Physics step failed: {ex}");
+        }
         contacts.Deliver(runtime.Log);
     }
 
@@ -130,7 +137,7 @@ public sealed class PhysicsWorld : IFrameInput
     private PhysicsBody BodyFor(SceneObject obj)
     {
         if (byObject.TryGetValue(obj, out var body)) return body;
-        world ??= new World { Gravity = gravity };
+        world ??= new World { Gravity = gravity, BroadPhaseFilter = FamilyFilter.Instance };
         body = new PhysicsBody(obj, world.CreateRigidBody());
         byObject.Add(obj, body);
         bodies.Add(body);

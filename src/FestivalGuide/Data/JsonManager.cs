@@ -49,10 +49,10 @@ public sealed class JsonManager
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"JsonManager: cannot read file \"{path}\": {ex.Message}");
+            log.Error($"JsonManager: cannot read file \"{Printable.Escape(path)}\": {ex.Message}");
             return new List<T>();
         }
-        return Parse<T>(text, $"file \"{path}\"");
+        return Parse<T>(text, $"file \"{Printable.Escape(path)}\"");
     }
 
     /// <summary>Replaces the file with the compact text of the list; false (and logged) when the disk refuses.</summary>
@@ -75,7 +75,7 @@ public sealed class JsonManager
 
     // A resource swapped for a file on the command line is named with that file.
     private string Describe(string name) =>
-        resources.OverrideOf(name) is { } file ? $"resource \"{name}\" (file \"{file}\")" : $"resource \"{name}\"";
+        resources.OverrideOf(name) is { } file ? $"resource \"{name}\" (file \"{Printable.Escape(file)}\")" : $"resource \"{name}\"";
 
     private List<T> Parse<T>(string text, string source) where T : class
     {

@@ -47,6 +47,21 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void The_recording_device_remembers_every_start()
+    {
+        var device = new RecordingAudioDevice();
+        var (world, source) = Make();
+        using var _ = world;
+        world.Runtime.Services.Set<IAudioDevice>(device);
+        source.Play();
+        world.Host.Step();
+        source.Play();
+        Assert.Equal(new[] { ("speaker", "beat", 0L), ("speaker", "beat", 1L) }, device.Played);
+        Assert.Equal(2, device.CountOf("beat"));
+        Assert.Equal(1, device.Stops);
+    }
+
+    [Fact]
     public void Looping_plays_until_stopped()
     {
         var (world, source) = Make();
