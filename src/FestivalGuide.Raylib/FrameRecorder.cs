@@ -1,4 +1,6 @@
 using System.Numerics;
+using FestivalGuide.Engine.Graphics;
+using FestivalGuide.Engine.Particles;
 using FestivalGuide.Engine.Rendering;
 using EngineColor = FestivalGuide.Engine.Rendering.Color;
 
@@ -7,10 +9,15 @@ namespace FestivalGuide.Raylib;
 /// <summary>
 /// Takes a frame's drawing as a list of calls. When a frame asks for exactly what the last one
 /// drew, the window keeps its last picture instead of drawing it again, so a screen that does not
-/// change costs almost nothing.
+/// change costs almost nothing. A frame with 3D views is always drawn: its content moves with
+/// time and materials in ways the call list does not show.
 /// </summary>
-internal sealed class FrameRecorder : IRenderer
+internal sealed class FrameRecorder : IRenderer, IRenderer3D
 {
+    private readonly List<ViewSetup> views = new();
+    private readonly List<MeshOp> meshOps = new();
+    private readonly List<ParticleOp> particleOps = new();
+    private readonly List<Particle> particles = new();
     private readonly ITextMeasurer measurer;
     private List<Op> current = new();
     private List<Op> previous = new();
@@ -23,7 +30,12 @@ internal sealed class FrameRecorder : IRenderer
     private enum Kind
     {
         Clear, Rect, RoundedRect, StrokeRect, Line, Circle, Texture, Text, PushClip, PopClip,
+        BeginView, Mesh, Particles, EndView,
     }
+
+    private readonly record struct MeshOp(Mesh Mesh, int SubMesh, Matrix4x4 World, MaterialValues Material);
+
+    private readonly record struct ParticleOp(int Start, int Count, MaterialValues Material);
 
     private readonly record struct Op(Kind Kind, RectF A, RectF B, float F, EngineColor C, Vector2 P, Vector2 Q,
         string? Text = null, FontStyle Style = FontStyle.Regular, Texture? Texture = null, int Version = 0);
@@ -33,6 +45,10 @@ internal sealed class FrameRecorder : IRenderer
     {
         (previous, current) = (current, previous);
         current.Clear();
+        views.Clear();
+        meshOps.Clear();
+        particleOps.Clear();
+        particles.Clear();
     }
 
     /// <summary>Whether this frame drew exactly what the last one did (textures unchanged too).</summary>
@@ -43,6 +59,7 @@ internal sealed class FrameRecorder : IRenderer
             forced = false;
             return false;
         }
+        if (views.Count > 0) return false;
         if (current.Count != previous.Count) return false;
         for (var i = 0; i < current.Count; i++)
         {
@@ -71,6 +88,16 @@ internal sealed class FrameRecorder : IRenderer
                 case Kind.Text: target.DrawText(op.Text!, op.P, op.F, op.C, op.Style); break;
                 case Kind.PushClip: target.PushClip(op.A); break;
                 case Kind.PopClip: target.PopClip(); break;
+                case Kind.BeginView: (target as IRenderer3D)?.BeginView(views[op.Version]); break;
+                case Kind.Mesh when target is IRenderer3D t3:
+                    var m = meshOps[op.Version];
+                    t3.DrawMesh(m.Mesh, m.SubMesh, m.World, m.Material);
+                    break;
+                case Kind.Particles when target is IRenderer3D t3:
+                    var p = particleOps[op.Version];
+                    t3.DrawParticles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(particles).Slice(p.Start, p.Count), p.Material);
+                    break;
+                case Kind.EndView: (target as IRenderer3D)?.EndView(); break;
             }
         }
     }
@@ -102,4 +129,26 @@ internal sealed class FrameRecorder : IRenderer
     public void PushClip(RectF rect) => current.Add(new Op(Kind.PushClip, rect, default, 0, default, default, default));
 
     public void PopClip() => current.Add(new Op(Kind.PopClip, default, default, 0, default, default, default));
+
+    // 3D calls keep their data in side lists; the op's Version field holds the index there.
+    public void BeginView(in ViewSetup view)
+    {
+        current.Add(new Op(Kind.BeginView, default, default, 0, default, default, default, Version: views.Count));
+        views.Add(view);
+    }
+
+    public void DrawMesh(Mesh mesh, int subMesh, in Matrix4x4 world, in MaterialValues material)
+    {
+        current.Add(new Op(Kind.Mesh, default, default, 0, default, default, default, Version: meshOps.Count));
+        meshOps.Add(new MeshOp(mesh, subMesh, world, material));
+    }
+
+    public void DrawParticles(ReadOnlySpan<Particle> drawn, in MaterialValues material)
+    {
+        current.Add(new Op(Kind.Particles, default, default, 0, default, default, default, Version: particleOps.Count));
+        particleOps.Add(new ParticleOp(particles.Count, drawn.Length, material));
+        particles.AddRange(drawn);
+    }
+
+    public void EndView() => current.Add(new Op(Kind.EndView, default, default, 0, default, default, default));
 }

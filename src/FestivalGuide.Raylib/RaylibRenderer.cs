@@ -1,21 +1,41 @@
 using System.Numerics;
+using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Engine.Graphics;
+using FestivalGuide.Engine.Particles;
 using FestivalGuide.Engine.Rendering;
 using Raylib_cs;
+using Mesh = FestivalGuide.Engine.Graphics.Mesh;
 using EngineColor = FestivalGuide.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
 
 namespace FestivalGuide.Raylib;
 
-/// <summary>Draws the engine's calls with raylib, into whatever target is bound.</summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+/// <summary>Draws the engine's calls with raylib, into whatever target is bound; 3D views through its scene renderer.</summary>
+public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
 {
     private readonly TextureCache textures = new();
+    private readonly SceneRenderer scene;
     private readonly FontSet fonts;
     private readonly Stack<RectF> clips = new();
     private const int MaxMeasured = 200_000;
     private readonly Dictionary<(string, float, FontStyle), Vector2> measured = new();
 
-    public RaylibRenderer(FontSet fonts) => this.fonts = fonts;
+    /// <param name="shaderFolder">Where festival.vs and festival.fs are; by default Assets/Shaders beside the program.</param>
+    public RaylibRenderer(FontSet fonts, string? shaderFolder = null, Log? log = null)
+    {
+        this.fonts = fonts;
+        scene = new SceneRenderer(textures, shaderFolder ?? DefaultShaderFolder, log);
+    }
+
+    public static string DefaultShaderFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Shaders");
+
+    public void BeginView(in ViewSetup view) => scene.BeginView(view);
+
+    public void DrawMesh(Mesh mesh, int subMesh, in Matrix4x4 world, in MaterialValues material) => scene.DrawMesh(mesh, subMesh, world, material);
+
+    public void DrawParticles(ReadOnlySpan<Particle> particles, in MaterialValues material) => scene.DrawParticles(particles, material);
+
+    public void EndView() => scene.EndView();
 
     public Vector2 Size { get; set; }
 
@@ -104,6 +124,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        scene.Dispose();
         textures.Dispose();
         fonts.Dispose();
     }

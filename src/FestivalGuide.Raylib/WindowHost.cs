@@ -50,7 +50,7 @@ public sealed class WindowHost : Host
         Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
         // Escape belongs to the app (it closes pop-ups), not to raylib.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        renderer = new RaylibRenderer(new FontSet(options.FontFiles));
+        renderer = new RaylibRenderer(new FontSet(options.FontFiles), options.ShaderFolder, runtime.Log);
         // Layout measures text with the fonts it will be drawn in.
         runtime.Services.Set<ITextMeasurer>(renderer);
         recorder = new FrameRecorder(renderer);

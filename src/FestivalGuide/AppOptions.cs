@@ -2,6 +2,7 @@ using System.Globalization;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Platform.Maps.Tiles;
 using SafeArea = FestivalGuide.Engine.UI.SafeArea;
+using FestivalGuide.Engine.Diagnostics;
 
 namespace FestivalGuide;
 
@@ -81,7 +82,7 @@ public sealed record AppOptions
                 "--camera" => o with { Camera = ParseCamera(Value()) },
                 "--camera-file" => o with { CameraFile = ParseCameraFile(Value()) },
                 "--help" or "-h" => o with { ShowHelp = true },
-                _ => throw new AppOptionsError($"unknown option '{arg}'"),
+                _ => throw new AppOptionsError($"unknown option '{Printable.Escape(arg)}'"),
             };
         }
         if (o.Headless && o.Screenshot is not null)
@@ -95,10 +96,10 @@ public sealed record AppOptions
     {
         if (TileSources.LooksLikeUrl(text))
         {
-            return HttpTileSource.IsTemplate(text) ? text : throw new AppOptionsError($"--tiles needs an address with {{z}}, {{x}} and {{y}}, not '{text}'");
+            return HttpTileSource.IsTemplate(text) ? text : throw new AppOptionsError($"--tiles needs an address with {{z}}, {{x}} and {{y}}, not '{Printable.Escape(text)}'");
         }
         if (text.Contains("://", StringComparison.Ordinal))
-            throw new AppOptionsError($"--tiles takes an .mbtiles file or an http:// or https:// address with {{z}}, {{x}} and {{y}}, not '{text}'");
+            throw new AppOptionsError($"--tiles takes an .mbtiles file or an http:// or https:// address with {{z}}, {{x}} and {{y}}, not '{Printable.Escape(text)}'");
         InputFiles.Require(text, "the tile file", maxBytes: null);
         return text;
     }
@@ -113,7 +114,7 @@ public sealed record AppOptions
         {
             return new GeoPoint(lat, lon);
         }
-        throw new AppOptionsError($"--location needs LAT,LON in decimal degrees, not '{text}'");
+        throw new AppOptionsError($"--location needs LAT,LON in decimal degrees, not '{Printable.Escape(text)}'");
     }
 
     private static SafeArea ParseSafeArea(string text)
@@ -125,7 +126,7 @@ public sealed record AppOptions
             ok = float.TryParse(parts[k].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out values[k]) && values[k] is >= 0 and <= 10000;
         return ok
             ? new SafeArea(values[0], values[1], values[2], values[3])
-            : throw new AppOptionsError($"--safe-area needs four pixel counts L,T,R,B, not '{text}'");
+            : throw new AppOptionsError($"--safe-area needs four pixel counts L,T,R,B, not '{Printable.Escape(text)}'");
     }
 
     private static int ParseCamera(string text) =>
@@ -139,5 +140,5 @@ public sealed record AppOptions
     private static long ParseFrames(string text) =>
         long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
-            : throw new AppOptionsError($"--frames needs a whole number above 0, not '{text}'");
+            : throw new AppOptionsError($"--frames needs a whole number above 0, not '{Printable.Escape(text)}'");
 }

@@ -58,4 +58,31 @@ public sealed class FrameRecorderTests
         Assert.Equal(new RectF(0, 0, 5, 5), target.Commands[0].Clip);
         Assert.Equal(FontStyle.Bold, target.Commands[1].Style);
     }
+
+    [Fact]
+    public void A_frame_with_a_3D_view_is_always_drawn_and_replays_its_draws_in_order()
+    {
+        var r = new FrameRecorder(new FixedAdvanceMeasurer());
+        var material = FestivalGuide.Engine.Graphics.Modelling.MaterialKit.Lit(Color.White, name: "M").Values;
+        void Scene(IRenderer x)
+        {
+            var r3 = (IRenderer3D)x;
+            r3.BeginView(new ViewSetup { Viewport = new RectF(0, 0, 10, 10) });
+            r3.DrawMesh(FestivalGuide.Engine.Graphics.Primitives.Cube, 0, Matrix4x4.CreateTranslation(1, 2, 3), material);
+            r3.EndView();
+            x.FillRect(new RectF(0, 0, 1, 1), Color.White);
+        }
+
+        Frame(r, Scene);
+        Assert.False(r.SameAsLast());
+        Frame(r, Scene);
+        Assert.False(r.SameAsLast());
+
+        var target = new RecordingRenderer(new Vector2(10, 10));
+        r.Replay(target);
+        var draw = Assert.Single(target.Draws3D);
+        Assert.Equal((new Vector3(1, 2, 3), "M"), (draw.World.Translation, draw.Material.MaterialName));
+        Assert.Single(target.Views);
+        Assert.Single(target.Commands);
+    }
 }

@@ -220,4 +220,21 @@ public class PhysicsWorldTests
         Assert.InRange(ball.Transform.Position.Y, 0.48f, 0.51f);
         Assert.Equal(0f, ball.Transform.Position.X, 2);
     }
+
+    [Fact]
+    public void A_collider_placed_by_code_right_after_it_was_made_jumps_there_without_sweeping_through_others()
+    {
+        using var world = new TestWorld();
+        var wall = world.Scene.CreateObject("wall");
+        wall.Transform.LocalPosition = new Vector3(0, 0, 1);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 0.1f);
+        var log = wall.AddComponent<CollisionLog>();
+        world.Host.Step();
+
+        var box = world.Scene.CreateObject("box");
+        box.AddComponent<BoxCollider>();
+        box.Transform.Position = new Vector3(0, 0, 5);
+        world.Host.StepFrames(3, 0.1f);
+        Assert.Empty(log.Hits);
+    }
 }
