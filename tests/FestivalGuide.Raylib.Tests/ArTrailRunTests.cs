@@ -88,5 +88,21 @@ public sealed class ArTrailRunTests : IDisposable
         Assert.True(result.StandardError.Contains("Trackable Trigger 3 detected"), result.StandardError);
         Assert.Contains("Trackable Trigger 3 no pose", result.StandardError);
         Assert.True(File.Exists(Path.Combine(data, "screenshot.png")));
+        var (found, lost, sheet) = (Png.Load(Shot("found")), Png.Load(Shot("lost")), Png.Load(Shot("sheet")));
+
+        // The camera picture fills the view: the wall's colour shows at its edges in both.
+        var wall = ((byte)140, (byte)120, (byte)96);
+        foreach (var shot in new[] { found, lost }) Assert.True(shot.ShareNear(0, 80, 450, 80, wall, 8) > 0.2, $"no camera picture ({shot.ShareNear(0, 80, 450, 80, wall, 8):0.00})");
+        // The sign's gold marker ring is drawn on it while it is seen, and goes with it.
+        var gold = ((byte)0xf2, (byte)0xb3, (byte)0x3d);
+        Assert.True(found.ShareNear(0, 80, 450, 560, gold, 40) > 0.01, $"no marker on the sign ({found.ShareNear(0, 80, 450, 560, gold, 40):0.000})");
+        Assert.True(lost.ShareNear(0, 80, 450, 560, gold, 40) < 0.001, "the marker stayed after the sign left");
+        // The status line names the sign; the hint is up only while no sign is seen.
+        var ink = ((byte)0x1d, (byte)0x2b, (byte)0x53);
+        Assert.True(found.Difference(lost, 150, 625, 150, 30) > 10, "the hint did not come back when the sign left");
+        Assert.True(found.ShareNear(15, 22, 320, 36, ink, 40) > 0.3, "no status line");
+        // The share sheet: its white card with the picture and the teal buttons, over everything.
+        Assert.True(sheet.ShareNear(20, 50, 410, 40, ((byte)255, (byte)255, (byte)255), 4) > 0.5, "no share sheet");
+        Assert.True(sheet.ShareNear(40, 660, 170, 40, ((byte)0x2b, (byte)0xb3, (byte)0xa3), 10) > 0.8, "no Open button");
     }
 }
