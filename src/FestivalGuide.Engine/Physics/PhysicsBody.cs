@@ -21,6 +21,7 @@ internal sealed class PhysicsBody
     private Quaternion fromRotation;
     private Quaternion toRotation;
     private bool moving;
+    private bool placed;
 
     public PhysicsBody(SceneObject obj, JitterBody body)
     {
@@ -128,6 +129,13 @@ internal sealed class PhysicsBody
             if (position != syncedPosition || rotation != syncedRotation) Body.SetActivationState(true);
             moving = false;
         }
+        else if (!placed)
+        {
+            // Placed by code after it was made: it jumps there rather than sweeping across the world.
+            Body.Position = position;
+            Body.Orientation = Quaternion.Normalize(rotation);
+            moving = false;
+        }
         else
         {
             fromPosition = syncedPosition;
@@ -145,6 +153,7 @@ internal sealed class PhysicsBody
         }
         syncedPosition = position;
         syncedRotation = rotation;
+        placed = true;
     }
 
     /// <summary>Before step <paramref name="step"/> of <paramref name="steps"/>: forces for a dynamic body, the in-between pose for the others.</summary>

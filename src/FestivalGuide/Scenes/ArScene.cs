@@ -4,6 +4,7 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Platform.Tracking;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;
@@ -22,6 +23,7 @@ public static class ArScene
         var root = scene.CreateObject("ARRoot");
         root.AddComponent<DelayStart>();
         root.AddComponent<PlaceRuntime>();
+        root.AddComponent<TrackerSession>();
         scene.CreateObject("SuperEventManager").AddComponent<SuperEventManager>();
 
         var cameraObject = scene.CreateObject("ARCamera");
@@ -52,6 +54,7 @@ public static class ArScene
         var panel = ArPanelBuilder.Build(panelRect, icons);
         cameraView.View = area;
         cameraView.NoPicture = panel.NoPicture;
+        ArDemoBuilder.Build(scene, panel);
 
         var status = root.AddComponent<ArScreenStatus>();
         status.Targets.AddRange(targets);

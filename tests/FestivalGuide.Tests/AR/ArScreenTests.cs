@@ -114,12 +114,13 @@ public sealed class ArScreenTests : IDisposable
     [InlineData(800, 450, 640, 480, 60)]
     public void The_field_of_view_follows_the_part_of_the_picture_that_covers_the_view(double w, double h, int pw, int ph, double pictureFov)
     {
-        var k = CameraIntrinsics.FromVerticalFov(pw, ph, pictureFov);
+        var k = FestivalGuide.Platform.Vision.CameraIntrinsics.FromFieldOfView(pw, ph, pictureFov);
         var fov = CameraViewFit.VerticalFovDegrees(w, h, pw, ph, k.Fy);
         // A tall view shows the picture's full height; a wide one cuts rows off the top and bottom.
+        var fullHeight = 2 * Math.Atan(ph / 2.0 / k.Fy) * 180 / Math.PI;
         var rowsShown = Math.Min(ph, h / Math.Max(w / pw, h / ph));
         Assert.Equal(2 * Math.Atan(rowsShown / 2 / k.Fy) * 180 / Math.PI, fov, 3);
-        Assert.True(w / h < (double)pw / ph ? Math.Abs(fov - pictureFov) < 1e-3 : fov < pictureFov);
+        Assert.True(w / h < (double)pw / ph ? Math.Abs(fov - fullHeight) < 1e-3 : fov < fullHeight);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Platform.Vision;
 
 namespace FestivalGuide.Platform.Tracking;
 
