@@ -69,6 +69,95 @@ internal sealed class FrameRecorder : IRenderer, IRenderer3D
         return true;
     }
 
+    /// <summary>
+    /// Where this frame differs from the last one, in pixels: null when it draws exactly the same,
+    /// the whole surface when the last frame is unknown. Covers where changed calls drew before and
+    /// where they draw now, so drawing every call again inside it gives the whole new frame.
+    /// </summary>
+    public RectF? ChangedArea()
+    {
+        var whole = new RectF(0, 0, Size.X, Size.Y);
+        // A 3D view shows something new every frame, whatever its calls say, and sets up its own
+        // clipping: such frames are drawn whole.
+        if (forced || views.Count > 0)
+        {
+            forced = false;
+            return whole;
+        }
+        var first = 0;
+        var shortest = Math.Min(current.Count, previous.Count);
+        while (first < shortest && Same(current[first], previous[first])) first++;
+        if (first == current.Count && first == previous.Count) return null;
+        var fromEnd = 0;
+        while (fromEnd < shortest - first && Same(current[^(fromEnd + 1)], previous[^(fromEnd + 1)])) fromEnd++;
+        return Join(Bounds(current, first, current.Count - fromEnd, whole), Bounds(previous, first, previous.Count - fromEnd, whole));
+    }
+
+    private static RectF? Join(RectF? a, RectF? b) => a is null ? b : b is null ? a : Union(a.Value, b.Value);
+
+    private static bool Same(Op a, Op b) =>
+        a == b && (a.Texture is not { } t || (t.Version == a.Version && !t.IsReleased));
+
+    // The union of what ops [from, to) can touch, each limited by the clip in force where it is.
+    private RectF? Bounds(List<Op> ops, int from, int to, RectF whole)
+    {
+        var clips = new Stack<RectF>();
+        RectF? area = null;
+        for (var i = 0; i < to; i++)
+        {
+            var op = ops[i];
+            var clip = clips.Count > 0 ? clips.Peek() : whole;
+            if (op.Kind == Kind.PushClip) clips.Push(clip.Intersect(op.A));
+            else if (op.Kind == Kind.PopClip && clips.Count > 0) clips.Pop();
+            if (i < from) continue;
+            var touched = op.Kind == Kind.PopClip ? default : Reach(op, whole).Intersect(clip);
+            if (touched.Width <= 0 || touched.Height <= 0) continue;
+            area = area is { } a ? Union(a, touched) : touched;
+        }
+        return area;
+    }
+
+    // Generous by a couple of pixels: smoothed edges and glyphs reach past their boxes.
+    private RectF Reach(Op op, RectF whole)
+    {
+        const float edge = 2;
+        switch (op.Kind)
+        {
+            case Kind.Clear or Kind.BeginView or Kind.Mesh or Kind.Particles or Kind.EndView:
+                return whole;
+            case Kind.Line:
+            {
+                var pad = op.F / 2 + edge;
+                var x = Math.Min(op.P.X, op.Q.X) - pad;
+                var y = Math.Min(op.P.Y, op.Q.Y) - pad;
+                return new RectF(x, y, Math.Abs(op.P.X - op.Q.X) + 2 * pad, Math.Abs(op.P.Y - op.Q.Y) + 2 * pad);
+            }
+            case Kind.Circle:
+                return new RectF(op.P.X - op.F - edge, op.P.Y - op.F - edge, 2 * (op.F + edge), 2 * (op.F + edge));
+            case Kind.Text:
+            {
+                var size = measurer.MeasureText(op.Text!, op.F, op.Style);
+                var pad = op.F / 2 + edge;
+                return new RectF(op.P.X - pad, op.P.Y - pad, size.X + 2 * pad, Math.Max(size.Y, op.F) + 2 * pad);
+            }
+            case Kind.Texture:
+                return Grow(op.B, edge);
+            case Kind.StrokeRect:
+                return Grow(op.A, op.F + edge);
+            default:
+                return Grow(op.A, edge);
+        }
+    }
+
+    private static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    private static RectF Union(RectF a, RectF b)
+    {
+        var x = Math.Min(a.X, b.X);
+        var y = Math.Min(a.Y, b.Y);
+        return new RectF(x, y, Math.Max(a.Right, b.Right) - x, Math.Max(a.Bottom, b.Bottom) - y);
+    }
+
     /// <summary>Forgets the last frame, so the next one is drawn whatever it holds.</summary>
     public void Invalidate() => forced = true;
 

@@ -17,6 +17,7 @@ public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
     private readonly SceneRenderer scene;
     private readonly FontSet fonts;
     private readonly Stack<RectF> clips = new();
+    private RectF? baseClip;
     private const int MaxMeasured = 200_000;
     private readonly Dictionary<(string, float, FontStyle), Vector2> measured = new();
 
@@ -93,9 +94,18 @@ public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
         return result;
     }
 
+    /// <summary>Keeps all drawing inside <paramref name="area"/>, under any clip pushed, until set back to null (a partial redraw).</summary>
+    public void SetBaseClip(RectF? area)
+    {
+        clips.Clear();
+        baseClip = area;
+        if (area is { } a) ApplyClip(a);
+        else Raylib_cs.Raylib.EndScissorMode();
+    }
+
     public void PushClip(RectF rect)
     {
-        var clip = clips.Count == 0 ? rect : clips.Peek().Intersect(rect);
+        var clip = clips.Count > 0 ? clips.Peek().Intersect(rect) : baseClip is { } b ? b.Intersect(rect) : rect;
         clips.Push(clip);
         ApplyClip(clip);
     }
@@ -104,8 +114,9 @@ public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
     {
         if (clips.Count == 0) return;
         clips.Pop();
-        if (clips.Count == 0) Raylib_cs.Raylib.EndScissorMode();
-        else ApplyClip(clips.Peek());
+        if (clips.Count > 0) ApplyClip(clips.Peek());
+        else if (baseClip is { } b) ApplyClip(b);
+        else Raylib_cs.Raylib.EndScissorMode();
     }
 
     /// <summary>Frees GPU copies of textures released since the last frame.</summary>
