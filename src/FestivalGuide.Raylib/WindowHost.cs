@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using FestivalGuide.Engine.Audio;
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
@@ -29,6 +30,7 @@ public sealed class WindowHost : Host
     private double nextFrameAt;
     private readonly RaylibRenderer renderer;
     private readonly FrameRecorder recorder;
+    private readonly RaylibOffscreenRenderer offscreen;
     private readonly WindowScreenCapture capture;
     private readonly FrameTimeClamp clamp = new();
     private RenderTexture2D target;
@@ -56,6 +58,8 @@ public sealed class WindowHost : Host
         // Layout measures text with the fonts it will be drawn in.
         runtime.Services.Set<ITextMeasurer>(renderer);
         recorder = new FrameRecorder(renderer);
+        offscreen = new RaylibOffscreenRenderer(runtime, renderer);
+        runtime.Services.Set<IOffscreenRenderer>(offscreen);
         capture = new WindowScreenCapture(runtime);
         runtime.Services.Set<IScreenCapture>(capture);
         runtime.Services.Set<IClipboard>(new RaylibClipboard());
@@ -187,6 +191,7 @@ public sealed class WindowHost : Host
     public override void Dispose()
     {
         Raylib_cs.Raylib.UnloadRenderTexture(target);
+        offscreen.Dispose();
         audio?.Dispose();
         renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
