@@ -35,6 +35,12 @@ public static class VirtualTrailBuilder
         // Its own seed: the street is the same every run and takes no draws from the scene's source.
         Street(world, new Engine.Randomness.SeededRandom(11));
         foreach (var sign in TrailGeometry.Signs) Post(world, sign);
+        // Daylight from the other side as well, so no house front is left in the dark.
+        var fill = world.AddGroup("Fill light");
+        fill.Transform.Rotation = Transform.Euler(35, 150, 0);
+        var light = fill.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Intensity = 0.6f;
 
         var phoneObject = scene.CreateObject("VirtualPhone");
         var lens = phoneObject.AddComponent<Camera>();
@@ -99,9 +105,9 @@ public static class VirtualTrailBuilder
             var across = new Vector3(along.Z, 0, -along.X);
             for (var d = 2f; d < length - 2f; d += 6.5f)
             {
-                foreach (var side in new[] { -1f, 1f })
+                foreach (var side in new[] { -6.5f, 6.5f, -12f, 12f })
                 {
-                    var at = a + along * d + across * side * 6.5f;
+                    var at = a + along * d + across * side;
                     if (TrailGeometry.DistanceToRoute(at) < 5f) continue;
                     if (placed.Any(p => Vector3.Distance(p, at) < 5.5f)) continue;
                     if (TrailGeometry.Signs.Any(s => Vector3.Distance(s.Foot, at) < 5f)) continue;
@@ -125,7 +131,7 @@ public static class VirtualTrailBuilder
         post.AddPart("Pole", Primitives.Cylinder, metal).At(0, place.Centre.Y / 2, 0.03f).Scaled(0.04f, place.Centre.Y, 0.04f);
         // A white board a little larger than the print, then the print itself just in front of it.
         var size = (float)TrailSigns.PrintedSizeMetres;
-        post.AddPart("Board", Primitives.Cube, MaterialKit.Matte(Color.White, "Board")).At(0, place.Centre.Y, 0.008f).Scaled(size * 1.25f, size * 1.25f, 0.012f);
+        post.AddPart("Board", Primitives.Cube, MaterialKit.Unlit(Color.FromHex("#f4f1ea"), name: "Board")).At(0, place.Centre.Y, 0.008f).Scaled(size * 1.25f, size * 1.25f, 0.012f);
         if (SignTexture(place.Name) is { } texture)
             post.AddPart("Print", MeshGenerator.Quad(size, size), MaterialKit.Unlit(Color.White, texture, "Print")).At(0, place.Centre.Y, 0);
     }

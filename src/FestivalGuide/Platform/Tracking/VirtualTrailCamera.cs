@@ -8,9 +8,10 @@ namespace FestivalGuide.Platform.Tracking;
 /// </summary>
 public sealed class VirtualTrailCamera
 {
-    public const int Width = 640;
-    public const int Height = 480;
-    public const double HorizontalFieldOfView = 60;
+    // Upright, as a phone is held, so the portrait view shows most of each picture.
+    public const int Width = 480;
+    public const int Height = 640;
+    public const double HorizontalFieldOfView = 50;
 
     public static CameraIntrinsics Intrinsics { get; } = CameraIntrinsics.FromFieldOfView(Width, Height, HorizontalFieldOfView);
 
