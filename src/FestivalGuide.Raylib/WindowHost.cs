@@ -141,11 +141,13 @@ public sealed class WindowHost : Host
         // Render targets are stored bottom row first; a negative source height flips them upright.
         Raylib_cs.Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, new Raylib_cs.Color(255, 255, 255, 255));
         Raylib_cs.Raylib.EndDrawing();
-        nextFrameAt = Raylib_cs.Raylib.GetTime() + 1.0 / options.TargetFps;
+        if (options.TargetFps > 0) nextFrameAt = Raylib_cs.Raylib.GetTime() + 1.0 / options.TargetFps;
     }
 
     private void WaitForNextFrame()
     {
+        // Without a frame rate there is nothing to wait for.
+        if (options.TargetFps <= 0) return;
         var now = Raylib_cs.Raylib.GetTime();
         if (nextFrameAt > now) Raylib_cs.Raylib.WaitTime(nextFrameAt - now);
         nextFrameAt = Math.Max(nextFrameAt, now) + 1.0 / options.TargetFps;
