@@ -13,10 +13,11 @@ public sealed class Label : Graphic, ILayoutSource
 {
     private string text = "";
     private ParsedText? parsed;
-    private readonly LayoutCache wrapped = new();
-    private readonly LayoutCache unwrapped = new();
-    private readonly LayoutCache markedWrapped = new();
-    private readonly LayoutCache markedUnwrapped = new();
+    // Made on first use: most labels are only ever measured one way.
+    private LayoutCache? wrapped;
+    private LayoutCache? unwrapped;
+    private LayoutCache? markedWrapped;
+    private LayoutCache? markedUnwrapped;
     private Func<string, string>? marker;
     private ParsedText? markedParsed;
     private float fontSize = 28;
@@ -147,7 +148,7 @@ public sealed class Label : Graphic, ILayoutSource
         // Measured as layout measured, so the cached layout serves both.
         var layout = marker is null
             ? Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.Measurer)
-            : Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.Measurer, DrawnParsed, WordWrap ? markedWrapped : markedUnwrapped);
+            : Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.Measurer, DrawnParsed, WordWrap ? markedWrapped ??= new() : markedUnwrapped ??= new());
         var origin = Origin(rect, layout);
         var clip = DrawClip;
         foreach (var run in layout.Runs)
@@ -188,7 +189,7 @@ public sealed class Label : Graphic, ILayoutSource
     private float HorizontalAlign => ((int)Alignment % 3) switch { 0 => 0f, 1 => 0.5f, _ => 1f };
 
     private TextLayout Layout(float widthPx, float scale, ITextMeasurer measurer) =>
-        Layout(widthPx, scale, measurer, Parsed, float.IsPositiveInfinity(widthPx) ? unwrapped : wrapped);
+        Layout(widthPx, scale, measurer, Parsed, float.IsPositiveInfinity(widthPx) ? unwrapped ??= new() : wrapped ??= new());
 
     private TextLayout Layout(float widthPx, float scale, ITextMeasurer measurer, ParsedText p, LayoutCache cache)
     {
@@ -204,7 +205,7 @@ public sealed class Label : Graphic, ILayoutSource
     // texts cost their placing only once they come into view.
     private (float Width, float Height) Size(float widthPx, float scale, ITextMeasurer measurer)
     {
-        var cache = float.IsPositiveInfinity(widthPx) ? unwrapped : wrapped;
+        var cache = float.IsPositiveInfinity(widthPx) ? unwrapped ??= new() : wrapped ??= new();
         var settings = new TextSettings(FontSize, FontStyle, widthPx, HorizontalAlign, LineSpacing, scale);
         var p = Parsed;
         if (cache.Size is { } hit && cache.Matches(p, settings, measurer)) return hit;
