@@ -42,35 +42,9 @@ public sealed class UiWorld : IDisposable
     public void Click(Vector2 at) => Tap(at, at);
 
     /// <summary>Presses at one point on one frame and releases at another on the next.</summary>
-    public void Tap(Vector2 down, Vector2 up)
-    {
-        var input = Runtime.Input;
-        input.PointerPosition = down;
-        input.PointerDown = true;
-        input.PointerPressed = true;
-        Host.Step();
-        input.PointerPosition = up;
-        input.PointerDown = false;
-        input.PointerReleased = true;
-        Host.Step();
-    }
+    public void Tap(Vector2 down, Vector2 up) => Host.Tap(down, up);
 
-    public void Drag(Vector2 from, Vector2 to, int steps = 8)
-    {
-        var input = Runtime.Input;
-        input.PointerPosition = from;
-        input.PointerDown = true;
-        input.PointerPressed = true;
-        Host.Step();
-        for (var k = 1; k <= steps; k++)
-        {
-            input.PointerPosition = Vector2.Lerp(from, to, k / (float)steps);
-            Host.Step();
-        }
-        input.PointerDown = false;
-        input.PointerReleased = true;
-        Host.Step();
-    }
+    public void Drag(Vector2 from, Vector2 to, int steps = 8) => Host.Drag(from, to, steps);
 
     public void Wheel(Vector2 at, float notches)
     {

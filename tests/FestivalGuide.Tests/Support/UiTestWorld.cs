@@ -44,17 +44,7 @@ public sealed class UiTestWorld : IDisposable
 
     public RecordingLauncher Launcher { get; } = new();
 
-    public void Click(Vector2 at)
-    {
-        var input = Runtime.Input;
-        input.PointerPosition = at;
-        input.PointerDown = true;
-        input.PointerPressed = true;
-        Host.Step();
-        input.PointerDown = false;
-        input.PointerReleased = true;
-        Host.Step();
-    }
+    public void Click(Vector2 at) => Host.Tap(at);
 
     public void Dispose()
     {
