@@ -5,14 +5,17 @@ using FestivalGuide.Engine.Randomness;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 
-namespace FestivalGuide.Engine.Tests.UI;
+namespace FestivalGuide.Testing;
 
-/// <summary>A headless runtime whose scene holds one canvas; the screen is 400 × 800 pixels (half a unit per pixel).</summary>
+/// <summary>
+/// The tests' one UI world: a headless runtime whose scene holds one canvas, on a 400 × 800 screen
+/// by default (half a pixel per unit); <c>services</c> registers what the tested parts ask for.
+/// </summary>
 public sealed class UiWorld : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-ui-" + Guid.NewGuid().ToString("N"));
 
-    public UiWorld(Action<RectTransform> build, float width = 400, float height = 800)
+    public UiWorld(Action<RectTransform> build, float width = 400, float height = 800, Action<Runtime>? services = null)
     {
         Runtime = new Runtime(new RuntimeOptions
         {
@@ -21,6 +24,7 @@ public sealed class UiWorld : IDisposable
             Random = new SeededRandom(3),
             LogToFile = false,
         });
+        services?.Invoke(Runtime);
         Host = new HeadlessHost(Runtime, screenSize: new Vector2(width, height));
         Runtime.Scenes.Register(0, "Ui", scene =>
         {
