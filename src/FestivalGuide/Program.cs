@@ -62,7 +62,8 @@ Func<ICameraSource>? camera = options.Camera is { } device ? () => new WebcamSou
     : options.CameraFile is { } cameraFile ? () => new FileCameraSource(cameraFile)
     : virtualTrail is not null ? virtualTrail.Open
     : null;
-runtime.Services.Set<IArTrackingEngine>(new DesktopTrackingEngine(runtime, camera));
+// A headless run steps as fast as it can, so it tracks every picture in its own frame: the same run gives the same readings.
+runtime.Services.Set<IArTrackingEngine>(new DesktopTrackingEngine(runtime, camera, inline: options.Headless));
 if (options.Location is { } here) runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log, new LocationReading(here.Latitude, here.Longitude)));
 
 var run = new RunOptions { Frames = options.Frames, FinalScreenshot = options.Screenshot, Script = script };

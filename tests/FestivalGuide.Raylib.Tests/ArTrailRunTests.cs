@@ -133,4 +133,19 @@ public sealed class ArTrailRunTests : IDisposable
         // The street is drawn behind: sky at the top, not the panel's backdrop.
         Assert.True(found.Mean(0, 160, 450, 40).B > 180, "no sky");
     }
+
+    [Fact]
+    public void A_headless_run_tracks_the_camera_file_too()
+    {
+        var script = Path.Combine(folder, "headless.txt");
+        File.WriteAllLines(script, ["20 key 4"]);
+        var result = ProgramRun.Run(null, TimeSpan.FromMinutes(2),
+            "--headless", "--frames", "400", "--input", script, "--data-dir", Path.Combine(folder, "headless"), "--camera-file", CameraFolder());
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        var lines = result.StandardError.Split('\n');
+        var found = Array.FindIndex(lines, l => l.Contains("Trackable Trigger 3 detected", StringComparison.Ordinal));
+        Assert.True(found >= 0, result.StandardError);
+        // Lost in the pictures without the sign, before the run ends.
+        Assert.Contains(lines.Skip(found), l => l.Contains("Trackable Trigger 3 no pose", StringComparison.Ordinal) && !l.EndsWith("undetermined", StringComparison.Ordinal));
+    }
 }

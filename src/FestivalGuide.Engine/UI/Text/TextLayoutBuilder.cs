@@ -185,7 +185,7 @@ public static class TextLayoutBuilder
                     m++;
                 }
                 runs.Add(new PlacedRun(sb.ToString(), x, baseline - AscentFactor * first.SizePx, width, y, lineHeight, baseline,
-                    first.SizePx, first.Style, span.Color, span.Underline, span.Link));
+                    first.SizePx, first.Style, span.Color, span.Underline, span.Link, span.Mark));
                 x += width;
                 k = m;
             }
