@@ -15,20 +15,14 @@ public static class NoticeBuilder
     /// <param name="fill">The banner's colour: coral for a problem (the default), teal for news.</param>
     public static Notice Build(RectTransform safeRoot, Color? fill = null, string name = "Notice")
     {
-        var banner = safeRoot.CreateChild(name, active: false);
-        banner.AnchorMin = new Vector2(0, 1);
-        banner.AnchorMax = new Vector2(1, 1);
-        banner.Pivot = new Vector2(0.5f, 1);
-        banner.SizeDelta = new Vector2(-2 * Margin, Height);
-        banner.AnchoredPosition = new Vector2(0, -Margin);
+        var banner = safeRoot.CreateChild(name, active: false).TopBand(Height, below: Margin, sides: Margin);
         var background = Widgets.Fill(banner, fill ?? Theme.Coral, Theme.CardRadius);
         background.ShadowColor = Theme.CardShadow;
         background.ShadowOffset = new Vector2(0, 6);
         var notice = banner.SceneObject.AddComponent<Notice>();
         banner.SceneObject.AddComponent<Button>().OnClick.AddListener(notice.Hide);
-        notice.message = Widgets.Text(banner, "Message", "", Theme.BodySize, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft);
-        notice.message.RaycastTarget = false;
-        notice.message.SceneObject.GetComponent<RectTransform>()!.Stretch(TextInset, 0, TextInset, 0);
+        (notice.message, var messageRect) = Widgets.TextBox(banner, "Message", "", Theme.BodySize, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft);
+        messageRect.Stretch(TextInset, 0, TextInset, 0);
         return notice;
     }
 }
