@@ -1,3 +1,4 @@
+using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Randomness;
 using FestivalGuide.Platform;
@@ -16,7 +17,7 @@ public static class FestivalApp
 
     /// <param name="launcher">What really opens addresses; by default they are only written to the log.</param>
     public static Runtime CreateRuntime(string dataFolder, string? programmeFile = null, IRandomSource? random = null, bool logToStandardError = false,
-        IDesktopLauncher? launcher = null)
+        IDesktopLauncher? launcher = null, IDesktopNotifier? notifier = null)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -37,9 +38,16 @@ public static class FestivalApp
         runtime.Services.Set<IArTrackingEngine>(new DesktopTrackingEngine(runtime, openSource: null));
         runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder));
         runtime.Services.Set<IVibrator>(new ViewShakeVibrator(runtime));
+        // Tests and smoke runs stay off the desktop's bus unless they ask for it.
+        if (notifier is not null) runtime.Services.Set(notifier);
         SceneCatalogue.RegisterAll(runtime.Scenes);
         return runtime;
     }
 
-    public static void Start(Runtime runtime) => runtime.Scenes.LoadSceneNow(SceneIndex.StartUp);
+    public static void Start(Runtime runtime)
+    {
+        // The programme is parsed while the start-up scene shows its name.
+        ProgrammeCache.For(runtime).Prefetch(runtime, ProgrammeResource);
+        runtime.Scenes.LoadSceneNow(SceneIndex.StartUp);
+    }
 }
