@@ -21,6 +21,7 @@ public static class MainScene
 
         var icons = IconLibrary.For(scene.Runtime);
         var canvas = Canvas.Create(scene);
+        canvas.BandColor = Theme.Ink;
         var safe = SafeRoot(canvas);
         var strip = StripBuilder.Build(safe);
         var footer = FooterBuilder.Build(safe, icons, selected: (int)Scroller.Panels.home);
