@@ -1,4 +1,3 @@
-using FestivalGuide.AR;
 using FestivalGuide.Browser;
 using FestivalGuide.Core;
 using FestivalGuide.Data;
