@@ -8,6 +8,7 @@ public sealed class FavouritesRecordKeeper : Component
 {
     public EventPanelManager? list;
     private string? shown;
+    private bool reported;
 
     protected override void OnUpdate()
     {
@@ -21,6 +22,9 @@ public sealed class FavouritesRecordKeeper : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // One fault, one line: when the stars themselves could not be saved, that has been said.
+            if (reported || Runtime.FindObjectOfType<FavouritesKeeper>() is { Failures: > 0 }) return;
+            reported = true;
             Log.Error("The stars' record by activity cannot be saved; an update may move them", e);
         }
     }
