@@ -1,4 +1,3 @@
-using FestivalGuide.AR;
 using FestivalGuide.Browser;
 using FestivalGuide.Core;
 using FestivalGuide.Data;
@@ -6,6 +5,7 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Scenes.Browser;
 using FestivalGuide.Schedule;
+using FestivalGuide.Updates;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;
@@ -17,15 +17,17 @@ public static class MainScene
     {
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         scene.CreateObject("SuperEventManager").AddComponent<SuperEventManager>();
-        scene.CreateObject("DelayStart").AddComponent<DelayStart>();
 
         var icons = IconLibrary.For(scene.Runtime);
         var canvas = Canvas.Create(scene);
         canvas.BandColor = Theme.Ink;
         var safe = SafeRoot(canvas);
         var strip = StripBuilder.Build(safe);
-        var footer = FooterBuilder.Build(safe, icons, selected: (int)Scroller.Panels.home);
-        var navigation = NavigationBuilder.Build(strip.Rect, footer, Scroller.Panels.home);
+        // Built again after a programme update: back on the panel the visitor was on.
+        var start = scene.Runtime.Services.Get<ResumePanel>()?.Panel ?? Scroller.Panels.home;
+        scene.Runtime.Services.Remove<ResumePanel>();
+        var footer = FooterBuilder.Build(safe, icons, selected: (int)start);
+        var navigation = NavigationBuilder.Build(strip.Rect, footer, start);
         gameManager.scroller = strip.Rect.SceneObject;
         gameManager.rect = canvas.RectTransform;
         strip.Rect.SceneObject.AddComponent<BackCanvasToggle>().imageComponent = strip.MapBackdrop;
@@ -42,6 +44,8 @@ public static class MainScene
         MapPanelBuilder.Build(parts, events);
         events.AddToCalendarButton?.OnClick.AddListener(() => { if (events.Details.currentEvent is { } item) calendar.ExportOne(item); });
         // Last, so that it lies over everything else.
+        gameManager.SceneObject.AddComponent<ProgrammeRefresher>();
+        events.List.SceneObject.AddComponent<FavouritesRecordKeeper>().list = events.List;
         gameManager.SceneObject.AddComponent<Reminders>().banner = ReminderBannerBuilder.Build(safe, icons, opener);
         calendar.notice = NoticeBuilder.Build(safe, Theme.Teal, "Saved");
         calendar.notice.autoHideSeconds = 8;
