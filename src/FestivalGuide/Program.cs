@@ -1,4 +1,5 @@
 using FestivalGuide;
+using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
@@ -9,7 +10,6 @@ using FestivalGuide.Platform.Vision;
 using FestivalGuide.Raylib;
 using FestivalGuide.Schedule;
 using FestivalGuide.Updates;
-using FestivalGuide.Engine.Diagnostics;
 
 AppOptions options;
 InputScriptPlayer? script = null;
