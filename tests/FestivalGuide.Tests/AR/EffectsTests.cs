@@ -71,7 +71,7 @@ public sealed class EffectsTests : IDisposable
     [Fact]
     public void The_disco_cube_sets_its_second_material_twice_at_start_and_jumps_every_two_seconds()
     {
-        var random = new ScriptedRandom(new[] { 0.2f, 0.5f, 0.9f });
+        var random = new ScriptedRandom(new[] { 0.2f, 0.5f, 0.9f, 0.1f });
         world.Random = random;
         MeshRenderer renderer = null!;
         world.Build(() =>
@@ -90,6 +90,10 @@ public sealed class EffectsTests : IDisposable
         Near(Grey(0.5f), renderer.Materials[1].GetColor("MainColor"));
         world.Step(0.5f);
         Near(Grey(0.9f), renderer.Materials[1].GetColor("MainColor"));
+        world.Steps(3, 0.5f);
+        Near(Grey(0.9f), renderer.Materials[1].GetColor("MainColor"));
+        world.Step(0.5f);
+        Near(Grey(0.1f), renderer.Materials[1].GetColor("MainColor"));
     }
 
     [Theory]
@@ -361,7 +365,10 @@ public sealed class EffectsTests : IDisposable
         RenderSettings.Of(world.Runtime).AmbientIntensity = 1;
         obj.SetActive(true);
         Assert.Equal(0.3f, RenderSettings.Of(world.Runtime).AmbientIntensity);
+        // Set again before the first frame, over whatever changed it since.
+        RenderSettings.Of(world.Runtime).AmbientIntensity = 1;
         world.Step();
+        Assert.Equal(0.3f, RenderSettings.Of(world.Runtime).AmbientIntensity);
         obj.SetActive(false);
         world.Step();
         Assert.Equal(0.3f, RenderSettings.Of(world.Runtime).AmbientIntensity);

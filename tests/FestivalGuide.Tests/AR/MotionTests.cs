@@ -80,7 +80,9 @@ public sealed class MotionTests : IDisposable
     [Fact]
     public void Rotate_object_replaces_the_local_rotation_with_its_accumulated_angle_about_its_axis()
     {
-        var spinner = On<RotateObject>(setup: r =>
+        SceneObject parent = null!;
+        world.Build(() => (parent = world.Object("Turned")).Transform.LocalRotation = Transform.Euler(0, 90, 0));
+        var spinner = On<RotateObject>(parent: parent, setup: r =>
         {
             r.Transform.LocalRotation = Transform.Euler(45, 0, 0);
             r.Axis = new Vector3(0, 0, 2);
@@ -172,7 +174,7 @@ public sealed class MotionTests : IDisposable
         world.Build(() =>
         {
             var gm = world.Object("GameManager").AddComponent<GameManager>();
-            slider = world.Object("Strip");
+            slider = world.Object("Strip", world.Object("Screen"));
             gm.scroller = slider;
             var speaker = world.Object("Speaker");
             audio = speaker.AddComponent<AudioSource>();
@@ -180,6 +182,11 @@ public sealed class MotionTests : IDisposable
         });
         world.Step();
         Assert.False(audio.Enabled);
+        // Only the slider's own switch counts, not its parent's.
+        slider.Parent!.SetActive(false);
+        world.Step();
+        Assert.False(audio.Enabled);
+        slider.Parent.SetActive(true);
         slider.SetActive(false);
         world.Step();
         Assert.True(audio.Enabled);
