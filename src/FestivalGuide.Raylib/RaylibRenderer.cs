@@ -12,6 +12,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextureCache textures = new();
     private readonly FontSet fonts;
     private readonly Stack<RectF> clips = new();
+    private const int MaxMeasured = 200_000;
+    private readonly Dictionary<(string, float, FontStyle), Vector2> measured = new();
 
     public RaylibRenderer(FontSet fonts) => this.fonts = fonts;
 
@@ -59,8 +61,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib_cs.Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, FontSet.Spacing(size), ToRl(color));
     }
 
-    public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) =>
-        Raylib_cs.Raylib.MeasureTextEx(fonts.Get(style, size), text, size, FontSet.Spacing(size));
+    public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular)
+    {
+        // Layout measures word by word and words repeat: a lookup is far cheaper than the glyph
+        // walk and the string marshalling of a call into raylib.
+        var key = (text, size, style);
+        if (measured.TryGetValue(key, out var known)) return known;
+        if (measured.Count >= MaxMeasured) measured.Clear();
+        var result = Raylib_cs.Raylib.MeasureTextEx(fonts.Get(style, size), text, size, FontSet.Spacing(size));
+        measured[key] = result;
+        return result;
+    }
 
     public void PushClip(RectF rect)
     {

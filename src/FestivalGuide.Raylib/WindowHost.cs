@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
+using FestivalGuide.Engine.Audio;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Hosting;
+using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.Timing;
 using Raylib_cs;
@@ -25,11 +27,13 @@ public sealed class WindowHost : Host
     private double nextFrameAt;
     private readonly RaylibRenderer renderer;
     private readonly FrameRecorder recorder;
+    private readonly WindowScreenCapture capture;
     private readonly FrameTimeClamp clamp = new();
     private RenderTexture2D target;
     private bool wasMinimised;
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private double? lastStepAt;
+    private readonly RaylibAudioDevice? audio;
 
     public WindowHost(Runtime runtime, WindowOptions options) : base(runtime)
     {
@@ -50,7 +54,13 @@ public sealed class WindowHost : Host
         // Layout measures text with the fonts it will be drawn in.
         runtime.Services.Set<ITextMeasurer>(renderer);
         recorder = new FrameRecorder(renderer);
+        capture = new WindowScreenCapture(runtime);
+        runtime.Services.Set<IScreenCapture>(capture);
+        runtime.Services.Set<IClipboard>(new RaylibClipboard());
         CreateTarget();
+        // Without a sound device (CI, a server) sources keep their state and nothing is heard.
+        audio = RaylibAudioDevice.TryOpen(runtime.Log);
+        if (audio is not null) runtime.Services.Set<IAudioDevice>(audio);
     }
 
     public override IRenderer Renderer => recorder;
@@ -100,12 +110,14 @@ public sealed class WindowHost : Host
         if (ReadsDevices && !Scripted) RaylibInput.Read(Runtime.Input);
         recorder.Size = renderer.Size;
         recorder.Begin();
+        audio?.Update();
     }
 
     protected override void EndFrame()
     {
         var changed = !recorder.SameAsLast() || AlwaysRedraw;
         if (changed) Redraw();
+        capture.WriteRequested(target);
         renderer.CollectReleased();
         if (!changed && ++framesShownUnchanged < RepresentEvery)
         {
@@ -157,6 +169,7 @@ public sealed class WindowHost : Host
     public override void Dispose()
     {
         Raylib_cs.Raylib.UnloadRenderTexture(target);
+        audio?.Dispose();
         renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
         base.Dispose();

@@ -85,7 +85,10 @@ public sealed record AppOptions
         {
             return HttpTileSource.IsTemplate(text) ? text : throw new AppOptionsError($"--tiles needs an address with {{z}}, {{x}} and {{y}}, not '{text}'");
         }
-        return File.Exists(text) ? text : throw new AppOptionsError($"cannot read the tile file '{text}'");
+        if (text.Contains("://", StringComparison.Ordinal))
+            throw new AppOptionsError($"--tiles takes an .mbtiles file or an http:// or https:// address with {{z}}, {{x}} and {{y}}, not '{text}'");
+        InputFiles.Require(text, "the tile file", maxBytes: null);
+        return text;
     }
 
     private static GeoPoint ParseLocation(string text)

@@ -23,4 +23,7 @@ public static class DataFolders
     public static string IconsFolder => Path.Combine(AssetsFolder, "Icons");
 
     public static string MarkersFolder => Path.Combine(AssetsFolder, "Markers");
+
+    /// <summary>The AR scenes' sounds (WAV), made by tools/FestivalGuide.SoundMaker.</summary>
+    public static string SoundsFolder => Path.Combine(AssetsFolder, "Sounds");
 }

@@ -24,7 +24,11 @@ public static class FestivalApp
         });
         if (programmeFile is not null) runtime.Resources.Override(ProgrammeResource, programmeFile);
         runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log));
-        runtime.Services.Set<IUrlOpener>(new SafeUrlOpener(launcher ?? new LoggingDesktopLauncher(runtime.Log), runtime.Log));
+        var opener = launcher ?? new LoggingDesktopLauncher(runtime.Log);
+        runtime.Services.Set<IUrlOpener>(new SafeUrlOpener(opener, runtime.Log));
+        runtime.Services.Set(new OwnFileOpener(dataFolder, opener, runtime.Log));
+        runtime.Services.Set(new PictureSaver(PicturesFolder.Resolve()));
+        runtime.Services.Set<IShareSheet>(new InAppShareSheet(runtime));
         runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder));
         runtime.Services.Set<IVibrator>(new ViewShakeVibrator(runtime));
         SceneCatalogue.RegisterAll(runtime.Scenes);

@@ -16,11 +16,10 @@ try
         Console.WriteLine(AppOptions.Usage);
         return 0;
     }
-    if (options.Programme is { } programme && !File.Exists(programme))
-        throw new AppOptionsError($"cannot read the programme file '{programme}'");
+    if (options.Programme is { } programme) InputFiles.Require(programme, "the programme file", InputFiles.MaxProgrammeBytes);
     if (options.InputFile is { } inputFile)
     {
-        if (!File.Exists(inputFile)) throw new AppOptionsError($"cannot read the input script '{inputFile}'");
+        InputFiles.Require(inputFile, "the input script", InputFiles.MaxScriptBytes);
         script = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(inputFile)));
     }
 }

@@ -35,6 +35,9 @@ public sealed class SmokeRunTests : IDisposable
     [InlineData("--safe-area", "0,-5,0,0")]
     [InlineData("--programme", "/nonexistent/programme.json")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--headless", "--programme", "/dev/zero")]
+    [InlineData("--headless", "--input", "/dev/zero")]
+    [InlineData("--headless", "--tiles", "ftp://tiles.example/{z}/{x}/{y}.png")]
     public void Bad_command_lines_exit_with_2_and_one_clear_line(params string[] args)
     {
         var result = ProgramRun.Run(null, TimeSpan.FromMinutes(1), args);

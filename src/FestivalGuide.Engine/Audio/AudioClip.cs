@@ -11,6 +11,9 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
+    /// <summary>Loads a 16-bit PCM WAV file (see <see cref="WavFile"/>); a bad file throws <see cref="InvalidDataException"/>.</summary>
+    public static AudioClip FromWav(string path) => WavFile.Read(path);
+
     public string Name { get; }
 
     public short[] Samples { get; }

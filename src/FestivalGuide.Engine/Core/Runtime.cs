@@ -135,9 +135,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>
     /// A copy of <paramref name="template"/> with its descendants and their components, placed under
-    /// <paramref name="parent"/> (top level when null) with the template's local pose and active flags.
+    /// <paramref name="parent"/> (top level of the active scene when null) with the template's local pose and active flags.
     /// </summary>
-    public SceneObject Instantiate(SceneObject template, SceneObject? parent) => throw new NotImplementedException();
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null) => ObjectCopier.Copy(this, template, parent);
 
     public void Destroy(Component component) => Lifecycle.DestroyComponent(component);
 

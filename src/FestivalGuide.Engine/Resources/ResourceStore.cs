@@ -15,6 +15,9 @@ public sealed class ResourceStore
 
     public void Override(string name, string path) => overrides[name] = path;
 
+    /// <summary>The file a name was pointed at, or null when it is the packaged resource.</summary>
+    public string? OverrideOf(string name) => overrides.GetValueOrDefault(name);
+
     /// <summary>The resource's text, or null when there is no such resource.</summary>
     public string? LoadText(string name)
     {

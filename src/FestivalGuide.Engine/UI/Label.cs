@@ -20,6 +20,7 @@ public sealed class Label : Graphic, ILayoutSource
     private bool wordWrap = true;
     private bool richText = true;
     private float lineSpacing = 1f;
+    private Padding padding;
 
     public Label() => RaycastTarget = true;
 
@@ -69,6 +70,13 @@ public sealed class Label : Graphic, ILayoutSource
         }
     }
 
+    /// <summary>Space kept clear inside the rectangle, in canvas units (room for a corner button).</summary>
+    public Padding Padding
+    {
+        get => padding;
+        set => LayoutChange.Set(this, ref padding, value);
+    }
+
     public float LineSpacing
     {
         get => lineSpacing;
@@ -84,16 +92,17 @@ public sealed class Label : Graphic, ILayoutSource
     public string PlainText => Parsed.PlainText;
 
     public float GetPreferredWidth(LayoutContext context) =>
-        Layout(float.PositiveInfinity, context.Scale, context.Measurer).Width / context.Scale;
+        Size(float.PositiveInfinity, context.Scale, context.Measurer).Width / context.Scale + padding.Horizontal;
 
     public float GetPreferredHeight(LayoutContext context, float width) =>
-        Layout(WordWrap ? width * context.Scale : float.PositiveInfinity, context.Scale, context.Measurer).Height / context.Scale;
+        Size(WordWrap ? Math.Max(0, width - padding.Horizontal) * context.Scale : float.PositiveInfinity, context.Scale, context.Measurer).Height / context.Scale
+        + padding.Vertical;
 
     /// <summary>The index in <see cref="LinkInfo"/> of the link under a window position, or -1.</summary>
     public int FindIntersectingLink(Vector2 screenPosition)
     {
         if (LinkInfo.Count == 0 || Canvas.FindFor(SceneObject.GetComponent<RectTransform>()!) is not { } canvas) return -1;
-        var rect = SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        var rect = Inset(SceneObject.GetComponent<RectTransform>()!.ScreenRect, canvas.Scale);
         var layout = Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.Measurer);
         var origin = Origin(rect, layout);
         foreach (var run in layout.Runs)
@@ -108,6 +117,7 @@ public sealed class Label : Graphic, ILayoutSource
     public override void Draw(IRenderer renderer, RectF rect, Canvas canvas)
     {
         if (text.Length == 0) return;
+        rect = Inset(rect, canvas.Scale);
         // Measured as layout measured, so the cached layout serves both.
         var layout = Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.Measurer);
         var origin = Origin(rect, layout);
@@ -131,6 +141,11 @@ public sealed class Label : Graphic, ILayoutSource
 
     protected override void OnDeactivate() => LayoutChange.Mark(this);
 
+    private RectF Inset(RectF rect, float scale) => padding == default
+        ? rect
+        : new RectF(rect.X + padding.Left * scale, rect.Y + padding.Top * scale,
+            Math.Max(0, rect.Width - padding.Horizontal * scale), Math.Max(0, rect.Height - padding.Vertical * scale));
+
     private Vector2 Origin(RectF rect, TextLayout layout)
     {
         var vertical = ((int)Alignment / 3) switch { 0 => 0f, 1 => 0.5f, _ => 1f };
@@ -146,23 +161,47 @@ public sealed class Label : Graphic, ILayoutSource
         var cache = float.IsPositiveInfinity(widthPx) ? unwrapped : wrapped;
         var settings = new TextSettings(FontSize, FontStyle, widthPx, HorizontalAlign, LineSpacing, scale);
         var p = Parsed;
-        if (cache.Layout is { } hit && ReferenceEquals(cache.Text, p) && cache.Settings == settings && ReferenceEquals(cache.Measurer, measurer))
-            return hit;
-        cache.Text = p;
-        cache.Settings = settings;
-        cache.Measurer = measurer;
+        if (cache.Layout is { } hit && cache.Matches(p, settings, measurer)) return hit;
+        cache.Keep(p, settings, measurer);
         cache.Layout = TextLayoutBuilder.Build(p, settings, measurer);
+        cache.Size = (cache.Layout.Width, cache.Layout.Height);
         return cache.Layout;
+    }
+
+    // Layout only measures; the runs are placed when the text is first drawn, so a long list's
+    // texts cost their placing only once they come into view.
+    private (float Width, float Height) Size(float widthPx, float scale, ITextMeasurer measurer)
+    {
+        var cache = float.IsPositiveInfinity(widthPx) ? unwrapped : wrapped;
+        var settings = new TextSettings(FontSize, FontStyle, widthPx, HorizontalAlign, LineSpacing, scale);
+        var p = Parsed;
+        if (cache.Size is { } hit && cache.Matches(p, settings, measurer)) return hit;
+        cache.Keep(p, settings, measurer);
+        cache.Size = TextLayoutBuilder.Measure(p, settings, measurer);
+        return cache.Size.Value;
     }
 
     private sealed class LayoutCache
     {
-        public ParsedText? Text { get; set; }
-
-        public TextSettings Settings { get; set; }
-
-        public ITextMeasurer? Measurer { get; set; }
+        private ParsedText? text;
+        private TextSettings settings;
+        private ITextMeasurer? measurer;
 
         public TextLayout? Layout { get; set; }
+
+        public (float Width, float Height)? Size { get; set; }
+
+        public bool Matches(ParsedText p, TextSettings s, ITextMeasurer m) =>
+            ReferenceEquals(text, p) && settings == s && ReferenceEquals(measurer, m);
+
+        public void Keep(ParsedText p, TextSettings s, ITextMeasurer m)
+        {
+            if (Matches(p, s, m)) return;
+            text = p;
+            settings = s;
+            measurer = m;
+            Layout = null;
+            Size = null;
+        }
     }
 }

@@ -39,6 +39,8 @@ internal sealed class PreferredSizeCache
         height = value;
     }
 
+    public bool IsEmpty => float.IsNaN(width) && float.IsNaN(heightAtWidth);
+
     public void Clear()
     {
         width = float.NaN;

@@ -55,16 +55,21 @@ public sealed class RectTransform : Component
     /// Tells layout that what this object shows or holds changed: its preferred size and those of
     /// its parents are measured again, and the next layout visits this branch.
     /// </summary>
-    public void MarkLayoutDirty()
+    public void MarkLayoutDirty() => Mark(walkAll: false);
+
+    // A marked branch has marked parents, so the walk can stop at the first one already marked;
+    // but a branch left out while inactive may still read marked, so one that comes back walks all.
+    private void Mark(bool walkAll)
     {
         for (var rt = this; rt is not null; rt = rt.ParentRect)
         {
+            if (!walkAll && rt.LayoutDirty && rt.Preferred.IsEmpty && !ReferenceEquals(rt, this)) return;
             rt.Preferred.Clear();
             rt.LayoutDirty = true;
         }
     }
 
-    protected override void OnActivate() => MarkLayoutDirty();
+    protected override void OnActivate() => Mark(walkAll: true);
 
     protected override void OnDeactivate() => ParentRect?.MarkLayoutDirty();
 

@@ -21,6 +21,8 @@ public sealed class JsonManager
 
     public List<T> ReadJsonResourceFolder<T>(string name) where T : class
     {
+        // A resource swapped for a file on the command line is named with that file.
+        var described = resources.OverrideOf(name) is { } file ? $"resource \"{name}\" (file \"{file}\")" : $"resource \"{name}\"";
         string? text;
         try
         {
@@ -28,15 +30,15 @@ public sealed class JsonManager
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"JsonManager: cannot read resource \"{name}\": {ex.Message}");
+            log.Error($"JsonManager: cannot read {described}: {ex.Message}");
             return new List<T>();
         }
         if (text is null)
         {
-            log.Error($"JsonManager: resource \"{name}\" not found");
+            log.Error($"JsonManager: {described} not found");
             return new List<T>();
         }
-        return Parse<T>(text, $"resource \"{name}\"");
+        return Parse<T>(text, described);
     }
 
     public List<T> ReadJson<T>(string path) where T : class

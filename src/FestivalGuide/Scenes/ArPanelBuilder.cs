@@ -1,4 +1,5 @@
 using System.Numerics;
+using FestivalGuide.AR;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.UI;
@@ -10,10 +11,13 @@ public static class ArPanelBuilder
 {
     public static readonly Color Backdrop = Color.FromHex("#0f1730");
 
+    public const float ShareButtonSize = 112;
+
     /// <returns>The empty rectangle the camera view will fill.</returns>
     public static RectTransform Build(RectTransform panel, IconLibrary icons)
     {
         Widgets.Fill(panel, Backdrop);
+        ShareButton(panel, icons);
         var view = panel.CreateChild("CameraView");
         view.Stretch(Theme.PanelPadding, 220, Theme.PanelPadding, Theme.PanelPadding + 20);
         var frame = Widgets.Fill(view, Theme.InkSoft.WithAlpha(0.35f), Theme.CardRadius);
@@ -35,5 +39,20 @@ public static class ArPanelBuilder
         rt.OffsetMin = new Vector2(Theme.PanelPadding + 20, 40);
         rt.OffsetMax = new Vector2(-Theme.PanelPadding - 20, 180);
         return view;
+    }
+
+    /// <summary>The round share button at the top right: it captures the screen and offers the picture.</summary>
+    public static Screenshot ShareButton(RectTransform parent, IconLibrary icons)
+    {
+        var rect = parent.CreateChild("ShareButton");
+        rect.Place(Vector2.One, new Vector2(-Theme.PanelPadding, -Theme.PanelPadding), new Vector2(ShareButtonSize, ShareButtonSize));
+        var fill = Widgets.Fill(rect, Theme.Ink.WithAlpha(0.85f), ShareButtonSize / 2);
+        fill.ShadowColor = new Color(0, 0, 0, 0.25f);
+        var button = rect.SceneObject.AddComponent<Button>();
+        Widgets.Icon(rect, "Icon", icons.Get("share.png"), new Vector2(0.5f, 0.5f), new Vector2(-3, 0), 58, Theme.TextOnInk);
+        var screenshot = rect.SceneObject.AddComponent<Screenshot>();
+        rect.SceneObject.AddComponent<CaptureIconActive>();
+        button.OnClick.AddListener(screenshot.ShareScreenshotWithText);
+        return screenshot;
     }
 }

@@ -31,6 +31,8 @@ public static class ArScene
 
         var footer = FooterBuilder.Build(safe, icons, selected: (int)Scroller.Panels.AR);
         var navigation = NavigationBuilder.Build(strip, footer, Scroller.Panels.AR);
+        // Last, so the sheet lies over the footer too.
+        ShareSheetBuilder.Build(safe);
         return new Parts(scene, canvas, navigation.Scroller, cameraView);
     }
 }

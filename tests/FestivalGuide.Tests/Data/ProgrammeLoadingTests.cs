@@ -137,6 +137,19 @@ public sealed class ProgrammeLoadingTests : IDisposable
     }
 
     [Fact]
+    public void AnInvalidProgrammeFileIsNamedBesideTheResourceItStandsFor()
+    {
+        var file = Path.Combine(world.Folder, "mine.json");
+        File.WriteAllText(file, "{\"Items\": [");
+        world.Runtime.Resources.Override(FestivalApp.ProgrammeResource, file);
+        var mark = world.Log.Mark;
+        world.LoadScene(s => s.CreateObject("GameManager").AddComponent<GameManager>());
+
+        var error = Assert.Single(world.LogSince(mark, LogLevel.Error)).Message;
+        Assert.StartsWith($"JsonManager: resource \"saveFile_5\" (file \"{file}\") is not a valid document", error);
+    }
+
+    [Fact]
     public void MissingDocumentGivesAnEmptyProgrammeAndOneError()
     {
         world.RemoveProgramme();
@@ -145,7 +158,8 @@ public sealed class ProgrammeLoadingTests : IDisposable
         world.LoadScene(s => game = s.CreateObject("GameManager").AddComponent<GameManager>());
 
         Assert.Empty(game!.data);
-        Assert.Equal("JsonManager: resource \"saveFile_5\" not found", Assert.Single(world.LogSince(mark, LogLevel.Error)).Message);
+        var missing = Path.Combine(world.Folder, "no-such-programme.json");
+        Assert.Equal($"JsonManager: resource \"saveFile_5\" (file \"{missing}\") not found", Assert.Single(world.LogSince(mark, LogLevel.Error)).Message);
     }
 
     [Fact]

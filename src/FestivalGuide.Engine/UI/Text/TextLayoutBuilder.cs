@@ -14,7 +14,24 @@ public static class TextLayoutBuilder
     /// <summary>Where the baseline lies below the top of a line of glyphs, as a fraction of the size.</summary>
     public const float AscentFactor = 0.78f;
 
-    public static TextLayout Build(ParsedText text, TextSettings settings, ITextMeasurer measurer)
+    public static TextLayout Build(ParsedText text, TextSettings settings, ITextMeasurer measurer) =>
+        Place(BreakLines(text, settings, measurer), text.Spans, settings);
+
+    /// <summary>The size <see cref="Build"/> would give, in pixels, without placing any run.</summary>
+    public static (float Width, float Height) Measure(ParsedText text, TextSettings settings, ITextMeasurer measurer)
+    {
+        var lines = BreakLines(text, settings, measurer);
+        var baseSizePx = BaseSizePx(settings);
+        float height = 0, widest = 0;
+        foreach (var line in lines)
+        {
+            height += LineHeight(line, baseSizePx, settings);
+            widest = Math.Max(widest, line.Width);
+        }
+        return (widest, height);
+    }
+
+    private static List<Line> BreakLines(ParsedText text, TextSettings settings, ITextMeasurer measurer)
     {
         var lines = new List<Line> { new() };
         var pendingSpaces = new List<Piece>();
@@ -55,8 +72,16 @@ public static class TextLayoutBuilder
             }
         }
         AddWord(lines, pendingSpaces, word, settings.MaxWidth, measurer);
-        return Place(lines, spans, settings);
+        return lines;
     }
+
+    private static float BaseSizePx(TextSettings settings) => Math.Max(1, MathF.Round(settings.BaseSize * settings.Scale));
+
+    private static float MaxSize(Line line, float baseSizePx) =>
+        line.Pieces.Count == 0 ? Math.Max(line.MinSize, baseSizePx) : line.Pieces.Max(p => p.SizePx);
+
+    private static float LineHeight(Line line, float baseSizePx, TextSettings settings) =>
+        MaxSize(line, baseSizePx) * LineHeightFactor * settings.LineSpacing;
 
     private static bool IsSpace(char c) => c is ' ' or '\t';
 
@@ -125,12 +150,12 @@ public static class TextLayoutBuilder
         var runs = new List<PlacedRun>();
         var y = 0f;
         var widest = 0f;
-        var baseSizePx = Math.Max(1, MathF.Round(settings.BaseSize * settings.Scale));
+        var baseSizePx = BaseSizePx(settings);
         var alignWidth = float.IsInfinity(settings.MaxWidth) ? lines.Max(l => l.Width) : settings.MaxWidth;
         foreach (var line in lines)
         {
-            var maxSize = line.Pieces.Count == 0 ? Math.Max(line.MinSize, baseSizePx) : line.Pieces.Max(p => p.SizePx);
-            var lineHeight = maxSize * LineHeightFactor * settings.LineSpacing;
+            var maxSize = MaxSize(line, baseSizePx);
+            var lineHeight = LineHeight(line, baseSizePx, settings);
             var baseline = y + (lineHeight - maxSize) / 2 + AscentFactor * maxSize;
             var x = Math.Max(0, (alignWidth - line.Width) * settings.Align);
             var k = 0;

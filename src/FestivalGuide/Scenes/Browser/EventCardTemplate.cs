@@ -4,7 +4,6 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.UI;
-using static FestivalGuide.Scenes.Browser.BrowserWidgets;
 
 namespace FestivalGuide.Scenes.Browser;
 
@@ -14,26 +13,29 @@ public static class EventCardTemplate
     public const float TitleSize = 34;
     public const float StarSize = 84;
 
+    public const float ActionsHeight = 70;
+
+    // Built 10,000 times for a big programme, so every object counts: the title keeps clear of the
+    // star by its own padding, and the more-info button sits in the card's bottom padding.
     public static EventPanel Create(SceneObject list, IconLibrary icons)
     {
-        var body = Widgets.Card(list.GetComponent<RectTransform>()!, "Card", spacing: 8);
-        body.SceneObject.GetComponent<VerticalLayoutGroup>()!.Padding = new Padding(32, 32, 26, 24);
+        const float spacing = 8;
+        var body = Widgets.Card(list.GetComponent<RectTransform>()!, "Card", spacing: spacing);
+        body.SceneObject.GetComponent<VerticalLayoutGroup>()!.Padding = new Padding(32, 32, 26, 24 + spacing + ActionsHeight);
         body.SceneObject.GetComponent<Image>()!.ShadowOffset = new Vector2(0, 5);
 
-        var titleRow = body.CreateChild("TitleRow");
-        Column(titleRow, new Padding(0, StarSize, 0, 4), 0);
-        var title = Widgets.Text(titleRow, "Title", "", TitleSize, Theme.TextPrimary, FontStyle.Bold);
+        var title = Widgets.Text(body, "Title", "", TitleSize, Theme.TextPrimary, FontStyle.Bold);
+        title.Padding = new Padding(0, StarSize, 0, 4);
         var venue = Widgets.Text(body, "Venue", "", Theme.SmallSize, Theme.TextSecondary);
         var time = Widgets.Text(body, "Time", "", 28, Theme.Teal, FontStyle.Bold);
         var desc = Widgets.Text(body, "Description", "", 27, Theme.TextPrimary);
         desc.LineSpacing = 1.08f;
         foreach (var l in new[] { title, venue, time, desc }) l.RaycastTarget = false;
 
-        var actions = body.CreateChild("Actions");
-        Widgets.Height(actions, 70);
-        var moreInfo = actions.CreateChild("MoreInfo");
-        moreInfo.Place(new Vector2(1, 0), Vector2.Zero, new Vector2(220, 62));
-        var (moreButton, _, _) = TextButton(moreInfo, "more info", Theme.Ink, Theme.TextOnInk, 26, Theme.ButtonRadius);
+        var moreInfo = body.CreateChild("MoreInfo");
+        moreInfo.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        moreInfo.Place(new Vector2(1, 0), new Vector2(-32, 24), new Vector2(220, 62));
+        var moreButton = OnePieceButton(moreInfo, "more info", Theme.Ink, Theme.TextOnInk, 26, Theme.ButtonRadius);
 
         var star = body.CreateChild("Star");
         star.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
@@ -58,5 +60,21 @@ public static class EventCardTemplate
         card.time = time;
         card.desc = desc;
         return card;
+    }
+
+    /// <summary>A rounded button whose caption is drawn on its own object, over its fill.</summary>
+    private static Button OnePieceButton(RectTransform rect, string caption, Color background, Color text, float size, float radius)
+    {
+        Widgets.Fill(rect, background, radius);
+        var button = rect.SceneObject.AddComponent<Button>();
+        var label = rect.SceneObject.AddComponent<Label>();
+        label.Text = caption;
+        label.FontSize = size;
+        label.Color = text;
+        label.FontStyle = FontStyle.Bold;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.WordWrap = false;
+        label.RaycastTarget = false;
+        return button;
     }
 }

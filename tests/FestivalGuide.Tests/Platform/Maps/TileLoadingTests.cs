@@ -134,7 +134,7 @@ public sealed class TileLoadingTests : IDisposable
         Assert.True(first.SourceReachable);
         Assert.All(server.UserAgents, ua => Assert.Equal("FestivalGuide/1.0 (desktop)", ua));
         Assert.True(first.IsMissing(centre with { Y = centre.Y + 1 }), "a 404 is remembered as missing");
-        Assert.Contains(world.Runtime.Log.Since(mark), e => e.Message.Contains("could not be decoded"));
+        Assert.Contains(world.Runtime.Log.Since(mark), e => e.Message.Contains("are not pictures"));
         var requestsAfterFirst = server.Requests.Count;
         world.Host.StepFrames(5);
         Assert.Equal(requestsAfterFirst, server.Requests.Count);

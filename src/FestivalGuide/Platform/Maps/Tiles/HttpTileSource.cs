@@ -24,7 +24,9 @@ public sealed class HttpTileSource : ITileSource
         this.template = template;
         MinZoom = minZoom;
         MaxZoom = maxZoom;
-        var host = new Uri(Expand(template, new TileKey(0, 0, 0))).Host;
+        var address = new Uri(Expand(template, new TileKey(0, 0, 0)));
+        var host = address.Host;
+        Name = address.IsDefaultPort ? host : $"{host}:{address.Port}";
         Attribution = attribution ?? DefaultAttribution(host);
         CacheName = CacheFolderName(template);
         var handler = new SocketsHttpHandler
@@ -37,6 +39,8 @@ public sealed class HttpTileSource : ITileSource
         client = new HttpClient(handler) { Timeout = RequestTimeout };
         client.DefaultRequestHeaders.UserAgent.ParseAdd(UserAgent);
     }
+
+    public string Name { get; }
 
     public string Attribution { get; }
 

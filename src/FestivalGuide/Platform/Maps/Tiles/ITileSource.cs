@@ -3,6 +3,9 @@ namespace FestivalGuide.Platform.Maps.Tiles;
 /// <summary>Where map tiles come from. Fetches run on background threads and may run side by side.</summary>
 public interface ITileSource : IDisposable
 {
+    /// <summary>What the log calls the source: the file's name or the server's address.</summary>
+    string Name { get; }
+
     /// <summary>The credit line the source asks to be shown on the map.</summary>
     string Attribution { get; }
 

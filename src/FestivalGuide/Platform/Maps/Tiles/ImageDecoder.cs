@@ -5,9 +5,16 @@ namespace FestivalGuide.Platform.Maps.Tiles;
 /// <summary>Decodes PNG and JPEG bytes; anything else gives null.</summary>
 public static class ImageDecoder
 {
+    private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0d, 0x0a, 0x1a, 0x0a];
+
+    private static bool IsPng(byte[] bytes) => bytes.AsSpan().StartsWith(PngSignature);
+
+    private static bool IsJpeg(byte[] bytes) => bytes.Length > 3 && bytes[0] == 0xff && bytes[1] == 0xd8 && bytes[2] == 0xff;
+
     public static DecodedImage? Decode(byte[] bytes)
     {
-        if (bytes.Length == 0) return null;
+        // The decoder also reads formats with no signature to speak of (TGA), and garbage with them.
+        if (!IsPng(bytes) && !IsJpeg(bytes)) return null;
         try
         {
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);

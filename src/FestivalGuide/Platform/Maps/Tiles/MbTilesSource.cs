@@ -17,6 +17,7 @@ public sealed partial class MbTilesSource : ITileSource
     public MbTilesSource(string path)
     {
         if (!File.Exists(path)) throw new FileNotFoundException("no such MBTiles file", path);
+        Name = Path.GetFileName(path);
         var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
         connection = new SqliteConnection(builder.ToString());
         try
@@ -35,6 +36,8 @@ public sealed partial class MbTilesSource : ITileSource
             throw new InvalidDataException($"'{path}' is not an MBTiles file: {e.Message}", e);
         }
     }
+
+    public string Name { get; }
 
     public string Attribution { get; }
 

@@ -23,7 +23,7 @@ public sealed class TileLoader : IDisposable
     private readonly HashSet<TileKey> inFlight = new();
     private readonly HashSet<TileKey> missing = new();
     private readonly Dictionary<TileKey, double> retryAt = new();
-    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly TileFaultReport faults;
     private readonly List<Task> running = new();
     private double quietUntil = double.NegativeInfinity;
     private bool disposed;
@@ -38,6 +38,7 @@ public sealed class TileLoader : IDisposable
         this.decode = decode ?? ImageDecoder.Decode;
         this.maxInFlight = Math.Max(1, maxInFlight);
         Cache = new TileMemoryCache(cacheCapacity);
+        faults = new TileFaultReport(source.Name, log);
     }
 
     public ITileSource Source => source;
@@ -110,7 +111,7 @@ public sealed class TileLoader : IDisposable
         {
             case TileFetchStatus.Found:
                 var image = decode(fetch.Bytes!);
-                if (image is null) return TileOutcome.Garbage($"tile {key} from the map source is not an image");
+                if (image is null) return TileOutcome.Garbage($"tile {key} is not a PNG or JPEG picture");
                 if (source.CacheName is not null) disk?.TryWrite(key, fetch.Bytes!);
                 return TileOutcome.Loaded(image, fromSource: true);
             case TileFetchStatus.Missing:
@@ -138,29 +139,20 @@ public sealed class TileLoader : IDisposable
             case TileOutcomeKind.Missing:
                 missing.Add(key);
                 SourceReachable = true;
-                if (outcome.Problem is { } why) ReportOnce(why, LogLevel.Info);
+                if (outcome.Problem is not null) faults.Add(outcome.Kind, outcome.Problem);
                 break;
             case TileOutcomeKind.Garbage:
                 missing.Add(key);
                 SourceReachable = true;
-                ReportOnce("A map tile could not be decoded and is left out", LogLevel.Warning);
+                faults.Add(outcome.Kind, outcome.Problem);
                 break;
             default:
                 retryAt[key] = requestedAt + RetryAfter.TotalSeconds;
                 quietUntil = Math.Max(quietUntil, requestedAt + RetryAfter.TotalSeconds);
                 SourceReachable = false;
-                ReportOnce($"Map tiles cannot be fetched: {outcome.Problem}", LogLevel.Warning);
+                faults.Add(outcome.Kind, outcome.Problem);
                 break;
         }
-    }
-
-    /// <summary>Logs a kind of problem once, so an unreachable server does not fill the log.</summary>
-    private void ReportOnce(string message, LogLevel level)
-    {
-        var kind = message.Length > 40 ? message[..40] : message;
-        if (!reported.Add(kind)) return;
-        if (level == LogLevel.Warning) log.Warning(message);
-        else log.Info(message);
     }
 
     public void Dispose()
@@ -168,6 +160,7 @@ public sealed class TileLoader : IDisposable
         if (disposed) return;
         disposed = true;
         stop.Cancel();
+        faults.Finish();
         Cache.Clear();
         source.Dispose();
     }

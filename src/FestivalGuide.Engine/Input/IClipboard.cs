@@ -1,0 +1,7 @@
+namespace FestivalGuide.Engine.Input;
+
+/// <summary>The desktop's clipboard, for text.</summary>
+public interface IClipboard
+{
+    void SetText(string text);
+}

@@ -1,0 +1,8 @@
+using FestivalGuide.Engine.Input;
+
+namespace FestivalGuide.Raylib;
+
+internal sealed class RaylibClipboard : IClipboard
+{
+    public void SetText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
+}

@@ -1,0 +1,101 @@
+using System.Text;
+using FestivalGuide.Platform.Vision;
+using Xunit.Abstractions;
+using static FestivalGuide.Tests.Platform.Vision.SyntheticCamera;
+
+namespace FestivalGuide.Tests.Platform.Vision;
+
+public sealed class TrackerAccuracyTests(ITestOutputHelper output)
+{
+    private static readonly double[] Distances = [0.3, 0.5, 0.8, 1.1];
+    private static readonly double[] Tilts = [0, 30, 50];
+    private static readonly (string Name, double Gain, double Noise)[] Lights =
+        [("normal", 1.0, 3), ("dim", 0.35, 3), ("bright", 1.5, 3), ("noisy", 1.0, 12)];
+
+    [Fact]
+    public void Signs_are_found_with_their_pose_over_distances_tilts_and_lighting()
+    {
+        var db = SignDatabase.Packaged();
+        var table = new StringBuilder("| distance m | tilt ° | found (of 4 lights) | position error % (worst) | angle error ° (worst) |\n|---|---|---|---|---|\n");
+        var n = 0;
+        var found = 0;
+        foreach (var distance in Distances)
+        foreach (var tilt in Tilts)
+        {
+            var hits = 0;
+            double worstPosition = 0, worstAngle = 0;
+            foreach (var light in Lights)
+            {
+                // Each case shows another sign, turned a little in its plane and off the picture's centre.
+                var sign = n % TrailSigns.All.Count;
+                var truth = Pose(distance, tilt, rollDegrees: 10 * (n % 3) - 10, offsetX: 0.02, offsetY: -0.01);
+                using var picture = Picture(sign, truth, light.Gain, light.Noise, seed: n + 1);
+                using var tracker = new FeatureTracker(db);
+                var result = tracker.Track(picture, Camera, 0);
+                n++;
+                Assert.All(result.Signs.Where((_, i) => i != sign), o => Assert.Equal(SignStatus.NoPose, o.Status));
+                var seen = result.Signs[sign];
+                if (seen.Status == SignStatus.NoPose) continue;
+                Assert.Equal(SignStatus.Detected, seen.Status);
+                var pose = seen.Pose!.Value;
+                var positionError = (pose.Position - truth.Position).Length() / truth.Distance * 100;
+                var angleError = pose.AngleTo(truth);
+                hits++;
+                worstPosition = Math.Max(worstPosition, positionError);
+                worstAngle = Math.Max(worstAngle, angleError);
+            }
+            table.AppendLine($"| {distance:0.0} | {tilt} | {hits} | {(hits > 0 ? worstPosition.ToString("0.00") : "-")} | {(hits > 0 ? worstAngle.ToString("0.00") : "-")} |");
+            found += hits;
+            // Within arm's length and a fair angle every lighting must work, and the pose must be close.
+            if (distance <= 0.8 && tilt <= 30 || distance <= 0.5)
+            {
+                Assert.Equal(Lights.Length, hits);
+                Assert.InRange(worstPosition, 0, 2);
+                Assert.InRange(worstAngle, 0, 3);
+            }
+            else if (hits > 0)
+            {
+                Assert.InRange(worstPosition, 0, 5);
+                Assert.InRange(worstAngle, 0, 8);
+            }
+        }
+        table.AppendLine($"detected {found} of {n}");
+        output.WriteLine(table.ToString());
+    }
+
+    [Fact]
+    public void Every_sign_is_told_apart_from_the_others()
+    {
+        var db = SignDatabase.Packaged();
+        for (var sign = 0; sign < TrailSigns.All.Count; sign++)
+        {
+            using var picture = Picture(sign, Pose(0.45, 20, rollDegrees: 5), seed: 100 + sign);
+            using var tracker = new FeatureTracker(db);
+            var result = tracker.Track(picture, Camera, 0);
+            var found = result.Signs.Where(o => o.Status != SignStatus.NoPose).Select(o => o.Name).ToList();
+            Assert.Equal([TrailSigns.All[sign].Name], found);
+        }
+    }
+
+    [Theory]
+    [InlineData(Background.Noise, 1.0, null)]
+    [InlineData(Background.Clutter, 1.0, null)]
+    [InlineData(Background.Poster, 1.0, null)]
+    [InlineData(Background.Plain, 1.0, SignStatusDetail.InsufficientFeatures)]
+    [InlineData(Background.Clutter, 0.08, SignStatusDetail.InsufficientLight)]
+    public void A_picture_without_a_sign_finds_none(Background background, double gain, SignStatusDetail? detail)
+    {
+        using var tracker = new FeatureTracker(SignDatabase.Packaged());
+        for (var frame = 0; frame < 4; frame++)
+        {
+            using var picture = Picture(-1, default, gain, noise: 3, seed: 40 + frame, background: background);
+            var result = tracker.Track(picture, Camera, 1.0 + frame / 30.0);
+            Assert.All(result.Signs, o =>
+            {
+                Assert.Equal(SignStatus.NoPose, o.Status);
+                Assert.Null(o.Pose);
+                if (detail is not null) Assert.Equal(detail, o.Detail);
+            });
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using FestivalGuide.Platform.Vision;
+using static FestivalGuide.Tests.Platform.Vision.SyntheticCamera;
+
+namespace FestivalGuide.Tests.Platform.Vision;
+
+public sealed class TrackingStatusTests
+{
+    private const int Sign = 4;
+    private static string Name => TrailSigns.All[Sign].Name;
+
+    [Fact]
+    public void A_sign_is_detected_then_tracked_then_extended_tracked_after_it_leaves_then_lost()
+    {
+        using var tracker = new FeatureTracker(SignDatabase.Packaged());
+        var seen = new List<SignObservation>();
+        for (var i = 0; i < 3; i++)
+        {
+            using var picture = Picture(Sign, Pose(0.5, 15, offsetX: 0.01 * i), seed: i + 1);
+            seen.Add(tracker.Track(picture, Camera, i / 30.0)[Name]);
+        }
+        Assert.Equal([SignStatus.Detected, SignStatus.Tracked, SignStatus.Tracked], seen.Select(o => o.Status));
+        Assert.All(seen, o => Assert.Equal(SignStatusDetail.Normal, o.Detail));
+
+        using var empty = Picture(-1, default, seed: 9);
+        var gone = tracker.Track(empty, Camera, 3 / 30.0)[Name];
+        Assert.Equal(SignStatus.ExtendedTracked, gone.Status);
+        Assert.Equal(seen[^1].Pose, gone.Pose);
+
+        var lost = tracker.Track(empty, Camera, 1.5)[Name];
+        Assert.Equal((SignStatus.NoPose, SignStatusDetail.Relocalizing), (lost.Status, lost.Detail));
+        Assert.Null(lost.Pose);
+
+        using var back = Picture(Sign, Pose(0.5, 15), seed: 20);
+        Assert.Equal(SignStatus.Detected, tracker.Track(back, Camera, 1.6)[Name].Status);
+    }
+
+    [Fact]
+    public void A_sign_that_jumps_across_the_picture_is_detected_again_with_excessive_motion()
+    {
+        using var tracker = new FeatureTracker(SignDatabase.Packaged());
+        for (var i = 0; i < 2; i++)
+        {
+            using var picture = Picture(Sign, Pose(0.5, 0, offsetX: -0.12), seed: i + 1);
+            tracker.Track(picture, Camera, i / 30.0);
+        }
+        using var far = Picture(Sign, Pose(0.5, 0, offsetX: 0.12), seed: 3);
+        var jumped = tracker.Track(far, Camera, 2 / 30.0)[Name];
+        Assert.Equal((SignStatus.Detected, SignStatusDetail.ExcessiveMotion), (jumped.Status, jumped.Detail));
+        Assert.True(jumped.Pose!.Value.Position.X > 0.1f);
+    }
+
+    [Fact]
+    public void Corners_and_pose_agree_with_the_picture()
+    {
+        using var tracker = new FeatureTracker(SignDatabase.Packaged());
+        var truth = Pose(0.4, 25, rollDegrees: -8, offsetX: -0.03, offsetY: 0.02);
+        using var picture = Picture(Sign, truth, seed: 5);
+        var seen = tracker.Track(picture, Camera, 0)[Name];
+        var expected = Corners(truth);
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.InRange(seen.Corners![i].X - expected[i].X, -1.5f, 1.5f);
+            Assert.InRange(seen.Corners![i].Y - expected[i].Y, -1.5f, 1.5f);
+        }
+        // The pose carries the sign's centre to where the camera sees it.
+        var centre = System.Numerics.Vector3.Transform(System.Numerics.Vector3.Zero, seen.Pose!.Value.ToMatrix());
+        Assert.InRange((centre - truth.Position).Length(), 0, 0.005f);
+    }
+}
