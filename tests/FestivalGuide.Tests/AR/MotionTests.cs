@@ -190,6 +190,24 @@ public sealed class MotionTests : IDisposable
     }
 
     [Fact]
+    public void Mute_audio_source_without_a_guide_loaded_lets_the_sound_play_and_finds_a_guide_that_comes_later()
+    {
+        AudioSource audio = null!;
+        world.Build(() =>
+        {
+            var speaker = world.Object("Speaker");
+            audio = speaker.AddComponent<AudioSource>();
+            audio.Enabled = false;
+            speaker.AddComponent<MuteAudioSource>();
+        });
+        world.Step();
+        Assert.True(audio.Enabled);
+        world.Build(() => world.Object("GameManager").AddComponent<GameManager>().scroller = world.Object("Strip"));
+        world.Step();
+        Assert.False(audio.Enabled);
+    }
+
+    [Fact]
     public void A_beat_while_the_beat_still_plays_restarts_it_from_the_beginning()
     {
         var heart = On<HeartBeat>(setup: h =>
