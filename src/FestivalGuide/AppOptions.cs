@@ -2,6 +2,7 @@ using System.Globalization;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Platform.Maps.Tiles;
 using SafeArea = FestivalGuide.Engine.UI.SafeArea;
+using FestivalGuide.Engine.Diagnostics;
 
 namespace FestivalGuide;
 
@@ -31,6 +32,12 @@ public sealed record AppOptions
     /// <summary>Pixels kept clear at the window's edges (left, top, right, bottom), as a phone's cut-outs would.</summary>
     public SafeArea? SafeArea { get; init; }
 
+    /// <summary>The webcam (V4L2 device number) the AR view reads; without it and <see cref="CameraFile"/>, the virtual trail.</summary>
+    public int? Camera { get; init; }
+
+    /// <summary>A video, a picture or a folder of pictures the AR view reads, looped.</summary>
+    public string? CameraFile { get; init; }
+
     public const string Usage =
         """
         Usage: FestivalGuide [options]
@@ -43,6 +50,8 @@ public sealed record AppOptions
           --tiles SOURCE      map tiles: an .mbtiles file or an http(s) URL with {z}/{x}/{y}
           --location LAT,LON  the visitor's position for the map (decimal degrees)
           --safe-area L,T,R,B keep these many pixels clear at the left, top, right and bottom edges
+          --camera N          the AR view reads webcam N (/dev/videoN)
+          --camera-file PATH  the AR view reads a video, a picture or a folder of pictures, looped
           --help              show this text
         """;
 
@@ -70,12 +79,16 @@ public sealed record AppOptions
                 "--tiles" => o with { Tiles = ParseTiles(Value()) },
                 "--location" => o with { Location = ParseLocation(Value()) },
                 "--safe-area" => o with { SafeArea = ParseSafeArea(Value()) },
+                "--camera" => o with { Camera = ParseCamera(Value()) },
+                "--camera-file" => o with { CameraFile = ParseCameraFile(Value()) },
                 "--help" or "-h" => o with { ShowHelp = true },
-                _ => throw new AppOptionsError($"unknown option '{arg}'"),
+                _ => throw new AppOptionsError($"unknown option '{Printable.Escape(arg)}'"),
             };
         }
         if (o.Headless && o.Screenshot is not null)
             throw new AppOptionsError("--screenshot needs a window; leave out --headless");
+        if (o.Camera is not null && o.CameraFile is not null)
+            throw new AppOptionsError("choose one of --camera and --camera-file");
         return o;
     }
 
@@ -83,10 +96,10 @@ public sealed record AppOptions
     {
         if (TileSources.LooksLikeUrl(text))
         {
-            return HttpTileSource.IsTemplate(text) ? text : throw new AppOptionsError($"--tiles needs an address with {{z}}, {{x}} and {{y}}, not '{text}'");
+            return HttpTileSource.IsTemplate(text) ? text : throw new AppOptionsError($"--tiles needs an address with {{z}}, {{x}} and {{y}}, not '{Printable.Escape(text)}'");
         }
         if (text.Contains("://", StringComparison.Ordinal))
-            throw new AppOptionsError($"--tiles takes an .mbtiles file or an http:// or https:// address with {{z}}, {{x}} and {{y}}, not '{text}'");
+            throw new AppOptionsError($"--tiles takes an .mbtiles file or an http:// or https:// address with {{z}}, {{x}} and {{y}}, not '{Printable.Escape(text)}'");
         InputFiles.Require(text, "the tile file", maxBytes: null);
         return text;
     }
@@ -101,7 +114,7 @@ public sealed record AppOptions
         {
             return new GeoPoint(lat, lon);
         }
-        throw new AppOptionsError($"--location needs LAT,LON in decimal degrees, not '{text}'");
+        throw new AppOptionsError($"--location needs LAT,LON in decimal degrees, not '{Printable.Escape(text)}'");
     }
 
     private static SafeArea ParseSafeArea(string text)
@@ -113,11 +126,19 @@ public sealed record AppOptions
             ok = float.TryParse(parts[k].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out values[k]) && values[k] is >= 0 and <= 10000;
         return ok
             ? new SafeArea(values[0], values[1], values[2], values[3])
-            : throw new AppOptionsError($"--safe-area needs four pixel counts L,T,R,B, not '{text}'");
+            : throw new AppOptionsError($"--safe-area needs four pixel counts L,T,R,B, not '{Printable.Escape(text)}'");
     }
+
+    private static int ParseCamera(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= 63
+            ? n
+            : throw new AppOptionsError($"--camera needs a device number from 0 to 63, not '{text}'");
+
+    private static string ParseCameraFile(string text) =>
+        File.Exists(text) || Directory.Exists(text) ? text : throw new AppOptionsError($"cannot read the camera file or folder '{text}'");
 
     private static long ParseFrames(string text) =>
         long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
-            : throw new AppOptionsError($"--frames needs a whole number above 0, not '{text}'");
+            : throw new AppOptionsError($"--frames needs a whole number above 0, not '{Printable.Escape(text)}'");
 }

@@ -2,6 +2,7 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Randomness;
 using FestivalGuide.Platform;
 using FestivalGuide.Platform.Maps;
+using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Scenes;
 
 namespace FestivalGuide;
@@ -29,6 +30,8 @@ public static class FestivalApp
         runtime.Services.Set(new OwnFileOpener(dataFolder, opener, runtime.Log));
         runtime.Services.Set(new PictureSaver(PicturesFolder.Resolve()));
         runtime.Services.Set<IShareSheet>(new InAppShareSheet(runtime));
+        // No camera unless the command line names one.
+        runtime.Services.Set<IArTrackingEngine>(new DesktopTrackingEngine(runtime, openSource: null));
         runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder));
         runtime.Services.Set<IVibrator>(new ViewShakeVibrator(runtime));
         SceneCatalogue.RegisterAll(runtime.Scenes);

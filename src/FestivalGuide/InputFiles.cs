@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using FestivalGuide.Engine.Diagnostics;
 
 namespace FestivalGuide;
 
@@ -15,7 +16,7 @@ public static class InputFiles
     public static void Require(string path, string what, long? maxBytes)
     {
         var problem = Problem(path, maxBytes);
-        if (problem is not null) throw new AppOptionsError($"cannot read {what} '{path}': {problem}");
+        if (problem is not null) throw new AppOptionsError($"cannot read {what} '{Printable.Escape(path)}': {problem}");
     }
 
     /// <summary>Why the file cannot be used, or null when it is a regular file within the size.</summary>

@@ -4,7 +4,10 @@ using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform;
 using FestivalGuide.Platform.Maps;
+using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Platform.Vision;
 using FestivalGuide.Raylib;
+using FestivalGuide.Engine.Diagnostics;
 
 AppOptions options;
 InputScriptPlayer? script = null;
@@ -42,7 +45,7 @@ try
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"FestivalGuide: cannot use the data folder '{dataFolder}': {e.Message}");
+    Console.Error.WriteLine($"FestivalGuide: cannot use the data folder '{Printable.Escape(dataFolder)}': {e.Message}");
     return 2;
 }
 
@@ -52,6 +55,10 @@ var runtime = FestivalApp.CreateRuntime(dataFolder, options.Programme, logToStan
     launcher: scripted ? null : new ProcessDesktopLauncher());
 if (options.SafeArea is { } safeArea) runtime.Services.Set(safeArea);
 runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder, options.Tiles));
+Func<ICameraSource>? camera = options.Camera is { } device ? () => new WebcamSource(device)
+    : options.CameraFile is { } cameraFile ? () => new FileCameraSource(cameraFile)
+    : null;
+runtime.Services.Set<IArTrackingEngine>(new DesktopTrackingEngine(runtime, camera));
 if (options.Location is { } here) runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log, new LocationReading(here.Latitude, here.Longitude)));
 
 var run = new RunOptions { Frames = options.Frames, FinalScreenshot = options.Screenshot, Script = script };

@@ -61,6 +61,14 @@ public sealed class Synth
         return x;
     }
 
+    /// <summary>Takes away what lies below <paramref name="hz"/> (one-pole), in place: small speakers cannot play it and it only eats loudness.</summary>
+    public float[] HighPass(float[] x, float hz)
+    {
+        var low = LowPass((float[])x.Clone(), hz);
+        for (var i = 0; i < x.Length; i++) x[i] -= low[i];
+        return x;
+    }
+
     /// <summary>A resonant band-pass (two-pole biquad) around <paramref name="hz"/>, in place, gain 1 at the centre.</summary>
     public float[] BandPass(float[] x, float hz, float q)
     {
@@ -100,6 +108,9 @@ public sealed class Synth
     {
         for (var i = 0; i < Buffer.Length; i++) Buffer[i] += x[i] * gain;
     }
+
+    /// <summary>The mix so far, as a buffer the filters can work on in place.</summary>
+    public float[] Mixed => Buffer;
 
     /// <summary>Soft saturation for grit, in place.</summary>
     public void Saturate(float drive)

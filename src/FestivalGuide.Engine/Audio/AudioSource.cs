@@ -45,7 +45,7 @@ public sealed class AudioSource : Component
     {
         get
         {
-            if (!playing || !IsActiveAndEnabled || Clip is not { } clip) return false;
+            if (!playing || !Audible || Clip is not { } clip) return false;
             if (Loop) return true;
             return Time.Time - startedAt < clip.Length;
         }
@@ -65,7 +65,7 @@ public sealed class AudioSource : Component
     /// <summary>Starts the clip from its beginning (restarts it if it is playing). Does nothing on a disabled or inactive source or without a clip.</summary>
     public void Play()
     {
-        if (!IsActiveAndEnabled || Clip is not { } clip) return;
+        if (!Audible || Clip is not { } clip) return;
         if (playing) WithDevice(d => d.Stop(this));
         playing = true;
         startedAt = Time.Time;
@@ -93,6 +93,9 @@ public sealed class AudioSource : Component
     protected override void OnDestroy() => Stop();
 
     private float HeardVolume => mute ? 0f : volume;
+
+    // Not the activation flag: a component activated just before this one on the same object may play it.
+    private bool Audible => SceneObject is { ActiveInHierarchy: true, IsDestroyed: false } && Enabled && !IsDestroyed;
 
     private void PushVolume()
     {

@@ -32,9 +32,18 @@ public sealed class Log
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogLevel level, string message)
+    /// <summary>
+    /// The one way to report an exception caught where the app goes on without the failed part:
+    /// "<paramref name="context"/>: Type: message", with the stack trace kept in the entry.
+    /// </summary>
+    public void Error(string context, Exception exception) =>
+        Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}", exception);
+
+    public void Write(LogLevel level, string message) => Write(level, message, null);
+
+    private void Write(LogLevel level, string message, Exception? exception)
     {
-        var entry = new LogEntry(level, message, frameSource());
+        var entry = new LogEntry(level, message, frameSource(), exception);
         if (history.Count >= HistoryLimit)
         {
             history.RemoveRange(0, HistoryLimit / 2);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using FestivalGuide.Engine.Diagnostics;
 
 namespace FestivalGuide.Engine.Input;
 
@@ -33,7 +34,7 @@ public sealed class InputScript
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
             if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
-                throw new InputScriptError(lineNo, $"'{words[0]}' is not a frame number (1 or more)");
+                throw new InputScriptError(lineNo, $"'{Printable.Escape(words[0])}' is not a frame number (1 or more)");
             if (words.Length < 2) throw new InputScriptError(lineNo, "an action is missing after the frame number");
             ParseAction(lineNo, frame, words[1].ToLowerInvariant(), words[2..], actions);
         }
@@ -75,7 +76,7 @@ public sealed class InputScript
                 break;
             case "key":
                 Expect(lineNo, args, 1);
-                if (!KeyNames.TryParse(args[0], out var key)) throw new InputScriptError(lineNo, $"unknown key '{args[0]}'");
+                if (!KeyNames.TryParse(args[0], out var key)) throw new InputScriptError(lineNo, $"unknown key '{Printable.Escape(args[0])}'");
                 into.Add(new ScriptAction(frame, ScriptActionKind.Key, Key: key));
                 break;
             case "pause":
@@ -91,7 +92,7 @@ public sealed class InputScript
                 into.Add(new ScriptAction(frame, ScriptActionKind.Shot, File: args[0]));
                 break;
             default:
-                throw new InputScriptError(lineNo, $"unknown action '{verb}'");
+                throw new InputScriptError(lineNo, $"unknown action '{Printable.Escape(verb)}'");
         }
     }
 
@@ -109,5 +110,5 @@ public sealed class InputScript
     private static float Number(int lineNo, string word) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
             ? v
-            : throw new InputScriptError(lineNo, $"'{word}' is not a number");
+            : throw new InputScriptError(lineNo, $"'{Printable.Escape(word)}' is not a number");
 }

@@ -20,6 +20,9 @@ public struct Particle
     /// <summary>Seconds it lives in all.</summary>
     public float Lifetime;
 
+    /// <summary>Its size when emitted; <see cref="Size"/> moves away from it over its life.</summary>
+    public float StartSize;
+
     /// <summary>Share of its life already spent, 0 to 1.</summary>
     public readonly float NormalizedAge => Lifetime > 0 ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
 }

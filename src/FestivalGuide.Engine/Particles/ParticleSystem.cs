@@ -45,6 +45,9 @@ public sealed class ParticleSystem : Component
 
     public float StartSpeed { get; set; } = 0.5f;
 
+    /// <summary>How far each particle's start size, lifetime and speed stray at random from the start values, as a share of them (0 = all alike, 0.5 = ±50 %).</summary>
+    public float StartVariation { get; set; }
+
     /// <summary>Spread of the start directions: 0 emits along the object's up direction only, 1 over a half sphere.</summary>
     public float Spread { get; set; } = 0.3f;
 
@@ -140,9 +143,7 @@ public sealed class ParticleSystem : Component
 
     private void Age(float dt)
     {
-        var scale = WorldScale();
-        var gravity = Gravity * scale;
-        var startSize = StartSize * scale;
+        var gravity = Gravity * WorldScale();
         var start = StartColor;
         var colours = ColorOverLifetime;
         var endSize = EndSizeFactor;
@@ -156,7 +157,7 @@ public sealed class ParticleSystem : Component
             p.Position += p.Velocity * dt;
             var life = p.NormalizedAge;
             if (colours is not null) p.Color = start * colours.Evaluate(life);
-            if (endSize != 1f) p.Size = startSize * MathUtil.Lerp(1f, endSize, life);
+            if (endSize != 1f) p.Size = p.StartSize * MathUtil.Lerp(1f, endSize, life);
             if (kept != i) particles[kept] = p;
             kept++;
         }
@@ -183,15 +184,24 @@ public sealed class ParticleSystem : Component
             }
         }
 
+        float size = 1f, life = 1f, speed = 1f;
+        var v = MathUtil.Clamp01(StartVariation);
+        if (v > 0)
+        {
+            size = random.Range(1 - v, 1 + v);
+            life = random.Range(1 - v, 1 + v);
+            speed = random.Range(1 - v, 1 + v);
+        }
         var colour = ColorOverLifetime is { } g ? StartColor * g.Evaluate(0f) : StartColor;
         return new Particle
         {
             Position = position,
-            Velocity = direction * (StartSpeed * scale),
-            Size = StartSize * scale,
+            Velocity = direction * (StartSpeed * speed * scale),
+            Size = StartSize * size * scale,
             Color = colour,
             Age = 0f,
-            Lifetime = StartLifetime,
+            Lifetime = StartLifetime * life,
+            StartSize = StartSize * size * scale,
         };
     }
 

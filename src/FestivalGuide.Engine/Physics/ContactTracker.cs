@@ -18,48 +18,80 @@ internal sealed class ContactTracker
     /// <summary>A touching pair is apart again only past this gap.</summary>
     public const float SeparateGap = 0.01f;
 
-    private readonly HashSet<long> touching = new();
+    // Pair key → the check that last found it touching; pairs not found in the latest check have parted.
+    private readonly Dictionary<long, long> touching = new();
+    private readonly List<long> parted = new();
+    private readonly List<ColliderShape> byLeftEdge = new();
     private readonly List<(Collider Own, Collider Other)> owed = new();
     private readonly List<ICollisionHandler> handlers = new();
+    private long check;
 
     public int TouchingPairs => touching.Count;
 
-    public void Check(List<ColliderShape> shapes)
+    public void Add(ColliderShape shape) => byLeftEdge.Add(shape);
+
+    /// <summary>
+    /// Sweeps the shapes in order of their left edge, so only neighbours along x are tested: the
+    /// order barely changes between steps, which keeps the sort close to one pass.
+    /// </summary>
+    public void Check()
     {
-        foreach (var shape in shapes)
+        check++;
+        foreach (var shape in byLeftEdge)
         {
             var body = shape.Body.Body;
             shape.UpdateBounds(body.Orientation, body.Position);
         }
-        for (var i = 0; i < shapes.Count; i++)
+        SortByLeftEdge();
+        for (var i = 0; i < byLeftEdge.Count; i++)
         {
-            var a = shapes[i];
-            for (var j = i + 1; j < shapes.Count; j++)
+            var a = byLeftEdge[i];
+            var reach = a.Bounds.Max.X + SeparateGap;
+            for (var j = i + 1; j < byLeftEdge.Count && byLeftEdge[j].Bounds.Min.X <= reach; j++)
             {
-                var b = shapes[j];
-                if (ReferenceEquals(a.Body, b.Body)) continue;
+                var b = byLeftEdge[j];
+                if (ReferenceEquals(a.Body, b.Body) || FamilyFilter.Related(a.Body.Object, b.Body.Object)) continue;
                 var key = Key(a, b);
-                var was = touching.Contains(key);
-                var now = Touch(a, b, was ? SeparateGap : TouchGap);
-                if (now == was) continue;
-                if (now)
-                {
-                    touching.Add(key);
-                    owed.Add((a.Collider, b.Collider));
-                }
-                else
-                {
-                    touching.Remove(key);
-                }
+                var was = touching.ContainsKey(key);
+                if (!Touch(a, b, was ? SeparateGap : TouchGap)) continue;
+                touching[key] = check;
+                if (!was) owed.Add((a.Collider, b.Collider));
             }
         }
+        parted.Clear();
+        foreach (var (key, seen) in touching)
+        {
+            if (seen != check) parted.Add(key);
+        }
+        foreach (var key in parted) touching.Remove(key);
     }
 
     /// <summary>A collider leaving the world forgets its contacts, so it reports afresh when it comes back; its owed reports are dropped at delivery.</summary>
     public void Forget(ColliderShape shape)
     {
+        byLeftEdge.Remove(shape);
         var id = shape.Id;
-        touching.RemoveWhere(k => (int)(k >> 32) == id || (int)k == id);
+        parted.Clear();
+        foreach (var key in touching.Keys)
+        {
+            if ((int)(key >> 32) == id || (int)key == id) parted.Add(key);
+        }
+        foreach (var key in parted) touching.Remove(key);
+    }
+
+    private void SortByLeftEdge()
+    {
+        for (var i = 1; i < byLeftEdge.Count; i++)
+        {
+            var shape = byLeftEdge[i];
+            var j = i - 1;
+            while (j >= 0 && byLeftEdge[j].Bounds.Min.X > shape.Bounds.Min.X)
+            {
+                byLeftEdge[j + 1] = byLeftEdge[j];
+                j--;
+            }
+            byLeftEdge[j + 1] = shape;
+        }
     }
 
     /// <summary>Tells the handlers on both objects of each pair that started touching; pairs a handler took apart are dropped.</summary>

@@ -21,13 +21,14 @@ internal sealed class PhysicsBody
     private Quaternion fromRotation;
     private Quaternion toRotation;
     private bool moving;
+    private bool placed;
 
     public PhysicsBody(SceneObject obj, JitterBody body)
     {
         Object = obj;
         Body = body;
-        syncedPosition = obj.Transform.Position;
-        syncedRotation = obj.Transform.Rotation;
+        syncedPosition = IsFinite(obj.Transform.Position) ? obj.Transform.Position : Vector3.Zero;
+        syncedRotation = IsFinite(obj.Transform.Rotation) ? Quaternion.Normalize(obj.Transform.Rotation) : Quaternion.Identity;
         Body.Position = syncedPosition;
         Body.Orientation = syncedRotation;
         Body.Tag = this;
@@ -114,12 +115,25 @@ internal sealed class PhysicsBody
         var transform = Object.Transform;
         var position = transform.Position;
         var rotation = transform.Rotation;
+        if (!IsFinite(position) || !IsFinite(rotation))
+        {
+            // A broken pose set by code would poison every body it touches: keep the last good one.
+            position = syncedPosition;
+            rotation = syncedRotation;
+        }
         if (IsDynamic)
         {
             // Code moved a simulated object: it jumps there and keeps its velocity.
             if (position != syncedPosition) Body.Position = position;
-            if (rotation != syncedRotation) Body.Orientation = rotation;
+            if (rotation != syncedRotation) Body.Orientation = Quaternion.Normalize(rotation);
             if (position != syncedPosition || rotation != syncedRotation) Body.SetActivationState(true);
+            moving = false;
+        }
+        else if (!placed)
+        {
+            // Placed by code after it was made: it jumps there rather than sweeping across the world.
+            Body.Position = position;
+            Body.Orientation = Quaternion.Normalize(rotation);
             moving = false;
         }
         else
@@ -139,6 +153,7 @@ internal sealed class PhysicsBody
         }
         syncedPosition = position;
         syncedRotation = rotation;
+        placed = true;
     }
 
     /// <summary>Before step <paramref name="step"/> of <paramref name="steps"/>: forces for a dynamic body, the in-between pose for the others.</summary>
@@ -160,7 +175,7 @@ internal sealed class PhysicsBody
         {
             Body.Position = Vector3.Lerp(fromPosition, toPosition, t);
         }
-        Body.Orientation = Quaternion.Slerp(fromRotation, toRotation, t);
+        Body.Orientation = Quaternion.Normalize(Quaternion.Slerp(fromRotation, toRotation, t));
     }
 
     /// <summary>After the frame's steps: a dynamic body's pose goes to its transform; the others land exactly on theirs.</summary>
@@ -178,9 +193,14 @@ internal sealed class PhysicsBody
         }
         if (!moving) return;
         Body.Position = toPosition;
-        Body.Orientation = toRotation;
+        Body.Orientation = Quaternion.Normalize(toRotation);
         moving = false;
     }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(Quaternion q) =>
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W) && q.LengthSquared() > 1e-12f;
 
     public override string ToString() => $"body of {Object.Name} ({Body.MotionType})";
 }

@@ -22,7 +22,6 @@ public sealed class PhysicsWorld : IFrameInput
     private readonly ContactTracker contacts = new();
     private readonly Dictionary<SceneObject, PhysicsBody> byObject = new();
     private readonly List<PhysicsBody> bodies = new();
-    private readonly List<ColliderShape> shapes = new();
     private Vector3 gravity = new(0, -9.81f, 0);
     private World? world;
     private int nextShapeId;
@@ -72,15 +71,22 @@ public sealed class PhysicsWorld : IFrameInput
         if (steps == 0) return;
         StepCount += steps;
         if (world is null) return;
-
-        for (var i = 0; i < bodies.Count; i++) bodies[i].BeginFrame(steps);
-        for (var step = 0; step < steps; step++)
+        try
         {
-            for (var i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(step, steps);
-            world.Step(FixedDeltaTime, multiThread: false);
-            contacts.Check(shapes);
+            for (var i = 0; i < bodies.Count; i++) bodies[i].BeginFrame(steps);
+            for (var step = 0; step < steps; step++)
+            {
+                for (var i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(step, steps);
+                world.Step(FixedDeltaTime, multiThread: false);
+                contacts.Check();
+            }
+            for (var i = 0; i < bodies.Count; i++) bodies[i].EndFrame();
         }
-        for (var i = 0; i < bodies.Count; i++) bodies[i].EndFrame();
+        catch (Exception ex)
+        {
+            // A fault in the simulation loses this frame's motion, not the frame.
+            runtime.Log.Error($"Physics step failed: {ex}");
+        }
         contacts.Deliver(runtime.Log);
     }
 
@@ -90,7 +96,7 @@ public sealed class PhysicsWorld : IFrameInput
         var body = BodyFor(collider.SceneObject);
         var shape = new ColliderShape(collider, body, nextShapeId++);
         body.AddShape(shape);
-        shapes.Add(shape);
+        contacts.Add(shape);
         collider.Shape = shape;
     }
 
@@ -99,7 +105,6 @@ public sealed class PhysicsWorld : IFrameInput
         if (collider.Shape is not { } shape) return;
         collider.Shape = null;
         shape.Body.RemoveShape(shape);
-        shapes.Remove(shape);
         contacts.Forget(shape);
         DropIfEmpty(shape.Body);
     }
@@ -132,7 +137,7 @@ public sealed class PhysicsWorld : IFrameInput
     private PhysicsBody BodyFor(SceneObject obj)
     {
         if (byObject.TryGetValue(obj, out var body)) return body;
-        world ??= new World { Gravity = gravity };
+        world ??= new World { Gravity = gravity, BroadPhaseFilter = FamilyFilter.Instance };
         body = new PhysicsBody(obj, world.CreateRigidBody());
         byObject.Add(obj, body);
         bodies.Add(body);

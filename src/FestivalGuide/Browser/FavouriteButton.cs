@@ -17,6 +17,7 @@ public sealed class FavouriteButton : Component
     public Sprite? selectedImage;
     public Sprite? unselectedImage;
     public bool selected;
+    private FavouritesKeeper? keeper;
 
     protected override void OnCreate() => eventPanelManager = Runtime.FindObjectOfType<EventPanelManager>();
 
@@ -55,7 +56,11 @@ public sealed class FavouriteButton : Component
 
     private EventItem? Item => parentPanel?.eventItem;
 
-    // A failed write is logged by the store and otherwise ignored: the star still changes.
-    private void Save(List<int> favourites) =>
-        new PreferenceArrays(Runtime.Preferences, Log).SaveIntArray(PreferenceKey, favourites);
+    // The star changes whether or not the write succeeds; the keeper tells the visitor when it does not.
+    private void Save(List<int> favourites)
+    {
+        if (keeper == null) keeper = Runtime.FindObjectOfType<FavouritesKeeper>();
+        if (keeper is not null) keeper.Save(favourites);
+        else new PreferenceArrays(Runtime.Preferences, Log).SaveIntArray(PreferenceKey, favourites);
+    }
 }

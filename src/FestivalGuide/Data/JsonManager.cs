@@ -22,7 +22,7 @@ public sealed class JsonManager
     public List<T> ReadJsonResourceFolder<T>(string name) where T : class
     {
         // A resource swapped for a file on the command line is named with that file.
-        var described = resources.OverrideOf(name) is { } file ? $"resource \"{name}\" (file \"{file}\")" : $"resource \"{name}\"";
+        var described = resources.OverrideOf(name) is { } file ? $"resource \"{name}\" (file \"{Printable.Escape(file)}\")" : $"resource \"{name}\"";
         string? text;
         try
         {
@@ -50,10 +50,10 @@ public sealed class JsonManager
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"JsonManager: cannot read file \"{path}\": {ex.Message}");
+            log.Error($"JsonManager: cannot read file \"{Printable.Escape(path)}\": {ex.Message}");
             return new List<T>();
         }
-        return Parse<T>(text, $"file \"{path}\"");
+        return Parse<T>(text, $"file \"{Printable.Escape(path)}\"");
     }
 
     /// <summary>Replaces the file with the compact text of the list; false (and logged) when the disk refuses.</summary>

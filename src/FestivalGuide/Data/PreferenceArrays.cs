@@ -22,9 +22,18 @@ public sealed class PreferenceArrays
         this.log = log;
     }
 
-    /// <summary>False when the store could not be written; the value is then kept in memory only.</summary>
+    /// <summary>False when the store could not be written (logged); the value is then kept in memory only.</summary>
     public bool SaveIntArray(string key, IReadOnlyList<int> values)
     {
+        if (TrySaveIntArray(key, values, out var failure)) return true;
+        log.Error($"Preferences: could not save {key}", failure!);
+        return false;
+    }
+
+    /// <summary>As <see cref="SaveIntArray"/>, but the caller reports the <paramref name="failure"/>.</summary>
+    public bool TrySaveIntArray(string key, IReadOnlyList<int> values, out Exception? failure)
+    {
+        failure = null;
         var block = new byte[1 + 4 * values.Count];
         block[0] = Int32Marker;
         for (var i = 0; i < values.Count; i++)
@@ -36,7 +45,7 @@ public sealed class PreferenceArrays
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Preferences: could not save {key}: {ex.Message}");
+            failure = ex;
             return false;
         }
     }

@@ -18,7 +18,7 @@ public sealed class SafeUrlOpener : IUrlOpener
     {
         if (!UrlPolicy.TryAccept(url, out var address))
         {
-            log.Warning($"Refused to open '{Shown(url)}': only http, https and mailto addresses are opened");
+            log.Warning($"Refused to open '{Printable.Escape(url)}': only http, https and mailto addresses are opened");
             return;
         }
         try
@@ -27,14 +27,7 @@ public sealed class SafeUrlOpener : IUrlOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            log.Warning($"Could not open '{address}': {e.Message}");
+            log.Warning($"Could not open '{Printable.Escape(address)}': {e.Message}");
         }
-    }
-
-    // Keeps a hostile address from spilling control characters or pages of text into the log.
-    private static string Shown(string? url)
-    {
-        var s = new string((url ?? "").Select(c => char.IsControl(c) ? '?' : c).Take(200).ToArray());
-        return (url?.Length ?? 0) > 200 ? s + "…" : s;
     }
 }

@@ -1,44 +1,39 @@
 using System.Numerics;
 using FestivalGuide.AR;
+using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;
 
-/// <summary>The AR panel: a dark frame where the camera view comes, with a short hint.</summary>
+/// <summary>
+/// The AR panel: see-through, so the camera picture and the 3D content drawn beneath show, with the
+/// share button, the hint while no sign is in view and the optional status line on top.
+/// </summary>
 public static class ArPanelBuilder
 {
     public static readonly Color Backdrop = Color.FromHex("#0f1730");
-
     public const float ShareButtonSize = 112;
+    public const float StatusHeight = 52;
+    public const string HintText = "Point the camera at a trail sign";
 
-    /// <returns>The empty rectangle the camera view will fill.</returns>
-    public static RectTransform Build(RectTransform panel, IconLibrary icons)
+    public sealed record Panel(RectTransform View, SceneObject NoPicture, SceneObject Hint, SceneObject StatusBar, Label StatusLine, Screenshot Share);
+
+    public static Panel Build(RectTransform panel, IconLibrary icons)
     {
-        Widgets.Fill(panel, Backdrop);
-        ShareButton(panel, icons);
         var view = panel.CreateChild("CameraView");
-        view.Stretch(Theme.PanelPadding, 220, Theme.PanelPadding, Theme.PanelPadding + 20);
-        var frame = Widgets.Fill(view, Theme.InkSoft.WithAlpha(0.35f), Theme.CardRadius);
-        frame.RaycastTarget = false;
+        view.Stretch();
+        // Until the first camera picture: a quiet backdrop instead of an empty frame.
+        var noPicture = view.CreateChild("NoPicture");
+        noPicture.Stretch();
+        Widgets.Fill(noPicture, Backdrop).RaycastTarget = false;
+        Widgets.Icon(noPicture, "Icon", icons.Get("footer-ar.png"), new Vector2(0.5f, 0.5f), new Vector2(0, 80), 140, Theme.TextOnInkSoft.WithAlpha(0.5f));
 
-        Widgets.Icon(view, "Icon", icons.Get("footer-ar.png"), new Vector2(0.5f, 0.5f), new Vector2(0, 60), 140, Theme.TextOnInkSoft.WithAlpha(0.8f));
-        var hint = Widgets.Text(view, "Hint", "Point the camera at a trail sign", Theme.HeadingSize, Theme.TextOnInk, FontStyle.Bold, TextAnchor.UpperCenter);
-        hint.RaycastTarget = false;
-        hint.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(640, 60));
-
-        var caption = Widgets.Text(panel, "Caption",
-            "Signs along the trail come to life while they are in view. Choose another button below to go back to the guide.",
-            Theme.BodySize, Theme.TextOnInkSoft, FontStyle.Regular, TextAnchor.UpperCenter);
-        caption.RaycastTarget = false;
-        var rt = caption.SceneObject.GetComponent<RectTransform>()!;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = new Vector2(1, 0);
-        rt.Pivot = new Vector2(0.5f, 0);
-        rt.OffsetMin = new Vector2(Theme.PanelPadding + 20, 40);
-        rt.OffsetMax = new Vector2(-Theme.PanelPadding - 20, 180);
-        return view;
+        var share = ShareButton(panel, icons);
+        var (bar, line) = StatusBar(panel);
+        var hint = Hint(panel);
+        return new Panel(view, noPicture.SceneObject, hint, bar, line, share);
     }
 
     /// <summary>The round share button at the top right: it captures the screen and offers the picture.</summary>
@@ -46,7 +41,7 @@ public static class ArPanelBuilder
     {
         var rect = parent.CreateChild("ShareButton");
         rect.Place(Vector2.One, new Vector2(-Theme.PanelPadding, -Theme.PanelPadding), new Vector2(ShareButtonSize, ShareButtonSize));
-        var fill = Widgets.Fill(rect, Theme.Ink.WithAlpha(0.85f), ShareButtonSize / 2);
+        var fill = Widgets.Fill(rect, Theme.Ink.WithAlpha(0.8f), ShareButtonSize / 2);
         fill.ShadowColor = new Color(0, 0, 0, 0.25f);
         var button = rect.SceneObject.AddComponent<Button>();
         Widgets.Icon(rect, "Icon", icons.Get("share.png"), new Vector2(0.5f, 0.5f), new Vector2(-3, 0), 58, Theme.TextOnInk);
@@ -54,5 +49,37 @@ public static class ArPanelBuilder
         rect.SceneObject.AddComponent<CaptureIconActive>();
         button.OnClick.AddListener(screenshot.ShareScreenshotWithText);
         return screenshot;
+    }
+
+    // Top left, beside the share button; off unless the visitor asks for it.
+    private static (SceneObject Bar, Label Line) StatusBar(RectTransform panel)
+    {
+        var bar = panel.CreateChild("StatusBar", active: false);
+        bar.AnchorMin = new Vector2(0, 1);
+        bar.AnchorMax = new Vector2(1, 1);
+        bar.Pivot = new Vector2(0, 1);
+        var top = Theme.PanelPadding + (ShareButtonSize - StatusHeight) / 2;
+        bar.OffsetMin = new Vector2(Theme.PanelPadding, -top - StatusHeight);
+        bar.OffsetMax = new Vector2(-Theme.PanelPadding - ShareButtonSize - 20, -top);
+        Widgets.Fill(bar, Theme.Ink.WithAlpha(0.7f), StatusHeight / 2).RaycastTarget = false;
+        var line = Widgets.Text(bar, "Line", "", Theme.SmallSize, Theme.TextOnInk, FontStyle.Regular, TextAnchor.MiddleLeft);
+        line.WordWrap = false;
+        line.RaycastTarget = false;
+        line.SceneObject.GetComponent<RectTransform>()!.Stretch(24, 0, 24, 0);
+        return (bar.SceneObject, line);
+    }
+
+    private static SceneObject Hint(RectTransform panel)
+    {
+        var pill = panel.CreateChild("Hint");
+        pill.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(680, 132));
+        Widgets.Fill(pill, Theme.Ink.WithAlpha(0.78f), Theme.CardRadius).RaycastTarget = false;
+        var hint = Widgets.Text(pill, "Text", HintText, 34, Theme.TextOnInk, FontStyle.Bold, TextAnchor.UpperCenter);
+        hint.RaycastTarget = false;
+        hint.SceneObject.GetComponent<RectTransform>()!.Stretch(24, 60, 24, 20);
+        var more = Widgets.Text(pill, "More", "Signs along the trail come to life while they are in view.", Theme.SmallSize, Theme.TextOnInkSoft, FontStyle.Regular, TextAnchor.UpperCenter);
+        more.RaycastTarget = false;
+        more.SceneObject.GetComponent<RectTransform>()!.Stretch(24, 14, 24, 74);
+        return pill.SceneObject;
     }
 }

@@ -21,6 +21,7 @@ public static class HelpPanelBuilder
             "keep it in view; share a picture of what you see."),
         ("Keyboard", "<b>1</b> Home   <b>2</b> Programme   <b>3</b> Map   <b>4</b> AR trail   <b>5</b> Help\n" +
             "<b>Esc</b> closes the open window, such as the details of an activity.\n" +
+            "<b>T</b> on the AR trail shows or hides the tracking status of the sign in view.\n" +
             "The <b>mouse wheel</b> or a drag scrolls a list."),
     };
 
@@ -38,14 +39,27 @@ public static class HelpPanelBuilder
         var body = panel.CreateChild("Body");
         body.Stretch(top: Theme.HeaderHeight);
         var (_, content) = Widgets.ScrollList(body, "HelpList", Padding.All(Theme.PanelPadding), 24);
-        foreach (var (heading, text) in Sections) Section(content, heading, text);
+        foreach (var (heading, text) in Sections)
+        {
+            var card = Section(content, heading, text);
+            if (heading == "AR trail") StatusLineSwitch(card);
+        }
         Section(content, "About",
             "The map's tiles come from the configured tile source, and the map shows that source's credit line; without one it is drawn from the festival's own data. " +
             $"Text is set in Open Sans (<link=\"https://www.apache.org/licenses/LICENSE-2.0\"><color={L}><u>Apache License 2.0</u></color></link>). " +
             $"Drawn with <link=\"https://www.raylib.com/\"><color={L}><u>raylib</u></color></link>.");
     }
 
-    private static void Section(RectTransform content, string heading, string text)
+    private static void StatusLineSwitch(RectTransform card)
+    {
+        var button = Widgets.TextButton(card, "StatusLineSwitch", StatusLineToggle.ShowText, Theme.Surface, Theme.TextPrimary, 84);
+        Widgets.Height(button.SceneObject.GetComponent<RectTransform>()!, 84);
+        var toggle = button.SceneObject.AddComponent<StatusLineToggle>();
+        toggle.Caption = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+        button.OnClick.AddListener(toggle.Toggle);
+    }
+
+    private static RectTransform Section(RectTransform content, string heading, string text)
     {
         var card = Widgets.Card(content, heading + "Card");
         Widgets.Text(card, "Heading", heading, Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold).RaycastTarget = false;
@@ -53,5 +67,6 @@ public static class HelpPanelBuilder
         body.LineSpacing = 1.1f;
         if (body.LinkInfo.Count > 0) body.SceneObject.AddComponent<OpenHyperLinks>().linkLabel = body;
         else body.RaycastTarget = false;
+        return card;
     }
 }

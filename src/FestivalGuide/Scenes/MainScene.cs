@@ -1,4 +1,5 @@
 using FestivalGuide.AR;
+using FestivalGuide.Browser;
 using FestivalGuide.Core;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
@@ -34,6 +35,8 @@ public static class MainScene
         // Its parts (details window, filter menu) are what the map panel's builder wires to.
         var events = EventsPanelBuilder.Build(parts);
         MapPanelBuilder.Build(parts, events);
+        // Last, so that it lies over everything else.
+        gameManager.SceneObject.AddComponent<FavouritesKeeper>().notice = NoticeBuilder.Build(safe);
         return parts;
     }
 

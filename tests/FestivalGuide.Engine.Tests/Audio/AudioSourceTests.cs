@@ -47,6 +47,21 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void The_recording_device_remembers_every_start()
+    {
+        var device = new RecordingAudioDevice();
+        var (world, source) = Make();
+        using var _ = world;
+        world.Runtime.Services.Set<IAudioDevice>(device);
+        source.Play();
+        world.Host.Step();
+        source.Play();
+        Assert.Equal(new[] { ("speaker", "beat", 0L), ("speaker", "beat", 1L) }, device.Played);
+        Assert.Equal(2, device.CountOf("beat"));
+        Assert.Equal(1, device.Stops);
+    }
+
+    [Fact]
     public void Looping_plays_until_stopped()
     {
         var (world, source) = Make();
@@ -74,6 +89,25 @@ public class AudioSourceTests
         source.Play();
         Assert.False(source.IsPlaying);
         Assert.Equal(new[] { "play beat", "volume 1", "stop" }, device.Calls);
+    }
+
+    [Fact]
+    public void A_component_activated_before_the_source_on_its_object_can_play_it()
+    {
+        using var world = new TestWorld();
+        var mark = world.Scene.CreateObject("kiss mark", active: false);
+        var player = mark.AddComponent<PlaysOnActivation>();
+        player.Source = mark.AddComponent<AudioSource>();
+        player.Source.Clip = HalfSecond;
+        mark.SetActive(true);
+        Assert.True(player.Source.IsPlaying);
+    }
+
+    private sealed class PlaysOnActivation : FestivalGuide.Engine.Core.Component
+    {
+        public AudioSource Source = null!;
+
+        protected override void OnActivate() => Source.Play();
     }
 
     [Fact]

@@ -142,6 +142,35 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Colour_and_size_follow_each_particles_life_and_start_values_vary_within_bounds()
+    {
+        var (world, ps) = Make(p =>
+        {
+            p.PlayOnAwake = false;
+            p.StartLifetime = 1f;
+            p.StartSize = 0.2f;
+            p.EndSizeFactor = 0f;
+            p.ColorOverLifetime = Engine.Graphics.Gradient.Of(new Color(1, 1, 1), new Color(0, 0, 1));
+        });
+        using var _ = world;
+        ps.Emit(1);
+        world.Host.Step(0.5f);
+        var p = Assert.Single(ps.Alive.ToArray());
+        Assert.Equal(0.1f, p.Size, 4);
+        Assert.Equal(new Color(0.5f, 0.5f, 1), p.Color);
+
+        ps.Clear();
+        ps.StartVariation = 0.5f;
+        ps.EndSizeFactor = 1f;
+        ps.Emit(200);
+        var sizes = ps.Alive.ToArray().Select(q => q.Size).ToArray();
+        var lives = ps.Alive.ToArray().Select(q => q.Lifetime).ToArray();
+        Assert.All(sizes, x => Assert.InRange(x, 0.1f, 0.3f));
+        Assert.All(lives, x => Assert.InRange(x, 0.5f, 1.5f));
+        Assert.True(sizes.Max() - sizes.Min() > 0.15f);
+    }
+
+    [Fact]
     public void The_same_seed_gives_the_same_particles()
     {
         Vector3[] Run()

@@ -190,4 +190,51 @@ public class PhysicsWorldTests
         world.Runtime.Scenes.LoadSceneNow(1);
         Assert.Equal(0, physics.BodyCount);
     }
+
+    [Fact]
+    public void An_objects_own_parts_neither_push_it_nor_report_to_it()
+    {
+        using var world = new TestWorld();
+        var ball = Ball(world.Scene, new Vector3(0, 5, 0));
+        ball.UseGravity = false;
+        var part = ball.SceneObject.CreateChild("part");
+        part.Transform.LocalPosition = new Vector3(0.3f, 0, 0);
+        part.AddComponent<BoxCollider>();
+        var log = ball.SceneObject.AddComponent<CollisionLog>();
+
+        world.Host.StepFrames(30, 0.02f);
+        Assert.Equal(new Vector3(0, 5, 0), ball.Transform.Position);
+        Assert.Empty(log.Hits);
+    }
+
+    [Fact]
+    public void A_broken_pose_set_by_code_is_ignored_and_the_body_carries_on()
+    {
+        using var world = new TestWorld();
+        Floor(world.Scene);
+        var ball = Ball(world.Scene, new Vector3(0, 3, 0));
+        world.Host.StepFrames(10, 0.02f);
+
+        ball.Transform.Position = new Vector3(float.NaN, 0, 0);
+        world.Host.StepFrames(200, 0.02f);
+        Assert.InRange(ball.Transform.Position.Y, 0.48f, 0.51f);
+        Assert.Equal(0f, ball.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void A_collider_placed_by_code_right_after_it_was_made_jumps_there_without_sweeping_through_others()
+    {
+        using var world = new TestWorld();
+        var wall = world.Scene.CreateObject("wall");
+        wall.Transform.LocalPosition = new Vector3(0, 0, 1);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 0.1f);
+        var log = wall.AddComponent<CollisionLog>();
+        world.Host.Step();
+
+        var box = world.Scene.CreateObject("box");
+        box.AddComponent<BoxCollider>();
+        box.Transform.Position = new Vector3(0, 0, 5);
+        world.Host.StepFrames(3, 0.1f);
+        Assert.Empty(log.Hits);
+    }
 }

@@ -34,8 +34,8 @@ public sealed class ScriptedTrackingEngine : IArTrackingEngine, IArCameraDevice
 
     public IImageTarget? FindTarget(SceneObject obj) => targets.FindTarget(obj);
 
-    public void Report(string name, TargetStatus status, TargetStatusDetail detail = TargetStatusDetail.Normal) =>
-        Target(name).Report(status, detail);
+    public void Report(string name, TargetStatus status, TargetStatusDetail detail = TargetStatusDetail.Normal, TargetPose? pose = null) =>
+        Target(name).Report(status, detail, pose);
 
     public void StartTracker() => controller!.NotifyStarted();
 

@@ -9,6 +9,9 @@ public interface IImageTarget
 
     TargetStatusDetail StatusDetail { get; }
 
+    /// <summary>Where the target was last seen from the AR camera; null before it was first found.</summary>
+    TargetPose? Pose { get; }
+
     void RegisterHandler(ITargetStatusHandler handler);
 
     void UnregisterHandler(ITargetStatusHandler handler);

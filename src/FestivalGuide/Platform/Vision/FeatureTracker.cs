@@ -18,8 +18,9 @@ public sealed class FeatureTracker : IDisposable
     private const double GuidedRatio = 0.9;
     private const int CellSize = 16;
 
-    // Enough for a real sign (a third of its matches or more inliers); matches that are mostly
-    // chance give up early instead of costing milliseconds each.
+    // Enough for a real sign (a third of its matches or more inliers). The fit is RHO, a RANSAC
+    // that tries the closest matches first: chance matches cost it a fraction of a millisecond,
+    // where the classic one spends milliseconds hunting for samples.
     private const int RansacIterations = 500;
 
     private readonly SignDatabase signs;
@@ -185,7 +186,7 @@ public sealed class FeatureTracker : IDisposable
     private Fitted? Fit(Point2f[] reference, Point2f[] picture, double threshold)
     {
         using var mask = new Mat();
-        var h = Cv2.FindHomography(InputArray.Create(reference), InputArray.Create(picture), HomographyMethods.Ransac, threshold, mask, RansacIterations, 0.995);
+        var h = Cv2.FindHomography(InputArray.Create(reference), InputArray.Create(picture), HomographyMethods.Rho, threshold, mask, RansacIterations, 0.995);
         if (h.Empty())
         {
             h.Dispose();

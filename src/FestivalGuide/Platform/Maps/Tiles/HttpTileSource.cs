@@ -20,7 +20,7 @@ public sealed class HttpTileSource : ITileSource
     /// <exception cref="ArgumentException">the template is not an http(s) address with {z}, {x} and {y}</exception>
     public HttpTileSource(string template, string? attribution = null, int minZoom = 0, int maxZoom = 19)
     {
-        if (!IsTemplate(template)) throw new ArgumentException($"'{template}' is not an http(s) tile address with {{z}}, {{x}} and {{y}}", nameof(template));
+        if (!IsTemplate(template)) throw new ArgumentException($"'{Engine.Diagnostics.Printable.Escape(template)}' is not an http(s) tile address with {{z}}, {{x}} and {{y}}", nameof(template));
         this.template = template;
         MinZoom = minZoom;
         MaxZoom = maxZoom;

@@ -33,7 +33,7 @@ public sealed partial class MbTilesSource : ITileSource
         catch (SqliteException e)
         {
             connection.Dispose();
-            throw new InvalidDataException($"'{path}' is not an MBTiles file: {e.Message}", e);
+            throw new InvalidDataException($"'{Engine.Diagnostics.Printable.Escape(path)}' is not an MBTiles file: {e.Message}", e);
         }
     }
 

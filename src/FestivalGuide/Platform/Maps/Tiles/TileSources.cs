@@ -19,7 +19,7 @@ public static class TileSources
         }
         catch (Exception e) when (e is ArgumentException or IOException or InvalidDataException)
         {
-            log.Warning($"Map tiles from '{source}' cannot be used ({e.Message}); the map is drawn offline");
+            log.Warning($"Map tiles from '{Printable.Escape(source)}' cannot be used ({e.Message}); the map is drawn offline");
             return null;
         }
     }

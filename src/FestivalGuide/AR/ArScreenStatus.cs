@@ -1,0 +1,68 @@
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Input;
+using FestivalGuide.Engine.UI;
+using FestivalGuide.Platform.Tracking;
+
+namespace FestivalGuide.AR;
+
+/// <summary>
+/// The AR screen's words: a hint while no sign is in view, and for those who turn it on (the
+/// help panel or the T key) a small line with the tracking status of the sign in view.
+/// </summary>
+public sealed class ArScreenStatus : Component
+{
+    public const string PreferenceKey = "ar-status-line";
+
+    public List<TrackedImageTarget> Targets { get; } = new();
+
+    public SceneObject? Hint { get; set; }
+
+    public SceneObject? StatusBar { get; set; }
+
+    public Label? StatusLine { get; set; }
+
+    public bool ShowsStatus { get; private set; }
+
+    public static bool IsOn(Runtime runtime) => runtime.Preferences.GetInt(PreferenceKey) == 1;
+
+    public static void Set(Runtime runtime, bool on) => runtime.Preferences.SetInt(PreferenceKey, on ? 1 : 0);
+
+    protected override void OnStart() => ShowsStatus = IsOn(Runtime);
+
+    protected override void OnUpdate()
+    {
+        if (Runtime.Input.WasPressed(Key.T))
+        {
+            ShowsStatus = !ShowsStatus;
+            Set(Runtime, ShowsStatus);
+        }
+        var inView = SignInView();
+        Hint?.SetActive(inView is null);
+        StatusBar?.SetActive(ShowsStatus);
+        if (StatusLine is null || !ShowsStatus) return;
+        var text = inView is { } t
+            ? $"{t.Name} · {t.Status.Text()} · {t.StatusDetail.Text()}"
+            : "No sign in view";
+        if (StatusLine.Text != text) StatusLine.Text = text;
+    }
+
+    /// <summary>The best-seen sign: tracked before detected before extended tracked, then in trail order.</summary>
+    public IImageTarget? SignInView()
+    {
+        IImageTarget? best = null;
+        foreach (var handler in Targets)
+        {
+            if (handler.Target is not { } target || !target.Status.IsFound()) continue;
+            if (best is null || Rank(target.Status) > Rank(best.Status)) best = target;
+        }
+        return best;
+    }
+
+    private static int Rank(TargetStatus status) => status switch
+    {
+        TargetStatus.Tracked => 3,
+        TargetStatus.Detected => 2,
+        TargetStatus.ExtendedTracked => 1,
+        _ => 0,
+    };
+}

@@ -1,0 +1,207 @@
+using System.Runtime.InteropServices;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Platform.Vision;
+using OpenCvSharp;
+
+namespace FestivalGuide.Platform.Tracking;
+
+/// <summary>
+/// The desktop's tracking engine: pictures from the chosen camera source go to the feature tracker
+/// on its own thread (newest picture only); its readings come back on the main thread as target
+/// statuses and poses, and the picture they were read from becomes the screen's camera picture,
+/// so content and picture stay together. Runs while an AR scene holds a <see cref="TrackerSession"/>.
+/// </summary>
+public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, ICameraPicture, IDisposable
+{
+    private const int KeptPictures = 4;
+    private readonly Runtime runtime;
+    private readonly Func<ICameraSource>? openSource;
+    private readonly bool inline;
+    private readonly TargetDatabase targets;
+    private readonly ArController controller;
+    private readonly (double Time, byte[]? Pixels, int Width, int Height)[] kept = new (double, byte[]?, int, int)[KeptPictures];
+    private readonly Mat converted = new();
+    private int nextKept;
+    private int generation;
+    private ICameraSource? source;
+    private FeatureTracker? tracker;
+    private TrackingWorker? worker;
+    private Texture? picture;
+
+    /// <param name="openSource">opens the camera; null when the run has none</param>
+    /// <param name="inline">track on the calling thread inside <see cref="Pump"/> (tests, benchmarks); readings still arrive through the main-thread queue</param>
+    public DesktopTrackingEngine(Runtime runtime, Func<ICameraSource>? openSource, bool inline = false)
+    {
+        this.runtime = runtime;
+        this.openSource = openSource;
+        this.inline = inline;
+        targets = new TargetDatabase(TrailSigns.All.Select(s => s.Name), runtime.Log);
+        controller = new ArController(runtime.MainThread, runtime.Log);
+    }
+
+    public IArController? Controller => openSource is null ? null : controller;
+
+    public IArCameraDevice CameraDevice => this;
+
+    public Texture? Picture => picture;
+
+    public CameraIntrinsics? Intrinsics { get; private set; }
+
+    public string? SourceDescription => source?.Description;
+
+    /// <summary>Readings applied since the start; for benchmarks and checks.</summary>
+    public int Readings { get; private set; }
+
+    public IImageTarget? FindTarget(SceneObject obj) => targets.FindTarget(obj);
+
+    public ImageTarget? Target(string name) => targets[name];
+
+    public bool SetFocusMode(FocusMode mode) => mode == FocusMode.ContinuousAuto && source is not null && source.RequestContinuousAutofocus();
+
+    /// <summary>Opens the camera and readies the tracker (off the main thread unless inline). Main thread.</summary>
+    public void Start()
+    {
+        if (openSource is null || source is not null) return;
+        var run = ++generation;
+        if (inline)
+        {
+            Opened(run, Open());
+            return;
+        }
+        Task.Run(() =>
+        {
+            var opened = Open();
+            runtime.MainThread.Post(() => Opened(run, opened));
+        });
+    }
+
+    /// <summary>Lets the camera go and forgets every sign (they are no longer seen). Main thread.</summary>
+    public void Stop()
+    {
+        generation++;
+        worker?.Dispose();
+        worker = null;
+        tracker?.Dispose();
+        tracker = null;
+        if (source is not null)
+        {
+            source.Dispose();
+            source = null;
+            controller.NotifyStopped();
+        }
+        foreach (var target in targets.Targets) target.Report(TargetStatus.NoPose, TargetStatusDetail.Undetermined);
+    }
+
+    /// <summary>Hands the newest camera picture to the tracker. Main thread, once a frame.</summary>
+    public void Pump(double time)
+    {
+        if (source is null || tracker is null) return;
+        var frame = source.TakeNewest(time);
+        if (frame is null) return;
+        Keep(frame);
+        if (inline)
+        {
+            using (frame)
+            {
+                var reading = tracker.Track(frame);
+                var run = generation;
+                runtime.MainThread.Post(() => Apply(run, reading));
+            }
+            return;
+        }
+        worker?.Submit(frame);
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        converted.Dispose();
+    }
+
+    private (ICameraSource? Source, FeatureTracker? Tracker, Exception? Fault) Open()
+    {
+        ICameraSource? opened = null;
+        try
+        {
+            opened = openSource!();
+            return (opened, new FeatureTracker(SignDatabase.Packaged()), null);
+        }
+        catch (Exception e)
+        {
+            opened?.Dispose();
+            return (null, null, e);
+        }
+    }
+
+    private void Opened(int run, (ICameraSource? Source, FeatureTracker? Tracker, Exception? Fault) opened)
+    {
+        if (run != generation)
+        {
+            // Left the AR scene while the camera was opening.
+            opened.Source?.Dispose();
+            opened.Tracker?.Dispose();
+            return;
+        }
+        if (opened.Fault is { } fault)
+        {
+            if (fault is CameraUnavailableException) runtime.Log.Warning($"The AR camera is not available: {fault.Message}");
+            else runtime.Log.Error($"The AR tracker could not start: {fault}");
+            return;
+        }
+        source = opened.Source;
+        tracker = opened.Tracker;
+        Intrinsics = source!.Intrinsics;
+        if (!inline) worker = new TrackingWorker(tracker!, runtime.MainThread, reading => Apply(run, reading), runtime.Log);
+        runtime.Log.Info($"AR camera: {source.Description}");
+        controller.NotifyStarted();
+    }
+
+    private void Apply(int run, TrackingResult reading)
+    {
+        if (run != generation) return;
+        Readings++;
+        Show(reading.Time);
+        foreach (var sign in reading.Signs)
+        {
+            var pose = sign.Pose is { } p ? SignReadings.Pose(p) : (TargetPose?)null;
+            targets[sign.Name]?.Report(SignReadings.Status(sign.Status), SignReadings.Detail(sign.Detail), pose);
+        }
+    }
+
+    // The picture is kept as RGBA until its reading comes back, then shown with it.
+    private void Keep(CameraFrame frame)
+    {
+        var mat = frame.Picture;
+        var code = mat.Channels() switch
+        {
+            1 => ColorConversionCodes.GRAY2RGBA,
+            4 => ColorConversionCodes.BGRA2RGBA,
+            _ => ColorConversionCodes.BGR2RGBA,
+        };
+        Cv2.CvtColor(mat, converted, code);
+        var length = mat.Cols * mat.Rows * 4;
+        ref var slot = ref kept[nextKept];
+        nextKept = (nextKept + 1) % KeptPictures;
+        if (slot.Pixels is null || slot.Pixels.Length != length) slot.Pixels = new byte[length];
+        Marshal.Copy(converted.Data, slot.Pixels, 0, length);
+        slot = (frame.Time, slot.Pixels, mat.Cols, mat.Rows);
+        Intrinsics = frame.Intrinsics;
+    }
+
+    private void Show(double time)
+    {
+        foreach (var (t, pixels, width, height) in kept)
+        {
+            if (pixels is null || t != time) continue;
+            if (picture is null || picture.Width != width || picture.Height != height)
+            {
+                picture?.Release();
+                picture = new Texture(width, height, new byte[width * height * 4], "AR camera");
+            }
+            Buffer.BlockCopy(pixels, 0, picture.Pixels, 0, pixels.Length);
+            picture.MarkChanged();
+            return;
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Platform.Vision;
+
+namespace FestivalGuide.Platform.Tracking;
+
+/// <summary>The latest picture of the AR camera, for the screen to show behind the content.</summary>
+public interface ICameraPicture
+{
+    /// <summary>Null until the first picture has arrived; afterwards the same texture, refreshed in place.</summary>
+    Texture? Picture { get; }
+
+    CameraIntrinsics? Intrinsics { get; }
+}

@@ -1,0 +1,31 @@
+using FestivalGuide.AR;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Platform.Vision;
+
+namespace FestivalGuide.Scenes;
+
+/// <summary>One image-target object per trail sign, each with its hidden content root.</summary>
+public static class ArTargetsBuilder
+{
+    public const string ContentName = "Content";
+
+    public static IReadOnlyList<TrackedImageTarget> Build(Scene scene)
+    {
+        var root = scene.CreateObject("ImageTargets");
+        var targets = new List<TrackedImageTarget>();
+        foreach (var sign in TrailSigns.All)
+        {
+            var obj = root.CreateChild(sign.Name);
+            obj.AddComponent<ImageTargetAnchor>().TargetName = sign.Name;
+            var handler = obj.AddComponent<TrackedImageTarget>();
+            // Hidden until the tracker first reports the sign.
+            var content = obj.CreateChild(ContentName, active: false);
+            content.AddComponent<DistanceActive>();
+            handler.scene = content;
+            SignContent.Build(sign.Name, content);
+            targets.Add(handler);
+        }
+        return targets;
+    }
+}

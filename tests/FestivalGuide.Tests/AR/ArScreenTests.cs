@@ -1,0 +1,140 @@
+using System.Numerics;
+using FestivalGuide.AR;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Graphics;
+using FestivalGuide.Engine.Input;
+using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Scenes;
+using FestivalGuide.Tests.Support;
+
+namespace FestivalGuide.Tests.AR;
+
+public sealed class ArScreenTests : IDisposable
+{
+    private static readonly string[] SignNames =
+        { "Trigger 1", "Trigger 2", "Trigger 3", "Trigger 4", "Trigger 5", "Trigger 6", "Trigger 7", "Trigger 8", "Trigger 9", "Trigger 10", "Final Spot" };
+
+    private readonly AppWorld world = new();
+    private readonly ScriptedTrackingEngine engine;
+    private ArScene.Parts parts = null!;
+
+    public ArScreenTests()
+    {
+        engine = new ScriptedTrackingEngine(world.Runtime, withController: true, SignNames);
+        world.Runtime.Scenes.Register(SceneIndex.AR, "AR", s => parts = ArScene.Build(s));
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.AR);
+        world.Host.Step();
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private TrackedImageTarget Sign(string name) => parts.Targets.Single(t => t.SceneObject.Name == name);
+
+    [Fact]
+    public void Every_sign_has_a_target_with_a_hidden_content_root_holding_a_model_and_registers_with_the_engine()
+    {
+        Assert.Equal(SignNames, parts.Targets.Select(t => t.SceneObject.Name));
+        Assert.All(parts.Targets, t =>
+        {
+            Assert.Equal(t.SceneObject.Name, t.Target?.Name);
+            Assert.Equal(1, engine.Target(t.SceneObject.Name).HandlerCount);
+            Assert.False(t.scene!.ActiveSelf);
+            Assert.NotEmpty(t.scene.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        });
+        Assert.True(parts.Panel.Hint.ActiveSelf);
+        Assert.False(parts.Panel.StatusBar.ActiveSelf);
+        Assert.Same(parts.Camera, Camera.Main(world.Runtime));
+    }
+
+    [Fact]
+    public void A_found_sign_shows_its_content_where_the_tracker_sees_it_and_hides_the_hint_until_it_is_lost()
+    {
+        var camera = parts.Camera.Transform;
+        camera.Position = new Vector3(1, 2, 3);
+        camera.LocalRotation = Transform.Euler(0, 90, 0);
+        var pose = new TargetPose(new Vector3(0.1f, -0.05f, 0.6f), Transform.Euler(10, 0, 0));
+
+        engine.Report("Trigger 7", TargetStatus.Detected, pose: pose);
+        world.Host.Step();
+
+        var sign = Sign("Trigger 7");
+        Assert.True(sign.scene!.ActiveInHierarchy);
+        Assert.False(parts.Panel.Hint.ActiveSelf);
+        var expected = camera.TransformPoint(pose.Position);
+        Assert.True(Vector3.Distance(expected, sign.Transform.Position) < 1e-4f, $"{sign.Transform.Position} is not {expected}");
+        var facing = Vector3.Transform(Vector3.UnitZ, sign.Transform.Rotation);
+        Assert.True(Vector3.Distance(Vector3.Transform(Vector3.Transform(Vector3.UnitZ, pose.Rotation), camera.Rotation), facing) < 1e-4f);
+        Assert.All(parts.Targets.Where(t => t != sign), t => Assert.False(t.scene!.ActiveSelf));
+
+        engine.Report("Trigger 7", TargetStatus.Limited);
+        world.Host.Step();
+        Assert.False(sign.scene.ActiveSelf);
+        Assert.True(parts.Panel.Hint.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_status_line_is_off_until_T_is_pressed_names_the_best_seen_sign_and_the_choice_is_kept()
+    {
+        engine.Report("Trigger 2", TargetStatus.ExtendedTracked);
+        engine.Report("Final Spot", TargetStatus.Tracked, TargetStatusDetail.ExcessiveMotion);
+        world.Host.Step();
+        Assert.False(parts.Panel.StatusBar.ActiveSelf);
+
+        world.Runtime.Input.Press(Key.T);
+        world.Host.Step();
+        Assert.True(parts.Panel.StatusBar.ActiveSelf);
+        Assert.Equal("Final Spot · tracked · excessive motion", parts.Panel.StatusLine.Text);
+
+        engine.Report("Final Spot", TargetStatus.NoPose);
+        engine.Report("Trigger 2", TargetStatus.NoPose);
+        world.Host.Step();
+        Assert.Equal("No sign in view", parts.Panel.StatusLine.Text);
+
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.AR);
+        world.Host.Step();
+        Assert.True(parts.Panel.StatusBar.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_AR_camera_draws_into_the_panel_area_above_the_footer_and_asks_for_focus_when_the_tracker_starts()
+    {
+        world.Host.Step();
+        var viewport = parts.Camera.Viewport;
+        Assert.Equal(0, viewport.X, 0.5f);
+        Assert.Equal(450, viewport.Width, 0.5f);
+        Assert.Equal(800 - 150 * 450 / 800f, viewport.Height, 0.5f);
+
+        var mark = world.Log.Mark;
+        engine.StartTracker();
+        Assert.Contains(world.Log.Since(mark), e => e.Message == "Autofocus set");
+    }
+
+    [Theory]
+    [InlineData(450, 675, 640, 480, 60)]
+    [InlineData(800, 450, 640, 480, 60)]
+    public void The_field_of_view_follows_the_part_of_the_picture_that_covers_the_view(double w, double h, int pw, int ph, double pictureFov)
+    {
+        var k = FestivalGuide.Platform.Vision.CameraIntrinsics.FromFieldOfView(pw, ph, pictureFov);
+        var fov = CameraViewFit.VerticalFovDegrees(w, h, pw, ph, k.Fy);
+        // A tall view shows the picture's full height; a wide one cuts rows off the top and bottom.
+        var fullHeight = 2 * Math.Atan(ph / 2.0 / k.Fy) * 180 / Math.PI;
+        var rowsShown = Math.Min(ph, h / Math.Max(w / pw, h / ph));
+        Assert.Equal(2 * Math.Atan(rowsShown / 2 / k.Fy) * 180 / Math.PI, fov, 3);
+        Assert.True(w / h < (double)pw / ph ? Math.Abs(fov - fullHeight) < 1e-3 : fov < fullHeight);
+    }
+
+    [Fact]
+    public void The_help_panels_switch_turns_the_status_line_on_for_the_next_AR_visit()
+    {
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
+        world.Host.Step();
+        var toggle = world.Runtime.FindObjectsOfType<FestivalGuide.UI.StatusLineToggle>().Single();
+        Assert.Equal(FestivalGuide.UI.StatusLineToggle.ShowText, toggle.Caption!.Text);
+        toggle.Toggle();
+        Assert.Equal(FestivalGuide.UI.StatusLineToggle.HideText, toggle.Caption.Text);
+
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.AR);
+        world.Host.Step();
+        Assert.True(parts.Panel.StatusBar.ActiveSelf);
+    }
+}
