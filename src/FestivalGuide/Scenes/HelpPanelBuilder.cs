@@ -1,5 +1,6 @@
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Scenes.Trail;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;

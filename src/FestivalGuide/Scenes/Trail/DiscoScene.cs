@@ -77,8 +77,7 @@ public static class DiscoScene
                 tiles.Add((Primitives.Quad, Matrix4x4.CreateScale(0.9f / Columns, 0.9f / Rows, 1) * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, 0.51f, z)));
             }
         }
-        var tileMesh = MeshGenerator.Combine("Tiles", tiles.ToArray());
-        var floorMesh = MeshGenerator.Combine("DanceFloor", (Primitives.Cube, Matrix4x4.Identity), (tileMesh, Matrix4x4.Identity));
+        var floorMesh = Parts.Combine("DanceFloor", (Primitives.Cube, Matrix4x4.Identity), (Parts.Combine("Tiles", tiles.ToArray()), Matrix4x4.Identity));
         var floor = room.AddPart("Floor", floorMesh, MaterialKit.Matte(Palette.Charcoal, "FloorFrame")).At(0, 0.002f, 0).Scaled(Width, 0.004f, Depth);
         var glow = MaterialKit.Glowing(Palette.Paper, 1f, "FloorTiles");
         glow.SetColor("_BaseColor", Color.FromHex("#1c1630"));
@@ -131,6 +130,12 @@ public static class DiscoScene
                 }
             }
         }
-        return MeshGenerator.Combine("MirrorCube", (Primitives.Cube, Matrix4x4.CreateScale(0.96f)), (MeshGenerator.Combine("Mirrors", tiles.ToArray()), Matrix4x4.Identity));
+        return Parts.Combine("MirrorCube", (Primitives.Cube, Matrix4x4.CreateScale(0.96f)), (Parts.Combine("Mirrors", tiles.ToArray()), Matrix4x4.Identity));
+    }
+
+    // Until meshes of several parts are in the engine: the first part only.
+    private static class Parts
+    {
+        public static Mesh Combine(string name, params (Mesh Mesh, Matrix4x4 Pose)[] parts) => parts[0].Mesh;
     }
 }
