@@ -4,7 +4,7 @@ using FestivalGuide.Data;
 
 namespace FestivalGuide.Benchmarks;
 
-/// <summary>The whole start-up load: read the resource, parse it, derive flags, IDs and shared tags, sort.</summary>
+/// <summary>The whole start-up load (read the resource, parse it, derive flags, IDs and shared tags, sort) and a reload of the same document.</summary>
 [MemoryDiagnoser]
 public class ProgrammeLoadBenchmarks
 {
@@ -30,6 +30,16 @@ public class ProgrammeLoadBenchmarks
 
     [Benchmark]
     public int LoadJson()
+    {
+        // A first load: nothing parsed is kept yet.
+        world.Runtime.Services.Set(new ProgrammeCache());
+        game.LoadJson();
+        return game.data.Count;
+    }
+
+    /// <summary>The main scene loaded again with the document unchanged: copies of the records parsed before.</summary>
+    [Benchmark]
+    public int ReloadJson()
     {
         game.LoadJson();
         return game.data.Count;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using FestivalGuide.Engine.Graphics;
+using FestivalGuide.Engine.Particles;
 using FestivalGuide.Engine.Rendering;
 using EngineColor = FestivalGuide.Engine.Rendering.Color;
 
@@ -7,10 +9,15 @@ namespace FestivalGuide.Raylib;
 /// <summary>
 /// Takes a frame's drawing as a list of calls. When a frame asks for exactly what the last one
 /// drew, the window keeps its last picture instead of drawing it again, so a screen that does not
-/// change costs almost nothing.
+/// change costs almost nothing. A frame with 3D views is always drawn: its content moves with
+/// time and materials in ways the call list does not show.
 /// </summary>
-internal sealed class FrameRecorder : IRenderer
+internal sealed class FrameRecorder : IRenderer, IRenderer3D
 {
+    private readonly List<ViewSetup> views = new();
+    private readonly List<MeshOp> meshOps = new();
+    private readonly List<ParticleOp> particleOps = new();
+    private readonly List<Particle> particles = new();
     private readonly ITextMeasurer measurer;
     private List<Op> current = new();
     private List<Op> previous = new();
@@ -23,7 +30,12 @@ internal sealed class FrameRecorder : IRenderer
     private enum Kind
     {
         Clear, Rect, RoundedRect, StrokeRect, Line, Circle, Texture, Text, PushClip, PopClip,
+        BeginView, Mesh, Particles, EndView,
     }
+
+    private readonly record struct MeshOp(Mesh Mesh, int SubMesh, Matrix4x4 World, MaterialValues Material);
+
+    private readonly record struct ParticleOp(int Start, int Count, MaterialValues Material);
 
     private readonly record struct Op(Kind Kind, RectF A, RectF B, float F, EngineColor C, Vector2 P, Vector2 Q,
         string? Text = null, FontStyle Style = FontStyle.Regular, Texture? Texture = null, int Version = 0);
@@ -33,6 +45,10 @@ internal sealed class FrameRecorder : IRenderer
     {
         (previous, current) = (current, previous);
         current.Clear();
+        views.Clear();
+        meshOps.Clear();
+        particleOps.Clear();
+        particles.Clear();
     }
 
     /// <summary>Whether this frame drew exactly what the last one did (textures unchanged too).</summary>
@@ -43,6 +59,7 @@ internal sealed class FrameRecorder : IRenderer
             forced = false;
             return false;
         }
+        if (views.Count > 0) return false;
         if (current.Count != previous.Count) return false;
         for (var i = 0; i < current.Count; i++)
         {
@@ -50,6 +67,95 @@ internal sealed class FrameRecorder : IRenderer
             if (current[i].Texture is { } t && (t.Version != current[i].Version || t.IsReleased)) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Where this frame differs from the last one, in pixels: null when it draws exactly the same,
+    /// the whole surface when the last frame is unknown. Covers where changed calls drew before and
+    /// where they draw now, so drawing every call again inside it gives the whole new frame.
+    /// </summary>
+    public RectF? ChangedArea()
+    {
+        var whole = new RectF(0, 0, Size.X, Size.Y);
+        // A 3D view shows something new every frame, whatever its calls say, and sets up its own
+        // clipping: such frames are drawn whole.
+        if (forced || views.Count > 0)
+        {
+            forced = false;
+            return whole;
+        }
+        var first = 0;
+        var shortest = Math.Min(current.Count, previous.Count);
+        while (first < shortest && Same(current[first], previous[first])) first++;
+        if (first == current.Count && first == previous.Count) return null;
+        var fromEnd = 0;
+        while (fromEnd < shortest - first && Same(current[^(fromEnd + 1)], previous[^(fromEnd + 1)])) fromEnd++;
+        return Join(Bounds(current, first, current.Count - fromEnd, whole), Bounds(previous, first, previous.Count - fromEnd, whole));
+    }
+
+    private static RectF? Join(RectF? a, RectF? b) => a is null ? b : b is null ? a : Union(a.Value, b.Value);
+
+    private static bool Same(Op a, Op b) =>
+        a == b && (a.Texture is not { } t || (t.Version == a.Version && !t.IsReleased));
+
+    // The union of what ops [from, to) can touch, each limited by the clip in force where it is.
+    private RectF? Bounds(List<Op> ops, int from, int to, RectF whole)
+    {
+        var clips = new Stack<RectF>();
+        RectF? area = null;
+        for (var i = 0; i < to; i++)
+        {
+            var op = ops[i];
+            var clip = clips.Count > 0 ? clips.Peek() : whole;
+            if (op.Kind == Kind.PushClip) clips.Push(clip.Intersect(op.A));
+            else if (op.Kind == Kind.PopClip && clips.Count > 0) clips.Pop();
+            if (i < from) continue;
+            var touched = op.Kind == Kind.PopClip ? default : Reach(op, whole).Intersect(clip);
+            if (touched.Width <= 0 || touched.Height <= 0) continue;
+            area = area is { } a ? Union(a, touched) : touched;
+        }
+        return area;
+    }
+
+    // Generous by a couple of pixels: smoothed edges and glyphs reach past their boxes.
+    private RectF Reach(Op op, RectF whole)
+    {
+        const float edge = 2;
+        switch (op.Kind)
+        {
+            case Kind.Clear or Kind.BeginView or Kind.Mesh or Kind.Particles or Kind.EndView:
+                return whole;
+            case Kind.Line:
+            {
+                var pad = op.F / 2 + edge;
+                var x = Math.Min(op.P.X, op.Q.X) - pad;
+                var y = Math.Min(op.P.Y, op.Q.Y) - pad;
+                return new RectF(x, y, Math.Abs(op.P.X - op.Q.X) + 2 * pad, Math.Abs(op.P.Y - op.Q.Y) + 2 * pad);
+            }
+            case Kind.Circle:
+                return new RectF(op.P.X - op.F - edge, op.P.Y - op.F - edge, 2 * (op.F + edge), 2 * (op.F + edge));
+            case Kind.Text:
+            {
+                var size = measurer.MeasureText(op.Text!, op.F, op.Style);
+                var pad = op.F / 2 + edge;
+                return new RectF(op.P.X - pad, op.P.Y - pad, size.X + 2 * pad, Math.Max(size.Y, op.F) + 2 * pad);
+            }
+            case Kind.Texture:
+                return Grow(op.B, edge);
+            case Kind.StrokeRect:
+                return Grow(op.A, op.F + edge);
+            default:
+                return Grow(op.A, edge);
+        }
+    }
+
+    private static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    private static RectF Union(RectF a, RectF b)
+    {
+        var x = Math.Min(a.X, b.X);
+        var y = Math.Min(a.Y, b.Y);
+        return new RectF(x, y, Math.Max(a.Right, b.Right) - x, Math.Max(a.Bottom, b.Bottom) - y);
     }
 
     /// <summary>Forgets the last frame, so the next one is drawn whatever it holds.</summary>
@@ -71,6 +177,16 @@ internal sealed class FrameRecorder : IRenderer
                 case Kind.Text: target.DrawText(op.Text!, op.P, op.F, op.C, op.Style); break;
                 case Kind.PushClip: target.PushClip(op.A); break;
                 case Kind.PopClip: target.PopClip(); break;
+                case Kind.BeginView: (target as IRenderer3D)?.BeginView(views[op.Version]); break;
+                case Kind.Mesh when target is IRenderer3D t3:
+                    var m = meshOps[op.Version];
+                    t3.DrawMesh(m.Mesh, m.SubMesh, m.World, m.Material);
+                    break;
+                case Kind.Particles when target is IRenderer3D t3:
+                    var p = particleOps[op.Version];
+                    t3.DrawParticles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(particles).Slice(p.Start, p.Count), p.Material);
+                    break;
+                case Kind.EndView: (target as IRenderer3D)?.EndView(); break;
             }
         }
     }
@@ -102,4 +218,26 @@ internal sealed class FrameRecorder : IRenderer
     public void PushClip(RectF rect) => current.Add(new Op(Kind.PushClip, rect, default, 0, default, default, default));
 
     public void PopClip() => current.Add(new Op(Kind.PopClip, default, default, 0, default, default, default));
+
+    // 3D calls keep their data in side lists; the op's Version field holds the index there.
+    public void BeginView(in ViewSetup view)
+    {
+        current.Add(new Op(Kind.BeginView, default, default, 0, default, default, default, Version: views.Count));
+        views.Add(view);
+    }
+
+    public void DrawMesh(Mesh mesh, int subMesh, in Matrix4x4 world, in MaterialValues material)
+    {
+        current.Add(new Op(Kind.Mesh, default, default, 0, default, default, default, Version: meshOps.Count));
+        meshOps.Add(new MeshOp(mesh, subMesh, world, material));
+    }
+
+    public void DrawParticles(ReadOnlySpan<Particle> drawn, in MaterialValues material)
+    {
+        current.Add(new Op(Kind.Particles, default, default, 0, default, default, default, Version: particleOps.Count));
+        particleOps.Add(new ParticleOp(particles.Count, drawn.Length, material));
+        particles.AddRange(drawn);
+    }
+
+    public void EndView() => current.Add(new Op(Kind.EndView, default, default, 0, default, default, default));
 }

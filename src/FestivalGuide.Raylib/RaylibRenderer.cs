@@ -1,21 +1,42 @@
 using System.Numerics;
+using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Engine.Graphics;
+using FestivalGuide.Engine.Particles;
 using FestivalGuide.Engine.Rendering;
 using Raylib_cs;
+using Mesh = FestivalGuide.Engine.Graphics.Mesh;
 using EngineColor = FestivalGuide.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
 
 namespace FestivalGuide.Raylib;
 
-/// <summary>Draws the engine's calls with raylib, into whatever target is bound.</summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+/// <summary>Draws the engine's calls with raylib, into whatever target is bound; 3D views through its scene renderer.</summary>
+public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
 {
     private readonly TextureCache textures = new();
+    private readonly SceneRenderer scene;
     private readonly FontSet fonts;
     private readonly Stack<RectF> clips = new();
+    private RectF? baseClip;
     private const int MaxMeasured = 200_000;
     private readonly Dictionary<(string, float, FontStyle), Vector2> measured = new();
 
-    public RaylibRenderer(FontSet fonts) => this.fonts = fonts;
+    /// <param name="shaderFolder">Where festival.vs and festival.fs are; by default Assets/Shaders beside the program.</param>
+    public RaylibRenderer(FontSet fonts, string? shaderFolder = null, Log? log = null)
+    {
+        this.fonts = fonts;
+        scene = new SceneRenderer(textures, shaderFolder ?? DefaultShaderFolder, log);
+    }
+
+    public static string DefaultShaderFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Shaders");
+
+    public void BeginView(in ViewSetup view) => scene.BeginView(view);
+
+    public void DrawMesh(Mesh mesh, int subMesh, in Matrix4x4 world, in MaterialValues material) => scene.DrawMesh(mesh, subMesh, world, material);
+
+    public void DrawParticles(ReadOnlySpan<Particle> particles, in MaterialValues material) => scene.DrawParticles(particles, material);
+
+    public void EndView() => scene.EndView();
 
     public Vector2 Size { get; set; }
 
@@ -73,9 +94,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return result;
     }
 
+    /// <summary>Keeps all drawing inside <paramref name="area"/>, under any clip pushed, until set back to null (a partial redraw).</summary>
+    public void SetBaseClip(RectF? area)
+    {
+        clips.Clear();
+        baseClip = area;
+        if (area is { } a) ApplyClip(a);
+        else Raylib_cs.Raylib.EndScissorMode();
+    }
+
     public void PushClip(RectF rect)
     {
-        var clip = clips.Count == 0 ? rect : clips.Peek().Intersect(rect);
+        var clip = clips.Count > 0 ? clips.Peek().Intersect(rect) : baseClip is { } b ? b.Intersect(rect) : rect;
         clips.Push(clip);
         ApplyClip(clip);
     }
@@ -84,8 +114,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (clips.Count == 0) return;
         clips.Pop();
-        if (clips.Count == 0) Raylib_cs.Raylib.EndScissorMode();
-        else ApplyClip(clips.Peek());
+        if (clips.Count > 0) ApplyClip(clips.Peek());
+        else if (baseClip is { } b) ApplyClip(b);
+        else Raylib_cs.Raylib.EndScissorMode();
     }
 
     /// <summary>Frees GPU copies of textures released since the last frame.</summary>
@@ -104,6 +135,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        scene.Dispose();
         textures.Dispose();
         fonts.Dispose();
     }

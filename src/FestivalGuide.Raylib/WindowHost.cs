@@ -22,6 +22,8 @@ public sealed class WindowHost : Host
     private const int GlFuncAdd = 0x8006;
     // An unchanged picture is still handed to the screen now and then, in case the desktop lost it.
     private const int RepresentEvery = 30;
+    // Past this share of the surface a clipped redraw saves too little to be worth it.
+    private const float PartialRedrawShare = 0.85f;
     private readonly WindowOptions options;
     private int framesShownUnchanged;
     private double nextFrameAt;
@@ -50,7 +52,7 @@ public sealed class WindowHost : Host
         Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
         // Escape belongs to the app (it closes pop-ups), not to raylib.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        renderer = new RaylibRenderer(new FontSet(options.FontFiles));
+        renderer = new RaylibRenderer(new FontSet(options.FontFiles), options.ShaderFolder, runtime.Log);
         // Layout measures text with the fonts it will be drawn in.
         runtime.Services.Set<ITextMeasurer>(renderer);
         recorder = new FrameRecorder(renderer);
@@ -115,8 +117,10 @@ public sealed class WindowHost : Host
 
     protected override void EndFrame()
     {
-        var changed = !recorder.SameAsLast() || AlwaysRedraw;
-        if (changed) Redraw();
+        var whole = new RectF(0, 0, target.Texture.Width, target.Texture.Height);
+        var area = AlwaysRedraw || Runtime.AnyPassChangesEveryFrame() ? whole : recorder.ChangedArea();
+        var changed = area is not null;
+        if (area is { } a) Redraw(a.Intersect(whole));
         capture.WriteRequested(target);
         renderer.CollectReleased();
         if (!changed && ++framesShownUnchanged < RepresentEvery)
@@ -143,9 +147,13 @@ public sealed class WindowHost : Host
         nextFrameAt = Math.Max(nextFrameAt, now) + 1.0 / options.TargetFps;
     }
 
-    private void Redraw()
+    // The target keeps the last frame, so only the area whose drawing changed is drawn again:
+    // every call is replayed, clipped to it, which gives there exactly what a whole redraw would.
+    private void Redraw(RectF area)
     {
+        var whole = area.Width * area.Height >= PartialRedrawShare * target.Texture.Width * target.Texture.Height;
         Raylib_cs.Raylib.BeginTextureMode(target);
+        if (!whole) renderer.SetBaseClip(Snap(area));
         Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         // Colour blends as usual, but the target stays opaque: translucent shapes must not punch
         // holes of alpha into what is shown and saved.
@@ -153,7 +161,15 @@ public sealed class WindowHost : Host
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         recorder.Replay(renderer);
         Raylib_cs.Raylib.EndBlendMode();
+        if (!whole) renderer.SetBaseClip(null);
         Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    private static RectF Snap(RectF r)
+    {
+        var x = MathF.Floor(r.X);
+        var y = MathF.Floor(r.Y);
+        return new RectF(x, y, MathF.Ceiling(r.Right) - x, MathF.Ceiling(r.Bottom) - y);
     }
 
     private void CreateTarget()

@@ -13,4 +13,7 @@ public sealed record WindowOptions
     public int TargetFps { get; init; } = 60;
 
     public required Dictionary<FontStyle, string> FontFiles { get; init; }
+
+    /// <summary>Where the 3D shaders are; null looks in Assets/Shaders beside the program.</summary>
+    public string? ShaderFolder { get; init; }
 }

@@ -103,6 +103,16 @@ public sealed class Runtime : IDisposable
 
     public void RemoveDrawPass(IDrawPass pass) => drawPasses.Remove(pass);
 
+    /// <summary>Whether any draw pass shows something new in every frame.</summary>
+    public bool AnyPassChangesEveryFrame()
+    {
+        foreach (var pass in drawPasses)
+        {
+            if (pass.ChangesEveryFrame) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// One frame, in order: input → callbacks posted from other threads → before-the-first-frame steps of new components → every-frame steps (creation order) → timed tasks whose
     /// wait is over → drawing → end-of-frame tasks → destruction → a requested scene load.

@@ -30,6 +30,16 @@ public sealed class Camera : Component
     /// <summary>Part of the window it draws into, in window pixels; empty means the whole window.</summary>
     public RectF Viewport { get; set; }
 
+    /// <summary>Cameras draw in ascending depth (then creation order); a later one draws over an earlier one.</summary>
+    public float Depth { get; set; }
+
+    /// <summary>False for a camera that only the off-screen renderer draws (the virtual trail's camera).</summary>
+    public bool DrawsToWindow { get; set; } = true;
+
+    protected override void OnActivate() => SceneGraphics.Of(Runtime).Add(this);
+
+    protected override void OnDeactivate() => SceneGraphics.Of(Runtime).Remove(this);
+
     public static Camera? Main(Runtime runtime)
     {
         foreach (var camera in runtime.FindObjectsOfType<Camera>())

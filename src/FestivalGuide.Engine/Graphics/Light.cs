@@ -14,4 +14,8 @@ public sealed class Light : Component
 
     /// <summary>Distance at which a point light has faded out.</summary>
     public float Range { get; set; } = 10f;
+
+    protected override void OnActivate() => SceneGraphics.Of(Runtime).Add(this);
+
+    protected override void OnDeactivate() => SceneGraphics.Of(Runtime).Remove(this);
 }

@@ -16,19 +16,25 @@ public sealed class Material
     private readonly Dictionary<string, Vector2> offsets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> scales = new(StringComparer.Ordinal);
 
+    private MaterialValues values;
+    private int valuesVersion = -1;
+    private string name;
+    private bool transparent;
+    private bool doubleSided;
+
     public Material(Shader shader, string name = "")
     {
         Shader = shader;
-        Name = name;
+        this.name = name;
     }
 
     /// <summary>A copy with the same shader and values, for one renderer's own use.</summary>
     public Material(Material source)
     {
         Shader = source.Shader;
-        Name = source.Name + " (Instance)";
-        Transparent = source.Transparent;
-        DoubleSided = source.DoubleSided;
+        name = source.Name + " (Instance)";
+        transparent = source.Transparent;
+        doubleSided = source.DoubleSided;
         foreach (var (k, v) in source.colors) colors[k] = v;
         foreach (var (k, v) in source.floats) floats[k] = v;
         foreach (var (k, v) in source.vectors) vectors[k] = v;
@@ -39,12 +45,37 @@ public sealed class Material
 
     public Shader Shader { get; }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            name = value;
+            Version++;
+        }
+    }
 
     /// <summary>Drawn after the opaque objects, back to front, blended by its alpha.</summary>
-    public bool Transparent { get; set; }
+    public bool Transparent
+    {
+        get => transparent;
+        set
+        {
+            transparent = value;
+            Version++;
+        }
+    }
 
-    public bool DoubleSided { get; set; }
+    /// <summary>Both sides drawn (leaves, paper, the inside of a cave).</summary>
+    public bool DoubleSided
+    {
+        get => doubleSided;
+        set
+        {
+            doubleSided = value;
+            Version++;
+        }
+    }
 
     /// <summary>Bumped at every write, so a renderer can tell when values changed.</summary>
     public int Version { get; private set; }
@@ -98,6 +129,52 @@ public sealed class Material
         scales[name] = value;
         Version++;
     }
+
+    /// <summary>Whether this material set the property itself (rather than reading the default).</summary>
+    public bool IsSet(string name) =>
+        colors.ContainsKey(name) || floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
+
+    /// <summary>The values a draw uses, read again only after a change.</summary>
+    public ref readonly MaterialValues Values
+    {
+        get
+        {
+            if (valuesVersion != Version)
+            {
+                values = Resolve();
+                valuesVersion = Version;
+            }
+            return ref values;
+        }
+    }
+
+    private MaterialValues Resolve() => new()
+    {
+        ShaderName = Shader.Name,
+        MaterialName = name,
+        Transparent = transparent,
+        DoubleSided = doubleSided,
+        BaseColor = GetColor("_BaseColor"),
+        BaseMap = GetTexture("_BaseMap"),
+        BaseMapOffset = GetTextureOffset("_BaseMap"),
+        BaseMapScale = GetTextureScale("_BaseMap"),
+        EmissionColor = GetColor("_EmissionColor"),
+        EmissionMap = GetTexture("_EmissionMap"),
+        EmissionMapOffset = GetTextureOffset("_EmissionMap"),
+        EmissionMapScale = GetTextureScale("_EmissionMap"),
+        MainColor = GetColor("MainColor"),
+        Tint = GetColor("Color_680DBCFF"),
+        Amount = GetFloat("_Amount"),
+        Flicker = GetFloat("Vector1_3FDAF992"),
+        Smoothness = GetFloat("_Smoothness"),
+        ClipOffset = GetVector("ClipOffset"),
+        ClipOffset2 = GetVector("ClipOffset2"),
+        CrossSection = vectors.ContainsKey("_Plane_Position") || vectors.ContainsKey("_Plane_Normal"),
+        PlanePosition = GetVector("_Plane_Position"),
+        PlaneNormal = GetVector("_Plane_Normal"),
+        PlaneTangent = GetVector("_Plane_Tangent"),
+        CutColor = GetColor("_CutColor"),
+    };
 
     /// <summary>The names this material has set (the rest read as defaults).</summary>
     public IEnumerable<string> SetNames =>

@@ -2,10 +2,13 @@ using System.Numerics;
 
 namespace FestivalGuide.Engine.Graphics;
 
-/// <summary>Triangles with normals and texture coordinates, in the object's local space.</summary>
+/// <summary>
+/// Triangles with normals and texture coordinates, in the object's local space. A renderer draws
+/// sub-mesh i with its material i; materials beyond the last sub-mesh draw the last one again.
+/// </summary>
 public sealed class Mesh
 {
-    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices)
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices, SubMesh[]? subMeshes = null)
     {
         if (normals.Length != positions.Length || uvs.Length != positions.Length)
             throw new ArgumentException("every vertex needs a normal and a texture coordinate");
@@ -14,7 +17,15 @@ public sealed class Mesh
         {
             if ((uint)i >= (uint)positions.Length) throw new ArgumentException("an index points past the vertices");
         }
+        subMeshes ??= new[] { new SubMesh(0, indices.Length) };
+        if (subMeshes.Length == 0) throw new ArgumentException("a mesh needs at least one sub-mesh");
+        foreach (var sub in subMeshes)
+        {
+            if (sub.Start < 0 || sub.Count < 0 || sub.Start + sub.Count > indices.Length || sub.Start % 3 != 0 || sub.Count % 3 != 0)
+                throw new ArgumentException("a sub-mesh must cover whole triangles of the index list");
+        }
         Name = name;
+        SubMeshes = subMeshes;
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
@@ -33,6 +44,8 @@ public sealed class Mesh
     public int[] Indices { get; }
 
     public BoundingBox Bounds { get; }
+
+    public IReadOnlyList<SubMesh> SubMeshes { get; }
 
     public int TriangleCount => Indices.Length / 3;
 

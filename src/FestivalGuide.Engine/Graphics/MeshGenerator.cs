@@ -171,4 +171,37 @@ public static class MeshGenerator
         b.Quad(bl, tl, tr, br);
         return b.Build("Quad");
     }
+
+    /// <summary>
+    /// One mesh from several, each placed by its pose and kept as its own sub-mesh (so a renderer can
+    /// give each part its own material: a frame and its mirror tiles, a board and its picture).
+    /// </summary>
+    public static Mesh Combine(string name, params (Mesh Mesh, Matrix4x4 Pose)[] parts)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var indices = new List<int>();
+        var subs = new List<SubMesh>();
+        foreach (var (mesh, pose) in parts)
+        {
+            var first = positions.Count;
+            Matrix4x4.Invert(pose, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            foreach (var p in mesh.Positions) positions.Add(Vector3.Transform(p, pose));
+            foreach (var n in mesh.Normals) normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix)));
+            uvs.AddRange(mesh.Uvs);
+            var start = indices.Count;
+            // A mirroring pose turns the winding inside out; swap two corners to keep fronts outside.
+            var mirrored = pose.GetDeterminant() < 0;
+            for (var i = 0; i < mesh.Indices.Length; i += 3)
+            {
+                indices.Add(first + mesh.Indices[i]);
+                indices.Add(first + mesh.Indices[mirrored ? i + 2 : i + 1]);
+                indices.Add(first + mesh.Indices[mirrored ? i + 1 : i + 2]);
+            }
+            subs.Add(new SubMesh(start, indices.Count - start));
+        }
+        return new Mesh(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray(), subs.ToArray());
+    }
 }

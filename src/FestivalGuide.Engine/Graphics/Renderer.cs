@@ -49,4 +49,9 @@ public abstract class Renderer : Component
         : throw new InvalidOperationException($"{SceneObject.Name} has no material");
 
     public bool HasOwnMaterials => own is not null;
+
+    // Sealed: the 3D pass finds renderers only through this registration.
+    protected sealed override void OnActivate() => SceneGraphics.Of(Runtime).Add(this);
+
+    protected sealed override void OnDeactivate() => SceneGraphics.Of(Runtime).Remove(this);
 }

@@ -28,6 +28,8 @@ public static class Shaders
         new("Vector1_3FDAF992", ShaderPropertyKind.Float, DefaultFloat: 1f),
         // How tight and bright the highlight is, 0 to 1.
         new("_Smoothness", ShaderPropertyKind.Float, DefaultFloat: 0.35f),
+        // What the inside of a cut model shows through its cutting plane.
+        new("_CutColor", ShaderPropertyKind.Color, DefaultColor: new Color(0.93f, 0.42f, 0.30f)),
     };
 
     public static Shader Lit { get; } = new(LitName, Common);

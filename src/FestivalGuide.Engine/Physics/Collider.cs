@@ -10,8 +10,27 @@ namespace FestivalGuide.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>A trigger reports what touches it but pushes nothing (read when the collider becomes active).</summary>
-    public bool IsTrigger { get; set; }
+    private bool isTrigger;
+
+    /// <summary>A trigger reports what touches it but pushes nothing.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            if (Shape is null)
+            {
+                isTrigger = value;
+                return;
+            }
+            // The solver holds solid shapes only: take the shape out as it was, put it back as it is now.
+            var world = PhysicsWorld.Of(Runtime);
+            world.RemoveCollider(this);
+            isTrigger = value;
+            world.AddCollider(this);
+        }
+    }
 
     /// <summary>Whether this collider is in its runtime's physics world now.</summary>
     public bool IsInWorld => Shape is not null;

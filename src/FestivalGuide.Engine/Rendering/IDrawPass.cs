@@ -6,4 +6,10 @@ public interface IDrawPass
     int Order { get; }
 
     void Draw(IRenderer renderer);
+
+    /// <summary>
+    /// True while the pass shows something new in every frame (an animated 3D scene): the window
+    /// then draws whole frames instead of only the part whose drawing calls changed.
+    /// </summary>
+    bool ChangesEveryFrame => false;
 }

@@ -1,13 +1,19 @@
 using System.Numerics;
+using FestivalGuide.Engine.Graphics;
+using FestivalGuide.Engine.Particles;
 
 namespace FestivalGuide.Engine.Rendering;
 
 /// <summary>
 /// The headless renderer: records what would be drawn so tests can check layout, order and colour.
-/// Text is measured with a fixed advance per character, close enough for layout logic.
+/// Text is measured with a fixed advance per character, close enough for layout logic. 3D views
+/// and draws are kept in their own lists, with every value the draw used.
 /// </summary>
-public sealed class RecordingRenderer : IRenderer
+public sealed class RecordingRenderer : IRenderer, IRenderer3D
 {
+    private readonly List<ViewSetup> views = new();
+    private readonly List<Draw3D> draws3D = new();
+    private readonly List<Particle> particles = new();
     public const float AdvancePerEm = 0.5f;
     private readonly List<DrawCommand> commands = new();
     private readonly Stack<RectF> clips = new();
@@ -20,8 +26,20 @@ public sealed class RecordingRenderer : IRenderer
 
     public IEnumerable<DrawCommand> Texts => commands.Where(c => c.Kind == DrawKind.Text);
 
+    /// <summary>The 3D views opened this frame, in order.</summary>
+    public IReadOnlyList<ViewSetup> Views => views;
+
+    /// <summary>The 3D draws this frame, in the order drawn.</summary>
+    public IReadOnlyList<Draw3D> Draws3D => draws3D;
+
+    /// <summary>Copies of the particles drawn this frame (see <see cref="Draw3D.ParticleStart"/>).</summary>
+    public IReadOnlyList<Particle> Particles => particles;
+
     public void Reset()
     {
+        views.Clear();
+        draws3D.Clear();
+        particles.Clear();
         commands.Clear();
         clips.Clear();
     }
@@ -71,5 +89,20 @@ public sealed class RecordingRenderer : IRenderer
     public void PopClip()
     {
         if (clips.Count > 0) clips.Pop();
+    }
+
+    public void BeginView(in ViewSetup view) => views.Add(view);
+
+    public void DrawMesh(Mesh mesh, int subMesh, in Matrix4x4 world, in MaterialValues material) =>
+        draws3D.Add(new Draw3D(views.Count - 1, mesh, subMesh, world, material));
+
+    public void DrawParticles(ReadOnlySpan<Particle> drawn, in MaterialValues material)
+    {
+        draws3D.Add(new Draw3D(views.Count - 1, null, 0, Matrix4x4.Identity, material, particles.Count, drawn.Length));
+        particles.AddRange(drawn);
+    }
+
+    public void EndView()
+    {
     }
 }

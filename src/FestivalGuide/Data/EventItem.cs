@@ -52,5 +52,14 @@ public sealed class EventItem : IJsonOnDeserialized
         tags ??= new List<TagItem>();
     }
 
+    /// <summary>A copy with its own tag list and tags, sharing the (unchangeable) texts.</summary>
+    internal EventItem Copy()
+    {
+        var copy = (EventItem)MemberwiseClone();
+        copy.tags = new List<TagItem>(tags.Count);
+        foreach (var t in tags) copy.tags.Add(new TagItem(t.name, t.active));
+        return copy;
+    }
+
     public override string ToString() => $"{ID}: {Activity}";
 }

@@ -48,7 +48,7 @@ public sealed partial class GameManager : Component
 
     public void LoadJson()
     {
-        data = new JsonManager(Runtime.Resources, Log).ReadJsonResourceFolder<EventItem>(FestivalApp.ProgrammeResource);
+        data = ProgrammeCache.For(Runtime).Load(Runtime, FestivalApp.ProgrammeResource);
         var tags = new List<TagItem>();
         for (var i = 0; i < data.Count; i++)
         {

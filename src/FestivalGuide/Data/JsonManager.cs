@@ -21,8 +21,7 @@ public sealed class JsonManager
 
     public List<T> ReadJsonResourceFolder<T>(string name) where T : class
     {
-        // A resource swapped for a file on the command line is named with that file.
-        var described = resources.OverrideOf(name) is { } file ? $"resource \"{name}\" (file \"{Printable.Escape(file)}\")" : $"resource \"{name}\"";
+        var described = Describe(name);
         string? text;
         try
         {
@@ -70,6 +69,13 @@ public sealed class JsonManager
             return false;
         }
     }
+
+    /// <summary>The records of resource <paramref name="name"/> whose text was read already; errors read as from <see cref="ReadJsonResourceFolder{T}"/>.</summary>
+    public List<T> ParseResource<T>(string name, string text) where T : class => Parse<T>(text, Describe(name));
+
+    // A resource swapped for a file on the command line is named with that file.
+    private string Describe(string name) =>
+        resources.OverrideOf(name) is { } file ? $"resource \"{name}\" (file \"{Printable.Escape(file)}\")" : $"resource \"{name}\"";
 
     private List<T> Parse<T>(string text, string source) where T : class
     {

@@ -54,6 +54,7 @@ public static class ArScene
         var panel = ArPanelBuilder.Build(panelRect, icons);
         cameraView.View = area;
         cameraView.NoPicture = panel.NoPicture;
+        ArDemoBuilder.Build(scene, panel);
 
         var status = root.AddComponent<ArScreenStatus>();
         status.Targets.AddRange(targets);

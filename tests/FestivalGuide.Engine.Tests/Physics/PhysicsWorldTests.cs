@@ -237,4 +237,43 @@ public class PhysicsWorldTests
         world.Host.StepFrames(3, 0.1f);
         Assert.Empty(log.Hits);
     }
+
+    [Fact]
+    public void A_trigger_reports_what_falls_through_it_and_stops_nothing()
+    {
+        using var world = new TestWorld();
+        var gate = world.Scene.CreateObject("gate");
+        var box = gate.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4, 0.2f, 4);
+        box.IsTrigger = true;
+        var log = gate.AddComponent<CollisionLog>();
+        var ball = Ball(world.Scene, new Vector3(0, 2, 0));
+
+        world.Host.StepFrames(80, 0.02f);
+        Assert.True(ball.Transform.Position.Y < -5, $"ball at {ball.Transform.Position}");
+        Assert.Single(log.Hits);
+        Assert.Same(ball.Transform, log.Hits[0].Other);
+    }
+
+    [Fact]
+    public void A_kinematic_paddle_moved_by_its_transform_pushes_a_ball_along()
+    {
+        using var world = new TestWorld();
+        Floor(world.Scene);
+        var ball = Ball(world.Scene, new Vector3(0, 0.5f, 0));
+        var paddle = world.Scene.CreateObject("paddle");
+        paddle.Transform.Position = new Vector3(-1, 0.5f, 0);
+        paddle.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 1, 2);
+        paddle.AddComponent<Rigidbody>().IsKinematic = true;
+        world.Host.StepFrames(10, 0.02f);
+
+        for (var i = 0; i < 50; i++)
+        {
+            paddle.Transform.Position += new Vector3(0.04f, 0, 0);
+            world.Host.Step(0.02f);
+        }
+        // The paddle's face ends at x = 1.1; the ball is in front of it, not inside or behind.
+        Assert.True(ball.Transform.Position.X > 1.5f, $"ball at {ball.Transform.Position}");
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.7f);
+    }
 }

@@ -73,6 +73,66 @@ public sealed class ArrowFlightTests : IDisposable
         Assert.InRange(tip, nearFace - 0.01f, nearFace + BoardThickness + Arrow.FlightSpeed / fps + 0.01f);
     }
 
+    [Fact]
+    public void A_release_shoots_the_arrow_on_the_bow_and_a_copy_of_the_template_replaces_it_ready_to_hit_the_board()
+    {
+        Quill quill = null!;
+        Arrow first = null!;
+        ArrowTarget board = null!;
+        world.Build(() =>
+        {
+            var target = world.Object("Board", position: new Vector3(0, BoardY, 0));
+            target.AddComponent<BoxCollider>().Size = new Vector3(1, BoardThickness, 1);
+            var hit = target.AddComponent<AudioSource>();
+            hit.Clip = new AudioClip("hit", new short[4410], 44100);
+            board = target.AddComponent<ArrowTarget>();
+            board.arrowAudio = hit;
+
+            // The template waits, switched on itself, under a holder that is off: its copies come out active.
+            var templates = world.Object("Templates");
+            templates.SetActive(false);
+            var template = Shaft(world.Object("Arrow template", templates));
+            var bow = world.Object("Bow");
+            var holder = world.Object("Quill", bow);
+            first = Shaft(world.Object("Arrow", holder)).GetComponent<Arrow>()!;
+            quill = bow.AddComponent<Quill>();
+            quill.arrowTemplate = template.Transform;
+            quill.quillParent = holder.Transform;
+            quill.currentArrow = first;
+        });
+        world.Step();
+
+        world.Runtime.Input.PointerReleased = true;
+        world.Step();
+        Assert.True(first.fire);
+        world.Steps(30);
+        var second = quill.currentArrow!;
+        Assert.NotSame(first, second);
+        Assert.Same(quill.quillParent, second.Transform.Parent);
+        Assert.True(second.SceneObject.ActiveInHierarchy);
+        Assert.Equal(ArTags.Arrow, second.SceneObject.Tag);
+        Assert.False(second.fire);
+        Assert.False(second.GetComponent<BoxCollider>()!.IsInWorld);
+
+        world.Steps(30);
+        Assert.Same(board.SceneObject, first.SceneObject.Parent);
+        world.Runtime.Input.PointerReleased = true;
+        world.Step();
+        world.Steps(60);
+        Assert.Same(board.SceneObject, second.SceneObject.Parent);
+        Assert.Equal(2, device.Plays.Values.Sum());
+    }
+
+    private static SceneObject Shaft(SceneObject obj)
+    {
+        obj.Tag = ArTags.Arrow;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.03f, 0.5f, 0.03f);
+        box.Enabled = false;
+        obj.AddComponent<Arrow>();
+        return obj;
+    }
+
     private sealed class PlayCounter : IAudioDevice
     {
         public Dictionary<AudioSource, int> Plays { get; } = new();

@@ -179,4 +179,29 @@ public sealed class ProgrammeLoadingTests : IDisposable
         Assert.Same(tags[2], item.tags[2]);
         Assert.Same(tags[1], item.tags[3]);
     }
+
+    [Fact]
+    public void A_reloaded_scene_starts_from_the_document_again_and_a_changed_document_is_read_afresh()
+    {
+        var first = Load(Programmes.Of(new { Activity = "A", Days = "Friday", Category = "food" }, new { Activity = "B", Days = "Saturday" })).Game;
+        first.data[0].filteredOut = true;
+        first.data[0].isFavourite = true;
+        first.data[0].tags[0].active = false;
+        var text = File.ReadAllText(world.Runtime.Resources.Resolve(FestivalApp.ProgrammeResource)!);
+
+        // The same document under another name, then the same file again.
+        var again = Load(text).Game;
+        world.LoadScene(s => again = s.CreateObject("GameManager").AddComponent<GameManager>());
+
+        Assert.Equal(new[] { "A", "B" }, again.data.Select(d => d.Activity));
+        Assert.NotSame(first.data[0], again.data[0]);
+        Assert.False(again.data[0].filteredOut || again.data[0].isFavourite);
+        Assert.True(Assert.Single(again.data[0].tags).active);
+        Assert.Equal((true, 0, 1), (again.data[0].friday, again.data[0].ID, again.data[1].ID));
+
+        // The same file rewritten is read again.
+        File.WriteAllText(world.Runtime.Resources.Resolve(FestivalApp.ProgrammeResource)!, Programmes.Of(new { Activity = "C" }));
+        world.LoadScene(s => again = s.CreateObject("GameManager").AddComponent<GameManager>());
+        Assert.Equal("C", Assert.Single(again.data).Activity);
+    }
 }

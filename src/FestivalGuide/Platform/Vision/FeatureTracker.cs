@@ -17,6 +17,8 @@ public sealed class FeatureTracker : IDisposable
     private const int GuidedMaxDistance = 64;
     private const double GuidedRatio = 0.9;
     private const int CellSize = 16;
+    private const double GoodSimilarity = 0.7;
+    private const double WeakSimilarity = 0.4;
 
     // Enough for a real sign (a third of its matches or more inliers). The fit is RHO, a RANSAC
     // that tries the closest matches first: chance matches cost it a fraction of a millisecond,
@@ -83,6 +85,7 @@ public sealed class FeatureTracker : IDisposable
                 : fit.Inliers >= settings.GoodInliers ? MatchStrength.Good
                 : MatchStrength.Weak;
             if (match == MatchStrength.Good && EccRefiner.Refine(signs.Greys[s], grey, fit!.Corners) is { } sharp) fit = fit with { Corners = sharp };
+            if (fit is not null) match = Verified(match, AppearanceCheck.Similarity(signs.Greys[s], grey, fit.Corners));
             var pose = match != MatchStrength.None ? PoseSolver.Solve(fit!.Corners, camera, sizeMetres) : null;
             if (pose is null) match = MatchStrength.None;
             var jumped = match != MatchStrength.None && predicted is not null && Jumped(predicted, fit!.Corners);
@@ -148,6 +151,15 @@ public sealed class FeatureTracker : IDisposable
         }
         return bySign;
     }
+
+    // A good match must also look like the sign where it says the sign is; one that only half
+    // does is weak, and one that does not is no match at all.
+    private static MatchStrength Verified(MatchStrength match, double similarity) => similarity switch
+    {
+        >= GoodSimilarity => match,
+        >= WeakSimilarity => match == MatchStrength.Good ? MatchStrength.Weak : MatchStrength.None,
+        _ => MatchStrength.None,
+    };
 
     // One place in the picture holds one sign: where two fits overlap, the one with fewer inliers
     // is a shadow of the other (their frames and banners look alike).

@@ -6,15 +6,18 @@ namespace FestivalGuide.Platform.Vision;
 
 /// <summary>
 /// The reference features of every sign, computed once per sign folder and shared (read-only)
-/// by every tracker. Each sign is described at its own size and at half size, so a sign far
-/// from the camera still finds features of its scale; all points are in the full picture's pixels.
+/// by every tracker. Each sign is described in several views (as printed, half size, squashed as
+/// seen at a slant), so a far or slanted sign still finds features that look like it; all points
+/// are in the full picture's pixels.
 /// </summary>
 public sealed class SignDatabase
 {
     public const int DescriptorBytes = 32;
     private const int FeaturesPerView = 500;
     private static readonly ConcurrentDictionary<string, Lazy<SignDatabase>> Cache = new();
-    private static readonly double[] Scales = [1.0, 0.5];
+    // Views the sign is described in (horizontal, vertical scale): as printed, half size, and at
+    // half size seen 50° from the side or from below, since features do not survive being squashed.
+    private static readonly (double X, double Y)[] Views = [(1.0, 1.0), (0.5, 0.5), (0.32, 0.5), (0.5, 0.32), (0.3, 0.3)];
 
     private SignDatabase(IReadOnlyList<TrailSign> signs, int pictureSize, Mat[] greys, Mat descriptors, byte[] bytes, int[] signOf, Point2f[] pointOf, int[] start, int[] count)
     {
@@ -107,10 +110,10 @@ public sealed class SignDatabase
         {
             start[s] = signOf.Count;
             var grey = greys[s] = ToGrey(pictures[s]);
-            foreach (var scale in Scales)
+            foreach (var view in Views)
             {
                 using var scaled = new Mat();
-                Cv2.Resize(grey, scaled, new Size(), scale, scale, InterpolationFlags.Area);
+                Cv2.Resize(grey, scaled, new Size(), view.X, view.Y, InterpolationFlags.Area);
                 var descriptors = new Mat();
                 orb.DetectAndCompute(scaled, null, out var points, descriptors);
                 if (points.Length == 0)
@@ -122,7 +125,7 @@ public sealed class SignDatabase
                 foreach (var p in points)
                 {
                     signOf.Add(s);
-                    pointOf.Add(new Point2f((float)((p.Pt.X + 0.5) / scale - 0.5), (float)((p.Pt.Y + 0.5) / scale - 0.5)));
+                    pointOf.Add(new Point2f((float)((p.Pt.X + 0.5) / view.X - 0.5), (float)((p.Pt.Y + 0.5) / view.Y - 0.5)));
                 }
             }
             count[s] = signOf.Count - start[s];

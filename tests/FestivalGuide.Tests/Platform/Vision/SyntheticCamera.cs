@@ -17,10 +17,10 @@ public static class SyntheticCamera
 
     private static readonly Lazy<Mat[]> Signs = new(() => TrailSigns.All.Select(s => Cv2.ImRead(TrailSigns.PathOf(s), ImreadModes.Color)).ToArray());
 
-    /// <summary>The pose of a sign <paramref name="distance"/> metres ahead, turned about its vertical axis and its own normal.</summary>
-    public static SignPose Pose(double distance, double tiltDegrees, double rollDegrees = 0, double offsetX = 0, double offsetY = 0)
+    /// <summary>The pose of a sign <paramref name="distance"/> metres ahead, turned about its vertical (or horizontal) axis and its own normal.</summary>
+    public static SignPose Pose(double distance, double tiltDegrees, double rollDegrees = 0, double offsetX = 0, double offsetY = 0, bool tiltAboutHorizontal = false)
     {
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)(tiltDegrees * Math.PI / 180))
+        var rotation = Quaternion.CreateFromAxisAngle(tiltAboutHorizontal ? Vector3.UnitX : Vector3.UnitY, (float)(tiltDegrees * Math.PI / 180))
             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (float)(rollDegrees * Math.PI / 180));
         return new SignPose(new Vector3((float)offsetX, (float)offsetY, (float)distance), Quaternion.Normalize(rotation));
     }
@@ -61,11 +61,10 @@ public static class SyntheticCamera
         picture.ConvertTo(picture, MatType.CV_8UC3, gain, 0);
         if (noise > 0)
         {
-            var random = new Random(seed * 7919 + 13);
+            // OpenCV's random generator is per thread; seeding it here makes the noise repeatable.
+            Cv2.SetTheRNG((ulong)(seed * 7919 + 13));
             using var n = new Mat(picture.Size(), MatType.CV_16SC3);
-            var values = new short[Width * Height * 3];
-            for (var i = 0; i < values.Length; i++) values[i] = (short)Math.Round(Gaussian(random) * noise);
-            System.Runtime.InteropServices.Marshal.Copy(values, 0, n.Data, values.Length);
+            Cv2.Randn(n, Scalar.All(0), Scalar.All(noise));
             using var wide = new Mat();
             picture.ConvertTo(wide, MatType.CV_16SC3);
             Cv2.Add(wide, n, wide);
@@ -119,13 +118,6 @@ public static class SyntheticCamera
     }
 
     private static double Dist(Point2f a, Point2f b) => Math.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y));
-
-    private static double Gaussian(Random random)
-    {
-        var u = 1 - random.NextDouble();
-        var v = random.NextDouble();
-        return Math.Sqrt(-2 * Math.Log(u)) * Math.Cos(2 * Math.PI * v);
-    }
 
     public enum Background
     {

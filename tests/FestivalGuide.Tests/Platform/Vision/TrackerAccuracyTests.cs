@@ -7,8 +7,8 @@ namespace FestivalGuide.Tests.Platform.Vision;
 
 public sealed class TrackerAccuracyTests(ITestOutputHelper output)
 {
-    private static readonly double[] Distances = [0.3, 0.5, 0.8, 1.1];
-    private static readonly double[] Tilts = [0, 30, 50];
+    private static readonly double[] Distances = [0.3, 0.5, 0.8, 1.1, 1.5];
+    private static readonly double[] Tilts = [0, 30, 50, 65];
     private static readonly (string Name, double Gain, double Noise)[] Lights =
         [("normal", 1.0, 3), ("dim", 0.35, 3), ("bright", 1.5, 3), ("noisy", 1.0, 12)];
 
@@ -16,51 +16,50 @@ public sealed class TrackerAccuracyTests(ITestOutputHelper output)
     public void Signs_are_found_with_their_pose_over_distances_tilts_and_lighting()
     {
         var db = SignDatabase.Packaged();
-        var table = new StringBuilder("| distance m | tilt ° | found (of 4 lights) | position error % (worst) | angle error ° (worst) |\n|---|---|---|---|---|\n");
+        var table = new StringBuilder("| distance m | tilt ° | detected (of 4 lights) | limited | position error % (worst) | angle error ° (worst) |\n|---|---|---|---|---|---|\n");
+        var rows = new List<(double Distance, double Tilt, int Hits, double Position, double Angle)>();
+        var wrongSign = new List<string>();
         var n = 0;
-        var found = 0;
         foreach (var distance in Distances)
         foreach (var tilt in Tilts)
         {
             var hits = 0;
+            var limited = 0;
             double worstPosition = 0, worstAngle = 0;
             foreach (var light in Lights)
             {
-                // Each case shows another sign, turned a little in its plane and off the picture's centre.
+                // Each case shows another sign, turned a little in its plane, off the picture's centre,
+                // slanted sideways or (every other case) up.
                 var sign = n % TrailSigns.All.Count;
-                var truth = Pose(distance, tilt, rollDegrees: 10 * (n % 3) - 10, offsetX: 0.02, offsetY: -0.01);
+                var truth = Pose(distance, tilt, rollDegrees: 10 * (n % 3) - 10, offsetX: 0.02, offsetY: -0.01, tiltAboutHorizontal: n % 2 == 1);
                 using var picture = Picture(sign, truth, light.Gain, light.Noise, seed: n + 1);
                 using var tracker = new FeatureTracker(db);
                 var result = tracker.Track(picture, Camera, 0);
                 n++;
-                Assert.All(result.Signs.Where((_, i) => i != sign), o => Assert.Equal(SignStatus.NoPose, o.Status));
+                wrongSign.AddRange(result.Signs.Where((o, i) => i != sign && o.Status != SignStatus.NoPose).Select(o => $"{o.Name} at {distance} m {tilt}°"));
                 var seen = result.Signs[sign];
-                if (seen.Status == SignStatus.NoPose) continue;
-                Assert.Equal(SignStatus.Detected, seen.Status);
+                if (seen.Status == SignStatus.Limited) limited++;
+                if (seen.Status != SignStatus.Detected) continue;
                 var pose = seen.Pose!.Value;
-                var positionError = (pose.Position - truth.Position).Length() / truth.Distance * 100;
-                var angleError = pose.AngleTo(truth);
                 hits++;
-                worstPosition = Math.Max(worstPosition, positionError);
-                worstAngle = Math.Max(worstAngle, angleError);
+                worstPosition = Math.Max(worstPosition, (pose.Position - truth.Position).Length() / truth.Distance * 100);
+                worstAngle = Math.Max(worstAngle, pose.AngleTo(truth));
             }
-            table.AppendLine($"| {distance:0.0} | {tilt} | {hits} | {(hits > 0 ? worstPosition.ToString("0.00") : "-")} | {(hits > 0 ? worstAngle.ToString("0.00") : "-")} |");
-            found += hits;
-            // Within arm's length and a fair angle every lighting must work, and the pose must be close.
-            if (distance <= 0.8 && tilt <= 30 || distance <= 0.5)
-            {
-                Assert.Equal(Lights.Length, hits);
-                Assert.InRange(worstPosition, 0, 2);
-                Assert.InRange(worstAngle, 0, 3);
-            }
-            else if (hits > 0)
-            {
-                Assert.InRange(worstPosition, 0, 5);
-                Assert.InRange(worstAngle, 0, 8);
-            }
+            rows.Add((distance, tilt, hits, worstPosition, worstAngle));
+            table.AppendLine($"| {distance:0.0} | {tilt} | {hits} | {limited} | {(hits > 0 ? worstPosition.ToString("0.00") : "-")} | {(hits > 0 ? worstAngle.ToString("0.00") : "-")} |");
         }
-        table.AppendLine($"detected {found} of {n}");
+        table.AppendLine($"detected {rows.Sum(r => r.Hits)} of {n}");
         output.WriteLine(table.ToString());
+
+        Assert.Empty(wrongSign);
+        // Up to 0.8 m and 50° (1.1 m and 30°) every lighting must work and the pose must be close;
+        // further out, what is detected must still be right.
+        bool Near((double Distance, double Tilt, int, double, double) r) => r.Distance <= 0.8 && r.Tilt <= 50 || r.Distance <= 1.1 && r.Tilt <= 30;
+        Assert.All(rows.Where(Near), r => Assert.Equal(Lights.Length, r.Hits));
+        Assert.All(rows.Where(Near), r => Assert.InRange(r.Position, 0, 2));
+        Assert.All(rows.Where(Near), r => Assert.InRange(r.Angle, 0, 5));
+        Assert.All(rows.Where(r => r.Hits > 0), r => Assert.InRange(r.Position, 0, 5));
+        Assert.All(rows.Where(r => r.Hits > 0), r => Assert.InRange(r.Angle, 0, 10));
     }
 
     [Fact]

@@ -66,4 +66,24 @@ public sealed class TrackingStatusTests
         var centre = System.Numerics.Vector3.Transform(System.Numerics.Vector3.Zero, seen.Pose!.Value.ToMatrix());
         Assert.InRange((centre - truth.Position).Length(), 0, 0.005f);
     }
+
+    [Theory]
+    [InlineData(0.16, 0, false)]   // a third of the sign past the picture's right edge
+    [InlineData(0.0, 0, true)]     // a hand over a third of the sign
+    public void A_partly_hidden_sign_is_still_detected_where_it_is(double offsetX, double offsetY, bool covered)
+    {
+        using var tracker = new FeatureTracker(SignDatabase.Packaged());
+        var truth = Pose(0.4, 15, offsetX: offsetX, offsetY: offsetY);
+        using var picture = Picture(Sign, truth, seed: 8);
+        if (covered)
+        {
+            var c = Corners(truth);
+            var left = (int)c[0].X;
+            var width = (int)((c[1].X - c[0].X) / 3);
+            OpenCvSharp.Cv2.Rectangle(picture, new OpenCvSharp.Rect(left - 10, 0, width + 10, 480), new OpenCvSharp.Scalar(90, 110, 160), -1);
+        }
+        var seen = tracker.Track(picture, Camera, 0)[Name];
+        Assert.Equal(SignStatus.Detected, seen.Status);
+        Assert.InRange((seen.Pose!.Value.Position - truth.Position).Length() / truth.Distance, 0, 0.02f);
+    }
 }
