@@ -44,6 +44,13 @@ public static class BallsScene
             foreach (var z in new[] { -1, 1 })
                 box.AddPart("Post", Primitives.Cylinder, frame).At(x * (Width / 2 + Wall / 2), Height / 2, z * (Depth / 2 + Wall / 2)).Scaled(0.005f, Height + Wall * 2, 0.005f);
 
+        // A toy top spinning on the lid.
+        var top = box.AddGroup("SpinningTop").At(0.05f, Height + Wall, -0.01f).Turned(0, 0, 6);
+        top.AddPart("Body", Primitives.Cone, MaterialKit.Glossy(Palette.Gold, "Top")).At(0, 0.012f, 0).Scaled(0.026f, 0.022f, 0.026f).Turned(180, 0, 0);
+        top.AddPart("Stripe", Primitives.Cylinder, MaterialKit.Glossy(Palette.Crimson, "TopStripe")).At(0, 0.02f, 0).Scaled(0.027f, 0.004f, 0.027f);
+        top.AddPart("Handle", Primitives.Cylinder, MaterialKit.Matte(Palette.Wood, "TopHandle")).At(0, 0.028f, 0).Scaled(0.004f, 0.014f, 0.004f);
+        top.With<RotateMe>(r => r.m_Speed = 240);
+
         // The balls' own size is set by BounceyBall (0.35 to 0.75 of this group's unit: 1.4 to 3 cm).
         var balls = box.AddGroup("Balls").Scaled(0.04f);
         for (var i = 0; i < Colours.Length; i++)
