@@ -32,6 +32,9 @@ internal sealed class ColliderShape
 
     public JBoundingBox Bounds;
 
+    /// <summary>Not yet checked since it came into the world: what it overlaps then was already touching.</summary>
+    public bool Arriving { get; set; } = true;
+
     /// <summary>Builds a new shape when the collider's size or its object's scale changed; true when it did.</summary>
     public bool Remeasure()
     {

@@ -8,7 +8,9 @@ namespace FestivalGuide.Engine.Physics;
 /// Which collider pairs touch, checked after every fixed step, and the collision reports owed for
 /// pairs that started touching. A touching pair must move apart by a clear gap before it can report
 /// again, so a body resting on another (which the solver lets hover a hair above or sink a hair in)
-/// reports once.
+/// reports once. A collider that comes into the world (made, enabled) overlapping another has not
+/// started touching it: that pair reports only after they part and meet again, so an arrow pulled out
+/// of a board and fired on flies free.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -55,9 +57,10 @@ internal sealed class ContactTracker
                 var was = touching.ContainsKey(key);
                 if (!Touch(a, b, was ? SeparateGap : TouchGap)) continue;
                 touching[key] = check;
-                if (!was) owed.Add((a.Collider, b.Collider));
+                if (!was && !a.Arriving && !b.Arriving) owed.Add((a.Collider, b.Collider));
             }
         }
+        foreach (var shape in byLeftEdge) shape.Arriving = false;
         parted.Clear();
         foreach (var (key, seen) in touching)
         {

@@ -74,6 +74,32 @@ public sealed class ArrowFlightTests : IDisposable
     }
 
     [Fact]
+    public void An_arrow_fired_again_from_a_board_comes_loose_flies_on_and_can_stick_in_the_next_one()
+    {
+        var (arrow, board, _) = Range(0.5f);
+        ArrowTarget next = null!;
+        world.Build(() =>
+        {
+            var higher = world.Object("Higher board", position: new Vector3(0, BoardY + 2, 0));
+            higher.AddComponent<BoxCollider>().Size = new Vector3(1, BoardThickness, 1);
+            next = higher.AddComponent<ArrowTarget>();
+            next.arrowAudio = board.arrowAudio;
+        });
+        world.Step();
+        arrow.Fire();
+        world.Steps(60);
+        Assert.Same(board.SceneObject, arrow.SceneObject.Parent);
+
+        arrow.Fire();
+        world.Steps(30);
+        Assert.True(arrow.fire);
+        Assert.Null(arrow.SceneObject.Parent);
+        world.Steps(60);
+        Assert.Same(next.SceneObject, arrow.SceneObject.Parent);
+        Assert.Equal(2, device.Plays.Values.Sum());
+    }
+
+    [Fact]
     public void A_release_shoots_the_arrow_on_the_bow_and_a_copy_of_the_template_replaces_it_ready_to_hit_the_board()
     {
         Quill quill = null!;
