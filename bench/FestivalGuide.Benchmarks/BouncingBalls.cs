@@ -13,10 +13,10 @@ public static class BouncingBalls
 {
     public const float FloorSize = 6f;
 
-    /// <summary>Adds the floor, four walls and <paramref name="count"/> balls under a new root; returns the balls.</summary>
-    public static IReadOnlyList<Rigidbody> Build(Scene scene, int count)
+    /// <summary>Adds the floor, four walls and <paramref name="count"/> balls under a new root (top level, or under <paramref name="parent"/>); returns the balls.</summary>
+    public static IReadOnlyList<Rigidbody> Build(Scene scene, int count, SceneObject? parent = null)
     {
-        var root = scene.CreateObject("Ball pit");
+        var root = parent is null ? scene.CreateObject("Ball pit") : parent.CreateChild("Ball pit");
         Box(root, "Floor", new Vector3(0, -0.5f, 0), new Vector3(FloorSize, 1, FloorSize));
         var half = FloorSize / 2;
         Box(root, "Wall N", new Vector3(0, 1, half), new Vector3(FloorSize, 2, 0.2f));
