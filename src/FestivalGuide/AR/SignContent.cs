@@ -30,20 +30,22 @@ public static class SignContent
         }
     }
 
-    /// <summary>A pin floating in front of the sign inside a ring around the print: shows that the sign was found.</summary>
+    /// <summary>A thin ring framing the print and a map pin floating in front of it: shows that the sign was found.</summary>
     public static SceneObject Marker(string signName, SceneObject root)
     {
         var colour = Colours[Math.Abs(StableHash(signName)) % Colours.Length];
         var body = MaterialKit.Glossy(colour, "Marker");
-        var rim = MaterialKit.Lit(Palette.Paper, 0.5f, "MarkerRim");
+        var rim = MaterialKit.Glossy(Palette.Gold, "MarkerRim");
         var marker = root.AddGroup("Marker");
         // The ring lies on the print's face, its axis along the face's normal.
-        marker.AddPart("Ring", Primitives.Torus, rim).At(0, 0, -0.004f).Scaled(SignSize * 1.1f, SignSize * 0.9f, SignSize * 1.1f).Turned(90, 0, 0);
-        var pin = marker.AddGroup("Pin").At(0, 0.01f, -0.07f);
-        pin.AddPart("Head", Primitives.Sphere, body).At(0, 0.03f, 0).Scaled(0.045f);
-        pin.AddPart("Point", Primitives.Cone, body).At(0, -0.005f, 0).Scaled(0.03f, 0.05f, 0.03f).Turned(180, 0, 0);
+        marker.AddPart("Ring", RingMesh.Value, rim).At(0, 0, -0.003f).Turned(90, 0, 0);
+        var pin = marker.AddGroup("Pin").At(0, 0, -0.05f);
+        pin.AddPart("Head", Primitives.Sphere, body).At(0, 0.045f, 0).Scaled(0.034f);
+        pin.AddPart("Point", Primitives.Cone, body).At(0, 0.018f, 0).Scaled(0.018f, 0.036f, 0.018f).Turned(180, 0, 0);
         return marker;
     }
+
+    private static readonly Lazy<Mesh> RingMesh = new(() => MeshGenerator.Torus(SignSize * 0.58f, 0.005f, 64, 10));
 
     // string.GetHashCode changes between runs; colours must not.
     private static int StableHash(string text)

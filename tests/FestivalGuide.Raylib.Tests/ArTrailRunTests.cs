@@ -1,0 +1,108 @@
+using FestivalGuide.Platform.Vision;
+using FestivalGuide.Raylib.Tests.Support;
+using OpenCvSharp;
+
+namespace FestivalGuide.Raylib.Tests;
+
+/// <summary>
+/// The AR trail in the 450 × 800 window, reading a camera file: three seconds of a street wall with
+/// a trail sign on it, then three without. The sign's content appears on it and goes with it; the
+/// share button brings up the share sheet.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class ArTrailRunTests : IDisposable
+{
+    private readonly XvfbDisplay display;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-ar-run-" + Guid.NewGuid().ToString("N"));
+
+    public ArTrailRunTests(XvfbDisplay display)
+    {
+        this.display = display;
+        Directory.CreateDirectory(folder);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private string Shot(string name) => Path.Combine(folder, name + ".png");
+
+    /// <summary>A wall of shapes with, when asked, the sign pasted on it a little turned.</summary>
+    private static Mat Wall(TrailSign? sign)
+    {
+        var random = new Random(5);
+        var wall = new Mat(480, 640, MatType.CV_8UC3, new Scalar(96, 120, 140));
+        for (var i = 0; i < 60; i++)
+        {
+            var colour = new Scalar(random.Next(60, 200), random.Next(60, 200), random.Next(60, 200));
+            var at = new Point(random.Next(640), random.Next(480));
+            Cv2.Rectangle(wall, new Rect(at.X, at.Y, 10 + random.Next(60), 10 + random.Next(60)), colour, -1);
+        }
+        if (sign is null) return wall;
+        using var art = Cv2.ImRead(TrailSigns.PathOf(sign), ImreadModes.Color);
+        var n = art.Cols - 1f;
+        Point2f[] from = [new(0, 0), new(n, 0), new(n, n), new(0, n)];
+        Point2f[] to = [new(210, 110), new(440, 130), new(430, 360), new(205, 350)];
+        using var warp = Cv2.GetPerspectiveTransform(from, to);
+        Cv2.WarpPerspective(art, wall, warp, wall.Size(), InterpolationFlags.Linear, BorderTypes.Transparent);
+        return wall;
+    }
+
+    private string CameraFolder()
+    {
+        var camera = Path.Combine(folder, "camera");
+        Directory.CreateDirectory(camera);
+        var sign = TrailSigns.All[2];
+        using var with = Wall(sign);
+        using var without = Wall(null);
+        // A folder shows each picture for a second, in name order.
+        foreach (var name in new[] { "1a", "1b", "1c" }) Cv2.ImWrite(Path.Combine(camera, name + ".png"), with);
+        foreach (var name in new[] { "2a", "2b", "2c" }) Cv2.ImWrite(Path.Combine(camera, name + ".png"), without);
+        return camera;
+    }
+
+    [Fact]
+    public void A_sign_in_the_camera_picture_shows_its_content_loses_it_with_the_sign_and_the_share_button_opens_the_sheet()
+    {
+        var script = Path.Combine(folder, "script.txt");
+        File.WriteAllLines(script,
+        [
+            "20 key 4",
+            "40 key t",
+            "170 shot " + Shot("found"),
+            "350 shot " + Shot("lost"),
+            "351 click 398 52",
+            "380 shot " + Shot("sheet"),
+        ]);
+        var data = Path.Combine(folder, "data");
+        var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
+            "--frames", "381", "--input", script, "--data-dir", data, "--camera-file", CameraFolder());
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.StandardError.Contains("Trackable Trigger 3 detected"), result.StandardError);
+        Assert.Contains("Trackable Trigger 3 no pose", result.StandardError);
+        Assert.True(File.Exists(Path.Combine(data, "screenshot.png")));
+        var (found, lost, sheet) = (Png.Load(Shot("found")), Png.Load(Shot("lost")), Png.Load(Shot("sheet")));
+
+        // The camera picture fills the view: the wall's colour shows at its edges in both.
+        var wall = ((byte)140, (byte)120, (byte)96);
+        foreach (var shot in new[] { found, lost }) Assert.True(shot.ShareNear(0, 80, 450, 80, wall, 8) > 0.2, $"no camera picture ({shot.ShareNear(0, 80, 450, 80, wall, 8):0.00})");
+        // The sign's gold marker ring is drawn on it while it is seen, and goes with it.
+        var gold = ((byte)0xf2, (byte)0xb3, (byte)0x3d);
+        Assert.True(found.ShareNear(0, 80, 450, 560, gold, 40) > 0.01, $"no marker on the sign ({found.ShareNear(0, 80, 450, 560, gold, 40):0.000})");
+        Assert.True(lost.ShareNear(0, 80, 450, 560, gold, 40) < 0.001, "the marker stayed after the sign left");
+        // The status line names the sign; the hint is up only while no sign is seen.
+        var ink = ((byte)0x1d, (byte)0x2b, (byte)0x53);
+        Assert.True(found.Difference(lost, 150, 625, 150, 30) > 10, "the hint did not come back when the sign left");
+        Assert.True(found.ShareNear(15, 22, 320, 36, ink, 40) > 0.3, "no status line");
+        // The share sheet: its white card with the picture and the teal buttons, over everything.
+        Assert.True(sheet.ShareNear(20, 50, 410, 40, ((byte)255, (byte)255, (byte)255), 4) > 0.5, "no share sheet");
+        Assert.True(sheet.ShareNear(40, 660, 170, 40, ((byte)0x2b, (byte)0xb3, (byte)0xa3), 10) > 0.8, "no Open button");
+    }
+}
