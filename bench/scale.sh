@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Whole-program figures for big programmes, against the bare raylib window in the same run under
-# one X server: start-up (wall time and peak memory of a 30-frame run, which reaches the main
-# scene at about frame 13), CPU of an idle frame on the home panel, and frames of the list being
+# one X server: start-up (time from launch until the main scene's first frame, frame 14, has been
+# drawn and saved; wall time and peak memory of a 30-frame run), CPU of an idle frame on the home
+# panel, and frames of the list being
 # scrolled and the map being panned (segment after start-up, start-up subtracted). Headless
 # start-up of the largest programme comes last.
 # Usage: bench/scale.sh [ROOT]   ROOT: a checkout to measure (default: this one)
@@ -48,6 +49,19 @@ script() { # panel x1 y1 x2 y2 frames
   echo "$file"
 }
 SCROLL=$(script 2 225 620 225 260 "$MOVE")
+echo "14 shot $WORK/first.png" > "$WORK/first.txt"
+
+# Seconds from launch until the app logs the saved shot of the main scene's first frame.
+first_frame() { # programme-file
+  local start t="" line
+  rm -rf "$WORK/data"
+  start=$(date +%s.%N)
+  while IFS= read -r line; do
+    case "$line" in *"Saved screenshot"*) [ -z "$t" ] && t=$(date +%s.%N) ;; esac
+  done < <(if [ -n "$1" ]; then dotnet "$APP" --data-dir "$WORK/data" --programme "$1" --frames 14 --input "$WORK/first.txt" 2>&1 >/dev/null
+           else dotnet "$APP" --data-dir "$WORK/data" --frames 14 --input "$WORK/first.txt" 2>&1 >/dev/null; fi)
+  awk -v a="$start" -v b="$t" 'BEGIN { printf "%.3f", b - a }'
+}
 PAN=$(script 3 160 380 300 460 "$MOVE")
 
 segment() { # label, short-run results, long-run results, frames
@@ -56,6 +70,8 @@ segment() { # label, short-run results, long-run results, frames
     printf "  %-34s %6.1f frames/s  %5.1f %% of a core  %6.2f ms CPU a frame\n", l, n / w, 100 * c / w, 1000 * c / n }'
 }
 
+read -r ef ewf emf < <(measure dotnet "$EMPTY" 14)
+echo "bare window: first 14 frames ${ewf} s"
 read -r ec1 ew1 em1 < <(measure dotnet "$EMPTY" 30)
 read -r ec2 ew2 em2 < <(measure dotnet "$EMPTY" $((30 + IDLE)))
 echo "bare window: 30 frames ${ew1} s, ${em1} MiB"
@@ -70,6 +86,9 @@ run_app() { # programme-file extra-args...
 
 report() { # label programme-file
   local label="$1" p="$2"
+  local ff
+  ff=$(first_frame "$p")
+  echo "$label: first main-scene frame drawn after ${ff} s (bare window ratio $(awk -v a="$ff" -v b="$ewf" 'BEGIN{printf "%.1f", a/b}') x)"
   read -r c1 w1 m1 < <(run_app "$p" --frames 30)
   echo "$label: start-up 30 frames ${w1} s, ${m1} MiB (bare window ratio $(awk -v a="$w1" -v b="$ew1" 'BEGIN{printf "%.1f", a/b}') x time)"
   read -r c2 w2 m2 < <(run_app "$p" --frames $((30 + IDLE)))

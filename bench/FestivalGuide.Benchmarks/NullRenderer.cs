@@ -1,12 +1,18 @@
 using System.Numerics;
+using FestivalGuide.Engine.Graphics;
+using FestivalGuide.Engine.Particles;
 using FestivalGuide.Engine.Rendering;
 
 namespace FestivalGuide.Benchmarks;
 
-/// <summary>Takes the drawing calls and only counts them, so the benchmark measures the map's own work.</summary>
-public sealed class NullRenderer : IRenderer
+/// <summary>Takes the drawing calls and only counts them, so the benchmark measures the engine's own work.</summary>
+public sealed class NullRenderer : IRenderer, IRenderer3D
 {
     public int Calls;
+
+    /// <summary>3D draws, and particles among them.</summary>
+    public int Draws3D;
+    public int Particles;
 
     public Vector2 Size { get; set; } = new(450, 800);
 
@@ -31,4 +37,16 @@ public sealed class NullRenderer : IRenderer
     public void PushClip(RectF rect) => Calls++;
 
     public void PopClip() => Calls++;
+
+    public void BeginView(in ViewSetup view) => Calls++;
+
+    public void DrawMesh(Mesh mesh, int subMesh, in Matrix4x4 world, in MaterialValues material) => Draws3D++;
+
+    public void DrawParticles(ReadOnlySpan<Particle> particles, in MaterialValues material)
+    {
+        Draws3D++;
+        Particles += particles.Length;
+    }
+
+    public void EndView() => Calls++;
 }

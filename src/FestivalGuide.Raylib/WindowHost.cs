@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using FestivalGuide.Engine.Audio;
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
@@ -29,6 +30,7 @@ public sealed class WindowHost : Host
     private double nextFrameAt;
     private readonly RaylibRenderer renderer;
     private readonly FrameRecorder recorder;
+    private readonly RaylibOffscreenRenderer offscreen;
     private readonly WindowScreenCapture capture;
     private readonly FrameTimeClamp clamp = new();
     private RenderTexture2D target;
@@ -56,6 +58,8 @@ public sealed class WindowHost : Host
         // Layout measures text with the fonts it will be drawn in.
         runtime.Services.Set<ITextMeasurer>(renderer);
         recorder = new FrameRecorder(renderer);
+        offscreen = new RaylibOffscreenRenderer(runtime, renderer);
+        runtime.Services.Set<IOffscreenRenderer>(offscreen);
         capture = new WindowScreenCapture(runtime);
         runtime.Services.Set<IScreenCapture>(capture);
         runtime.Services.Set<IClipboard>(new RaylibClipboard());
@@ -137,11 +141,13 @@ public sealed class WindowHost : Host
         // Render targets are stored bottom row first; a negative source height flips them upright.
         Raylib_cs.Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, new Raylib_cs.Color(255, 255, 255, 255));
         Raylib_cs.Raylib.EndDrawing();
-        nextFrameAt = Raylib_cs.Raylib.GetTime() + 1.0 / options.TargetFps;
+        if (options.TargetFps > 0) nextFrameAt = Raylib_cs.Raylib.GetTime() + 1.0 / options.TargetFps;
     }
 
     private void WaitForNextFrame()
     {
+        // Without a frame rate there is nothing to wait for.
+        if (options.TargetFps <= 0) return;
         var now = Raylib_cs.Raylib.GetTime();
         if (nextFrameAt > now) Raylib_cs.Raylib.WaitTime(nextFrameAt - now);
         nextFrameAt = Math.Max(nextFrameAt, now) + 1.0 / options.TargetFps;
@@ -185,6 +191,7 @@ public sealed class WindowHost : Host
     public override void Dispose()
     {
         Raylib_cs.Raylib.UnloadRenderTexture(target);
+        offscreen.Dispose();
         audio?.Dispose();
         renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();

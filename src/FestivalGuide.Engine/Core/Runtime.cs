@@ -18,12 +18,16 @@ public sealed class Runtime : IDisposable
     private static readonly AsyncLocal<Runtime?> CurrentRuntime = new();
     private readonly List<IFrameInput> inputSteps = new();
     private readonly List<IDrawPass> drawPasses = new();
+    private readonly List<IFrameInput> inputSnapshot = new();
+    private readonly List<IDrawPass> passSnapshot = new();
+    private readonly Action<Exception> logMainThreadFault;
     private readonly List<IDisposable> ownedSinks = new();
 
     public Runtime(RuntimeOptions options)
     {
         Clock = new Clock();
         Log = new Log(() => Clock.FrameCount);
+        logMainThreadFault = ex => Log.Error($"Main-thread callback failed: {ex.GetType().Name}: {ex.Message}");
         if (options.LogToStandardError) Log.AddSink(new TextWriterLogSink(Console.Error));
         Directory.CreateDirectory(options.DataFolder);
         if (options.LogToFile)
@@ -123,8 +127,11 @@ public sealed class Runtime : IDisposable
         Clock.Advance(deltaSeconds);
 
         // Before the input step: what this frame's input posts (a tap opening the map) runs next frame.
-        MainThread.Drain(ex => Log.Error($"Main-thread callback failed: {ex.GetType().Name}: {ex.Message}"));
-        foreach (var step in inputSteps.ToArray()) step.Process(Input);
+        MainThread.Drain(logMainThreadFault);
+        // Snapshots in kept lists: steps may add or remove steps, and a frame allocates nothing.
+        inputSnapshot.AddRange(inputSteps);
+        foreach (var step in inputSnapshot) step.Process(Input);
+        inputSnapshot.Clear();
 
         // Every new component's before-the-first-frame step runs before any every-frame step, so
         // listeners are in place first.
@@ -133,7 +140,9 @@ public sealed class Runtime : IDisposable
 
         if (renderer is not null)
         {
-            foreach (var pass in drawPasses.ToArray()) pass.Draw(renderer);
+            passSnapshot.AddRange(drawPasses);
+            foreach (var pass in passSnapshot) pass.Draw(renderer);
+            passSnapshot.Clear();
         }
 
         Tasks.ResumeEndOfFrame();

@@ -15,7 +15,8 @@ namespace FestivalGuide.Engine.Graphics;
 public sealed class ScenePass : IDrawPass
 {
     public const int DrawOrder = 0;
-    private static readonly ItemComparer BackToFront = new();
+    // A cached delegate: sorting through an IComparer would wrap it in a new one every call.
+    private static readonly Comparison<DrawItem> BackToFront = FarthestFirst;
     private readonly SceneGraphics graphics;
     private readonly List<Camera> cameraOrder = new();
     private readonly List<Renderer> subtreeRenderers = new();
@@ -31,8 +32,10 @@ public sealed class ScenePass : IDrawPass
     {
         if (renderer is not IRenderer3D target) return;
         cameraOrder.Clear();
-        foreach (var camera in graphics.Cameras)
+        var cameras = graphics.Cameras;
+        for (var c = 0; c < cameras.Count; c++)
         {
+            var camera = cameras[c];
             if (!camera.DrawsToWindow) continue;
             // Insertion keeps creation order among equal depths.
             var i = cameraOrder.Count;
@@ -40,8 +43,9 @@ public sealed class ScenePass : IDrawPass
             cameraOrder.Insert(i, camera);
         }
         var screen = new RectF(0, 0, renderer.Size.X, renderer.Size.Y);
-        foreach (var camera in cameraOrder)
+        for (var c = 0; c < cameraOrder.Count; c++)
         {
+            var camera = cameraOrder[c];
             var viewport = camera.Viewport.Width <= 0 || camera.Viewport.Height <= 0 ? screen : camera.Viewport.Intersect(screen);
             if (viewport.Width < 1 || viewport.Height < 1) continue;
             RenderView(target, camera, viewport, null);
@@ -60,13 +64,14 @@ public sealed class ScenePass : IDrawPass
         itemCount = 0;
         if (root is null)
         {
-            foreach (var r in graphics.Renderers) Collect(r, view.View);
+            var renderers = graphics.Renderers;
+            for (var i = 0; i < renderers.Count; i++) Collect(renderers[i], view.View);
         }
         else
         {
             subtreeRenderers.Clear();
             Gather(root, subtreeRenderers, isRoot: true);
-            foreach (var r in subtreeRenderers) Collect(r, view.View);
+            for (var i = 0; i < subtreeRenderers.Count; i++) Collect(subtreeRenderers[i], view.View);
         }
 
         // Opaque first, in the order collected; transparent after, farthest first (stable).
@@ -76,7 +81,7 @@ public sealed class ScenePass : IDrawPass
             if (!items[i].Transparent) Draw(target, in items[i]);
             else items[opaque++] = items[i];
         }
-        Array.Sort(items, 0, opaque, BackToFront);
+        items.AsSpan(0, opaque).Sort(BackToFront);
         for (var i = 0; i < opaque; i++) Draw(target, in items[i]);
         // Drop references so destroyed objects are not kept alive by the buffer.
         Array.Clear(items, 0, itemCount);
@@ -119,8 +124,9 @@ public sealed class ScenePass : IDrawPass
     {
         Span<float> scores = stackalloc float[ViewSetup.MaxLights];
         for (var i = 0; i < view.LightCount; i++) scores[i] = Score(view.Lights[i], eye);
-        foreach (var light in lights)
+        for (var n = 0; n < lights.Count; n++)
         {
+            var light = lights[n];
             if (light.Intensity <= 0) continue;
             var lt = light.Transform;
             var candidate = new SceneLight
@@ -200,34 +206,35 @@ public sealed class ScenePass : IDrawPass
     private static void Gather(SceneObject obj, List<Renderer> into, bool isRoot)
     {
         if (obj.IsDestroyed || (!isRoot && !obj.ActiveSelf)) return;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Renderer { Enabled: true, IsDestroyed: false } r) into.Add(r);
+            if (components[i] is Renderer { Enabled: true, IsDestroyed: false } r) into.Add(r);
         }
-        foreach (var child in obj.Children) Gather(child, into, false);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) Gather(children[i], into, false);
     }
 
     private static void GatherLights(SceneObject obj, List<Light> into, bool isRoot)
     {
         if (obj.IsDestroyed || (!isRoot && !obj.ActiveSelf)) return;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
             // Active lights are already in the scene's list.
-            if (c is Light { Enabled: true, IsDestroyed: false, IsActiveAndEnabled: false } l) into.Add(l);
+            if (components[i] is Light { Enabled: true, IsDestroyed: false, IsActiveAndEnabled: false } l) into.Add(l);
         }
-        foreach (var child in obj.Children) GatherLights(child, into, false);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) GatherLights(children[i], into, false);
     }
 
     private readonly record struct DrawItem(Renderer Renderer, Mesh? Mesh, int SubMesh, Material Material, Matrix4x4 World,
         float Depth, bool Transparent, int Sequence);
 
-    private sealed class ItemComparer : IComparer<DrawItem>
+    // View space looks down -Z: the farthest has the lowest Z; ties keep their order.
+    private static int FarthestFirst(DrawItem a, DrawItem b)
     {
-        // View space looks down -Z: the farthest has the lowest Z.
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            var c = a.Depth.CompareTo(b.Depth);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
+        var c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
 }

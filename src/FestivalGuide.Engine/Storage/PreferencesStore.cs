@@ -75,19 +75,35 @@ public sealed class PreferencesStore
         File.Move(tmp, FilePath, overwrite: true);
     }
 
+    /// <summary>False for a string the reader cannot give back (an escaped half of a surrogate pair).</summary>
+    private static bool Readable(JsonValue value)
+    {
+        if (value.GetValueKind() != JsonValueKind.String) return true;
+        try
+        {
+            value.GetValue<string>();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     private void Load()
     {
         if (!File.Exists(FilePath)) return;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(FilePath));
+            // A key given twice is no store of ours; refused while parsing instead of on first use.
+            var node = JsonNode.Parse(File.ReadAllText(FilePath), documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
             if (node is not JsonObject obj) throw new JsonException("the store is not a JSON object");
             foreach (var (key, value) in obj)
             {
-                if (value is JsonValue v && v.GetValueKind() is JsonValueKind.String or JsonValueKind.Number)
+                if (value is JsonValue v && v.GetValueKind() is JsonValueKind.String or JsonValueKind.Number && Readable(v))
                     values[key] = (JsonValue)v.DeepClone();
                 else
-                    log.Warning($"Preferences: ignoring key {key}: not a string or number");
+                    log.Warning($"Preferences: ignoring key {Printable.Escape(key)}: not a string or number");
             }
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)

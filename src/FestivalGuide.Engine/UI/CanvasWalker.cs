@@ -15,6 +15,8 @@ internal sealed class CanvasWalker
     private IRenderer? renderer;
     private Vector2 point;
     private SceneObject? hit;
+    private const int StackedListMin = 32;
+    private readonly Dictionary<SceneObject, int> firstVisible = new(ReferenceEqualityComparer.Instance);
 
     public CanvasWalker(Canvas canvas) => this.canvas = canvas;
 
@@ -67,14 +69,46 @@ internal sealed class CanvasWalker
         var childClip = masked ? clip.Intersect(screen) : clip;
         if (masked && draw) renderer!.PushClip(childClip);
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
+        if (children.Count > StackedListMin && IsStacked(obj)) VisitStacked(obj, rect, childClip, draw);
+        else
         {
-            var child = children[i];
-            if (!child.ActiveInHierarchy) continue;
-            var rt = child.GetComponent<RectTransform>();
-            if (rt is null) continue;
-            Visit(child, rt.Resolve(rect), childClip, draw);
+            for (var i = 0; i < children.Count; i++)
+            {
+                var child = children[i];
+                if (!child.ActiveInHierarchy) continue;
+                var rt = child.GetComponent<RectTransform>();
+                if (rt is null) continue;
+                Visit(child, rt.Resolve(rect), childClip, draw);
+            }
         }
         if (masked && draw) renderer!.PopClip();
     }
+
+    private static bool IsStacked(SceneObject obj) =>
+        obj.GetComponent<VerticalLayoutGroup>() is { IsActiveAndEnabled: true, AllActiveChildrenStacked: true, Spacing: >= 0 };
+
+    // The children of a long stacked list lie top to bottom: start near where the last frame found
+    // the first visible one and stop at the first one below the clip, so the cost follows the view.
+    private void VisitStacked(SceneObject obj, UiRect rect, RectF clip, bool draw)
+    {
+        var children = obj.Children;
+        firstVisible.TryGetValue(obj, out var i);
+        i = Math.Clamp(i, 0, children.Count - 1);
+        while (i > 0 && !WhollyAbove(children[i - 1], rect, clip)) i--;
+        var first = -1;
+        for (; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveInHierarchy || child.GetComponent<RectTransform>() is not { } rt) continue;
+            var r = rt.Resolve(rect);
+            var screen = canvas.ToScreen(r);
+            if (screen.Y >= clip.Bottom) break;
+            if (first < 0 && screen.Bottom > clip.Y) first = i;
+            Visit(child, r, clip, draw);
+        }
+        firstVisible[obj] = first < 0 ? i : first;
+    }
+
+    private bool WhollyAbove(SceneObject child, UiRect rect, RectF clip) =>
+        child.ActiveInHierarchy && child.GetComponent<RectTransform>() is { } rt && canvas.ToScreen(rt.Resolve(rect)).Bottom <= clip.Y;
 }

@@ -13,8 +13,9 @@ public sealed class Label : Graphic, ILayoutSource
 {
     private string text = "";
     private ParsedText? parsed;
-    private readonly LayoutCache wrapped = new();
-    private readonly LayoutCache unwrapped = new();
+    // Made on first use: most labels are only ever measured one way.
+    private LayoutCache? wrapped;
+    private LayoutCache? unwrapped;
     private float fontSize = 28;
     private FontStyle fontStyle = FontStyle.Regular;
     private bool wordWrap = true;
@@ -158,7 +159,7 @@ public sealed class Label : Graphic, ILayoutSource
 
     private TextLayout Layout(float widthPx, float scale, ITextMeasurer measurer)
     {
-        var cache = float.IsPositiveInfinity(widthPx) ? unwrapped : wrapped;
+        var cache = float.IsPositiveInfinity(widthPx) ? unwrapped ??= new() : wrapped ??= new();
         var settings = new TextSettings(FontSize, FontStyle, widthPx, HorizontalAlign, LineSpacing, scale);
         var p = Parsed;
         if (cache.Layout is { } hit && cache.Matches(p, settings, measurer)) return hit;
@@ -172,7 +173,7 @@ public sealed class Label : Graphic, ILayoutSource
     // texts cost their placing only once they come into view.
     private (float Width, float Height) Size(float widthPx, float scale, ITextMeasurer measurer)
     {
-        var cache = float.IsPositiveInfinity(widthPx) ? unwrapped : wrapped;
+        var cache = float.IsPositiveInfinity(widthPx) ? unwrapped ??= new() : wrapped ??= new();
         var settings = new TextSettings(FontSize, FontStyle, widthPx, HorizontalAlign, LineSpacing, scale);
         var p = Parsed;
         if (cache.Size is { } hit && cache.Matches(p, settings, measurer)) return hit;

@@ -6,21 +6,28 @@ namespace FestivalGuide.Engine.UI;
 /// An object's preferred width and its preferred height at one width, kept until its content
 /// changes; measured with one measurer at one scale.
 /// </summary>
-internal sealed class PreferredSizeCache
+internal struct PreferredSizeCache
 {
     private ITextMeasurer? measurer;
-    private float scale = float.NaN;
-    private float width = float.NaN;
-    private float heightAtWidth = float.NaN;
+    private float scale;
+    private float width;
+    private float heightAtWidth;
     private float height;
 
-    public bool TryWidth(LayoutContext context, out float value)
+    public PreferredSizeCache()
+    {
+        scale = float.NaN;
+        width = float.NaN;
+        heightAtWidth = float.NaN;
+    }
+
+    public readonly bool TryWidth(LayoutContext context, out float value)
     {
         value = width;
         return !float.IsNaN(width) && Matches(context);
     }
 
-    public bool TryHeight(LayoutContext context, float atWidth, out float value)
+    public readonly bool TryHeight(LayoutContext context, float atWidth, out float value)
     {
         value = height;
         return heightAtWidth == atWidth && Matches(context);
@@ -39,7 +46,7 @@ internal sealed class PreferredSizeCache
         height = value;
     }
 
-    public bool IsEmpty => float.IsNaN(width) && float.IsNaN(heightAtWidth);
+    public readonly bool IsEmpty => float.IsNaN(width) && float.IsNaN(heightAtWidth);
 
     public void Clear()
     {
@@ -47,7 +54,7 @@ internal sealed class PreferredSizeCache
         heightAtWidth = float.NaN;
     }
 
-    private bool Matches(LayoutContext context) => ReferenceEquals(measurer, context.Measurer) && scale == context.Scale;
+    private readonly bool Matches(LayoutContext context) => ReferenceEquals(measurer, context.Measurer) && scale == context.Scale;
 
     private void Keep(LayoutContext context)
     {

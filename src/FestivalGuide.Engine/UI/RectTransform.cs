@@ -49,7 +49,8 @@ public sealed class RectTransform : Component
     /// <summary>The size this rectangle had when it was last laid out.</summary>
     internal Vector2 LaidOutSize { get; set; } = new(float.NaN, float.NaN);
 
-    internal PreferredSizeCache Preferred { get; } = new();
+    // A field, not a property: the cache is a struct changed in place.
+    internal PreferredSizeCache Preferred = new();
 
     /// <summary>
     /// Tells layout that what this object shows or holds changed: its preferred size and those of

@@ -30,14 +30,25 @@ public sealed class VerticalLayoutGroup : LayoutGroup
         return Padding.Vertical + total + Spacing * Math.Max(0, count - 1);
     }
 
+    /// <summary>
+    /// True when, at the last arrangement, every active child was stacked by this group, so the
+    /// children lie top to bottom in sibling order (drawing can then stop at the first one below).
+    /// </summary>
+    internal bool AllActiveChildrenStacked { get; private set; }
+
     public override void Arrange(UiRect rect, LayoutContext context)
     {
         var inner = Math.Max(0, rect.Width - Padding.Horizontal);
         var y = Padding.Top;
+        AllActiveChildrenStacked = true;
         for (var i = 0; i < Children.Count; i++)
         {
             var child = Children[i];
-            if (!LayoutUtility.TakesPart(child, out var rt)) continue;
+            if (!LayoutUtility.TakesPart(child, out var rt))
+            {
+                if (child.ActiveInHierarchy) AllActiveChildrenStacked = false;
+                continue;
+            }
             var h = LayoutUtility.PreferredHeight(child, context, inner);
             LayoutUtility.PlaceFromTopLeft(rt, Padding.Left, y, inner, h);
             y += h + Spacing;

@@ -55,6 +55,40 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Components_shown_later_start_in_creation_order_before_any_every_frame_step_and_a_hidden_one_waits()
+    {
+        var journal = new List<string>();
+        using var world = new TestWorld();
+        var running = world.Scene.CreateObject("running").AddComponent<Recorder>();
+        var objects = new[] { "a", "b", "c" }.Select(name => world.Scene.CreateObject(name)).ToArray();
+        foreach (var o in objects)
+        {
+            o.SetActive(false);
+            var r = o.AddComponent<Recorder>();
+            r.Label = o.Name;
+            r.Journal = journal;
+        }
+        running.Label = "running";
+        running.Journal = journal;
+        world.Host.Step();
+        journal.Clear();
+
+        // Shown in reverse; "b" is hidden again before the frame.
+        objects[2].SetActive(true);
+        objects[1].SetActive(true);
+        objects[0].SetActive(true);
+        objects[1].SetActive(false);
+        journal.Clear();
+        world.Host.Step();
+        Assert.Equal(new[] { "a:start", "c:start", "running:update", "a:update", "c:update" }, journal);
+
+        journal.Clear();
+        objects[1].SetActive(true);
+        world.Host.Step();
+        Assert.Equal(new[] { "b:activate", "b:start", "running:update", "a:update", "b:update", "c:update" }, journal);
+    }
+
+    [Fact]
     public void Component_added_during_a_frame_starts_on_the_next_frame()
     {
         using var world = new TestWorld();

@@ -40,6 +40,8 @@ public sealed class PreferencesStoreTests : IDisposable
     [InlineData("")]
     [InlineData("{\"favourites\": \"AQ")]
     [InlineData("[1, 2]")]
+    // Found by fuzzing: a key twice made the store throw on start.
+    [InlineData("{\"volume\": 1, \"favourites\": \"AQ==\", \"volume\": 2}")]
     public void An_unreadable_store_is_logged_kept_aside_and_treated_as_empty(string content)
     {
         Directory.CreateDirectory(folder);
@@ -50,6 +52,18 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Single(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
         store.SetString("k", "v");
         Assert.Equal("v", new PreferencesStore(folder, log).GetString("k"));
+    }
+
+    [Fact]
+    public void A_value_the_reader_cannot_give_back_is_ignored_and_the_rest_kept()
+    {
+        // Found by fuzzing: an escaped half surrogate pair threw when the favourites were read.
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, PreferencesStore.FileName), "{\"favourites\": \"AQ\\ud800\", \"volume\": 3}");
+        var store = new PreferencesStore(folder, log);
+        Assert.False(store.HasKey("favourites"));
+        Assert.Equal(3, store.GetInt("volume"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("ignoring key favourites"));
     }
 
     public void Dispose()

@@ -16,9 +16,9 @@ internal static class AppearanceCheck
         var side = (int)Math.Clamp(Math.Round(apparent), 24, 96);
         using var template = new Mat();
         Cv2.Resize(signGrey, template, new Size(side, side), 0, 0, InterpolationFlags.Area);
-        var s = (float)signGrey.Cols / side;
-        var lo = 0.5f / s - 0.5f;
-        var hi = (signGrey.Cols + 0.5f) / s - 0.5f;
+        // Pixel centres sit at whole coordinates, so the template's edges, which are the sign's, lie half a pixel out.
+        var lo = -0.5f;
+        var hi = side - 0.5f;
         Point2f[] square = [new(lo, lo), new(hi, lo), new(hi, hi), new(lo, hi)];
         using var h = Cv2.GetPerspectiveTransform(square, corners);
         using var seen = new Mat();

@@ -24,11 +24,9 @@ internal static class EccRefiner
         var side = Math.Max(16, (int)Math.Round(signGrey.Cols * k));
         using var template = new Mat();
         Cv2.Resize(signGrey, template, new Size(side, side), 0, 0, InterpolationFlags.Area);
-        // Pixel centres sit at whole coordinates: the sign's edges (-0.5 and size - 0.5 in its own
-        // pixels) land at these template coordinates.
-        var s = (float)signGrey.Cols / side;
-        var lo = 0.5f / s - 0.5f;
-        var hi = (signGrey.Cols - 0.5f + 0.5f) / s - 0.5f;
+        // Pixel centres sit at whole coordinates, so the template's edges, which are the sign's, lie half a pixel out.
+        var lo = -0.5f;
+        var hi = side - 0.5f;
         Point2f[] square = [new(lo, lo), new(hi, lo), new(hi, hi), new(lo, hi)];
         // Only the sign's surroundings take part: the alignment's cost follows the sign, not the picture.
         var margin = (float)(apparent * 0.1 + 8);
@@ -37,8 +35,18 @@ internal static class EccRefiner
         var x1 = (int)Math.Min(pictureGrey.Cols, corners.Max(p => p.X) + margin);
         var y1 = (int)Math.Min(pictureGrey.Rows, corners.Max(p => p.Y) + margin);
         if (x1 - x0 < 16 || y1 - y0 < 16) return null;
-        using var region = new Mat(pictureGrey, new Rect(x0, y0, x1 - x0, y1 - y0));
-        var local = corners.Select(p => new Point2f(p.X - x0, p.Y - y0)).ToArray();
+        using var crop = new Mat(pictureGrey, new Rect(x0, y0, x1 - x0, y1 - y0));
+        // A sign bigger than the template is compared at the template's scale: sampling the full-size
+        // picture on the template's coarser grid would alias and pull the corners.
+        var f = Math.Min(1.0, side / apparent);
+        using var region = new Mat();
+        if (f < 0.95) Cv2.Resize(crop, region, new Size(), f, f, InterpolationFlags.Area);
+        else
+        {
+            crop.CopyTo(region);
+            f = 1;
+        }
+        var local = corners.Select(p => new Point2f((float)((p.X - x0 + 0.5) * f - 0.5), (float)((p.Y - y0 + 0.5) * f - 0.5))).ToArray();
         using var start = Cv2.GetPerspectiveTransform(square, local);
         using var warp = new Mat();
         start.ConvertTo(warp, MatType.CV_32F);
@@ -53,7 +61,8 @@ internal static class EccRefiner
         }
         using var h = new Mat();
         warp.ConvertTo(h, MatType.CV_64F);
-        var refined = Cv2.PerspectiveTransform(square, h).Select(p => new Point2f(p.X + x0, p.Y + y0)).ToArray();
+        var refined = Cv2.PerspectiveTransform(square, h)
+            .Select(p => new Point2f((float)((p.X + 0.5) / f - 0.5 + x0), (float)((p.Y + 0.5) / f - 0.5 + y0))).ToArray();
         var moved = Enumerable.Range(0, 4).Average(i => Dist(refined[i], corners[i]));
         return correlation >= MinCorrelation && moved <= 0.15 * Dist(corners[0], corners[2]) && refined.All(p => float.IsFinite(p.X) && float.IsFinite(p.Y)) ? refined : null;
     }

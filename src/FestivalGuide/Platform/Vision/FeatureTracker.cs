@@ -81,11 +81,15 @@ public sealed class FeatureTracker : IDisposable
         {
             var predicted = predictions[s];
             var fit = fits[s];
-            var match = fit is null ? MatchStrength.None
-                : fit.Inliers >= settings.GoodInliers ? MatchStrength.Good
-                : MatchStrength.Weak;
-            if (match == MatchStrength.Good && EccRefiner.Refine(signs.Greys[s], grey, fit!.Corners) is { } sharp) fit = fit with { Corners = sharp };
-            if (fit is not null) match = Verified(match, AppearanceCheck.Similarity(signs.Greys[s], grey, fit.Corners));
+            var match = MatchStrength.None;
+            if (fit is not null)
+            {
+                // A found sign that is where its motion said holds on fewer inliers than a new find needs.
+                var holds = predicted is not null && !Jumped(predicted, fit.Corners);
+                match = fit.Inliers >= settings.GoodInliers || holds ? MatchStrength.Good : MatchStrength.Weak;
+                if (match == MatchStrength.Good && EccRefiner.Refine(signs.Greys[s], grey, fit.Corners) is { } sharp) fit = fit with { Corners = sharp };
+                match = Verified(match, AppearanceCheck.Similarity(signs.Greys[s], grey, fit.Corners));
+            }
             var pose = match != MatchStrength.None ? PoseSolver.Solve(fit!.Corners, camera, sizeMetres) : null;
             if (pose is null) match = MatchStrength.None;
             var jumped = match != MatchStrength.None && predicted is not null && Jumped(predicted, fit!.Corners);

@@ -86,4 +86,22 @@ public sealed class TrackingStatusTests
         Assert.Equal(SignStatus.Detected, seen.Status);
         Assert.InRange((seen.Pose!.Value.Position - truth.Position).Length() / truth.Distance, 0, 0.02f);
     }
+
+    [Fact]
+    public void A_sign_walked_away_from_is_tracked_further_than_it_is_first_found()
+    {
+        using var tracker = new FeatureTracker(SignDatabase.Packaged());
+        SignObservation? last = null;
+        var steps = 0;
+        for (var d = 1.0; d <= 1.25 + 1e-9; d += 0.05, steps++)
+        {
+            using var picture = Picture(3, Pose(d, 50, offsetX: 0.01), seed: steps + 1);
+            last = tracker.Track(picture, Camera, steps / 30.0).Signs[3];
+        }
+        using var farthest = Picture(3, Pose(1.25, 50, offsetX: 0.01), seed: steps);
+        using var fresh = new FeatureTracker(SignDatabase.Packaged());
+        Assert.Equal(SignStatus.NoPose, fresh.Track(farthest, Camera, 0).Signs[3].Status);
+        Assert.Equal(SignStatus.Tracked, last!.Status);
+        Assert.InRange((last.Pose!.Value.Position - Pose(1.25, 50, offsetX: 0.01).Position).Length() / 1.25, 0, 0.02f);
+    }
 }

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Globalization;
+using FestivalGuide.Fuzz;
+
+// Fuzzing of the readers of outside input.
+//   seeded TARGET|all [RUNS] [SEED]   seeded mutations in process; crashes are saved to fuzz-crashes/
+//   afl TARGET                        one input from standard input per run, under afl-fuzz (bench/fuzz.sh)
+//   seeds TARGET DIR                  writes the target's seed inputs, for afl-fuzz
+//   repro TARGET FILE                 runs one saved input
+var all = new Dictionary<string, Func<FuzzTarget>>
+{
+    ["programme"] = () => new ProgrammeTarget(),
+    ["favourites"] = () => new FavouritesTarget(),
+    ["richtext"] = () => new RichTextTarget(),
+    ["script"] = () => new InputScriptTarget(),
+    ["mbtiles"] = () => new MbTilesTarget(),
+};
+if (args.Length < 2)
+{
+    Console.Error.WriteLine("usage: seeded TARGET|all [RUNS] [SEED] | afl TARGET | seeds TARGET DIR | repro TARGET FILE; targets: programme favourites richtext script mbtiles");
+    return 2;
+}
+
+FuzzTarget Make(string name) => all.TryGetValue(name, out var make) ? make() : throw new ArgumentException($"no target '{name}'");
+
+switch (args[0])
+{
+    case "afl":
+    {
+        using var target = Make(args[1]);
+        SharpFuzz.Fuzzer.OutOfProcess.Run(stream =>
+        {
+            using var buffer = new MemoryStream();
+            stream.CopyTo(buffer);
+            target.Run(buffer.ToArray());
+        });
+        return 0;
+    }
+    case "seeds":
+    {
+        using var target = Make(args[1]);
+        Directory.CreateDirectory(args[2]);
+        for (var i = 0; i < target.Seeds.Count; i++) File.WriteAllBytes(Path.Combine(args[2], $"seed-{i}"), target.Seeds[i]);
+        return 0;
+    }
+    case "repro":
+    {
+        using var target = Make(args[1]);
+        target.Run(File.ReadAllBytes(args[2]));
+        Console.WriteLine("no crash");
+        return 0;
+    }
+    case "seeded":
+    {
+        var runs = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 20_000;
+        var seed = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1;
+        var names = args[1] == "all" ? all.Keys.ToArray() : new[] { args[1] };
+        var crashes = 0;
+        foreach (var name in names)
+        {
+            using var target = Make(name);
+            var mutator = new Mutator(seed, target.Seeds, target.Tokens);
+            var kinds = new HashSet<string>();
+            var slowest = TimeSpan.Zero;
+            var watch = Stopwatch.StartNew();
+            var found = 0;
+            for (var i = 0; i < runs; i++)
+            {
+                var input = i < target.Seeds.Count ? target.Seeds[i] : mutator.Next();
+                var one = Stopwatch.StartNew();
+                try
+                {
+                    target.Run(input);
+                }
+                catch (Exception e)
+                {
+                    found++;
+                    var kind = $"{e.GetType().Name} at {e.StackTrace?.Split('\n').FirstOrDefault()?.Trim()}";
+                    if (kinds.Add(kind))
+                    {
+                        Directory.CreateDirectory("fuzz-crashes");
+                        var file = Path.Combine("fuzz-crashes", $"{name}-{seed}-{i}.bin");
+                        File.WriteAllBytes(file, input);
+                        Console.WriteLine($"  crash in {name} (input {i}, saved as {file}): {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                    }
+                }
+                if (one.Elapsed > slowest) slowest = one.Elapsed;
+            }
+            crashes += found;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{name}: {runs} executions in {watch.Elapsed.TotalSeconds:F1} s ({runs / watch.Elapsed.TotalSeconds:F0}/s), {found} crashes of {kinds.Count} kinds, slowest input {slowest.TotalMilliseconds:F0} ms"));
+        }
+        return crashes == 0 ? 0 : 1;
+    }
+    default:
+        Console.Error.WriteLine($"unknown mode '{args[0]}'");
+        return 2;
+}
