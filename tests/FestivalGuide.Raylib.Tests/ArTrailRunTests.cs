@@ -93,10 +93,10 @@ public sealed class ArTrailRunTests : IDisposable
         // The camera picture fills the view: the wall's colour shows at its edges in both.
         var wall = ((byte)140, (byte)120, (byte)96);
         foreach (var shot in new[] { found, lost }) Assert.True(shot.ShareNear(0, 80, 450, 80, wall, 8) > 0.2, $"no camera picture ({shot.ShareNear(0, 80, 450, 80, wall, 8):0.00})");
-        // The sign's gold marker ring is drawn on it while it is seen, and goes with it.
-        var gold = ((byte)0xf2, (byte)0xb3, (byte)0x3d);
-        Assert.True(found.ShareNear(0, 80, 450, 560, gold, 40) > 0.01, $"no marker on the sign ({found.ShareNear(0, 80, 450, 560, gold, 40):0.000})");
-        Assert.True(lost.ShareNear(0, 80, 450, 560, gold, 40) < 0.001, "the marker stayed after the sign left");
+        // The sign's scene (flowers on a green shelf) is drawn on it while it is seen, and goes with it.
+        var leaf = ((byte)0x4f, (byte)0x9d, (byte)0x4a);
+        Assert.True(found.ShareNear(0, 80, 450, 560, leaf, 40) > 0.003, $"no scene on the sign ({found.ShareNear(0, 80, 450, 560, leaf, 40):0.000})");
+        Assert.True(lost.ShareNear(0, 80, 450, 560, leaf, 40) < 0.001, "the scene stayed after the sign left");
         // The status line names the sign; the hint is up only while no sign is seen.
         var ink = ((byte)0x1d, (byte)0x2b, (byte)0x53);
         Assert.True(found.Difference(lost, 150, 625, 150, 30) > 10, "the hint did not come back when the sign left");

@@ -56,8 +56,8 @@ public static class ArcheryScene
         var bow = scene.CreateObject("Bow").Tagged(ArTags.Bow);
         bow.With<HoldInView>(h =>
         {
-            h.offset = new Vector3(0.035f, -0.045f, 0.13f);
-            // The arrows' up points along the view.
+            h.offset = new Vector3(0.05f, -0.055f, 0.2f);
+            // Turned so that the arrows' up points along the view; the holder's -Z is then the view's up.
             h.turnDegrees = new Vector3(90, 0, 0);
         });
         var holder = bow.AddGroup("Holder");
@@ -65,11 +65,12 @@ public static class ArcheryScene
         var limb = MaterialKit.Glossy(Palette.Bark, "BowLimb");
         var grip = MaterialKit.Matte(Palette.Crimson, "BowGrip");
         var cord = MaterialKit.Unlit(Palette.Paper, name: "BowString");
-        var frame = holder.AddGroup("Frame").Turned(0, 0, 90);
-        frame.AddPart("Grip", Primitives.Capsule, grip).At(0, 0.02f, 0).Scaled(0.008f, 0.008f, 0.008f).Turned(0, 0, 90);
-        frame.AddPart("LimbUp", Primitives.Capsule, limb).At(-0.028f, 0.016f, 0).Scaled(0.005f, 0.016f, 0.005f).Turned(0, 0, 62);
-        frame.AddPart("LimbDown", Primitives.Capsule, limb).At(0.028f, 0.016f, 0).Scaled(0.005f, 0.016f, 0.005f).Turned(0, 0, -62);
-        frame.AddPart("String", Primitives.Cylinder, cord).At(0, 0, 0).Scaled(0.0008f, 0.11f, 0.0008f).Turned(0, 0, 90);
+        var frame = holder.AddGroup("Frame").At(0, 0.045f, 0);
+        frame.AddPart("Grip", Primitives.Capsule, grip).Scaled(0.006f, 0.009f, 0.006f).Turned(90, 0, 0);
+        // Limbs bend back towards the visitor from the grip; the string joins their tips.
+        frame.AddPart("LimbUp", Primitives.Capsule, limb).At(0, -0.008f, -0.026f).Scaled(0.0035f, 0.02f, 0.0035f).Turned(70, 0, 0);
+        frame.AddPart("LimbDown", Primitives.Capsule, limb).At(0, -0.008f, 0.026f).Scaled(0.0035f, 0.02f, 0.0035f).Turned(-70, 0, 0);
+        frame.AddPart("String", Primitives.Cylinder, cord).At(0, -0.019f, 0).Scaled(0.0007f, 0.1f, 0.0007f).Turned(90, 0, 0);
 
         var templates = scene.CreateObject("Templates");
         templates.SetActive(false);

@@ -34,12 +34,12 @@ public static class BallsScene
 
         var glass = MaterialKit.Faded(Palette.Sky, 0.18f, 0.9f, "Glass");
         var frame = MaterialKit.Lit(Palette.Paper, 0.5f, "CaseFrame");
-        Slab(box, "Floor", new Vector3(0, -Wall / 2, 0), new Vector3(Width, Wall, Depth), MaterialKit.Lit(Palette.Cream, 0.3f, "CaseFloor"));
-        Slab(box, "Lid", new Vector3(0, Height + Wall / 2, 0), new Vector3(Width, Wall, Depth), glass);
-        Slab(box, "Back", new Vector3(0, Height / 2, Depth / 2 + Wall / 2), new Vector3(Width, Height, Wall), glass);
-        Slab(box, "Front", new Vector3(0, Height / 2, -Depth / 2 - Wall / 2), new Vector3(Width, Height, Wall), glass);
-        Slab(box, "Left", new Vector3(-Width / 2 - Wall / 2, Height / 2, 0), new Vector3(Wall, Height, Depth), glass);
-        Slab(box, "Right", new Vector3(Width / 2 + Wall / 2, Height / 2, 0), new Vector3(Wall, Height, Depth), glass);
+        Slab(box, "Floor", new Vector3(0, -Wall / 2, 0), new Vector3(Width, Wall, Depth), MaterialKit.Lit(Palette.Cream, 0.3f, "CaseFloor"), Vector3.UnitY);
+        Slab(box, "Lid", new Vector3(0, Height + Wall / 2, 0), new Vector3(Width, Wall, Depth), glass, -Vector3.UnitY);
+        Slab(box, "Back", new Vector3(0, Height / 2, Depth / 2 + Wall / 2), new Vector3(Width, Height, Wall), glass, -Vector3.UnitZ);
+        Slab(box, "Front", new Vector3(0, Height / 2, -Depth / 2 - Wall / 2), new Vector3(Width, Height, Wall), glass, Vector3.UnitZ);
+        Slab(box, "Left", new Vector3(-Width / 2 - Wall / 2, Height / 2, 0), new Vector3(Wall, Height, Depth), glass, Vector3.UnitX);
+        Slab(box, "Right", new Vector3(Width / 2 + Wall / 2, Height / 2, 0), new Vector3(Wall, Height, Depth), glass, -Vector3.UnitX);
         foreach (var x in new[] { -1, 1 })
             foreach (var z in new[] { -1, 1 })
                 box.AddPart("Post", Primitives.Cylinder, frame).At(x * (Width / 2 + Wall / 2), Height / 2, z * (Depth / 2 + Wall / 2)).Scaled(0.005f, Height + Wall * 2, 0.005f);
@@ -66,9 +66,19 @@ public static class BallsScene
         }
     }
 
-    private static void Slab(SceneObject box, string name, Vector3 at, Vector3 size, Material material)
+    /// <summary>
+    /// A pane of the case. Its collider is far thicker than the pane, reaching outwards away from
+    /// <paramref name="inward"/>: the tracker moves the whole case a little every frame, and a thin wall
+    /// would let a ball slip through when it jumps.
+    /// </summary>
+    private static void Slab(SceneObject box, string name, Vector3 at, Vector3 size, Material material, Vector3 inward)
     {
+        const float Thick = 0.04f;
         var slab = box.AddPart(name, Primitives.Cube, material).At(at).Scaled(size);
-        slab.AddComponent<BoxCollider>();
+        var collider = slab.AddComponent<BoxCollider>();
+        var thickness = Thick / Wall;
+        var axis = Vector3.Abs(inward);
+        collider.Size = Vector3.One + axis * (thickness - 1);
+        collider.Center = -inward * (thickness - 1) / 2;
     }
 }

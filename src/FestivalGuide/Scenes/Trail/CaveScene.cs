@@ -17,24 +17,28 @@ public static class CaveScene
     {
         root.With<SetAmbientIntensity>(a => a.ambientIntensity = 0.35f);
         var on = TrailKit.Stage(root, Palette.Rock);
-        var rock = MaterialKit.Lit(Palette.Rock, 0.15f, "CaveRock");
-        var stone = MaterialKit.Lit(Palette.Stone, 0.2f, "CaveStone");
-        var dark = MaterialKit.Unlit(Color.FromHex("#0b0a10"), name: "CaveDark");
+        var rock = MaterialKit.Lit(Color.FromHex("#3d3733"), 0.1f, "CaveRock");
+        var stone = MaterialKit.Lit(Color.FromHex("#57504a"), 0.15f, "CaveStone");
+        var moss = MaterialKit.Matte(Palette.Moss, "CaveMoss");
+        var dark = MaterialKit.Unlit(Color.FromHex("#07060a"), name: "CaveDark");
 
+        // A dome of rock sitting on the shelf, boulders at its feet, a dark mouth towards the visitor.
         var cave = on.AddGroup("Cave").At(0, 0, 0.02f);
-        cave.AddPart("Dome", Primitives.Sphere, rock).At(0, 0.01f, 0.01f).Scaled(0.17f, 0.12f, 0.1f);
-        cave.AddPart("BoulderL", Primitives.Sphere, stone).At(-0.07f, 0.012f, -0.03f).Scaled(0.06f, 0.05f, 0.05f).Turned(0, 20, 10);
-        cave.AddPart("BoulderR", Primitives.Sphere, stone).At(0.075f, 0.01f, -0.028f).Scaled(0.055f, 0.045f, 0.05f).Turned(0, -15, -8);
-        cave.AddPart("Cap", Primitives.Sphere, stone).At(0.01f, 0.062f, -0.02f).Scaled(0.07f, 0.03f, 0.045f);
-        cave.AddPart("Mouth", Primitives.Sphere, dark).At(0, 0.018f, -0.036f).Scaled(0.07f, 0.062f, 0.02f);
+        cave.AddPart("Dome", Primitives.Sphere, rock).At(0, 0.036f, 0.012f).Scaled(0.17f, 0.085f, 0.1f);
+        cave.AddPart("Shoulder", Primitives.Sphere, stone).At(-0.045f, 0.055f, -0.01f).Scaled(0.07f, 0.05f, 0.05f).Turned(0, 15, 20);
+        cave.AddPart("Moss", Primitives.Sphere, moss).At(0.03f, 0.074f, 0.004f).Scaled(0.06f, 0.018f, 0.05f).Turned(0, 0, -12);
+        cave.AddPart("BoulderL", Primitives.Sphere, stone).At(-0.07f, 0.006f, -0.04f).Scaled(0.045f, 0.03f, 0.035f).Turned(0, 20, 10);
+        cave.AddPart("BoulderR", Primitives.Sphere, stone).At(0.072f, 0.005f, -0.042f).Scaled(0.04f, 0.028f, 0.034f).Turned(0, -15, -8);
+        cave.AddPart("Pebble", Primitives.Sphere, stone).At(0.045f, 0.003f, -0.055f).Scaled(0.016f, 0.01f, 0.014f);
+        cave.AddPart("Mouth", Primitives.Sphere, dark).At(0, 0.014f, -0.036f).Scaled(0.06f, 0.056f, 0.02f);
         for (var i = 0; i < 4; i++)
         {
-            cave.AddPart("Stalactite" + i, Primitives.Cone, stone).At(-0.022f + i * 0.015f, 0.043f - (i % 2) * 0.004f, -0.04f)
-                .Scaled(0.006f, 0.016f + (i % 2) * 0.006f, 0.006f).Turned(180, 0, 0);
+            cave.AddPart("Stalactite" + i, Primitives.Cone, stone).At(-0.018f + i * 0.012f, 0.038f - (i % 2) * 0.003f, -0.043f)
+                .Scaled(0.005f, 0.012f + (i % 2) * 0.005f, 0.005f).Turned(180, 0, 0);
         }
         var crystal = MaterialKit.Glowing(Palette.Lagoon, 1.2f, "Crystal");
         foreach (var (x, h, tilt) in new[] { (-0.018f, 0.02f, -15f), (-0.008f, 0.028f, 5f), (0.012f, 0.018f, 20f) })
-            cave.AddPart("Crystal", Primitives.Cone, crystal).At(x, h / 2, -0.03f).Scaled(0.007f, h, 0.007f).Turned(0, 0, tilt);
+            cave.AddPart("Crystal", Primitives.Cone, crystal).At(x, h / 2, -0.038f).Scaled(0.006f, h, 0.006f).Turned(0, 0, tilt);
         TrailKit.PointLight(cave, "CrystalGlow", new Vector3(0, 0.02f, -0.05f), Palette.Lagoon, 0.8f, 0.15f);
 
         var worms = TrailKit.Particles(cave, "GlowWorms", Color.FromHex("#b8ffd9"), ps =>

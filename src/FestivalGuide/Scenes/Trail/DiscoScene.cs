@@ -35,7 +35,7 @@ public static class DiscoScene
         {
             var x = -Width / 2 + Width * (i + 0.5f) / 6;
             bulbs.AddPart("Cord" + i, Primitives.Cylinder, MaterialKit.Matte(Palette.Charcoal, "Cord")).At(x, Height - 0.012f, 0).Scaled(0.0012f, 0.014f, 0.0012f);
-            var bulb = bulbs.AddPart("Bulb" + i, Primitives.Sphere, MaterialKit.Glowing(Palette.Paper, 0.4f, "Bulb")).At(x, Height - 0.024f, 0).Scaled(0.011f, 0.013f, 0.011f);
+            var bulb = bulbs.AddPart("Bulb" + i, Primitives.Sphere, MaterialKit.Glossy(Color.FromHex("#3a3448"), "Bulb")).At(x, Height - 0.024f, 0).Scaled(0.011f, 0.013f, 0.011f);
             bulb.With<BulbColourEmission>(b => b.speed = 0.5f + 0.1f * (i % 3));
         }
 
@@ -77,7 +77,7 @@ public static class DiscoScene
                 tiles.Add((Primitives.Quad, Matrix4x4.CreateScale(0.9f / Columns, 0.9f / Rows, 1) * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, 0.51f, z)));
             }
         }
-        var floorMesh = Parts.Combine("DanceFloor", (Primitives.Cube, Matrix4x4.Identity), (Parts.Combine("Tiles", tiles.ToArray()), Matrix4x4.Identity));
+        var floorMesh = MeshGenerator.Combine("DanceFloor", (Primitives.Cube, Matrix4x4.Identity), (MeshGenerator.Combine("Tiles", tiles.ToArray()), Matrix4x4.Identity));
         var floor = room.AddPart("Floor", floorMesh, MaterialKit.Matte(Palette.Charcoal, "FloorFrame")).At(0, 0.002f, 0).Scaled(Width, 0.004f, Depth);
         var glow = MaterialKit.Glowing(Palette.Paper, 1f, "FloorTiles");
         glow.SetColor("_BaseColor", Color.FromHex("#1c1630"));
@@ -130,12 +130,6 @@ public static class DiscoScene
                 }
             }
         }
-        return Parts.Combine("MirrorCube", (Primitives.Cube, Matrix4x4.CreateScale(0.96f)), (Parts.Combine("Mirrors", tiles.ToArray()), Matrix4x4.Identity));
-    }
-
-    // Until meshes of several parts are in the engine: the first part only.
-    private static class Parts
-    {
-        public static Mesh Combine(string name, params (Mesh Mesh, Matrix4x4 Pose)[] parts) => parts[0].Mesh;
+        return MeshGenerator.Combine("MirrorCube", (Primitives.Cube, Matrix4x4.CreateScale(0.96f)), (MeshGenerator.Combine("Mirrors", tiles.ToArray()), Matrix4x4.Identity));
     }
 }

@@ -27,7 +27,7 @@ public static class FinalSpotScene
         var bladeLook = MaterialKit.Faded(Palette.Warm, 0.25f, 0.8f, "BladeGlass");
         bladeLook.DoubleSided = true;
         blade.AddPart("Glass", Primitives.Plane, bladeLook).Scaled(0.11f, 1, 0.11f);
-        blade.AddPart("Edge", Primitives.Torus, MaterialKit.Glossy(Palette.Gold, "BladeEdge")).Scaled(0.13f, 0.05f, 0.13f);
+        blade.AddPart("Edge", MeshGenerator.Torus(0.5f, 0.012f), MaterialKit.Glossy(Palette.Gold, "BladeEdge")).Scaled(0.115f);
         blade.With<PingPongRotate>();
 
         var layers = new (string Name, float Size, Material Look)[]
@@ -45,7 +45,7 @@ public static class FinalSpotScene
             shell ??= layer;
         }
         var outer = shell!;
-        outer.AddPart("Band", Primitives.Torus, MaterialKit.Glossy(Palette.Crimson, "Band")).Scaled(2.6f, 1.2f, 2.6f);
+        outer.AddPart("Band", MeshGenerator.Torus(0.5f, 0.035f), MaterialKit.Glossy(Palette.Crimson, "Band")).Scaled(1.02f);
 
         var confetti = TrailKit.Particles(globe, "Confetti", Color.White, ps =>
         {
@@ -63,12 +63,14 @@ public static class FinalSpotScene
         });
         outer.With<DisplacementControl>(d => d.explosionParticles = confetti);
 
-        // A beam kept between 3 cm and 25 cm above the sign's centre, whatever the beam's own length.
-        var beam = globe.AddPart("Beam", Primitives.Cylinder, MaterialKit.Faded(Palette.Warm, 0.3f, name: "Beam")).At(0, 0.3f, 0).Scaled(0.02f, 0.8f, 0.02f);
+        // A beam of light kept between 2 cm and 11 cm above the sign's centre, whatever the beam's own length.
+        var beamLook = MaterialKit.Faded(Palette.Warm, 0.22f, name: "Beam");
+        beamLook.SetColor("_EmissionColor", Palette.Warm);
+        var beam = globe.AddPart("Beam", Primitives.Cylinder, beamLook).At(0, 0.2f, 0).Scaled(0.014f, 0.6f, 0.014f);
         beam.With<ClippingOffet>(c =>
         {
-            c.offset = new Vector3(0, 0.03f, 0);
-            c.offset2 = new Vector3(0, 0.25f, 0);
+            c.offset = new Vector3(0, 0.02f, 0);
+            c.offset2 = new Vector3(0, 0.11f, 0);
         });
 
         TrailTune.Build(root.Scene);

@@ -15,8 +15,8 @@ namespace FestivalGuide.Scenes.Trail;
 /// </summary>
 public static class LionScene
 {
-    /// <summary>The lion is built in its own units (about 4 long); this makes it 6 cm.</summary>
-    private const float LionUnit = 0.014f;
+    /// <summary>The lion is built in its own units (about 4 long); this makes it 6.5 cm.</summary>
+    private const float LionUnit = 0.016f;
 
     public static void Build(SceneObject root)
     {

@@ -66,7 +66,7 @@ public static class MeadowScene
         var wing = MaterialKit.Lit(colour, 0.4f, "Wing");
         wing.DoubleSided = true;
         var body = MaterialKit.Matte(Palette.Ink, "ButterflyBody");
-        var fly = swarm.AddGroup("Butterfly" + index).At((index - 1.5f) * 0.15f, 0.1f, 0).Scaled(0.16f).Turned(-20, index * 70, 0);
+        var fly = swarm.AddGroup("Butterfly" + index).At((index - 1.5f) * 0.15f, 0.1f, 0).Scaled(0.32f).Turned(-20, index * 70, 0);
         fly.AddPart("Body", Primitives.Capsule, body).Scaled(0.05f, 0.12f, 0.05f).Turned(90, 0, 0);
         var (left, right) = fly.AddGroupPair("Wing", new Vector3(0.02f, 0, 0));
         foreach (var (side, sign) in new[] { (right, 1f), (left, -1f) })

@@ -32,7 +32,7 @@ public static class TreeScene
         tree.AddPart("BranchR", Primitives.Cylinder, bark).At(0.02f, 0.075f, 0).Scaled(0.007f, 0.05f, 0.007f).Turned(0, 0, -55);
         tree.AddPart("Roots", Primitives.Cone, bark).At(0, 0.006f, 0).Scaled(0.03f, 0.014f, 0.03f);
 
-        var leaves = MaterialKit.Glowing(Palette.Leaf, 0.5f, "Leaves");
+        var leaves = MaterialKit.Glowing(Palette.Leaf, 0.25f, "Leaves");
         var leafRenderers = new List<Renderer>();
         for (var i = 0; i < Canopy.Length; i++)
         {
@@ -61,7 +61,7 @@ public static class TreeScene
         sparkles.Transform.LocalPosition = new Vector3(0, 0.11f, -0.01f);
         tree.With<RobinTreeColour>(c =>
         {
-            c.grad = Gradient.Of(Color.FromHex("#9df29b"), Color.FromHex("#7fe3e0"), Color.FromHex("#b9a4ff"), Color.FromHex("#ffb3d9"), Color.FromHex("#9df29b"));
+            c.grad = Gradient.Of(Color.FromHex("#3fbf5a"), Color.FromHex("#23a6a0"), Color.FromHex("#7a5ad8"), Color.FromHex("#e0569b"), Color.FromHex("#3fbf5a"));
             c.duration = 3;
             c.mats = leafRenderers;
             c.particleRND = sparkles.GetComponent<ParticleSystemRenderer>();
