@@ -40,7 +40,7 @@ internal sealed class ShaderLibrary : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Error($"3D shaders cannot be read from {folder}; nothing 3D will be drawn: {e}");
+            log?.Error($"3D shaders cannot be read from {folder}; nothing 3D will be drawn", e);
             return;
         }
         foreach (var (name, define) in new[] { (Shaders.LitName, "LIT"), (Shaders.UnlitName, "UNLIT"), (Shaders.ParticleName, "PARTICLE") })

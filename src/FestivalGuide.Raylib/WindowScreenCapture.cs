@@ -48,7 +48,7 @@ internal sealed class WindowScreenCapture : IScreenCapture
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            runtime.Log.Error($"Screen capture to {path} failed: {e}");
+            runtime.Log.Error($"Screen capture to {path} failed", e);
             try
             {
                 File.Delete(temporary);

@@ -167,7 +167,7 @@ public sealed class Animator : Component
             }
             catch (Exception ex)
             {
-                Log.Error($"{behaviour.GetType().Name}.OnStateEnter of '{state.Name}' on '{SceneObject.Name}' failed: {ex}");
+                Log.Error($"{behaviour.GetType().Name}.OnStateEnter of '{state.Name}' on '{SceneObject.Name}' failed", ex);
             }
             // A behaviour that moved the animator on has superseded this entry.
             if (entries != entry) return;

@@ -98,7 +98,7 @@ internal sealed class ClipBinding
             }
             catch (Exception ex)
             {
-                log.Error($"Animation event at {e.Time} s of '{Clip.Name}' failed: {ex}");
+                log.Error($"Animation event at {e.Time} s of '{Clip.Name}' failed", ex);
             }
             if (!stillCurrent()) return false;
         }

@@ -112,7 +112,7 @@ public sealed class AudioSource : Component
         }
         catch (Exception ex)
         {
-            Log.Error($"Audio device failed for '{SceneObject.Name}': {ex}");
+            Log.Error($"Audio device failed for '{SceneObject.Name}'", ex);
         }
     }
 }

@@ -178,7 +178,7 @@ public sealed class Lifecycle
         catch (Exception ex)
         {
             // One faulty component must not stop the frame for the others.
-            runtime.Log.Write(LogLevel.Error, $"{c.GetType().Name}.On{callback} on '{c.SceneObject.Name}' failed: {ex.GetType().Name}: {ex.Message}");
+            runtime.Log.Error($"{c.GetType().Name}.On{callback} on '{c.SceneObject.Name}' failed", ex);
         }
     }
 

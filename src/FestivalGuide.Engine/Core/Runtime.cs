@@ -27,7 +27,7 @@ public sealed class Runtime : IDisposable
     {
         Clock = new Clock();
         Log = new Log(() => Clock.FrameCount);
-        logMainThreadFault = ex => Log.Error($"Main-thread callback failed: {ex.GetType().Name}: {ex.Message}");
+        logMainThreadFault = ex => Log.Error("Main-thread callback failed", ex);
         if (options.LogToStandardError) Log.AddSink(new TextWriterLogSink(Console.Error));
         Directory.CreateDirectory(options.DataFolder);
         if (options.LogToFile)

@@ -42,9 +42,13 @@ public sealed class Camera : Component
 
     public static Camera? Main(Runtime runtime)
     {
-        foreach (var camera in runtime.FindObjectsOfType<Camera>())
+        // Searches all components rather than the active-camera list: a builder's components may
+        // ask before the camera's own activation has run.
+        var components = runtime.Lifecycle.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (camera.SceneObject.Tag == MainCameraTag && camera.Enabled) return camera;
+            if (components[i] is Camera { IsDestroyed: false, Enabled: true } camera && camera.SceneObject.ActiveInHierarchy &&
+                camera.SceneObject.Tag == MainCameraTag) return camera;
         }
         return null;
     }

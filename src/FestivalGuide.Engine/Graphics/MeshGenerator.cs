@@ -100,14 +100,18 @@ public static class MeshGenerator
         return b.Build("Capsule");
     }
 
-    /// <summary>A ring about the Y axis: <paramref name="radius"/> to the middle of the tube, <paramref name="tube"/> its radius.</summary>
-    public static Mesh Torus(float radius = 0.4f, float tube = 0.1f, int segments = 48, int sides = 16)
+    /// <summary>
+    /// A ring about the Y axis: <paramref name="radius"/> to the middle of the tube, <paramref name="tube"/>
+    /// its radius. Less than 360 <paramref name="arcDegrees"/> gives an open arc from +X towards +Z (a bow).
+    /// </summary>
+    public static Mesh Torus(float radius = 0.4f, float tube = 0.1f, int segments = 48, int sides = 16, float arcDegrees = 360f)
     {
+        var arc = Math.Clamp(arcDegrees, 1f, 360f) / 360f;
         var b = new MeshBuilder();
         for (var i = 0; i <= segments; i++)
         {
             var u = i / (float)segments;
-            var (sinA, cosA) = MathF.SinCos(u * MathF.Tau);
+            var (sinA, cosA) = MathF.SinCos(u * arc * MathF.Tau);
             for (var j = 0; j <= sides; j++)
             {
                 var v = j / (float)sides;
@@ -129,6 +133,67 @@ public static class MeshGenerator
             }
         }
         return b.Build("Torus");
+    }
+
+    /// <summary>
+    /// Turns a profile about the Y axis: points (radius, height) from the top down; a point with
+    /// radius 0 closes the shape there. Normals are smooth along the profile, so give a corner twice
+    /// (the same point again) to keep it sharp. Profiles from pole to pole make closed solids
+    /// (vases, bulbs, lips, tree tops); open ones make cups and domes.
+    /// </summary>
+    public static Mesh Lathe(IReadOnlyList<Vector2> profile, int segments = 32, string name = "Lathe")
+    {
+        if (profile.Count < 2) throw new ArgumentException("a profile needs two points at least", nameof(profile));
+        var points = new ProfilePoint[profile.Count];
+        for (var i = 0; i < profile.Count; i++)
+        {
+            // The outward normal of the profile runs square to it, turned away from the axis.
+            var before = i > 0 && profile[i - 1] != profile[i] ? profile[i] - profile[i - 1] : Vector2.Zero;
+            var after = i < profile.Count - 1 && profile[i + 1] != profile[i] ? profile[i + 1] - profile[i] : Vector2.Zero;
+            var sharpBefore = i > 0 && profile[i - 1] == profile[i];
+            var sharpAfter = i < profile.Count - 1 && profile[i + 1] == profile[i];
+            var along = sharpAfter ? before : sharpBefore ? after : before + after;
+            if (along == Vector2.Zero) along = before + after;
+            var normal = along == Vector2.Zero ? Vector2.UnitY : Vector2.Normalize(new Vector2(-along.Y, along.X));
+            points[i] = new ProfilePoint(new Vector2(MathF.Max(0, profile[i].X), profile[i].Y), normal);
+        }
+        var b = new MeshBuilder();
+        b.Lathe(points, segments);
+        return b.Build(name);
+    }
+
+    /// <summary>The upper half of a sphere, open at the bottom; <paramref name="inside"/> faces it inwards (a cave, a tent).</summary>
+    public static Mesh Dome(float radius = 0.5f, int segments = 32, int rings = 9, bool inside = false)
+    {
+        var profile = new ProfilePoint[rings + 1];
+        for (var i = 0; i <= rings; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.PI / 2 * i / rings);
+            var n = new Vector2(i == 0 ? 0 : sin, cos);
+            profile[i] = new ProfilePoint(n * radius, n);
+        }
+        var b = new MeshBuilder();
+        b.Lathe(profile, segments);
+        var dome = b.Build("Dome");
+        return inside ? Flipped(dome) : dome;
+    }
+
+    /// <summary>A flat round disc on the XZ plane facing up (a lid, a shadow, a coin).</summary>
+    public static Mesh Disc(float radius = 0.5f, int segments = 32)
+    {
+        var b = new MeshBuilder();
+        b.Disc(radius, 0, up: true, segments);
+        return b.Build("Disc");
+    }
+
+    /// <summary>The same surface seen from the other side: normals turned round, winding reversed.</summary>
+    public static Mesh Flipped(Mesh mesh)
+    {
+        var normals = mesh.Normals.Select(n => -n).ToArray();
+        var indices = (int[])mesh.Indices.Clone();
+        for (var i = 0; i < indices.Length; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
+        return new Mesh(mesh.Name + " (flipped)", (Vector3[])mesh.Positions.Clone(), normals, (Vector2[])mesh.Uvs.Clone(), indices,
+            mesh.SubMeshes.ToArray());
     }
 
     /// <summary>A flat square on the XZ plane facing up, cut into a grid of <paramref name="divisions"/> a side.</summary>

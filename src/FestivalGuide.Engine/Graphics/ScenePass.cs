@@ -28,6 +28,20 @@ public sealed class ScenePass : IDrawPass
 
     public int Order => DrawOrder;
 
+    /// <summary>While a camera draws to the window: 3D content moves with time and materials.</summary>
+    public bool ChangesEveryFrame
+    {
+        get
+        {
+            var cameras = graphics.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i].DrawsToWindow) return true;
+            }
+            return false;
+        }
+    }
+
     public void Draw(IRenderer renderer)
     {
         if (renderer is not IRenderer3D target) return;

@@ -130,7 +130,7 @@ internal sealed class ContactTracker
             catch (Exception ex)
             {
                 // One faulty handler must not keep the report from the others.
-                log.Error($"{h.GetType().Name}.OnCollisionEnter on '{obj.Name}' failed: {ex}");
+                log.Error($"{h.GetType().Name}.OnCollisionEnter on '{obj.Name}' failed", ex);
             }
         }
         handlers.Clear();

@@ -85,7 +85,7 @@ public sealed class PhysicsWorld : IFrameInput
         catch (Exception ex)
         {
             // A fault in the simulation loses this frame's motion, not the frame.
-            runtime.Log.Error($"Physics step failed: {ex}");
+            runtime.Log.Error("Physics step failed", ex);
         }
         contacts.Deliver(runtime.Log);
     }

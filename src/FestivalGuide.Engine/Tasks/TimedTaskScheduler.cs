@@ -166,7 +166,7 @@ public sealed class TimedTaskScheduler
 
     private void Fail(TimedTask task, Exception ex)
     {
-        log.Error($"Task of {task.Starter.GetType().Name} on '{task.Owner.Name}' failed: {ex.GetType().Name}: {ex.Message}");
+        log.Error($"Task of {task.Starter.GetType().Name} on '{task.Owner.Name}' failed", ex);
         task.Stop();
     }
 }

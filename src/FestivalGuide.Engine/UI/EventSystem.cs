@@ -167,7 +167,7 @@ public sealed class EventSystem : IFrameInput
         }
         catch (Exception ex)
         {
-            runtime.Log.Error($"UI handler failed: {ex.GetType().Name}: {ex.Message}");
+            runtime.Log.Error("UI handler failed", ex);
         }
     }
 }

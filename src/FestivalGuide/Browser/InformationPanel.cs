@@ -1,6 +1,7 @@
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.Diagnostics;
 
 namespace FestivalGuide.Browser;
 
@@ -34,7 +35,7 @@ public sealed class InformationPanel : Component
         catch (Exception ex)
         {
             // The visitor keeps what was filled so far; the fault is for us to read.
-            Log.Warning($"Details of '{item.Activity}' only partly shown: {ex.GetType().Name}: {ex.Message}");
+            Log.Error($"Details of '{Printable.Escape(item.Activity)}' only partly shown", ex);
         }
     }
 }

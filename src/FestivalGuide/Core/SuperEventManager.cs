@@ -89,7 +89,7 @@ public sealed class SuperEventManager : Component
             catch (Exception ex)
             {
                 var handler = ((IRelay)wrapper.Target!).Listener.Method;
-                Log.Error("Event: " + eventClass.Name + " listener " + handler.DeclaringType?.Name + "." + handler.Name + " failed: " + ex.GetType().Name + ": " + ex.Message);
+                Log.Error("Event: " + eventClass.Name + " listener " + handler.DeclaringType?.Name + "." + handler.Name + " failed", ex);
             }
         }
 

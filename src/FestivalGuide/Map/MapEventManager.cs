@@ -7,6 +7,7 @@ using FestivalGuide.Engine.Tasks;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform;
 using FestivalGuide.Platform.Maps;
+using FestivalGuide.Engine.Diagnostics;
 
 namespace FestivalGuide.Map;
 
@@ -88,6 +89,12 @@ public sealed partial class MapEventManager : Component
             }
             var item = data[i];
             var pieces = item.LatLon.Split(',');
+            if (pieces.Length < 2)
+            {
+                // No position: this activity simply has no marker.
+                yield return WaitForEndOfFrame.Instance;
+                continue;
+            }
             try
             {
                 var position = new GeoPoint(LatLonText.Coordinate(pieces[0]), LatLonText.Coordinate(pieces[1]));
@@ -95,10 +102,10 @@ public sealed partial class MapEventManager : Component
                 var marker = AddMarker(e._map, position, item.ID.ToString(CultureInfo.InvariantCulture), icon, true);
                 markerList.Add(new MapMarker(marker, item.friday, item.saturday, item));
             }
-            catch (Exception)
+            catch (Exception ex)
             {
-                // No comma (no position) or anything else wrong with this one: it simply has no marker,
-                // and the others still get theirs.
+                // Whatever is wrong with this one, the others still get their markers.
+                Log.Error($"Map: no marker for activity {item.ID} '{Printable.Escape(item.Activity)}'", ex);
             }
             yield return WaitForEndOfFrame.Instance;
         }

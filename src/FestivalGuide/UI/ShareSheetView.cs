@@ -55,7 +55,7 @@ public sealed class ShareSheetView : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Saving the screenshot to {saver.Folder} failed: {e}");
+            Log.Error($"Saving the screenshot to {saver.Folder} failed", e);
             Say("The picture could not be saved to " + saver.Folder);
         }
     }

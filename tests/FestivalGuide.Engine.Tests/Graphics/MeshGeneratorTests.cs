@@ -5,7 +5,14 @@ namespace FestivalGuide.Engine.Tests.Graphics;
 
 public sealed class MeshGeneratorTests
 {
-    public static TheoryData<string> Solids => new() { "Cube", "Sphere", "Cylinder", "Cone", "Capsule", "Torus" };
+    public static TheoryData<string> Solids => new() { "Cube", "Sphere", "Cylinder", "Cone", "Capsule", "Torus", "Bulb" };
+
+    // A light bulb: round glass, a sharp shoulder, a straight cap, a flat bottom.
+    private static readonly Vector2[] BulbProfile =
+    {
+        new(0, 0.5f), new(0.25f, 0.42f), new(0.32f, 0.2f), new(0.2f, 0f), new(0.2f, 0f), new(0.15f, -0.1f),
+        new(0.15f, -0.1f), new(0.15f, -0.3f), new(0.15f, -0.3f), new(0, -0.3f),
+    };
 
     private static Mesh Make(string name) => name switch
     {
@@ -17,6 +24,11 @@ public sealed class MeshGeneratorTests
         "Torus" => MeshGenerator.Torus(),
         "Plane" => MeshGenerator.Plane(2, 3, 4),
         "Quad" => MeshGenerator.Quad(),
+        "Bulb" => MeshGenerator.Lathe(BulbProfile),
+        "Dome" => MeshGenerator.Dome(),
+        "Cave" => MeshGenerator.Dome(inside: true),
+        "Disc" => MeshGenerator.Disc(),
+        "Bow" => MeshGenerator.Torus(0.5f, 0.03f, arcDegrees: 140),
         _ => throw new ArgumentException(name),
     };
 
@@ -51,6 +63,10 @@ public sealed class MeshGeneratorTests
     [MemberData(nameof(Solids))]
     [InlineData("Plane")]
     [InlineData("Quad")]
+    [InlineData("Dome")]
+    [InlineData("Cave")]
+    [InlineData("Disc")]
+    [InlineData("Bow")]
     public void Normals_are_unit_length_outward_and_agree_with_the_winding(string name)
     {
         var mesh = Make(name);
@@ -59,13 +75,15 @@ public sealed class MeshGeneratorTests
         {
             Assert.Equal(1f, mesh.Normals[i].Length(), 3);
             var outward = mesh.Positions[i] - center;
-            if (name == "Torus")
+            if (name == "Cave") outward = -outward;
+            if (name is "Dome" or "Cave") outward = mesh.Positions[i] * (name == "Cave" ? -1 : 1);
+            if (name is "Torus" or "Bow")
             {
                 // Out from the middle of the tube, not from the middle of the ring.
-                var ring = new Vector3(outward.X, 0, outward.Z);
-                outward -= Vector3.Normalize(ring) * 0.4f;
+                var p = mesh.Positions[i];
+                outward = p - Vector3.Normalize(new Vector3(p.X, 0, p.Z)) * (name == "Bow" ? 0.5f : 0.4f);
             }
-            if (name is not ("Plane" or "Quad")) Assert.True(Vector3.Dot(mesh.Normals[i], outward) > 0, $"{name}: vertex {i} normal points in");
+            if (name is not ("Plane" or "Quad" or "Disc")) Assert.True(Vector3.Dot(mesh.Normals[i], outward) > 0, $"{name}: vertex {i} normal points in");
             var uv = mesh.Uvs[i];
             Assert.InRange(uv.X, 0f, 1f);
             Assert.InRange(uv.Y, 0f, 1f);

@@ -158,4 +158,21 @@ public sealed class ScenePassTests
         Assert.Equal(("Sparks", 12), (sparks.Material.MaterialName, sparks.ParticleCount));
         Assert.All(r.Particles.Skip(sparks.ParticleStart).Take(12), p => Assert.True(p.Size > 0));
     }
+
+    [Fact]
+    public void Each_material_draws_its_sub_mesh_and_extra_materials_draw_the_last_one_again()
+    {
+        using var world = new TestWorld(scene =>
+        {
+            AddCamera(scene);
+            var disco = MeshGenerator.Combine("Disco", (Primitives.Cube, Matrix4x4.Identity), (Primitives.Sphere, Matrix4x4.CreateScale(1.2f)));
+            scene.CreateModel("Disco").AddPart("Cube", disco,
+                MaterialKit.Matte(Palette.Ink, "Frame"), MaterialKit.Mirror(Palette.Silver, "Tiles"), MaterialKit.Faded(Palette.Sky, 0.3f, name: "Sheen"));
+        });
+        var r = Frame(world);
+        Assert.Equal(new[] { ("Frame", 0), ("Tiles", 1), ("Sheen", 1) }, r.Draws3D.Select(d => (d.Material.MaterialName, d.SubMesh)));
+        var mesh = r.Draws3D[0].Mesh!;
+        Assert.Equal(Primitives.Cube.Indices.Length, mesh.SubMeshes[0].Count);
+        Assert.Equal(1.2f, mesh.Bounds.Size.Y, 4);
+    }
 }

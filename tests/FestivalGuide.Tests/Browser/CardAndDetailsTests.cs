@@ -80,7 +80,7 @@ public sealed class CardAndDetailsTests : IDisposable
         Assert.Same(browser.Card(2).eventItem, details.currentEvent);
         Assert.Equal("Odd times", details.title!.Text);
         Assert.Equal(new string('v', 60), details.location!.Text);
-        Assert.Single(world.LogSince(mark, LogLevel.Warning));
+        Assert.Single(world.LogSince(mark, LogLevel.Error));
         details.time = timeLabel;
     }
 }

@@ -23,6 +23,9 @@ public static class MaterialKit
 
     public static Material Glossy(Color color, string name = "Glossy") => Lit(color, 0.85f, name);
 
+    /// <summary>Polished to a mirror: small, bright highlights (disco tiles, chrome, glass beads).</summary>
+    public static Material Mirror(Color color, string name = "Mirror") => Lit(color, 1f, name);
+
     /// <summary>Lit and glowing by itself (bulbs, flames, eyes that shine).</summary>
     public static Material Glowing(Color color, float strength = 1f, string name = "Glowing")
     {

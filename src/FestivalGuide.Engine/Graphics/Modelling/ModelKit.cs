@@ -28,6 +28,19 @@ public static class ModelKit
     }
 
     /// <summary>
+    /// A child drawn with one material per sub-mesh (see <see cref="MeshGenerator.Combine"/>); extra
+    /// materials draw the last sub-mesh again, over it.
+    /// </summary>
+    public static SceneObject AddPart(this SceneObject parent, string name, Mesh mesh, params Material[] materials)
+    {
+        var part = parent.CreateChild(name);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterials = materials;
+        return part;
+    }
+
+    /// <summary>
     /// Two parts mirrored across the parent's X = 0 plane, as eyes, ears or wings are: the right one
     /// at <paramref name="position"/>, the left one at -X with its turn mirrored. Named "name.R" and "name.L".
     /// </summary>

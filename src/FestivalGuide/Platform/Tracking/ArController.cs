@@ -47,7 +47,7 @@ public sealed class ArController : IArController
         }
         catch (Exception e)
         {
-            log.Error($"Tracker-started callback failed: {e}");
+            log.Error("Tracker-started callback failed", e);
         }
     }
 }

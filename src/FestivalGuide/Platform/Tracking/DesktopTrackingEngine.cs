@@ -146,7 +146,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
         if (opened.Fault is { } fault)
         {
             if (fault is CameraUnavailableException) runtime.Log.Warning($"The AR camera is not available: {fault.Message}");
-            else runtime.Log.Error($"The AR tracker could not start: {fault}");
+            else runtime.Log.Error("The AR tracker could not start", fault);
             return;
         }
         source = opened.Source;

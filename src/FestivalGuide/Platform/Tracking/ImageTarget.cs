@@ -55,7 +55,7 @@ public sealed class ImageTarget : IImageTarget
             catch (Exception e)
             {
                 // One faulty handler must not keep the others from hearing of the change.
-                log.Error($"Status handler of target {Name} failed: {e}");
+                log.Error($"Status handler of target {Name} failed", e);
             }
         }
     }

@@ -109,7 +109,7 @@ public sealed class TrackingWorker : IDisposable
                 }
                 catch (Exception ex)
                 {
-                    log.Error($"Sign tracking failed on a picture: {ex}");
+                    log.Error("Sign tracking failed on a picture", ex);
                 }
             }
         }

@@ -72,6 +72,13 @@ public sealed class CameraSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_webcam_that_is_not_there_is_refused_with_its_device_name()
+    {
+        var refused = Assert.Throws<CameraUnavailableException>(() => new WebcamSource(63));
+        Assert.Contains("/dev/video63", refused.Message);
+    }
+
+    [Fact]
     public void Pushed_rgba_pictures_keep_only_the_newest_in_bgr()
     {
         using var source = new PushedCameraSource(CameraIntrinsics.FromFieldOfView(2, 1, 60));

@@ -56,7 +56,7 @@ public sealed class TrackingWorkerTests
         Assert.True(SpinWait.SpinUntil(() => world.Runtime.MainThread.Pending == 1, Patience));
         world.Host.Step();
         Assert.Equal([2.0], results);
-        Assert.Contains(world.Log.Entries, e => e.Message.Contains("broken picture") && e.Message.Contains(" at "));
+        Assert.Contains(world.Log.Entries, e => e.Message.Contains("broken picture") && e.ToString().Contains(" at "));
     }
 
     [Fact]
