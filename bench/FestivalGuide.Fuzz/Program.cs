@@ -27,13 +27,16 @@ switch (args[0])
 {
     case "afl":
     {
-        using var target = Make(args[1]);
+        // Instrumented code may only run inside the fuzzer's loop, so the target is made on the first input.
+        FuzzTarget? target = null;
         SharpFuzz.Fuzzer.OutOfProcess.Run(stream =>
         {
             using var buffer = new MemoryStream();
             stream.CopyTo(buffer);
+            target ??= Make(args[1]);
             target.Run(buffer.ToArray());
         });
+        target?.Dispose();
         return 0;
     }
     case "seeds":

@@ -55,10 +55,15 @@ var runtime = FestivalApp.CreateRuntime(dataFolder, options.Programme, logToStan
     launcher: scripted ? null : new ProcessDesktopLauncher());
 if (options.SafeArea is { } safeArea) runtime.Services.Set(safeArea);
 runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder, options.Tiles));
+// Without a camera the AR view looks at the virtual trail, which needs a window to be drawn in.
+var virtualTrail = options.Camera is null && options.CameraFile is null && !options.Headless ? new VirtualTrailCamera() : null;
+if (virtualTrail is not null) runtime.Services.Set(virtualTrail);
 Func<ICameraSource>? camera = options.Camera is { } device ? () => new WebcamSource(device)
     : options.CameraFile is { } cameraFile ? () => new FileCameraSource(cameraFile)
+    : virtualTrail is not null ? virtualTrail.Open
     : null;
-runtime.Services.Set<IArTrackingEngine>(new DesktopTrackingEngine(runtime, camera));
+// A headless run steps as fast as it can, so it tracks every picture in its own frame: the same run gives the same readings.
+runtime.Services.Set<IArTrackingEngine>(new DesktopTrackingEngine(runtime, camera, inline: options.Headless));
 if (options.Location is { } here) runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log, new LocationReading(here.Latitude, here.Longitude)));
 
 var run = new RunOptions { Frames = options.Frames, FinalScreenshot = options.Screenshot, Script = script };

@@ -28,7 +28,7 @@ public sealed class ArDemoRunTests : IDisposable
         var script = Path.Combine(folder, "ar.txt");
         File.WriteAllText(script, string.Join('\n', "40 click 315 760", "110 shot " + Shot("a"), "125 shot " + Shot("b"), ""));
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
-            "--frames", "126", "--input", script, "--data-dir", Path.Combine(folder, "data"));
+            "--frames", "126", "--input", script, "--data-dir", Path.Combine(folder, "data"), "--camera", NavigationScreenshotTests.NoCamera);
         Assert.True(result.ExitCode == 0, result.StandardError);
         Assert.DoesNotContain("shader", result.StandardError, StringComparison.OrdinalIgnoreCase);
         var (a, b) = (Png.Load(Shot("a")), Png.Load(Shot("b")));

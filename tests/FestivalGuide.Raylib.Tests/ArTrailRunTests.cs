@@ -105,4 +105,47 @@ public sealed class ArTrailRunTests : IDisposable
         Assert.True(sheet.ShareNear(20, 50, 410, 40, ((byte)255, (byte)255, (byte)255), 4) > 0.5, "no share sheet");
         Assert.True(sheet.ShareNear(40, 660, 170, 40, ((byte)0x2b, (byte)0xb3, (byte)0xa3), 10) > 0.8, "no Open button");
     }
+
+    [Fact]
+    public void Without_a_camera_the_virtual_trail_shows_the_first_sign_found_loses_it_when_walking_away_and_next_sign_finds_the_second()
+    {
+        var script = Path.Combine(folder, "trail.txt");
+        var lines = new List<string> { "20 key 4", "150 shot " + Shot("trail-found") };
+        // Twenty steps back: five metres, too far for the sign to be made out.
+        for (var frame = 151; frame < 171; frame++) lines.Add($"{frame} key s");
+        lines.Add("330 shot " + Shot("trail-lost"));
+        lines.Add("331 click 90 118");
+        lines.Add("460 shot " + Shot("trail-next"));
+        File.WriteAllLines(script, lines);
+        var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
+            "--frames", "461", "--input", script, "--data-dir", Path.Combine(folder, "data"));
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.StandardError.Contains("AR camera: virtual trail"), result.StandardError);
+        Assert.Contains("Trackable Trigger 1 detected", result.StandardError);
+        Assert.Contains("Trackable Trigger 1 no pose", result.StandardError);
+        Assert.Contains("Trackable Trigger 2 detected", result.StandardError);
+
+        var gold = ((byte)0xf2, (byte)0xb3, (byte)0x3d);
+        var (found, lost, next) = (Png.Load(Shot("trail-found")), Png.Load(Shot("trail-lost")), Png.Load(Shot("trail-next")));
+        Assert.True(found.ShareNear(0, 150, 450, 450, gold, 40) > 0.003, $"no marker on the first sign ({found.ShareNear(0, 150, 450, 450, gold, 40):0.0000})");
+        Assert.True(lost.ShareNear(0, 150, 450, 450, gold, 40) < 0.0005, "the marker stayed after walking away");
+        Assert.True(next.ShareNear(0, 150, 450, 450, gold, 40) > 0.003, "no marker on the second sign");
+        // The street is drawn behind: sky at the top, not the panel's backdrop.
+        Assert.True(found.Mean(0, 160, 450, 40).B > 180, "no sky");
+    }
+
+    [Fact]
+    public void A_headless_run_tracks_the_camera_file_too()
+    {
+        var script = Path.Combine(folder, "headless.txt");
+        File.WriteAllLines(script, ["20 key 4"]);
+        var result = ProgramRun.Run(null, TimeSpan.FromMinutes(2),
+            "--headless", "--frames", "400", "--input", script, "--data-dir", Path.Combine(folder, "headless"), "--camera-file", CameraFolder());
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        var lines = result.StandardError.Split('\n');
+        var found = Array.FindIndex(lines, l => l.Contains("Trackable Trigger 3 detected", StringComparison.Ordinal));
+        Assert.True(found >= 0, result.StandardError);
+        // Lost in the pictures without the sign, before the run ends.
+        Assert.Contains(lines.Skip(found), l => l.Contains("Trackable Trigger 3 no pose", StringComparison.Ordinal) && !l.EndsWith("undetermined", StringComparison.Ordinal));
+    }
 }

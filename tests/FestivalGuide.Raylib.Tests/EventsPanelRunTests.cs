@@ -89,7 +89,8 @@ public sealed class EventsPanelRunTests : IDisposable
     [Fact]
     public void The_details_show_the_picture_fetched_from_the_activitys_address()
     {
-        using var server = new PictureServer(64, 48, 0xe0, 0x30, 0x30);
+        using var server = new LocalHttpServer();
+        server.MapAnyPath(Bmp.Solid(64, 48, 0xe0, 0x30, 0x30));
         var programme = Path.Combine(folder, "programme.json");
         File.WriteAllText(programme, JsonSerializer.Serialize(new
         {

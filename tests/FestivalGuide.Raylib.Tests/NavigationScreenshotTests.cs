@@ -17,6 +17,9 @@ public sealed class NavigationScreenshotTests : IDisposable
     private const int SlotWidth = 90;
     private static readonly string[] Panels = { "home", "events", "map", "ar", "help" };
 
+    /// <summary>A webcam no machine has: the AR panel then shows what it shows before any camera picture.</summary>
+    public const string NoCamera = "63";
+
     private readonly XvfbDisplay display;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-nav-" + Guid.NewGuid().ToString("N"));
 
@@ -58,7 +61,7 @@ public sealed class NavigationScreenshotTests : IDisposable
             "140 shot " + Shot("back"),
             ""));
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
-            "--frames", "141", "--input", script, "--data-dir", Path.Combine(folder, "data"));
+            "--frames", "141", "--input", script, "--data-dir", Path.Combine(folder, "data"), "--camera", NoCamera);
         Assert.True(result.ExitCode == 0, result.StandardError);
 
         var shots = new[] { "home", "events", "map", "help", "home-again", "ar", "back" }.ToDictionary(n => n, n => Png.Load(Shot(n)));
@@ -93,7 +96,7 @@ public sealed class NavigationScreenshotTests : IDisposable
         foreach (var name in new[] { "home", "events", "help", "ar" })
             Assert.True(shots[name].ShareNear(0, 0, 450, FooterTop, backdrop, 4) < 0.01, $"the map backdrop shows on {name}");
 
-        // AR: scene 1 with its dark camera panel.
+        // AR: scene 1 with its dark camera panel (there is no camera picture).
         Assert.True(shots["ar"].ShareNear(0, 0, 450, 20, Rgb(ArPanelBuilder.Backdrop)) > 0.9);
         // Its translucent camera frame is blended in; the saved frame stays opaque.
         var data = shots["ar"].Image.Data;

@@ -46,6 +46,29 @@ public sealed class HeadlessHost : Host
         for (var i = 0; i < frames; i++) Step(delta);
     }
 
+    /// <summary>Presses at <paramref name="down"/> on one frame and releases at <paramref name="up"/> (or the same point) on the next.</summary>
+    public void Tap(Vector2 down, Vector2? up = null)
+    {
+        Runtime.Input.PressPointer(down);
+        Step();
+        Runtime.Input.ReleasePointer(up ?? down);
+        Step();
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="steps"/> frames, then releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8)
+    {
+        Runtime.Input.PressPointer(from);
+        Step();
+        for (var k = 1; k <= steps; k++)
+        {
+            Runtime.Input.PointerPosition = Vector2.Lerp(from, to, k / (float)steps);
+            Step();
+        }
+        Runtime.Input.ReleasePointer();
+        Step();
+    }
+
     /// <summary>Steps until the condition holds; false when it still does not after <paramref name="maxFrames"/>.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames, float delta = DefaultDelta)
     {

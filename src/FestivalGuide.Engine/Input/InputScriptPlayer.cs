@@ -21,17 +21,13 @@ public sealed class InputScriptPlayer
             switch (action.Kind)
             {
                 case ScriptActionKind.Press:
-                    input.PointerPosition = action.Position;
-                    input.PointerDown = true;
-                    input.PointerPressed = true;
+                    input.PressPointer(action.Position);
                     break;
                 case ScriptActionKind.Move:
                     input.PointerPosition = action.Position;
                     break;
                 case ScriptActionKind.Release:
-                    if (!float.IsNaN(action.Position.X)) input.PointerPosition = action.Position;
-                    input.PointerDown = false;
-                    input.PointerReleased = true;
+                    input.ReleasePointer(float.IsNaN(action.Position.X) ? null : action.Position);
                     break;
                 case ScriptActionKind.Wheel:
                     input.WheelDelta += action.Amount;

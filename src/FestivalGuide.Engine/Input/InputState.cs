@@ -26,6 +26,22 @@ public sealed class InputState
 
     public void Press(Key key) => pressed.Add(key);
 
+    /// <summary>The pointer goes down at <paramref name="at"/> this frame.</summary>
+    public void PressPointer(Vector2 at)
+    {
+        PointerPosition = at;
+        PointerDown = true;
+        PointerPressed = true;
+    }
+
+    /// <summary>The pointer comes up this frame, where it is or at <paramref name="at"/>.</summary>
+    public void ReleasePointer(Vector2? at = null)
+    {
+        if (at is { } p) PointerPosition = p;
+        PointerDown = false;
+        PointerReleased = true;
+    }
+
     /// <summary>Forgets the one-frame edges; the held state and position stay.</summary>
     public void ClearEdges()
     {

@@ -19,6 +19,9 @@ public sealed class ImageFetcher
 
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(15);
 
+    /// <summary>The clock the time limit runs on.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
     public long MaxBytes { get; init; } = DefaultMaxBytes;
 
     /// <summary>Caps width × height, so a small file cannot unpack into gigabytes of pixels.</summary>
@@ -32,8 +35,8 @@ public sealed class ImageFetcher
         if (!IsWebAddress(url, out var uri))
             return ImageFetchResult.Failed(ImageFetchStatus.RefusedAddress, "not an http or https address");
 
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(Timeout);
+        using var timeout = new CancellationTokenSource(Timeout, Time);
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel, timeout.Token);
         try
         {
             using var response = await SharedClient.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);

@@ -56,6 +56,8 @@ public static class ArScene
         cameraView.NoPicture = panel.NoPicture;
         ArDemoBuilder.Build(scene, panel);
 
+        if (scene.Runtime.Services.Get<VirtualTrailCamera>() is not null) VirtualTrailBuilder.Build(scene, panel, panelRect);
+
         var status = root.AddComponent<ArScreenStatus>();
         status.Targets.AddRange(targets);
         status.Hint = panel.Hint;

@@ -19,7 +19,8 @@ public static class HelpPanelBuilder
         ("Map", "Every activity as a marker on the street map, with the trail route and the parade route. " +
             "Drag to move the map and use the mouse wheel to zoom. Tap a marker for its details; the filters of the programme apply here too."),
         ("AR trail", "Printed signs along the trail come to life in the camera view. Point the camera at a sign and " +
-            "keep it in view; share a picture of what you see."),
+            "keep it in view; share a picture of what you see with the round button. Without a camera you walk a virtual trail: " +
+            "drag to look about, <b>W A S D</b> or the arrows to walk, the wheel to step closer, <b>N</b> for the next sign."),
         ("Keyboard", "<b>1</b> Home   <b>2</b> Programme   <b>3</b> Map   <b>4</b> AR trail   <b>5</b> Help\n" +
             "<b>Esc</b> closes the open window, such as the details of an activity.\n" +
             "<b>T</b> on the AR trail shows or hides the tracking status of the sign in view.\n" +

@@ -93,12 +93,10 @@ public sealed class PointerTests
         Button? button = null;
         using var world = new UiWorld(root => button = AddButton(root, "b", new(0, 0), new(200, 200), journal));
         var input = world.Runtime.Input;
-        input.PointerPosition = new Vector2(10, 10);
-        input.PointerDown = input.PointerPressed = true;
+        input.PressPointer(new Vector2(10, 10));
         world.Host.Step();
         Assert.Equal(Button.PressedTint, world.Recorder.Commands.Single(c => c.Kind == DrawKind.Rect).Color);
-        input.PointerDown = false;
-        input.PointerReleased = true;
+        input.ReleasePointer();
         world.Host.Step();
         Assert.Equal(Color.White, world.Recorder.Commands.Single(c => c.Kind == DrawKind.Rect).Color);
     }

@@ -91,6 +91,32 @@ public sealed class FocusAndPauseTests : IDisposable
         Assert.Equal(0, world.Runtime.Scenes.ActiveScene!.BuildIndex);
     }
 
+    [Fact]
+    public void Pause_and_resume_in_separate_frames_load_scene_zero_twice_and_raise_return_home_twice()
+    {
+        var loads = 0;
+        var homes = 0;
+        world.Runtime.Scenes.Register(0, "First", s =>
+        {
+            loads++;
+            s.CreateObject("SuperEventManager").AddComponent<SuperEventManager>();
+            s.CreateObject("Delay").AddComponent<DelayStart>();
+        });
+        world.Runtime.Scenes.LoadSceneNow(0);
+        world.Host.Step();
+
+        foreach (var paused in new[] { true, false })
+        {
+            // Each load brings a new bus, so listen on the one that is there now.
+            SuperEventManager.Instance!.AddListener<ReturnHome>(_ => homes++);
+            world.Runtime.SetPaused(paused);
+            world.Host.Step();
+        }
+
+        Assert.Equal((3, 2), (loads, homes));
+        Assert.Equal(0, world.Runtime.Scenes.ActiveScene!.BuildIndex);
+    }
+
     [Theory]
     [InlineData(SceneIndex.AR)]
     [InlineData(SceneIndex.Main)]

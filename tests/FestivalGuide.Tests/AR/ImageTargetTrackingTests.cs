@@ -20,9 +20,23 @@ public sealed class ImageTargetTrackingTests : IDisposable
         if (targetName is not null) obj.AddComponent<ImageTargetAnchor>().TargetName = targetName;
         var handler = obj.AddComponent<TrackedImageTarget>();
         var content = obj.CreateChild("Content", active: contentActive);
+        content.AddComponent<ShowCounter>();
         handler.scene = content;
         return new Sign(obj, handler, content);
     }
+
+    /// <summary>Counts how often the content it sits on is shown and hidden.</summary>
+    private sealed class ShowCounter : Component
+    {
+        public int Shown;
+        public int Hidden;
+
+        protected override void OnActivate() => Shown++;
+
+        protected override void OnDeactivate() => Hidden++;
+    }
+
+    private static ShowCounter Counter(Sign sign) => sign.Content.GetComponent<ShowCounter>()!;
 
     private List<string> InfoSince(long mark) => world.LogSince(mark, LogLevel.Info).Select(e => e.Message).ToList();
 
@@ -43,6 +57,7 @@ public sealed class ImageTargetTrackingTests : IDisposable
         engine.Report("Trigger 1", TargetStatus.ExtendedTracked, TargetStatusDetail.Normal);
 
         Assert.True(sign.Content.ActiveSelf);
+        Assert.Equal((1, 0), (Counter(sign).Shown, Counter(sign).Hidden));
         Assert.Equal(new[]
         {
             "Trackable Trigger 1 detected -- initializing",
@@ -67,6 +82,7 @@ public sealed class ImageTargetTrackingTests : IDisposable
         engine.Report("Final Spot", lost, TargetStatusDetail.InsufficientFeatures);
 
         Assert.False(sign.Content.ActiveSelf);
+        Assert.Equal((1, 1), (Counter(sign).Shown, Counter(sign).Hidden));
         Assert.Equal($"Trackable Final Spot {lost.Text()} -- insufficient features", world.Log.Entries[^1].Message);
     }
 
@@ -106,6 +122,7 @@ public sealed class ImageTargetTrackingTests : IDisposable
         engine?.Report("Trigger 3", TargetStatus.NoPose);
         lonely.Handler.OnTargetStatusChanged(TargetStatus.Tracked, TargetStatus.NoPose);
         Assert.True(lonely.Content.ActiveSelf);
+        Assert.Equal((1, 0), (Counter(lonely).Shown, Counter(lonely).Hidden));
 
         var mark = world.Log.Mark;
         world.Runtime.Destroy(lonely.Object);

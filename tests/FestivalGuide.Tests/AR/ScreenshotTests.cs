@@ -119,13 +119,7 @@ public sealed class ScreenshotTests : IDisposable
     {
         var button = screenshot.GetComponent<FestivalGuide.Engine.UI.Button>()!;
         var rect = button.SceneObject.GetComponent<FestivalGuide.Engine.UI.RectTransform>()!.ScreenRect;
-        var input = world.Runtime.Input;
-        input.PointerPosition = rect.Center;
-        input.PointerDown = input.PointerPressed = true;
-        world.Host.Step();
-        input.PointerDown = false;
-        input.PointerReleased = true;
-        world.Host.Step();
+        world.Host.Tap(rect.Center);
         Assert.Equal(new[] { "screenshot.png" }, capture.Requested);
     }
 }

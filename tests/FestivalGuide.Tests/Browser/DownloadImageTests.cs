@@ -49,7 +49,6 @@ public sealed class DownloadImageTests : IDisposable
     [Theory]
     [InlineData("missing", null)]
     [InlineData("refused", null)]
-    [InlineData("stalled", "within")]
     [InlineData("endless", "larger than")]
     [InlineData("declared-huge", "larger than")]
     [InlineData("garbage", "not shown")]
@@ -66,8 +65,6 @@ public sealed class DownloadImageTests : IDisposable
             "not-web" => "file:///etc/passwd",
             _ => server.Url("/" + kind),
         };
-        server.MapStalled("/stalled");
-        if (kind == "stalled") world.Runtime.Services.Set(new ImageFetcher { Timeout = TimeSpan.FromMilliseconds(300), MaxBytes = Cap });
         server.MapEndless("/endless", 4 * Cap);
         server.Map("/declared-huge", (s, c) => LocalHttpServer.WriteHead(s, 200, $"Content-Length: {Cap * 100}\r\n", c));
         server.MapBody("/garbage", Enumerable.Range(0, 5000).Select(i => (byte)(i * 31)).ToArray());
@@ -81,6 +78,28 @@ public sealed class DownloadImageTests : IDisposable
         var warnings = world.Runtime.Log.Since(mark).Where(e => e.Level >= LogLevel.Warning).ToList();
         if (warning is null) Assert.Empty(warnings);
         else Assert.Contains(warnings, e => e.Message.Contains(url, StringComparison.Ordinal) && e.Message.Contains(warning, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_stalled_download_times_out_on_the_fetchers_clock_and_leaves_the_picture()
+    {
+        await Load(server.Url("/blue.png"));
+        var before = element.Sprite!;
+        var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var fetcher = new ImageFetcher { Timeout = TimeSpan.FromSeconds(15), MaxBytes = Cap, Time = time };
+        world.Runtime.Services.Set(fetcher);
+        server.MapStalled("/stalled");
+        var mark = world.Runtime.Log.Mark;
+
+        loader.LoadImage(server.Url("/stalled"));
+        // The limit is set before the request goes out; once it has arrived, the clock can run out.
+        Assert.True(SpinWait.SpinUntil(() => server.Requests.Contains("/stalled"), TimeSpan.FromSeconds(30)));
+        time.Advance(TimeSpan.FromSeconds(16));
+        await loader.LastFetch!;
+        Assert.True(world.Host.RunUntil(() => !loader.IsLoading, 10));
+
+        Assert.Same(before, element.Sprite);
+        Assert.Contains(world.Runtime.Log.Since(mark), e => e.Level == LogLevel.Warning && e.Message.Contains("within 15 s"));
     }
 
     [Fact]

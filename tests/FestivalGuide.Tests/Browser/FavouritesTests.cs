@@ -89,13 +89,7 @@ public sealed class FavouritesTests : IDisposable
         var first = browser.List.SceneObject.Children.First(c => c.ActiveSelf).GetComponent<EventPanel>()!;
         var star = first.favouriteButton!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
 
-        var input = world.Runtime.Input;
-        input.PointerPosition = new((star.X + star.Right) / 2, (star.Y + star.Bottom) / 2);
-        input.PointerDown = input.PointerPressed = true;
-        world.Host.Step();
-        input.PointerDown = false;
-        input.PointerReleased = true;
-        world.Host.Step();
+        world.Host.Tap(star.Center);
 
         Assert.True(first.favouriteButton.selected);
         Assert.Equal(new[] { first.eventItem!.ID }, browser.List.Favourites);

@@ -34,16 +34,7 @@ public sealed class NavigationTests : IDisposable
 
     private void Tap(FooterButton button) => Click(button.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center);
 
-    private void Click(Vector2 at)
-    {
-        var input = world.Runtime.Input;
-        input.PointerPosition = at;
-        input.PointerDown = input.PointerPressed = true;
-        world.Host.Step();
-        input.PointerDown = false;
-        input.PointerReleased = true;
-        world.Host.Step();
-    }
+    private void Click(Vector2 at) => world.Host.Tap(at);
 
     [Fact]
     public void Tapping_events_from_home_highlights_at_once_and_moves_the_strip_on_the_next_frame()

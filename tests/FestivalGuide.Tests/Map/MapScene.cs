@@ -59,15 +59,7 @@ public sealed class MapScene : IDisposable
 
     public void Click(GeoPoint at)
     {
-        var p = View.Camera.ToScreen(at) + new System.Numerics.Vector2(0, -8);
-        var input = World.Runtime.Input;
-        input.PointerPosition = p;
-        input.PointerDown = true;
-        input.PointerPressed = true;
-        World.Host.Step();
-        input.PointerDown = false;
-        input.PointerReleased = true;
-        World.Host.Step();
+        World.Host.Tap(View.Camera.ToScreen(at) + new System.Numerics.Vector2(0, -8));
         // The view's tap callback is queued to the next frame.
         World.Host.Step();
     }

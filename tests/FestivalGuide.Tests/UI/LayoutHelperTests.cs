@@ -15,7 +15,7 @@ public sealed class LayoutHelperTests
     public void TextHeightClamp_counts_the_raw_text_with_its_markup(int length, float expected)
     {
         TextHeightClamp? clamp = null;
-        using var world = new UiTestWorld(root =>
+        using var world = new UiWorld(root =>
         {
             var rt = root.CreateChild("desc");
             var label = rt.SceneObject.AddComponent<Label>();
@@ -43,7 +43,7 @@ public sealed class LayoutHelperTests
     public void PinToSafeArea_keeps_zero_margins_when_the_whole_screen_is_safe()
     {
         RectTransform? panel = null;
-        using var world = new UiTestWorld(root => panel = Pinned(root, 800));
+        using var world = new UiWorld(root => panel = Pinned(root, 800));
         Assert.Equal(Vector2.Zero, panel!.OffsetMin);
         Assert.Equal(Vector2.Zero, panel.OffsetMax);
     }
@@ -53,8 +53,8 @@ public sealed class LayoutHelperTests
     {
         // Screen 400 × 800 pixels; the rectangle is 200 units wide: half a unit per pixel.
         RectTransform? panel = null;
-        using var world = new UiTestWorld(root => panel = Pinned(root, 200),
-            runtime => runtime.Services.Set(new SafeArea(left: 80, top: 40, right: 20, bottom: 10)));
+        using var world = new UiWorld(root => panel = Pinned(root, 200),
+            services: runtime => runtime.Services.Set(new SafeArea(left: 80, top: 40, right: 20, bottom: 10)));
         Assert.Equal(new Vector2(40, 5), panel!.OffsetMin);
         Assert.Equal(new Vector2(-10, -20), panel.OffsetMax);
 
@@ -74,7 +74,7 @@ public sealed class LayoutHelperTests
     public void The_width_helpers_copy_a_height_and_a_negated_width_delta()
     {
         RectTransform? target = null, other = null;
-        using var world = new UiTestWorld(root =>
+        using var world = new UiWorld(root =>
         {
             var reference = root.CreateChild("ref");
             reference.Place(Vector2.Zero, Vector2.Zero, new Vector2(300, 120));
@@ -98,7 +98,7 @@ public sealed class LayoutHelperTests
     {
         var sprites = Enumerable.Range(0, count).Select(i => Sprite.FromTexture(Texture.Solid(2, 2, Color.White, "p" + i))).ToArray();
         RectTransform? holder = null;
-        using var world = new UiTestWorld(root =>
+        using var world = new UiWorld(root =>
         {
             holder = root.CreateChild("icons");
             holder.SceneObject.AddComponent<IconPreview>().icons = sprites;

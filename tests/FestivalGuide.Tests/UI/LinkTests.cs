@@ -2,16 +2,22 @@ using System.Numerics;
 using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Tests.Support;
+using FestivalGuide.Platform;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Tests.UI;
 
 public sealed class LinkTests
 {
+    private readonly RecordingLauncher launcher = new();
+
+    private UiWorld World(Action<RectTransform> build) =>
+        new(build, services: r => r.Services.Set<IUrlOpener>(new SafeUrlOpener(launcher, r.Log)));
+
     // Font size 40 units on a 400-pixel screen: 20 px text, 10 px a character, lines 26 px high.
-    private static UiTestWorld WithLinkLabel(string text)
+    private UiWorld WithLinkLabel(string text)
     {
-        return new UiTestWorld(root =>
+        return World(root =>
         {
             var rt = root.CreateChild("help");
             rt.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(800, 400));
@@ -28,7 +34,7 @@ public sealed class LinkTests
         using var world = WithLinkLabel("Visit <link=\"https://festival.example/plan\">our site</link> now");
         var mark = world.Runtime.Log.Mark;
         world.Click(new Vector2(75, 12));
-        Assert.Equal(new[] { "https://festival.example/plan" }, world.Launcher.Opened);
+        Assert.Equal(new[] { "https://festival.example/plan" }, launcher.Opened);
         Assert.Contains(world.Runtime.Log.Since(mark), e => e.Level == LogLevel.Info && e.Message == "CLICK");
     }
 
@@ -40,7 +46,7 @@ public sealed class LinkTests
         world.Click(new Vector2(20, 12));
         world.Click(new Vector2(175, 12));
         world.Click(new Vector2(75, 60));
-        Assert.Empty(world.Launcher.Opened);
+        Assert.Empty(launcher.Opened);
         Assert.Empty(world.Runtime.Log.Since(mark));
     }
 
@@ -52,7 +58,7 @@ public sealed class LinkTests
         using var world = WithLinkLabel($"<link=\"{address}\">tap here</link>");
         var mark = world.Runtime.Log.Mark;
         world.Click(new Vector2(20, 12));
-        Assert.Empty(world.Launcher.Opened);
+        Assert.Empty(launcher.Opened);
         Assert.Contains(world.Runtime.Log.Since(mark), e => e.Level == LogLevel.Warning && e.Message.Contains(address));
     }
 
@@ -60,9 +66,9 @@ public sealed class LinkTests
     public void OpenToURL_hands_its_address_over()
     {
         OpenURL? open = null;
-        using var world = new UiTestWorld(root => open = root.SceneObject.AddComponent<OpenURL>());
+        using var world = World(root => open = root.SceneObject.AddComponent<OpenURL>());
         open!.OpenToURL("https://festival.example/");
         open.OpenToURL("file:///tmp/x");
-        Assert.Equal(new[] { "https://festival.example/" }, world.Launcher.Opened);
+        Assert.Equal(new[] { "https://festival.example/" }, launcher.Opened);
     }
 }

@@ -25,34 +25,9 @@ public sealed class MapViewInputTests : IDisposable
         public void Process(InputState input) { if (input.PointerPressed) presses++; }
     }
 
-    private void Click(Vector2 p)
-    {
-        var input = world.Runtime.Input;
-        input.PointerPosition = p;
-        input.PointerDown = true;
-        input.PointerPressed = true;
-        world.Host.Step();
-        input.PointerDown = false;
-        input.PointerReleased = true;
-        world.Host.Step();
-    }
+    private void Click(Vector2 p) => world.Host.Tap(p);
 
-    private void Drag(Vector2 from, Vector2 to, int steps = 6)
-    {
-        var input = world.Runtime.Input;
-        input.PointerPosition = from;
-        input.PointerDown = true;
-        input.PointerPressed = true;
-        world.Host.Step();
-        for (var i = 1; i <= steps; i++)
-        {
-            input.PointerPosition = Vector2.Lerp(from, to, i / (float)steps);
-            world.Host.Step();
-        }
-        input.PointerDown = false;
-        input.PointerReleased = true;
-        world.Host.Step();
-    }
+    private void Drag(Vector2 from, Vector2 to, int steps = 6) => world.Host.Drag(from, to, steps);
 
     [Fact]
     public void The_top_most_visible_marker_under_the_pointer_wins_and_its_icon_stands_on_its_bottom_centre()

@@ -33,10 +33,10 @@ public sealed class TileFaultLoggingTests : IDisposable
     [Fact]
     public void A_server_with_gaps_logs_its_missing_tiles_once_and_counts_them_on_the_way_out()
     {
-        using var server = new TileServer();
+        using var server = new LocalHttpServer();
         var centre = Centre(15);
-        server.Put(15, centre.X, centre.Y, PngWriter.Solid(256, 256, 90, 90, 90));
-        var lines = RunAndDismiss(new HttpTileSource(server.Template));
+        server.MapBody($"/15/{centre.X}/{centre.Y}.png", PngWriter.Solid(256, 256, 90, 90, 90));
+        var lines = RunAndDismiss(new HttpTileSource(server.Url("/{z}/{x}/{y}.png")));
         var missing = lines.Where(e => e.Message.Contains("404")).ToList();
         Assert.Single(missing);
         Assert.Contains($"127.0.0.1:{server.Port}", missing[0].Message);

@@ -116,17 +116,17 @@ public sealed class TileLoadingTests : IDisposable
     [Fact]
     public void Web_tiles_carry_our_user_agent_are_cached_on_disk_and_404_and_garbage_are_tolerated()
     {
-        using var server = new TileServer();
+        using var server = new LocalHttpServer();
         var probe = world.NewView();
         probe.Camera.Viewport = MapWorld.MapRect;
         var centre = Centre(probe);
         var png = PngWriter.Solid(256, 256, 90, 90, 90);
-        server.Put(15, centre.X, centre.Y, png);
-        server.Put(15, centre.X + 1, centre.Y, "<html>not a tile</html>"u8.ToArray());
+        server.MapBody($"/15/{centre.X}/{centre.Y}.png", png);
+        server.MapBody($"/15/{centre.X + 1}/{centre.Y}.png", "<html>not a tile</html>"u8.ToArray());
         var cache = Path.Combine(world.Folder, "web-cache");
         var mark = world.Runtime.Log.Mark;
 
-        var first = Loader(new HttpTileSource(server.Template), cache);
+        var first = Loader(new HttpTileSource(server.Url("/{z}/{x}/{y}.png")), cache);
         var view = world.ReadyView(first);
         // However many frames the loads take, the view is done only when nothing is left to ask for.
         Assert.True(StepUntil(first, () => Settled(first, view), maxFrames: 200));
@@ -140,7 +140,7 @@ public sealed class TileLoadingTests : IDisposable
         Assert.Equal(requestsAfterFirst, server.Requests.Count);
         view.Dismiss();
 
-        var second = Loader(new HttpTileSource(server.Template), cache);
+        var second = Loader(new HttpTileSource(server.Url("/{z}/{x}/{y}.png")), cache);
         var again = world.ReadyView(second);
         Assert.True(StepUntil(second, () => Settled(second, again), maxFrames: 200));
         Assert.Equal(0, second.SourceFetches);

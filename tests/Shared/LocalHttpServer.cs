@@ -1,17 +1,20 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace FestivalGuide.Tests.Support;
+namespace FestivalGuide.Testing;
 
 /// <summary>
-/// A tiny HTTP/1.1 server on 127.0.0.1 with a free port, answering each path with a handler that
-/// writes the raw response, so tests can send broken, stalled or endless answers.
+/// The tests' one HTTP/1.1 server: 127.0.0.1 on a free port, bound from the start, answering each
+/// path with a handler that writes the raw response (so tests can send broken, stalled or endless
+/// answers), 404 for paths it does not know, and recording each request's path and User-Agent.
 /// </summary>
 public sealed class LocalHttpServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    private readonly Dictionary<string, Func<Stream, CancellationToken, Task>> routes = new();
+    private readonly ConcurrentDictionary<string, Func<Stream, CancellationToken, Task>> routes = new();
+    private Func<Stream, CancellationToken, Task>? fallback;
     private readonly CancellationTokenSource stop = new();
 
     public LocalHttpServer()
@@ -23,7 +26,10 @@ public sealed class LocalHttpServer : IDisposable
 
     public int Port { get; }
 
-    public int Requests;
+    /// <summary>Paths asked for, each recorded before its answer is sent.</summary>
+    public ConcurrentQueue<string> Requests { get; } = new();
+
+    public ConcurrentQueue<string> UserAgents { get; } = new();
 
     public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
 
@@ -31,6 +37,9 @@ public sealed class LocalHttpServer : IDisposable
 
     public void MapBody(string path, byte[] body, int status = 200) =>
         Map(path, (s, c) => WriteResponse(s, status, body, c));
+
+    /// <summary>Answers every path without a route of its own with <paramref name="body"/>.</summary>
+    public void MapAnyPath(byte[] body) => fallback = (s, c) => WriteResponse(s, 200, body, c);
 
     /// <summary>Answers only once <paramref name="gate"/> completes.</summary>
     public void MapGated(string path, byte[] body, Task gate) =>
@@ -102,9 +111,11 @@ public sealed class LocalHttpServer : IDisposable
             try
             {
                 var stream = client.GetStream();
-                var path = await ReadRequestPath(stream);
-                Interlocked.Increment(ref Requests);
-                if (path is not null && routes.TryGetValue(path, out var handler)) await handler(stream, stop.Token);
+                var (path, userAgent) = await ReadHead(stream);
+                if (path is null) return;
+                Requests.Enqueue(path);
+                UserAgents.Enqueue(userAgent);
+                if (routes.TryGetValue(path, out var handler) || (handler = fallback) is not null) await handler(stream, stop.Token);
                 else await WriteResponse(stream, 404, Encoding.ASCII.GetBytes("not found"), stop.Token);
                 await stream.FlushAsync(stop.Token);
             }
@@ -115,17 +126,20 @@ public sealed class LocalHttpServer : IDisposable
         }
     }
 
-    private static async Task<string?> ReadRequestPath(NetworkStream stream)
+    /// <summary>The request's path and User-Agent header; no path when the head never came.</summary>
+    private static async Task<(string? Path, string UserAgent)> ReadHead(NetworkStream stream)
     {
         var head = new StringBuilder();
         var one = new byte[1];
         while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
         {
-            if (await stream.ReadAsync(one) == 0 || head.Length > 16 * 1024) return null;
+            if (await stream.ReadAsync(one) == 0 || head.Length > 16 * 1024) return (null, "");
             head.Append((char)one[0]);
         }
-        var parts = head.ToString().Split(' ', 3);
-        return parts.Length >= 2 ? parts[1] : null;
+        var lines = head.ToString().Split("\r\n");
+        var parts = lines[0].Split(' ');
+        var agent = lines.FirstOrDefault(l => l.StartsWith("User-Agent:", StringComparison.OrdinalIgnoreCase));
+        return (parts.Length >= 2 ? parts[1] : null, agent is null ? "" : agent["User-Agent:".Length..].Trim());
     }
 
     public void Dispose()

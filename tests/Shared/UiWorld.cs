@@ -5,14 +5,17 @@ using FestivalGuide.Engine.Randomness;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 
-namespace FestivalGuide.Engine.Tests.UI;
+namespace FestivalGuide.Testing;
 
-/// <summary>A headless runtime whose scene holds one canvas; the screen is 400 × 800 pixels (half a unit per pixel).</summary>
+/// <summary>
+/// The tests' one UI world: a headless runtime whose scene holds one canvas, on a 400 × 800 screen
+/// by default (half a pixel per unit); <c>services</c> registers what the tested parts ask for.
+/// </summary>
 public sealed class UiWorld : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-ui-" + Guid.NewGuid().ToString("N"));
 
-    public UiWorld(Action<RectTransform> build, float width = 400, float height = 800)
+    public UiWorld(Action<RectTransform> build, float width = 400, float height = 800, Action<Runtime>? services = null)
     {
         Runtime = new Runtime(new RuntimeOptions
         {
@@ -21,6 +24,7 @@ public sealed class UiWorld : IDisposable
             Random = new SeededRandom(3),
             LogToFile = false,
         });
+        services?.Invoke(Runtime);
         Host = new HeadlessHost(Runtime, screenSize: new Vector2(width, height));
         Runtime.Scenes.Register(0, "Ui", scene =>
         {
@@ -42,35 +46,9 @@ public sealed class UiWorld : IDisposable
     public void Click(Vector2 at) => Tap(at, at);
 
     /// <summary>Presses at one point on one frame and releases at another on the next.</summary>
-    public void Tap(Vector2 down, Vector2 up)
-    {
-        var input = Runtime.Input;
-        input.PointerPosition = down;
-        input.PointerDown = true;
-        input.PointerPressed = true;
-        Host.Step();
-        input.PointerPosition = up;
-        input.PointerDown = false;
-        input.PointerReleased = true;
-        Host.Step();
-    }
+    public void Tap(Vector2 down, Vector2 up) => Host.Tap(down, up);
 
-    public void Drag(Vector2 from, Vector2 to, int steps = 8)
-    {
-        var input = Runtime.Input;
-        input.PointerPosition = from;
-        input.PointerDown = true;
-        input.PointerPressed = true;
-        Host.Step();
-        for (var k = 1; k <= steps; k++)
-        {
-            input.PointerPosition = Vector2.Lerp(from, to, k / (float)steps);
-            Host.Step();
-        }
-        input.PointerDown = false;
-        input.PointerReleased = true;
-        Host.Step();
-    }
+    public void Drag(Vector2 from, Vector2 to, int steps = 8) => Host.Drag(from, to, steps);
 
     public void Wheel(Vector2 at, float notches)
     {

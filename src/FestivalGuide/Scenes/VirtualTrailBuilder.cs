@@ -1,0 +1,153 @@
+using System.Numerics;
+using FestivalGuide.AR;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Graphics;
+using FestivalGuide.Engine.Graphics.Modelling;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Platform.Vision;
+using FestivalGuide.UI;
+using StbImageSharp;
+
+namespace FestivalGuide.Scenes;
+
+/// <summary>
+/// The virtual trail, for a desktop without a camera: a small street along the trail's route with
+/// the eleven signs on posts, kept out of the window and seen only through the virtual phone,
+/// whose pictures go to the tracker.
+/// </summary>
+public static class VirtualTrailBuilder
+{
+    private const float PathWidth = 1.4f;
+    private static readonly Color[] Walls =
+    {
+        Color.FromHex("#c9b79c"), Color.FromHex("#a7b3bd"), Color.FromHex("#d8c6a5"), Color.FromHex("#9aa58f"),
+        Color.FromHex("#c4a49a"), Color.FromHex("#b8b1a6"),
+    };
+
+    public sealed record Parts(SceneObject World, VirtualPhone Phone, VirtualTrailFeed Feed, Button NextSign);
+
+    public static Parts Build(Scene scene, ArPanelBuilder.Panel panel, RectTransform panelRect)
+    {
+        // Inactive: the window never draws it; the off-screen view draws it all the same.
+        var world = scene.CreateObject("VirtualTrail", active: false);
+        // Its own seed: the street is the same every run and takes no draws from the scene's source.
+        Street(world, new Engine.Randomness.SeededRandom(11));
+        foreach (var sign in TrailGeometry.Signs) Post(world, sign);
+        // Daylight from the other side as well, so no house front is left in the dark.
+        var fill = world.AddGroup("Fill light");
+        fill.Transform.Rotation = Transform.Euler(35, 150, 0);
+        var light = fill.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Intensity = 0.6f;
+
+        var phoneObject = scene.CreateObject("VirtualPhone");
+        var lens = phoneObject.AddComponent<Camera>();
+        lens.DrawsToWindow = false;
+        lens.FieldOfView = VirtualTrailCamera.VerticalFieldOfView;
+        lens.Near = 0.05f;
+        lens.Far = 150f;
+        lens.ClearColor = Color.FromHex("#bcd7ea");
+        var phone = phoneObject.AddComponent<VirtualPhone>();
+        var feed = phoneObject.AddComponent<VirtualTrailFeed>();
+        feed.World = world;
+        feed.Lens = lens;
+
+        // The view itself takes drags and the wheel; the buttons over it keep their taps.
+        Widgets.Fill(panel.View, Color.Clear);
+        panel.View.SceneObject.AddComponent<VirtualPhoneControls>().Phone = phone;
+        var next = NextSignButton(panelRect);
+        next.OnClick.AddListener(phone.NextSign);
+        return new Parts(world, phone, feed, next);
+    }
+
+    private static Button NextSignButton(RectTransform panel)
+    {
+        var button = Widgets.TextButton(panel, "NextSign", "Next sign  ›", Theme.Ink.WithAlpha(0.8f), Theme.TextOnInk, 84);
+        var rt = button.SceneObject.GetComponent<RectTransform>()!;
+        rt.Place(new Vector2(0, 1), new Vector2(Theme.PanelPadding, -Theme.PanelPadding - ArPanelBuilder.ShareButtonSize - 20), new Vector2(250, 84));
+        return button;
+    }
+
+    private static void Street(SceneObject world, Engine.Randomness.IRandomSource random)
+    {
+        var route = TrailGeometry.Route;
+        var min = new Vector3(route.Min(p => p.X), 0, route.Min(p => p.Z));
+        var max = new Vector3(route.Max(p => p.X), 0, route.Max(p => p.Z));
+        var middle = (min + max) / 2;
+        world.AddPart("Ground", Primitives.Plane, MaterialKit.Matte(Color.FromHex("#6d7075"), "Asphalt"))
+            .At(middle.X, 0, middle.Z).Scaled(max.X - min.X + 60, 1, max.Z - min.Z + 60);
+
+        var paving = MaterialKit.Matte(Color.FromHex("#d9c9a8"), "Paving");
+        for (var i = 1; i < route.Count; i++)
+        {
+            var (a, b) = (route[i - 1], route[i]);
+            var length = Vector3.Distance(a, b);
+            if (length < 0.01f) continue;
+            var centre = (a + b) / 2;
+            world.AddPart($"Path {i}", Primitives.Cube, paving)
+                .At(centre.X, 0.01f, centre.Z)
+                .Scaled(PathWidth, 0.02f, length + PathWidth)
+                .Transform.Rotation = Transform.LookRotation(b - a, Vector3.UnitY);
+        }
+
+        // Houses on both sides of the route, kept clear of the path and of the signs.
+        var materials = Walls.Select((c, k) => MaterialKit.Matte(c, $"Wall {k}")).ToArray();
+        var roof = MaterialKit.Matte(Color.FromHex("#7a4b3a"), "Roof");
+        var placed = new List<Vector3>();
+        for (var i = 1; i < route.Count; i++)
+        {
+            var (a, b) = (route[i - 1], route[i]);
+            var length = Vector3.Distance(a, b);
+            if (length < 1f) continue;
+            var along = (b - a) / length;
+            var across = new Vector3(along.Z, 0, -along.X);
+            for (var d = 2f; d < length - 2f; d += 6.5f)
+            {
+                foreach (var side in new[] { -6.5f, 6.5f, -12f, 12f })
+                {
+                    var at = a + along * d + across * side;
+                    if (TrailGeometry.DistanceToRoute(at) < 5f) continue;
+                    if (placed.Any(p => Vector3.Distance(p, at) < 5.5f)) continue;
+                    if (TrailGeometry.Signs.Any(s => Vector3.Distance(s.Foot, at) < 5f)) continue;
+                    placed.Add(at);
+                    var height = 3.5f + 5 * random.Value;
+                    var house = world.AddGroup($"House {placed.Count}").At(at);
+                    house.Transform.Rotation = Transform.LookRotation(along, Vector3.UnitY);
+                    house.AddPart("Walls", Primitives.Cube, materials[placed.Count % materials.Length]).At(0, height / 2, 0).Scaled(5, height, 4.5f);
+                    house.AddPart("Roof", Primitives.Cube, roof).At(0, height + 0.15f, 0).Scaled(5.3f, 0.3f, 4.8f);
+                }
+            }
+        }
+    }
+
+    private static void Post(SceneObject world, SignPlace place)
+    {
+        var post = world.AddGroup(place.Name + " post");
+        post.Transform.Position = place.Foot;
+        post.Transform.Rotation = place.Rotation;
+        var metal = MaterialKit.Lit(Color.FromHex("#3d4350"), 0.6f, "Post");
+        post.AddPart("Pole", Primitives.Cylinder, metal).At(0, place.Centre.Y / 2, 0.03f).Scaled(0.04f, place.Centre.Y, 0.04f);
+        // A white board a little larger than the print, then the print itself just in front of it.
+        var size = (float)TrailSigns.PrintedSizeMetres;
+        post.AddPart("Board", Primitives.Cube, MaterialKit.Unlit(Color.FromHex("#f4f1ea"), name: "Board")).At(0, place.Centre.Y, 0.008f).Scaled(size * 1.25f, size * 1.25f, 0.012f);
+        if (SignTexture(place.Name) is { } texture)
+            post.AddPart("Print", MeshGenerator.Quad(size, size), MaterialKit.Unlit(Color.White, texture, "Print")).At(0, place.Centre.Y, 0);
+    }
+
+    private static Texture? SignTexture(string name)
+    {
+        var sign = TrailSigns.All.FirstOrDefault(s => s.Name == name);
+        if (sign is null) return null;
+        try
+        {
+            var image = ImageResult.FromMemory(File.ReadAllBytes(TrailSigns.PathOf(sign)), ColorComponents.RedGreenBlueAlpha);
+            return new Texture(image.Width, image.Height, image.Data, sign.FileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+}

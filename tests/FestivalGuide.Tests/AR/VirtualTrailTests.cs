@@ -1,0 +1,121 @@
+using System.Numerics;
+using FestivalGuide.AR;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Graphics;
+using FestivalGuide.Engine.Input;
+using FestivalGuide.Map;
+using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Scenes;
+using FestivalGuide.Tests.Support;
+
+namespace FestivalGuide.Tests.AR;
+
+public sealed class VirtualTrailTests : IDisposable
+{
+    private readonly AppWorld world = new();
+    private ArScene.Parts parts = null!;
+
+    public VirtualTrailTests()
+    {
+        var trail = new VirtualTrailCamera();
+        world.Runtime.Services.Set(trail);
+        world.Runtime.Services.Set<IArTrackingEngine>(new DesktopTrackingEngine(world.Runtime, trail.Open, inline: true));
+        world.Runtime.Scenes.Register(SceneIndex.AR, "AR", s => parts = ArScene.Build(s));
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.AR);
+        world.Host.Step();
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private VirtualPhone Phone => world.Runtime.FindObjectOfType<VirtualPhone>()!;
+
+    private static Vector3 Looking(VirtualPhone phone) => Vector3.Transform(Vector3.UnitZ, phone.Transform.Rotation);
+
+    [Fact]
+    public void The_eleven_signs_stand_where_the_map_puts_them_a_tenth_apart_facing_the_route_at_eye_height()
+    {
+        Assert.Equal(MapRoutes.TrailPoints.Select(p => p.Title), TrailGeometry.Signs.Select(s => s.Name));
+        foreach (var (sign, (_, position)) in TrailGeometry.Signs.Zip(MapRoutes.TrailPoints))
+        {
+            Assert.True(Vector3.Distance(sign.Foot, TrailGeometry.Ground(position)) <= 0.81f, sign.Name);
+            Assert.Equal(TrailGeometry.EyeHeight, sign.Centre.Y);
+            var towardsRoute = TrailGeometry.NearestOnRoute(sign.Foot) - sign.Foot;
+            Assert.True(Vector3.Dot(sign.Front, towardsRoute) > 0, $"{sign.Name} turns its back on the route");
+        }
+        // From Trigger 1 to Trigger 2 is about 160 m on the ground.
+        var d = Vector3.Distance(TrailGeometry.Ground(MapRoutes.TrailPoints[0].Position), TrailGeometry.Ground(MapRoutes.TrailPoints[1].Position));
+        Assert.InRange(d, 14, 18);
+    }
+
+    [Fact]
+    public void The_street_stays_out_of_the_window_and_its_houses_keep_off_the_route()
+    {
+        var street = world.Runtime.Scenes.ActiveScene!.Roots.Single(r => r.Name == "VirtualTrail");
+        Assert.False(street.ActiveSelf);
+        var lens = Phone.GetComponent<Camera>()!;
+        Assert.False(lens.DrawsToWindow);
+        Assert.Equal(11, street.Children.Count(c => c.Name.EndsWith(" post", StringComparison.Ordinal)));
+        var houses = street.Children.Where(c => c.Name.StartsWith("House", StringComparison.Ordinal)).ToList();
+        Assert.True(houses.Count > 10, $"{houses.Count} houses");
+        Assert.All(houses, h => Assert.True(TrailGeometry.DistanceToRoute(h.Transform.Position) >= 5f));
+    }
+
+    [Fact]
+    public void Next_sign_takes_the_phone_in_front_of_each_sign_in_turn_looking_at_it()
+    {
+        for (var i = 0; i < TrailGeometry.Signs.Count + 1; i++)
+        {
+            world.Runtime.Input.Press(Key.N);
+            world.Host.Step();
+            // It starts at the first sign, so the first press goes to the second.
+            var index = (i + 1) % TrailGeometry.Signs.Count;
+            var sign = TrailGeometry.Signs[index];
+            Assert.Equal(index, Phone.SignIndex);
+            Assert.True(Vector3.Distance(sign.Centre + sign.Front * VirtualPhone.SignDistance, Phone.Transform.Position) < 1e-3f);
+            Assert.True(Vector3.Dot(Looking(Phone), -sign.Front) > 0.999f);
+        }
+    }
+
+    [Fact]
+    public void Keys_walk_the_wheel_steps_closer_and_a_drag_on_the_view_looks_about()
+    {
+        var start = Phone.Transform.Position;
+        var ahead = Looking(Phone);
+        world.Runtime.Input.Press(Key.W);
+        world.Host.Step();
+        Assert.True(Vector3.Distance(start + ahead * VirtualPhone.StepMetres, Phone.Transform.Position) < 1e-4f);
+        world.Runtime.Input.Press(Key.Left);
+        world.Host.Step();
+        var right = Vector3.Cross(Vector3.UnitY, ahead);
+        Assert.True(Vector3.Dot(Phone.Transform.Position - start, right) < -0.2f);
+
+        var before = Phone.Transform.Position;
+        var view = parts.Panel.View.ScreenRect.Center;
+        world.Runtime.Input.PointerPosition = view;
+        world.Runtime.Input.WheelDelta = 3;
+        world.Host.Step();
+        Assert.True(Vector3.Dot(Phone.Transform.Position - before, ahead) > 0.25f);
+
+        var yaw = Phone.Yaw;
+        var input = world.Runtime.Input;
+        input.PointerDown = input.PointerPressed = true;
+        world.Host.Step();
+        input.PointerPosition = view + new Vector2(80, 0);
+        world.Host.Step();
+        input.PointerPosition = view + new Vector2(120, 0);
+        world.Host.Step();
+        input.PointerDown = false;
+        input.PointerReleased = true;
+        world.Host.Step();
+        Assert.True(Phone.Yaw > yaw + 10, $"yaw {yaw} → {Phone.Yaw}");
+        Assert.Equal(0, Phone.SignIndex);
+    }
+
+    [Fact]
+    public void Without_a_window_there_is_no_street_picture_and_the_run_says_so_once()
+    {
+        world.Host.StepFrames(10);
+        Assert.Single(world.Log.Entries, e => e.Message.StartsWith("The virtual trail needs a window", StringComparison.Ordinal));
+        Assert.Null(((ICameraPicture)world.Runtime.Services.Get<IArTrackingEngine>()!).Picture);
+    }
+}
