@@ -125,11 +125,14 @@ public sealed class ArTrailRunTests : IDisposable
         Assert.Contains("Trackable Trigger 1 no pose", result.StandardError);
         Assert.Contains("Trackable Trigger 2 detected", result.StandardError);
 
-        var gold = ((byte)0xf2, (byte)0xb3, (byte)0x3d);
+        // The first sign's scene (the lion's savanna shelf) is drawn on it and goes when walking away;
+        // the second sign shows its eyes (the big one's blue iris) over the sign.
+        var savanna = ((byte)0xc9, (byte)0xa4, (byte)0x5a);
+        var iris = ((byte)0x5f, (byte)0xb4, (byte)0xe8);
         var (found, lost, next) = (Png.Load(Shot("trail-found")), Png.Load(Shot("trail-lost")), Png.Load(Shot("trail-next")));
-        Assert.True(found.ShareNear(0, 150, 450, 450, gold, 40) > 0.003, $"no marker on the first sign ({found.ShareNear(0, 150, 450, 450, gold, 40):0.0000})");
-        Assert.True(lost.ShareNear(0, 150, 450, 450, gold, 40) < 0.0005, "the marker stayed after walking away");
-        Assert.True(next.ShareNear(0, 150, 450, 450, gold, 40) > 0.003, "no marker on the second sign");
+        Assert.True(found.ShareNear(0, 150, 450, 450, savanna, 40) > 0.0003, $"no scene on the first sign ({found.ShareNear(0, 150, 450, 450, savanna, 40):0.0000})");
+        Assert.True(lost.ShareNear(0, 150, 450, 450, savanna, 40) < 0.0001, "the scene stayed after walking away");
+        Assert.True(next.ShareNear(130, 260, 190, 200, iris, 40) > 0.005, $"no scene on the second sign ({next.ShareNear(130, 260, 190, 200, iris, 40):0.0000})");
         // The street is drawn behind: sky at the top, not the panel's backdrop.
         Assert.True(found.Mean(0, 160, 450, 40).B > 180, "no sky");
     }
