@@ -21,7 +21,9 @@ public class Scene3DWindowBenchmarks
     private Raylib_cs.Material bareMaterial;
     private Camera3D bareCamera;
 
-    [GlobalSetup(Target = nameof(AppFrame))]
+    private readonly byte[] pixels = new byte[640 * 480 * 4];
+
+    [GlobalSetup(Targets = new[] { nameof(AppFrame), nameof(OffscreenView) })]
     public void SetupApp()
     {
         world = new BenchWorld(programme: null);
@@ -40,6 +42,14 @@ public class Scene3DWindowBenchmarks
 
     [Benchmark]
     public void AppFrame() => host!.Step(1 / 60f);
+
+    /// <summary>The same scene through the off-screen renderer into 640 × 480 pixels, read back (a virtual camera picture).</summary>
+    [Benchmark]
+    public bool OffscreenView()
+    {
+        var camera = FestivalGuide.Engine.Graphics.Camera.Main(world!.Runtime)!;
+        return world.Runtime.Services.Get<FestivalGuide.Engine.Graphics.IOffscreenRenderer>()!.Render(camera, 640, 480, pixels);
+    }
 
     [GlobalSetup(Target = nameof(BareFrame))]
     public void SetupBare()
@@ -73,7 +83,7 @@ public class Scene3DWindowBenchmarks
         Raylib_cs.Raylib.EndDrawing();
     }
 
-    [GlobalCleanup(Target = nameof(AppFrame))]
+    [GlobalCleanup(Targets = new[] { nameof(AppFrame), nameof(OffscreenView) })]
     public void CleanupApp()
     {
         host?.Dispose();

@@ -8,7 +8,8 @@ namespace FestivalGuide.Benchmarks;
 /// <summary>
 /// Tracking one 640 × 480 camera picture against all eleven trail signs: a picture with a sign
 /// half a metre away and turned 20° (tracked from the picture before), and one without a sign.
-/// The budget is a 30 Hz camera's frame time, 33.3 ms.
+/// The budget is a 30 Hz camera's frame time, 33.3 ms. Run with OpenCV's own worker threads (as the
+/// app does) and on one thread, which a busy machine disturbs less.
 /// </summary>
 [MemoryDiagnoser]
 public class SignTrackingBenchmark
@@ -20,9 +21,13 @@ public class SignTrackingBenchmark
     private Mat emptyPicture = null!;
     private double time;
 
+    [Params(true, false)]
+    public bool OpenCvThreads { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
+        Cv2.SetNumThreads(OpenCvThreads ? -1 : 1);
         var signs = SignDatabase.Packaged();
         emptyPicture = Clutter(11);
         signPicture = Clutter(12);
@@ -46,6 +51,7 @@ public class SignTrackingBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
+        Cv2.SetNumThreads(-1);
         withSign.Dispose();
         withoutSign.Dispose();
         signPicture.Dispose();

@@ -15,10 +15,31 @@ internal static class RaylibInput
         input.PointerPressed = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.PointerReleased = Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left);
         input.WheelDelta = Raylib_cs.Raylib.GetMouseWheelMove();
+        input.Modifiers = Modifiers();
         foreach (var (from, to) in Keys)
         {
             if (Raylib_cs.Raylib.IsKeyPressed(from) || Raylib_cs.Raylib.IsKeyPressedRepeat(from)) input.Press(to);
         }
+        ReadTypedText(input);
+    }
+
+    // The window's character queue holds what the layout and input method made of the keys, any script.
+    private static void ReadTypedText(InputState input)
+    {
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c > 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            if (c < 0x20 || c is >= 0x7f and < 0xa0 || c > 0x10ffff || c is >= 0xd800 and <= 0xdfff) continue;
+            input.Type(char.ConvertFromUtf32(c));
+        }
+    }
+
+    private static KeyModifiers Modifiers()
+    {
+        var held = KeyModifiers.None;
+        if (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightControl)) held |= KeyModifiers.Control;
+        if (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightShift)) held |= KeyModifiers.Shift;
+        if (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt)) held |= KeyModifiers.Alt;
+        return held;
     }
 
     private static (KeyboardKey, Key)[] BuildKeys()
@@ -31,7 +52,7 @@ internal static class RaylibInput
             (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.PageUp, Key.PageUp),
             (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
             (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus),
-            (KeyboardKey.KpSubtract, Key.Minus),
+            (KeyboardKey.KpSubtract, Key.Minus), (KeyboardKey.Slash, Key.Slash), (KeyboardKey.KpDivide, Key.Slash),
         };
         for (var i = 0; i < 10; i++)
         {

@@ -12,6 +12,8 @@ public static class FestivalApp
 {
     public const string ProgrammeResource = "saveFile_5";
 
+    public const string LogFileName = "festivalguide.log";
+
     /// <param name="launcher">What really opens addresses; by default they are only written to the log.</param>
     public static Runtime CreateRuntime(string dataFolder, string? programmeFile = null, IRandomSource? random = null, bool logToStandardError = false,
         IDesktopLauncher? launcher = null)
@@ -22,6 +24,7 @@ public static class FestivalApp
             ResourceFolder = DataFolders.ResourcesFolder,
             Random = random,
             LogToStandardError = logToStandardError,
+            LogFileName = LogFileName,
         });
         if (programmeFile is not null) runtime.Resources.Override(ProgrammeResource, programmeFile);
         runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log));

@@ -87,6 +87,43 @@ public sealed class EventsPanelRunTests : IDisposable
     }
 
     [Fact]
+    public void Typing_a_search_shows_the_matching_cards_with_the_words_marked()
+    {
+        var programme = Path.Combine(folder, "programme.json");
+        File.WriteAllText(programme, Programme());
+        var script = Path.Combine(folder, "script.txt");
+        File.WriteAllLines(script,
+        [
+            "20 key 2",
+            "30 key Slash",
+            "31 type lantern",
+            $"45 shot {Shot("found")}",
+            "50 key Ctrl+A",
+            "51 type zzz",
+            $"60 shot {Shot("none")}",
+            "65 key Escape",
+            $"75 shot {Shot("cleared")}",
+        ]);
+        var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
+            "--frames", "80", "--programme", programme, "--data-dir", Path.Combine(folder, "data"), "--input", script);
+        Assert.True(result.ExitCode == 0, result.StandardError);
+
+        var found = Png.Load(Shot("found"));
+        (byte, byte, byte) marked = (0xff, 0xe0, 0x94);
+        Assert.True(found.ShareNear(20, 160, 380, 40, marked, 20) > 0.05, "the matched word in the title is not marked");
+        Assert.True(Near(found.Mean(30, 380, 390, 300), Surface, 6), "cards that do not match still show");
+        Assert.True(found.DistinctColours(230, 25, 120, 35) > 4, "the search field shows no text");
+
+        var none = Png.Load(Shot("none"));
+        Assert.True(Near(none.Mean(30, 160, 390, 10), Surface, 6), "a card shows for a query that matches nothing");
+        Assert.True(none.DistinctColours(100, 185, 250, 25) > 4, "no notice says that nothing matches");
+
+        var cleared = Png.Load(Shot("cleared"));
+        Assert.True(Near(cleared.Mean(30, 160, 300, 10), (255, 255, 255), 8), "Escape did not bring the list back");
+        Assert.False(Near(cleared.Mean(30, 380, 390, 300), Surface, 6), "Escape did not bring the list back");
+    }
+
+    [Fact]
     public void The_details_show_the_picture_fetched_from_the_activitys_address()
     {
         using var server = new LocalHttpServer();

@@ -3,7 +3,7 @@ using static FestivalGuide.IconMaker.Shapes;
 
 namespace FestivalGuide.IconMaker;
 
-/// <summary>The programme list's icons: the card star, the filter, close, the day switch and the picture placeholder.</summary>
+/// <summary>The programme list's icons: the card star, the filter, close, search, the day switch and the picture placeholder.</summary>
 public sealed class BrowserIcons : IIconSet
 {
     private const int Size = 128;
@@ -14,6 +14,7 @@ public sealed class BrowserIcons : IIconSet
         ("star-unselected.png", Size, StarUnselected),
         ("filter.png", Size, Filter),
         ("close.png", Size, Close),
+        ("search.png", Size, Search),
         ("day-friday.png", Size, c => DaySwitch(c, knobLeft: true)),
         ("day-saturday.png", Size, c => DaySwitch(c, knobLeft: false)),
         ("picture-placeholder.png", 256, Placeholder),
@@ -49,6 +50,9 @@ public sealed class BrowserIcons : IIconSet
 
     private static void Close(IconCanvas c) =>
         c.Fill(Union(Line(c.P(24, 24), c.P(76, 76), c.U(11)), Line(c.P(76, 24), c.P(24, 76), c.U(11))));
+
+    private static void Search(IconCanvas c) =>
+        c.Fill(Union(Ring(c.P(42, 42), c.U(24), c.U(10)), Line(c.P(60, 60), c.P(84, 84), c.U(12))));
 
     private static void DaySwitch(IconCanvas c, bool knobLeft)
     {

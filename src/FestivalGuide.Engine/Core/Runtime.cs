@@ -30,9 +30,9 @@ public sealed class Runtime : IDisposable
         logMainThreadFault = ex => Log.Error("Main-thread callback failed", ex);
         if (options.LogToStandardError) Log.AddSink(new TextWriterLogSink(Console.Error));
         Directory.CreateDirectory(options.DataFolder);
-        if (options.LogToFile)
+        if (options.LogToFile && options.LogFileName is { } logName)
         {
-            var logPath = Path.Combine(options.DataFolder, "festivalguide.log");
+            var logPath = Path.Combine(options.DataFolder, logName);
             try
             {
                 var fileSink = TextWriterLogSink.OpenFile(logPath);

@@ -15,4 +15,7 @@ public sealed record RuntimeOptions
     public bool LogToStandardError { get; init; }
 
     public bool LogToFile { get; init; } = true;
+
+    /// <summary>The log file's name in the data folder; without one no log file is written.</summary>
+    public string? LogFileName { get; init; }
 }

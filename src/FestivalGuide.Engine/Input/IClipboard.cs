@@ -4,4 +4,7 @@ namespace FestivalGuide.Engine.Input;
 public interface IClipboard
 {
     void SetText(string text);
+
+    /// <summary>The clipboard's text, or empty text when it holds none.</summary>
+    string GetText();
 }

@@ -7,8 +7,10 @@ namespace FestivalGuide.Engine.Input;
 /// <summary>
 /// A script of timed input for smoke runs: "FRAME click X Y", "FRAME drag X1 Y1 X2 Y2",
 /// "FRAME wheel DY", "FRAME release", "FRAME key NAME", "FRAME pause", "FRAME resume",
-/// "FRAME shot FILE". A click presses on its frame and releases on the next; a drag presses,
-/// moves over eight frames and releases. '#' starts a comment.
+/// "FRAME shot FILE", "FRAME type TEXT". A click presses on its frame and releases on the next; a drag presses,
+/// moves over eight frames and releases; "type" types the rest of the line
+/// (after one space, up to a '#') as text; a key name may carry "Ctrl+", "Shift+" or "Alt+".
+/// '#' starts a comment.
 /// </summary>
 public sealed class InputScript
 {
@@ -36,7 +38,13 @@ public sealed class InputScript
             if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
                 throw new InputScriptError(lineNo, $"'{Printable.Escape(words[0])}' is not a frame number (1 or more)");
             if (words.Length < 2) throw new InputScriptError(lineNo, "an action is missing after the frame number");
-            ParseAction(lineNo, frame, words[1].ToLowerInvariant(), words[2..], actions);
+            var verb = words[1].ToLowerInvariant();
+            if (verb == "type")
+            {
+                actions.Add(new ScriptAction(frame, ScriptActionKind.Type, Text: TypedText(lineNo, line)));
+                continue;
+            }
+            ParseAction(lineNo, frame, verb, words[2..], actions);
         }
         actions.Sort((a, b) => a.Frame.CompareTo(b.Frame));
         return new InputScript(actions);
@@ -76,8 +84,8 @@ public sealed class InputScript
                 break;
             case "key":
                 Expect(lineNo, args, 1);
-                if (!KeyNames.TryParse(args[0], out var key)) throw new InputScriptError(lineNo, $"unknown key '{Printable.Escape(args[0])}'");
-                into.Add(new ScriptAction(frame, ScriptActionKind.Key, Key: key));
+                if (!KeyNames.TryParse(args[0], out var key, out var modifiers)) throw new InputScriptError(lineNo, $"unknown key '{Printable.Escape(args[0])}'");
+                into.Add(new ScriptAction(frame, ScriptActionKind.Key, Key: key, Modifiers: modifiers));
                 break;
             case "pause":
                 Expect(lineNo, args, 0);
@@ -94,6 +102,14 @@ public sealed class InputScript
             default:
                 throw new InputScriptError(lineNo, $"unknown action '{Printable.Escape(verb)}'");
         }
+    }
+
+    // The text is what follows "type" and one space, as written (spaces kept, the comment cut).
+    private static string TypedText(int lineNo, string line)
+    {
+        var at = line.IndexOf("type", StringComparison.OrdinalIgnoreCase) + 4;
+        var text = at < line.Length && char.IsWhiteSpace(line[at]) ? line[(at + 1)..].TrimEnd('\r') : "";
+        return text.Trim().Length > 0 ? text.TrimEnd() : throw new InputScriptError(lineNo, "type needs the text to type");
     }
 
     private static void Expect(int lineNo, string[] args, int count)

@@ -33,7 +33,10 @@ public sealed class InputScriptPlayer
                     input.WheelDelta += action.Amount;
                     break;
                 case ScriptActionKind.Key:
-                    input.Press(action.Key);
+                    input.Press(action.Key, action.Modifiers);
+                    break;
+                case ScriptActionKind.Type:
+                    input.Type(action.Text!);
                     break;
                 case ScriptActionKind.Pause:
                     runtime.SetPaused(true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace FestivalGuide.Engine.Input;
 
@@ -8,7 +9,8 @@ namespace FestivalGuide.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private readonly HashSet<Key> pressed = new();
+    private readonly Dictionary<Key, KeyModifiers> pressed = new();
+    private readonly StringBuilder typed = new();
 
     public Vector2 PointerPosition { get; set; }
 
@@ -20,11 +22,33 @@ public sealed class InputState
 
     public float WheelDelta { get; set; }
 
-    public IReadOnlySet<Key> KeysPressed => pressed;
+    /// <summary>The modifier keys held now.</summary>
+    public KeyModifiers Modifiers { get; set; }
 
-    public bool WasPressed(Key key) => pressed.Contains(key);
+    public IReadOnlyCollection<Key> KeysPressed => pressed.Keys;
 
-    public void Press(Key key) => pressed.Add(key);
+    /// <summary>The characters typed this frame, as the keyboard layout and input method made them.</summary>
+    public string TypedText => typed.ToString();
+
+    /// <summary>
+    /// Who reads the keyboard as text (a text field with the caret); while set, shortcuts that
+    /// would take a typed letter or Escape leave it alone. It stays from frame to frame.
+    /// </summary>
+    public object? KeyboardFocus { get; set; }
+
+    public bool WasPressed(Key key) => pressed.ContainsKey(key);
+
+    /// <summary>Whether <paramref name="key"/> went down with at least these modifiers held.</summary>
+    public bool WasPressed(Key key, KeyModifiers with) => pressed.TryGetValue(key, out var held) && (held & with) == with;
+
+    /// <summary>The modifiers held when <paramref name="key"/> went down this frame.</summary>
+    public KeyModifiers ModifiersOf(Key key) => pressed.TryGetValue(key, out var held) ? held : KeyModifiers.None;
+
+    public void Press(Key key) => Press(key, Modifiers);
+
+    public void Press(Key key, KeyModifiers modifiers) => pressed[key] = pressed.TryGetValue(key, out var had) ? had | modifiers : modifiers;
+
+    public void Type(string text) => typed.Append(text);
 
     /// <summary>The pointer goes down at <paramref name="at"/> this frame.</summary>
     public void PressPointer(Vector2 at)
@@ -42,12 +66,13 @@ public sealed class InputState
         PointerReleased = true;
     }
 
-    /// <summary>Forgets the one-frame edges; the held state and position stay.</summary>
+    /// <summary>Forgets the one-frame edges; the held state, position and focus stay.</summary>
     public void ClearEdges()
     {
         PointerPressed = false;
         PointerReleased = false;
         WheelDelta = 0;
         pressed.Clear();
+        typed.Clear();
     }
 }

@@ -70,7 +70,8 @@ public sealed class EventSystem : IFrameInput
 
     public void Process(InputState input)
     {
-        if (input.WasPressed(Key.Escape)) Safely(() => PopUpStack.For(runtime).CloseTop());
+        // A text field with the caret takes Escape for itself (it clears the field).
+        if (input.WasPressed(Key.Escape) && input.KeyboardFocus is null) Safely(() => PopUpStack.For(runtime).CloseTop());
         var pos = input.PointerPosition;
         data.Position = pos;
         if (input.PointerPressed) Press(pos);

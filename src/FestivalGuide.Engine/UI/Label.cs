@@ -16,6 +16,10 @@ public sealed class Label : Graphic, ILayoutSource
     // Made on first use: most labels are only ever measured one way.
     private LayoutCache? wrapped;
     private LayoutCache? unwrapped;
+    private LayoutCache? markedWrapped;
+    private LayoutCache? markedUnwrapped;
+    private Func<string, string>? marker;
+    private ParsedText? markedParsed;
     private float fontSize = 28;
     private FontStyle fontStyle = FontStyle.Regular;
     private bool wordWrap = true;
@@ -35,6 +39,7 @@ public sealed class Label : Graphic, ILayoutSource
             if (ReferenceEquals(value, text) || value == text) return;
             text = value;
             parsed = null;
+            markedParsed = null;
             LayoutChange.Mark(this);
         }
     }
@@ -67,6 +72,7 @@ public sealed class Label : Graphic, ILayoutSource
             if (richText == value) return;
             richText = value;
             parsed = null;
+            markedParsed = null;
             LayoutChange.Mark(this);
         }
     }
@@ -85,6 +91,26 @@ public sealed class Label : Graphic, ILayoutSource
     }
 
     public ParsedText Parsed => parsed ??= RichTextParser.Parse(text, RichText);
+
+    /// <summary>
+    /// Adds markup to the text as it is drawn, never as it is measured: for marks that leave every
+    /// glyph where it was (a highlight), so setting it costs no layout and only drawn labels apply it.
+    /// </summary>
+    public Func<string, string>? Marker
+    {
+        get => marker;
+        set
+        {
+            if (ReferenceEquals(marker, value)) return;
+            marker = value;
+            markedParsed = null;
+        }
+    }
+
+    /// <summary>The text as drawn: <see cref="Text"/> with the <see cref="Marker"/>'s markup.</summary>
+    public string MarkedText => marker is null ? text : marker(text);
+
+    private ParsedText DrawnParsed => marker is null ? Parsed : markedParsed ??= RichTextParser.Parse(marker(text), RichText);
 
     /// <summary>The links of the text, in order; a link's index is its place here.</summary>
     public IReadOnlyList<LinkInfo> LinkInfo => Parsed.Links;
@@ -120,7 +146,9 @@ public sealed class Label : Graphic, ILayoutSource
         if (text.Length == 0) return;
         rect = Inset(rect, canvas.Scale);
         // Measured as layout measured, so the cached layout serves both.
-        var layout = Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.Measurer);
+        var layout = marker is null
+            ? Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.Measurer)
+            : Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.Measurer, DrawnParsed, WordWrap ? markedWrapped ??= new() : markedUnwrapped ??= new());
         var origin = Origin(rect, layout);
         var clip = DrawClip;
         foreach (var run in layout.Runs)
@@ -129,6 +157,9 @@ public sealed class Label : Graphic, ILayoutSource
             if (top > clip.Bottom || top + run.LineHeight < clip.Y) continue;
             var color = (run.Color ?? Color) * Tint;
             var at = new Vector2(MathF.Round(origin.X + run.X), MathF.Round(origin.Y + run.Y));
+            if (run.Mark is { } mark)
+                renderer.FillRoundedRect(new RectF(at.X - 1, MathF.Round(top + run.LineHeight * 0.08f), run.Width + 2, MathF.Round(run.LineHeight * 0.84f)),
+                    Math.Max(2, run.SizePx / 6), mark * Tint);
             renderer.DrawText(run.Text, at, run.SizePx, color, run.Style);
             if (run.Underline)
             {
@@ -157,11 +188,12 @@ public sealed class Label : Graphic, ILayoutSource
 
     private float HorizontalAlign => ((int)Alignment % 3) switch { 0 => 0f, 1 => 0.5f, _ => 1f };
 
-    private TextLayout Layout(float widthPx, float scale, ITextMeasurer measurer)
+    private TextLayout Layout(float widthPx, float scale, ITextMeasurer measurer) =>
+        Layout(widthPx, scale, measurer, Parsed, float.IsPositiveInfinity(widthPx) ? unwrapped ??= new() : wrapped ??= new());
+
+    private TextLayout Layout(float widthPx, float scale, ITextMeasurer measurer, ParsedText p, LayoutCache cache)
     {
-        var cache = float.IsPositiveInfinity(widthPx) ? unwrapped ??= new() : wrapped ??= new();
         var settings = new TextSettings(FontSize, FontStyle, widthPx, HorizontalAlign, LineSpacing, scale);
-        var p = Parsed;
         if (cache.Layout is { } hit && cache.Matches(p, settings, measurer)) return hit;
         cache.Keep(p, settings, measurer);
         cache.Layout = TextLayoutBuilder.Build(p, settings, measurer);

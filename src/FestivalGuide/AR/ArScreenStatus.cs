@@ -31,7 +31,7 @@ public sealed class ArScreenStatus : Component
 
     protected override void OnUpdate()
     {
-        if (Runtime.Input.WasPressed(Key.T))
+        if (Runtime.Input.WasPressed(Key.T) && Runtime.Input.KeyboardFocus is null)
         {
             ShowsStatus = !ShowsStatus;
             Set(Runtime, ShowsStatus);

@@ -34,5 +34,7 @@ public static class CardText
         return shown + "...";
     }
 
-    public static string Venue(string? venue) => "venue: " + Truncate(venue, VenueLength);
+    public const string VenuePrefix = "venue: ";
+
+    public static string Venue(string? venue) => VenuePrefix + Truncate(venue, VenueLength);
 }

@@ -1,5 +1,6 @@
 using FestivalGuide.Core;
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.UI;
 
 namespace FestivalGuide.Browser;
 
@@ -8,6 +9,14 @@ public sealed class EmptyListNotice : Component
 {
     public EventPanelManager? list;
     public SceneObject? notice;
+
+    /// <summary>The notice's text: about the filters, or about the search while one is typed.</summary>
+    public Label? caption;
+
+    public const string FiltersText = "No activities match these filters.";
+
+    /// <summary>What the search looks for, as typed; null while nothing is searched.</summary>
+    public string? searchText;
 
     // Registered after the list's own listeners, so the list has refiltered when these run.
     protected override void OnStart()
@@ -19,9 +28,10 @@ public sealed class EmptyListNotice : Component
         Refresh();
     }
 
-    private void Refresh()
+    public void Refresh()
     {
         if (list is null || notice is null) return;
+        if (caption is not null) caption.Text = searchText is null ? FiltersText : $"No activity matches \u201c{searchText.Trim()}\u201d.";
         var anyShown = false;
         foreach (var card in list.eventPanelList)
         {

@@ -26,6 +26,14 @@ public sealed class EventPanel : Component
         SetTime(item.saturday && !item.friday ? item.StartSaturday : item.StartFriday);
     }
 
+    /// <summary>Marks the query's words in the title, venue and description as they are drawn; null takes the marks away.</summary>
+    public void MarkMatches(SearchMarkers? markers)
+    {
+        if (title is not null) title.Marker = markers?.Text;
+        if (venue is not null) venue.Marker = markers?.Venue;
+        if (desc is not null) desc.Marker = markers?.Description;
+    }
+
     private void DayToggle(OnDayToggle e)
     {
         if (eventItem is not { } item) return;

@@ -22,6 +22,9 @@ public sealed class EventPanelManager : Component
     /// <summary>IDs of the starred activities, oldest first.</summary>
     public List<int> Favourites = new();
 
+    /// <summary>Which activities (by ID) the search lets through; null while nothing is searched.</summary>
+    public bool[]? searchMatches;
+
     private bool isFriday = true;
     private bool isFavourite;
 
@@ -94,9 +97,13 @@ public sealed class EventPanelManager : Component
         {
             if (card == null || card.eventItem is not { } item) continue;
             var starred = card.favouriteButton is { selected: true };
-            card.SceneObject.SetActive(CardVisibility.IsShown(item.filteredOut, isFavourite, starred, isFriday, item.friday, item.saturday));
+            var found = searchMatches is null || (item.ID >= 0 && item.ID < searchMatches.Length && searchMatches[item.ID]);
+            card.SceneObject.SetActive(found && CardVisibility.IsShown(item.filteredOut, isFavourite, starred, isFriday, item.friday, item.saturday));
         }
     }
+
+    /// <summary>Shows and hides the cards again, after the search changed.</summary>
+    public void RefreshVisibility() => ToggleDaysAndFavourite();
 
     private void OnInfo(OnClickMoreInfo e)
     {

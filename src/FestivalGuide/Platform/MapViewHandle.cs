@@ -16,10 +16,10 @@ public class MapViewHandle
     {
     }
 
-    public MapViewHandle(MapView view) => View = view;
+    public MapViewHandle(IMapView view) => View = view;
 
-    /// <summary>The desktop view behind the handle; null when none could be made.</summary>
-    public MapView? View { get; }
+    /// <summary>The view behind the handle; null when none could be made.</summary>
+    public IMapView? View { get; }
 
     public bool IsDismissed => View?.IsDismissed ?? false;
 

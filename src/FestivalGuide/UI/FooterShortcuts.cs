@@ -14,6 +14,7 @@ public sealed class FooterShortcuts : Component
     protected override void OnUpdate()
     {
         var input = Runtime.Input;
+        if (input.KeyboardFocus is not null) return; // the digits are being typed
         for (var i = 0; i < Keys.Length && i < buttons.Count; i++)
         {
             if (!input.WasPressed(Keys[i])) continue;

@@ -11,8 +11,8 @@ public sealed class RuntimeLogFileTests : IDisposable
     public void A_log_file_that_cannot_be_written_leaves_the_app_running_and_says_so()
     {
         // A folder where the file should be: it can never be opened for writing.
-        Directory.CreateDirectory(Path.Combine(folder, "festivalguide.log"));
-        using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, ResourceFolder = folder, LogToFile = true });
+        Directory.CreateDirectory(Path.Combine(folder, "app.log"));
+        using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, ResourceFolder = folder, LogToFile = true, LogFileName = "app.log" });
 
         Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("cannot be written"));
         runtime.Log.Info("still logging");

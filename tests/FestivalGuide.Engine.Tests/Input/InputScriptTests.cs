@@ -19,6 +19,9 @@ public class InputScriptTests
             44 pause
             45 resume
             46 shot out/a.png
+            47 type Crème brûlée  # dessert
+            48 key Ctrl+Shift+Left
+            49 type 東京
             """);
         Assert.Contains(script.At(10), a => a.Kind == ScriptActionKind.Press && a.Position == new Vector2(120, 760));
         Assert.Contains(script.At(11), a => a.Kind == ScriptActionKind.Release);
@@ -28,13 +31,18 @@ public class InputScriptTests
         Assert.Equal(Key.Escape, script.At(42).Single().Key);
         Assert.Equal(Key.D2, script.At(43).Single().Key);
         Assert.Equal("out/a.png", script.At(46).Single().File);
-        Assert.Equal(46, script.LastFrame);
+        Assert.Equal("Crème brûlée", script.At(47).Single().Text);
+        Assert.Equal((Key.Left, KeyModifiers.Control | KeyModifiers.Shift), (script.At(48).Single().Key, script.At(48).Single().Modifiers));
+        Assert.Equal("東京", script.At(49).Single().Text);
+        Assert.Equal(49, script.LastFrame);
     }
 
     [Theory]
     [InlineData("x click 1 2", 1)]
     [InlineData("5 click 1", 1)]
     [InlineData("\n\n5 jump", 3)]
+    [InlineData("5 type", 1)]
+    [InlineData("5 key Hyper+A", 1)]
     [InlineData("5 key NoSuchKey", 1)]
     [InlineData("5 wheel lots", 1)]
     [InlineData("0 release", 1)]

@@ -33,6 +33,26 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void A_marker_draws_highlights_behind_words_without_moving_them()
+    {
+        Label? label = null;
+        using var world = new UiWorld(root => label = AddLabel(root, "Read more here"));
+        world.Host.Step();
+        var plain = world.Recorder.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => (c.Text, c.Rect.X)).ToList();
+        label!.Marker = t => t.Replace("more", "<mark=#ff000080>more</mark>");
+        world.Host.Step();
+        var marks = world.Recorder.Commands.Where(c => c.Kind == DrawKind.RoundedRect && c.Color == Color.FromHex("#ff000080")).ToList();
+        var mark = Assert.Single(marks);
+        // "Read " is 50 px: the mark sits under "more", 40 px wide, give or take its pixel of margin.
+        Assert.InRange(mark.Rect.X, 48, 50);
+        Assert.InRange(mark.Rect.Width, 40, 43);
+        var texts = world.Recorder.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text).ToList();
+        Assert.Equal("Read more here", string.Concat(texts));
+        Assert.Equal("Read more here", label.Text);
+        Assert.Equal(plain.Sum(p => p.Text!.Length), texts.Sum(t => t!.Length));
+    }
+
+    [Fact]
     public void A_wrapped_link_is_found_on_its_second_line_and_alignment_moves_it()
     {
         Label? label = null;

@@ -2,6 +2,7 @@ using FestivalGuide.Core;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform;
 using FestivalGuide.Platform.Maps;
+using FestivalGuide.Tests.Support;
 
 namespace FestivalGuide.Tests.Map;
 
@@ -15,11 +16,11 @@ public sealed class GameManagerMapTests : IDisposable
     public void The_first_load_makes_the_view_over_its_rectangle_and_it_reports_ready_once_after_it_is_styled()
     {
         var states = new List<(bool Location, bool Button, bool Gestures, Color Background)>();
-        map.Bus.AddListener<OnMapLoad>(e => states.Add((e._map.View!.MyLocationEnabled, e._map.View.MyLocationButtonEnabled, e._map.View.GesturesEnabled, e._map.View.Style.Background)));
+        map.Bus.AddListener<OnMapLoad>(e => states.Add((e._map.Desktop().MyLocationEnabled, e._map.Desktop().MyLocationButtonEnabled, e._map.Desktop().GesturesEnabled, e._map.Desktop().Style.Background)));
         map.GameManager.LoadMap();
         var view = map.GameManager._map;
         Assert.NotNull(view);
-        Assert.Equal(new RectF(0, 160, 450, 560), view!.View!.Rectangle);
+        Assert.Equal(new RectF(0, 160, 450, 560), view!.Desktop().Rectangle);
         Assert.Empty(map.MapLoads);
 
         map.GameManager.LoadMap();
@@ -43,7 +44,7 @@ public sealed class GameManagerMapTests : IDisposable
         map.GameManager.LoadMap();
         Assert.Same(handle, map.GameManager._map);
         Assert.True(handle.Visible);
-        Assert.Equal(16, handle.View!.Camera.Zoom);
+        Assert.Equal(16, handle.Desktop().Camera.Zoom);
         Assert.Equal(new[] { "1" }, map.VisibleIds());
         map.World.Host.StepFrames(3);
         Assert.Single(map.MapLoads);

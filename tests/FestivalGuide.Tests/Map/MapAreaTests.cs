@@ -51,7 +51,7 @@ public sealed class MapAreaTests : IDisposable
 
     private void AssertBetweenSwitchesAndFooter(int rightEdge, int leftEdge)
     {
-        var view = Game._map!.View!.Rectangle;
+        var view = Game._map!.Desktop().Rectangle;
         Assert.InRange(view.Y - Switches.Bottom, 0, 0.999f);
         Assert.InRange(Footer.Y - view.Bottom, 0, 0.999f);
         Assert.Equal(leftEdge, view.X);

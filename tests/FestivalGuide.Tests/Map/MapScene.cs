@@ -41,7 +41,7 @@ public sealed class MapScene : IDisposable
 
     public List<string> Taps { get; } = new();
 
-    public MapView View => GameManager._map!.View!;
+    public MapView View => GameManager._map!.Desktop();
 
     /// <summary>Opens the map and steps until every activity with a position has its marker.</summary>
     public void OpenAndPlaceAll()

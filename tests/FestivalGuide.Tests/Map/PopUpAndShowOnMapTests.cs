@@ -103,8 +103,8 @@ public sealed class PopUpAndShowOnMapTests : IDisposable
         Window.SceneObject.GetComponent<LoadOnMap>()!.ShowOnMap();
 
         // The first visit makes the view; the camera moves once it is ready.
-        Assert.True(world.Host.RunUntil(() => game._map?.View is { IsReady: true, IsAnimating: false } && scroller.currentPanel == Scroller.Panels.map, 120));
-        var camera = game._map!.View!.Camera;
+        Assert.True(world.Host.RunUntil(() => game._map?.View is MapView { IsReady: true, IsAnimating: false } && scroller.currentPanel == Scroller.Panels.map, 120));
+        var camera = game._map!.Desktop().Camera;
         Assert.Equal(LoadOnMap.ShowZoom, camera.Zoom, 9);
         var expected = WebMercator.ToUnit(new GeoPoint(lat, lon));
         Assert.InRange(Math.Abs(camera.TargetUnit.X - expected.X), 0, 1e-12);
@@ -123,7 +123,7 @@ public sealed class PopUpAndShowOnMapTests : IDisposable
         Window.SceneObject.GetComponent<LoadOnMap>()!.ShowOnMap();
         world.Host.StepFrames(40);
         Assert.Equal(Scroller.Panels.map, scroller.currentPanel);
-        Assert.Equal(GameManager.MapZoom, game._map!.View!.Camera.Zoom);
+        Assert.Equal(GameManager.MapZoom, game._map!.Desktop().Camera.Zoom);
     }
 
     [Fact]

@@ -42,6 +42,8 @@ public sealed class ShareSheetTests : IDisposable
         public List<string> Texts { get; } = new();
 
         public void SetText(string text) => Texts.Add(text);
+
+        public string GetText() => Texts.Count > 0 ? Texts[^1] : "";
     }
 
     private sealed class FixedTime(DateTimeOffset now) : TimeProvider

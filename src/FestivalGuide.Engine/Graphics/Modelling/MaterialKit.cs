@@ -10,6 +10,8 @@ public static class MaterialKit
 {
     public const string Smoothness = "_Smoothness";
 
+    private static readonly Lazy<Texture> SoftSpot = new(() => RadialFalloff(64));
+
     /// <summary>Lit, with a soft highlight; <paramref name="smoothness"/> 0 is chalk, 1 is polished.</summary>
     public static Material Lit(Color color, float smoothness = 0.35f, string name = "Lit")
     {
@@ -66,5 +68,32 @@ public static class MaterialKit
         m.SetColor("_BaseColor", color);
         if (sprite is not null) m.SetTexture("_BaseMap", sprite);
         return m;
+    }
+
+    /// <summary>A soft dark spot for under a model (see <see cref="ModelKit.AddShadow"/>): it grounds what stands on a sign.</summary>
+    public static Material Shadow(float strength = 0.45f, string name = "Shadow")
+    {
+        var m = Unlit(new Color(0, 0, 0, Math.Clamp(strength, 0f, 1f)), SoftSpot.Value, name);
+        m.Transparent = true;
+        return m;
+    }
+
+    // White, opaque in the middle and fading smoothly to clear at the edge of the square's inscribed circle.
+    private static Texture RadialFalloff(int size)
+    {
+        var px = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2 - 1;
+                var dy = (y + 0.5f) / size * 2 - 1;
+                var t = Math.Clamp(1 - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                var i = (y * size + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)MathF.Round(255 * t * t * (3 - 2 * t));
+            }
+        }
+        return new Texture(size, size, px, "Soft spot");
     }
 }

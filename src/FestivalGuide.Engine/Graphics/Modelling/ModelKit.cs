@@ -40,6 +40,10 @@ public static class ModelKit
         return part;
     }
 
+    /// <summary>A soft round shadow lying on the parent's ground (Y = 0), <paramref name="radius"/> across to its faded edge.</summary>
+    public static SceneObject AddShadow(this SceneObject parent, float radius, float strength = 0.45f) =>
+        parent.AddPart("Shadow", Primitives.Plane, MaterialKit.Shadow(strength)).At(0, radius * 0.004f, 0).Scaled(radius * 2, 1, radius * 2);
+
     /// <summary>
     /// Two parts mirrored across the parent's X = 0 plane, as eyes, ears or wings are: the right one
     /// at <paramref name="position"/>, the left one at -X with its turn mirrored. Named "name.R" and "name.L".

@@ -19,4 +19,5 @@ public readonly record struct PlacedRun(
     FontStyle Style,
     Color? Color,
     bool Underline,
-    int Link);
+    int Link,
+    Color? Mark = null);

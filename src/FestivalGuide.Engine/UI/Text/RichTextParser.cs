@@ -6,7 +6,7 @@ namespace FestivalGuide.Engine.UI.Text;
 
 /// <summary>
 /// Reads label markup: &lt;b&gt;, &lt;i&gt;, &lt;u&gt;, &lt;color=#rrggbb[aa]&gt;, &lt;size=N&gt; or
-/// &lt;size=N%&gt;, &lt;link="id"&gt; and &lt;br&gt;, each closed by its end tag. A tag it does not
+/// &lt;size=N%&gt;, &lt;link="id"&gt;, &lt;mark=#rrggbb[aa]&gt; (a highlight behind the text) and &lt;br&gt;, each closed by its end tag. A tag it does not
 /// know, or one it cannot read, stays in the text as written; an end tag without its start is dropped.
 /// </summary>
 public static class RichTextParser
@@ -50,6 +50,7 @@ public static class RichTextParser
         private readonly StringBuilder plain = new();
         private readonly StringBuilder linkText = new();
         private readonly Stack<Color> colors = new();
+        private readonly Stack<Color> marks = new();
         private readonly Stack<(float Size, float Factor)> sizes = new();
         private string? linkId;
         private int bold, italic, underline;
@@ -62,7 +63,8 @@ public static class RichTextParser
             var style = (bold > 0 ? FontStyle.Bold : FontStyle.Regular) | (italic > 0 ? FontStyle.Italic : FontStyle.Regular);
             var (size, factor) = sizes.Count > 0 ? sizes.Peek() : (0f, 1f);
             Color? color = colors.Count > 0 ? colors.Peek() : null;
-            spans.Add(new TextSpan(s, style, color, size, factor, underline > 0, linkId is null ? -1 : links.Count));
+            Color? mark = marks.Count > 0 ? marks.Peek() : null;
+            spans.Add(new TextSpan(s, style, color, size, factor, underline > 0, linkId is null ? -1 : links.Count, mark));
             plain.Append(s);
             if (linkId is not null) linkText.Append(s);
         }
@@ -82,6 +84,7 @@ public static class RichTextParser
                 case "u" when value is null: underline++; return true;
                 case "br" when value is null: Append("\n"); return true;
                 case "color" when value is not null && TryColor(value, out var color): colors.Push(color); return true;
+                case "mark" when value is not null && TryColor(value, out var mark): marks.Push(mark); return true;
                 case "size" when value is not null && TrySize(value, out var size): sizes.Push(size); return true;
                 case "link" when value is not null:
                     EndLink();
@@ -106,6 +109,7 @@ public static class RichTextParser
                 case "i": italic = Math.Max(0, italic - 1); return true;
                 case "u": underline = Math.Max(0, underline - 1); return true;
                 case "color": colors.TryPop(out _); return true;
+                case "mark": marks.TryPop(out _); return true;
                 case "size": sizes.TryPop(out _); return true;
                 case "link": EndLink(); return true;
                 default: return false;

@@ -173,7 +173,7 @@ public static class TextLayoutBuilder
                 }
                 var span = spans[first.Span];
                 runs.Add(new PlacedRun(sb.ToString(), x, baseline - AscentFactor * first.SizePx, width, y, lineHeight, baseline,
-                    first.SizePx, first.Style, span.Color, span.Underline, span.Link));
+                    first.SizePx, first.Style, span.Color, span.Underline, span.Link, span.Mark));
                 x += width;
                 k = m;
             }

@@ -5,7 +5,7 @@ namespace FestivalGuide.Engine.UI.Text;
 /// <summary>
 /// A stretch of visible text in one style. <see cref="Size"/> is an absolute size in canvas units
 /// when above 0, otherwise the label's size times <see cref="SizeFactor"/>. <see cref="Link"/> is
-/// the index into the label's links, or -1.
+/// the index into the label's links, or -1. <see cref="Mark"/> is a highlight drawn behind the text.
 /// </summary>
 public readonly record struct TextSpan(
     string Text,
@@ -14,4 +14,5 @@ public readonly record struct TextSpan(
     float Size,
     float SizeFactor,
     bool Underline,
-    int Link);
+    int Link,
+    Color? Mark = null);

@@ -11,7 +11,7 @@ namespace FestivalGuide.Platform.Maps;
 /// keeps the pointer to itself inside its rectangle; its ready and tap callbacks are queued onto
 /// the main thread.
 /// </summary>
-public sealed class MapView : IFrameInput, IDrawPass, IDisposable
+public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
 {
     /// <summary>Before the UI's input, so that the map takes the pointer inside its rectangle.</summary>
     public const int InputOrder = -1000;

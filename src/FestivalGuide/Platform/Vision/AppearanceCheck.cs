@@ -9,11 +9,17 @@ namespace FestivalGuide.Platform.Vision;
 /// </summary>
 internal static class AppearanceCheck
 {
+    private const int Tiles = 4;
+    private const int MinTiles = 5;
+
+    // A tile of the sign this even (grey levels) is plain paper or frame and says nothing.
+    private const double PlainBelow = 6;
+
     /// <returns>correlation from -1 to 1; 0 when too little of the sign is in the picture</returns>
     public static double Similarity(Mat signGrey, Mat pictureGrey, Point2f[] corners)
     {
         var apparent = Enumerable.Range(0, 4).Max(i => Dist(corners[i], corners[(i + 1) % 4]));
-        var side = (int)Math.Clamp(Math.Round(apparent), 24, 96);
+        var side = (int)Math.Clamp(Math.Round(apparent / Tiles) * Tiles, 32, 96);
         using var template = new Mat();
         Cv2.Resize(signGrey, template, new Size(side, side), 0, 0, InterpolationFlags.Area);
         // Pixel centres sit at whole coordinates, so the template's edges, which are the sign's, lie half a pixel out.
@@ -32,9 +38,33 @@ internal static class AppearanceCheck
         // Small blur on both sides: the comparison is of shapes, not of resampling noise.
         Cv2.GaussianBlur(seen, seen, new Size(3, 3), 0);
         Cv2.GaussianBlur(template, template, new Size(3, 3), 0);
-        Cv2.MeanStdDev(seen, out var ms, out var ss, inside);
+        // Tile by tile, so a hand over part of the sign costs only the tiles it covers: the
+        // answer is the median over the tiles that are in the picture and not plain.
+        var scores = new List<double>();
+        var tile = side / Tiles;
+        for (var ty = 0; ty < Tiles; ty++)
+        {
+            for (var tx = 0; tx < Tiles; tx++)
+            {
+                var box = new Rect(tx * tile, ty * tile, tile, tile);
+                using var a = new Mat(seen, box);
+                using var b = new Mat(template, box);
+                using var m = new Mat(inside, box);
+                if (Cv2.CountNonZero(m) < tile * tile / 2) continue;
+                if (Correlation(a, b, m) is { } score) scores.Add(score);
+            }
+        }
+        if (scores.Count < MinTiles) return 0;
+        scores.Sort();
+        return scores[scores.Count / 2];
+    }
+
+    private static double? Correlation(Mat seen, Mat template, Mat inside)
+    {
         Cv2.MeanStdDev(template, out var mt, out var st, inside);
-        if (ss.Val0 < 1 || st.Val0 < 1) return 0;
+        if (st.Val0 < PlainBelow) return null;
+        Cv2.MeanStdDev(seen, out var ms, out var ss, inside);
+        if (ss.Val0 < 1) return 0;
         using var a = new Mat();
         using var b = new Mat();
         seen.ConvertTo(a, MatType.CV_32F, 1, -ms.Val0);

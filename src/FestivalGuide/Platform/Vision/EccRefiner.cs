@@ -9,12 +9,13 @@ namespace FestivalGuide.Platform.Vision;
 /// </summary>
 internal static class EccRefiner
 {
-    // Under this the aligned pictures do not really look alike: keep the feature match.
-    private const double MinCorrelation = 0.6;
+    // Under this the aligned pictures do not really look alike (a hand over part of the sign
+    // lowers it too, so the caller still compares the result with the feature match).
+    private const double MinCorrelation = 0.5;
 
     // The alignment's cost grows with the template's area; past this its precision is plenty.
-    private const int MaxTemplate = 100;
-    private static readonly TermCriteria Criteria = new(CriteriaTypes.Count | CriteriaTypes.Eps, 30, 1e-4);
+    private const int MaxTemplate = 80;
+    private static readonly TermCriteria Criteria = new(CriteriaTypes.Count | CriteriaTypes.Eps, 20, 1e-4);
 
     /// <returns>the refined corners, or null when the alignment failed or wandered off</returns>
     public static Point2f[]? Refine(Mat signGrey, Mat pictureGrey, Point2f[] corners)

@@ -6,10 +6,12 @@ namespace FestivalGuide.Platform.Vision;
 
 /// <summary>
 /// Finds the trail's signs in camera pictures: features of each picture are matched against every
-/// sign at once (ratio test), each sign's matches give a homography (RANSAC), refined by a search
-/// around where the sign's features should be, and the four corners give the pose. A sign found
-/// in the last picture is also searched where its motion predicts, so tracking holds when the
-/// global match thins out. Not thread-safe: one picture at a time.
+/// sign at once (hashed nearest neighbours, ratio test), each sign's matches give a homography
+/// (RANSAC), refined by a search around where the sign's features should be; the corners are
+/// sharpened by aligning the sign's picture with the camera's, checked against what the picture
+/// shows there, and give the pose. A sign found in the last picture is also searched where its
+/// motion predicts, so tracking holds when the global match thins out. Not thread-safe: one
+/// picture at a time.
 /// </summary>
 public sealed class FeatureTracker : IDisposable
 {
@@ -17,8 +19,8 @@ public sealed class FeatureTracker : IDisposable
     private const int GuidedMaxDistance = 64;
     private const double GuidedRatio = 0.9;
     private const int CellSize = 16;
-    private const double GoodSimilarity = 0.7;
-    private const double WeakSimilarity = 0.4;
+    private const double GoodSimilarity = 0.8;
+    private const double WeakSimilarity = 0.5;
 
     // Enough for a real sign (a third of its matches or more inliers). The fit is RHO, a RANSAC
     // that tries the closest matches first: chance matches cost it a fraction of a millisecond,
@@ -29,7 +31,7 @@ public sealed class FeatureTracker : IDisposable
     private readonly TrackerSettings settings;
     private readonly double sizeMetres;
     private readonly ORB orb;
-    private readonly BFMatcher matcher = new(NormTypes.Hamming);
+    private readonly FlannBasedMatcher matcher;
     private readonly SignTrackState[] states;
     private readonly MotionModel[] motion;
     private double? firstPictureTime;
@@ -40,6 +42,11 @@ public sealed class FeatureTracker : IDisposable
         this.signs = signs;
         this.settings = settings ?? new TrackerSettings();
         this.sizeMetres = sizeMetres;
+        // Locality-sensitive hashing finds the near descriptors among all the signs' without comparing
+        // every pair: an exhaustive search over them costs hundreds of milliseconds of processor time.
+        matcher = new FlannBasedMatcher(new OpenCvSharp.Flann.LshIndexParams(8, 18, 1), new OpenCvSharp.Flann.SearchParams(32, 0, false));
+        matcher.Add([signs.Descriptors]);
+        matcher.Train();
         orb = ORB.Create(this.settings.PictureFeatures, 1.2f, 8, 15, 0, 2, ORBScoreType.Harris, 31, 12);
         states = signs.Signs.Select(_ => new SignTrackState(this.settings)).ToArray();
         motion = signs.Signs.Select(_ => new MotionModel()).ToArray();
@@ -64,7 +71,7 @@ public sealed class FeatureTracker : IDisposable
             : points.Length < settings.FewFeaturesBelow ? SignStatusDetail.InsufficientFeatures
             : (SignStatusDetail?)null;
         var global = points.Length >= 2 ? GlobalMatches(descriptors) : signs.Signs.Select(_ => new List<(int, int)>()).ToArray();
-        var grid = new KeypointGrid(points, CellSize);
+        var grid = new KeypointGrid(points, CellSize, picture.Cols, picture.Rows);
         var scale = Math.Max(picture.Cols, picture.Rows) / 640.0;
         var observations = new SignObservation[signs.Signs.Count];
         var anyFound = false;
@@ -87,8 +94,15 @@ public sealed class FeatureTracker : IDisposable
                 // A found sign that is where its motion said holds on fewer inliers than a new find needs.
                 var holds = predicted is not null && !Jumped(predicted, fit.Corners);
                 match = fit.Inliers >= settings.GoodInliers || holds ? MatchStrength.Good : MatchStrength.Weak;
-                if (match == MatchStrength.Good && EccRefiner.Refine(signs.Greys[s], grey, fit.Corners) is { } sharp) fit = fit with { Corners = sharp };
-                match = Verified(match, AppearanceCheck.Similarity(signs.Greys[s], grey, fit.Corners));
+                var similarity = AppearanceCheck.Similarity(signs.Greys[s], grey, fit.Corners);
+                // The sharpened corners are kept only if the sign looks at least as much like itself there.
+                if (match == MatchStrength.Good && EccRefiner.Refine(signs.Greys[s], grey, fit.Corners) is { } sharp
+                    && AppearanceCheck.Similarity(signs.Greys[s], grey, sharp) is var sharpSimilarity && sharpSimilarity >= similarity - 0.02)
+                {
+                    fit = fit with { Corners = sharp };
+                    similarity = sharpSimilarity;
+                }
+                match = Verified(match, similarity);
             }
             var pose = match != MatchStrength.None ? PoseSolver.Solve(fit!.Corners, camera, sizeMetres) : null;
             if (pose is null) match = MatchStrength.None;
@@ -135,7 +149,7 @@ public sealed class FeatureTracker : IDisposable
     private List<(int Query, int Reference)>[] GlobalMatches(Mat descriptors)
     {
         var bySign = signs.Signs.Select(_ => new List<(int, int)>()).ToArray();
-        var knn = matcher.KnnMatch(descriptors, signs.Descriptors, 3);
+        var knn = matcher.KnnMatch(descriptors, 3);
         foreach (var candidates in knn)
         {
             if (candidates.Length < 2) continue;
@@ -227,11 +241,14 @@ public sealed class FeatureTracker : IDisposable
         var projected = Cv2.PerspectiveTransform(signs.PointOf.AsSpan(start, count).ToArray(), homography);
         var bestFor = new Dictionary<int, (int Reference, int Distance)>();
         var r2 = radius * radius;
+        var near = new List<int>();
         for (var i = 0; i < count; i++)
         {
             var p = projected[i];
+            if (p.X < -radius || p.Y < -radius || p.X > grid.Width + radius || p.Y > grid.Height + radius) continue;
             int best = int.MaxValue, second = int.MaxValue, bestQuery = -1;
-            foreach (var q in grid.Near(p, radius))
+            grid.Near(p, radius, near);
+            foreach (var q in near)
             {
                 var dx = points[q].Pt.X - p.X;
                 var dy = points[q].Pt.Y - p.Y;

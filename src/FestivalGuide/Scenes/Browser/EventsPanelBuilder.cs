@@ -27,6 +27,7 @@ public static class EventsPanelBuilder
     public static EventsPanelParts Build(RectTransform panel, GameManager gameManager, IconLibrary icons)
     {
         var filterButton = Widgets.PanelHeader(panel, "Programme", icons.Get("filter.png"));
+        var searchField = SearchBarBuilder.Build(panel.SceneObject.Find("Header")!.GetComponent<RectTransform>()!, icons);
 
         var controls = panel.CreateChild("Controls");
         controls.AnchorMin = new Vector2(0, 1);
@@ -37,8 +38,9 @@ public static class EventsPanelBuilder
         var daySwitch = BuildDaySwitch(controls, icons);
         var favouritesOnly = BuildFavouritesOnly(controls, icons);
 
-        var empty = Widgets.Text(panel, "NothingToShow", "No activities match these filters.", 30, Theme.TextSecondary, alignment: TextAnchor.UpperCenter);
+        var empty = Widgets.Text(panel, "NothingToShow", EmptyListNotice.FiltersText, 30, Theme.TextSecondary, alignment: TextAnchor.UpperCenter);
         empty.RaycastTarget = false;
+        empty.RichText = false; // it may quote what was typed
         empty.SceneObject.GetComponent<RectTransform>()!.Stretch(40, 0, 40, Theme.HeaderHeight + ControlsHeight + 60);
 
         var (scroll, content) = ScrollColumn(panel, "List", new Vector4(0, 0, 0, Theme.HeaderHeight + ControlsHeight), new Padding(24, 24, 4, 40), 22);
@@ -48,6 +50,11 @@ public static class EventsPanelBuilder
         var notice = scroll.SceneObject.AddComponent<EmptyListNotice>();
         notice.list = list;
         notice.notice = empty.SceneObject;
+        notice.caption = empty;
+        var search = searchField.SceneObject.AddComponent<ProgrammeSearch>();
+        search.list = list;
+        search.field = searchField;
+        search.emptyNotice = notice;
 
         var (detailsWindow, details, detailsClose, showOnMap) = DetailsPopUpBuilder.Build(panel, icons);
         list.informationPanel = details;
@@ -58,7 +65,7 @@ public static class EventsPanelBuilder
         gameManager.eventPanelManager = list;
         gameManager.tagManager = tags;
         return new EventsPanelParts(list, scroll, tags, menu, filterButton, menuClose, selectAll, favouritesOnly, daySwitch,
-            detailsWindow, details, detailsClose, showOnMap);
+            detailsWindow, details, detailsClose, showOnMap) { Search = search };
     }
 
     private static FridaySaturdayToggle BuildDaySwitch(RectTransform controls, IconLibrary icons)

@@ -17,4 +17,7 @@ public sealed record EventsPanelParts(
     RectTransform DetailsWindow,
     InformationPanel Details,
     Button DetailsCloseButton,
-    Button ShowOnMapButton);
+    Button ShowOnMapButton)
+{
+    public ProgrammeSearch? Search { get; init; }
+}

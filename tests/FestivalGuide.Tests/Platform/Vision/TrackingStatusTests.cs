@@ -88,20 +88,21 @@ public sealed class TrackingStatusTests
     }
 
     [Fact]
-    public void A_sign_walked_away_from_is_tracked_further_than_it_is_first_found()
+    public void Where_the_sign_moved_to_is_searched_so_a_mostly_hidden_sign_still_gives_a_pose()
     {
         using var tracker = new FeatureTracker(SignDatabase.Packaged());
-        SignObservation? last = null;
-        var steps = 0;
-        for (var d = 1.0; d <= 1.25 + 1e-9; d += 0.05, steps++)
-        {
-            using var picture = Picture(3, Pose(d, 50, offsetX: 0.01), seed: steps + 1);
-            last = tracker.Track(picture, Camera, steps / 30.0).Signs[3];
-        }
-        using var farthest = Picture(3, Pose(1.25, 50, offsetX: 0.01), seed: steps);
+        var truth = Pose(0.9, 20);
+        using (var picture = Picture(3, truth, seed: 1)) Assert.Equal(SignStatus.Detected, tracker.Track(picture, Camera, 0).Signs[3].Status);
+        // A frame later a hand covers three fifths of the sign.
+        using var covered = Picture(3, truth, seed: 2);
+        var c = Corners(truth);
+        OpenCvSharp.Cv2.Rectangle(covered, new OpenCvSharp.Rect((int)c[0].X - 10, 0, (int)((c[1].X - c[0].X) * 0.6) + 10, 480), new OpenCvSharp.Scalar(90, 110, 160), -1);
+
         using var fresh = new FeatureTracker(SignDatabase.Packaged());
-        Assert.Equal(SignStatus.NoPose, fresh.Track(farthest, Camera, 0).Signs[3].Status);
-        Assert.Equal(SignStatus.Tracked, last!.Status);
-        Assert.InRange((last.Pose!.Value.Position - Pose(1.25, 50, offsetX: 0.01).Position).Length() / 1.25, 0, 0.02f);
+        Assert.Equal(SignStatus.NoPose, fresh.Track(covered, Camera, 0).Signs[3].Status);
+        var followed = tracker.Track(covered, Camera, 1 / 30.0).Signs[3];
+        // Too little of it shows to count as found, but the search around its predicted place still places it.
+        Assert.Equal(SignStatus.Limited, followed.Status);
+        Assert.InRange((followed.Pose!.Value.Position - truth.Position).Length() / truth.Distance, 0, 0.03f);
     }
 }

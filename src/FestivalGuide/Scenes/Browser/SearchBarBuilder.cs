@@ -1,0 +1,34 @@
+using System.Numerics;
+using FestivalGuide.Browser;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+using FestivalGuide.UI;
+
+namespace FestivalGuide.Scenes.Browser;
+
+/// <summary>The search field in the programme's header band, between the heading and the filter button.</summary>
+internal static class SearchBarBuilder
+{
+    public const float Width = 300;
+    public const float Height = 76;
+
+    public static TextField Build(RectTransform header, IconLibrary icons)
+    {
+        var pill = header.CreateChild("Search");
+        pill.Place(new Vector2(1, 0.5f), new Vector2(-Theme.PanelPadding - 96 - 18, 0), new Vector2(Width, Height));
+        Widgets.Fill(pill, Theme.InkSoft, Height / 2);
+        Widgets.Icon(pill, "Icon", icons.Get("search.png"), new Vector2(0, 0.5f), new Vector2(18 + 19, 0), 38, Theme.TextOnInkSoft);
+
+        var fieldRect = pill.CreateChild("Field");
+        fieldRect.Stretch(74, 0, 26, 0);
+        var field = fieldRect.SceneObject.AddComponent<TextField>();
+        field.Placeholder = "Search";
+        field.FontSize = 30;
+        field.Color = Theme.TextOnInk;
+        field.PlaceholderColor = Theme.TextOnInkSoft;
+        field.CaretColor = Theme.Accent;
+        field.SelectionColor = Theme.Accent.WithAlpha(0.45f);
+        field.FocusShortcuts = true;
+        return field;
+    }
+}

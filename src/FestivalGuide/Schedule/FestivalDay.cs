@@ -1,0 +1,7 @@
+namespace FestivalGuide.Schedule;
+
+public enum FestivalDay
+{
+    Friday,
+    Saturday,
+}

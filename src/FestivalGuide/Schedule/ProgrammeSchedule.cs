@@ -1,0 +1,62 @@
+using FestivalGuide.Data;
+using NodaTime;
+
+namespace FestivalGuide.Schedule;
+
+/// <summary>The programme placed in time: each activity's runs on the days it is on, whose start time can be read.</summary>
+public sealed class ProgrammeSchedule
+{
+    private readonly Dictionary<EventItem, IReadOnlyList<Occurrence>> byItem = new(ReferenceEqualityComparer.Instance);
+
+    public ProgrammeSchedule(IEnumerable<EventItem> items, FestivalCalendar calendar)
+    {
+        Calendar = calendar;
+        var all = new List<Occurrence>();
+        foreach (var item in items)
+        {
+            var runs = OccurrencesOf(item, calendar);
+            byItem[item] = runs;
+            all.AddRange(runs);
+        }
+        all.Sort((a, b) => a.Start.CompareTo(b.Start));
+        All = all;
+    }
+
+    public FestivalCalendar Calendar { get; }
+
+    /// <summary>Every run, earliest start first.</summary>
+    public IReadOnlyList<Occurrence> All { get; }
+
+    public IReadOnlyList<Occurrence> Of(EventItem item) => byItem.TryGetValue(item, out var runs) ? runs : Array.Empty<Occurrence>();
+
+    public bool IsOn(EventItem item, Instant now)
+    {
+        foreach (var run in Of(item))
+        {
+            if (run.IsOn(now)) return true;
+        }
+        return false;
+    }
+
+    public static IReadOnlyList<Occurrence> OccurrencesOf(EventItem item, FestivalCalendar calendar)
+    {
+        var runs = new List<Occurrence>(2);
+        if (item.friday && Place(item, FestivalDay.Friday, item.StartFriday, item.EndFriday, calendar) is { } friday) runs.Add(friday);
+        if (item.saturday && Place(item, FestivalDay.Saturday, item.StartSaturday, item.EndSaturday, calendar) is { } saturday) runs.Add(saturday);
+        return runs;
+    }
+
+    private static Occurrence? Place(EventItem item, FestivalDay day, string start, string end, FestivalCalendar calendar)
+    {
+        if (!ProgrammeTime.TryParse(start, out var from)) return null;
+        var startAt = calendar.At(day, from);
+        Instant? endAt = null;
+        if (ProgrammeTime.TryParse(end, out var to))
+        {
+            var date = calendar.DateOf(day);
+            var endDate = to <= from ? date.PlusDays(1) : date;
+            endAt = (endDate + to).InZoneLeniently(calendar.Zone).ToInstant();
+        }
+        return new Occurrence(item, day, startAt, endAt);
+    }
+}
