@@ -34,6 +34,12 @@ public class MainSceneFrameBenchmarks
         world.Show(Panel);
         // Dragging starts on the list or on the map, in the middle of the panel.
         world.Press(new Vector2(225, 420));
+        if (Panel is Scroller.Panels.events or Scroller.Panels.map)
+        {
+            var before = world.Host.Recorder!.Commands.ToList();
+            for (var i = 0; i < 10; i++) DragFrame();
+            if (world.Host.Recorder!.Commands.SequenceEqual(before)) throw new InvalidOperationException("dragging did not move the list or the map");
+        }
     }
 
     [GlobalCleanup]

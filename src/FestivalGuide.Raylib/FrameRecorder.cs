@@ -215,6 +215,8 @@ internal sealed class FrameRecorder : IRenderer, IRenderer3D
 
     public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) => measurer.MeasureText(text, size, style);
 
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, FontStyle style = FontStyle.Regular) => measurer.MeasureText(text, size, style);
+
     public void PushClip(RectF rect) => current.Add(new Op(Kind.PushClip, rect, default, 0, default, default, default));
 
     public void PopClip() => current.Add(new Op(Kind.PopClip, default, default, 0, default, default, default));

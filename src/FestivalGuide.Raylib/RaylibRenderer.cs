@@ -19,7 +19,7 @@ public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
     private readonly Stack<RectF> clips = new();
     private RectF? baseClip;
     private const int MaxMeasured = 200_000;
-    private readonly Dictionary<(string, float, FontStyle), Vector2> measured = new();
+    private readonly Dictionary<(float, FontStyle), Dictionary<string, Vector2>> measured = new();
 
     /// <param name="shaderFolder">Where festival.vs and festival.fs are; by default Assets/Shaders beside the program.</param>
     public RaylibRenderer(FontSet fonts, string? shaderFolder = null, Log? log = null)
@@ -82,15 +82,23 @@ public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
         Raylib_cs.Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, FontSet.Spacing(size), ToRl(color));
     }
 
-    public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular)
+    public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) => MeasureText(text.AsSpan(), size, style);
+
+    // Layout measures word by word and words repeat: a lookup is far cheaper than the glyph walk
+    // and the string marshalling of a call into raylib, and a word is looked up without copying it.
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, FontStyle style = FontStyle.Regular)
     {
-        // Layout measures word by word and words repeat: a lookup is far cheaper than the glyph
-        // walk and the string marshalling of a call into raylib.
-        var key = (text, size, style);
-        if (measured.TryGetValue(key, out var known)) return known;
-        if (measured.Count >= MaxMeasured) measured.Clear();
-        var result = Raylib_cs.Raylib.MeasureTextEx(fonts.Get(style, size), text, size, FontSet.Spacing(size));
-        measured[key] = result;
+        if (!measured.TryGetValue((size, style), out var known))
+        {
+            known = new Dictionary<string, Vector2>(StringComparer.Ordinal);
+            measured[(size, style)] = known;
+        }
+        var lookup = known.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(text, out var hit)) return hit;
+        if (known.Count >= MaxMeasured) known.Clear();
+        var word = text.ToString();
+        var result = Raylib_cs.Raylib.MeasureTextEx(fonts.Get(style, size), word, size, FontSet.Spacing(size));
+        known[word] = result;
         return result;
     }
 

@@ -9,4 +9,7 @@ public sealed class FixedAdvanceMeasurer : ITextMeasurer
 
     public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) =>
         new(text.Length * size * RecordingRenderer.AdvancePerEm, size);
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, FontStyle style = FontStyle.Regular) =>
+        new(text.Length * size * RecordingRenderer.AdvancePerEm, size);
 }

@@ -6,4 +6,7 @@ namespace FestivalGuide.Engine.Rendering;
 public interface ITextMeasurer
 {
     Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular);
+
+    /// <summary>The same for part of a string; layout measures word by word with it.</summary>
+    Vector2 MeasureText(ReadOnlySpan<char> text, float size, FontStyle style = FontStyle.Regular) => MeasureText(text.ToString(), size, style);
 }

@@ -84,6 +84,9 @@ public sealed class RecordingRenderer : IRenderer, IRenderer3D
     public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) =>
         new(text.Length * size * AdvancePerEm, size);
 
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, FontStyle style = FontStyle.Regular) =>
+        new(text.Length * size * AdvancePerEm, size);
+
     public void PushClip(RectF rect) => clips.Push(clips.Count == 0 ? rect : clips.Peek().Intersect(rect));
 
     public void PopClip()

@@ -31,6 +31,7 @@ public static class TextLayoutBuilder
         return (widest, height);
     }
 
+    // Pieces point into their span's text; strings are made only for the runs that get placed.
     private static List<Line> BreakLines(ParsedText text, TextSettings settings, ITextMeasurer measurer)
     {
         var lines = new List<Line> { new() };
@@ -48,7 +49,7 @@ public static class TextLayoutBuilder
             {
                 if (t[i] == '\n')
                 {
-                    AddWord(lines, pendingSpaces, word, settings.MaxWidth, measurer);
+                    AddWord(lines, pendingSpaces, word, settings.MaxWidth, measurer, spans);
                     pendingSpaces.Clear();
                     lines[^1].MinSize = Math.Max(lines[^1].MinSize, sizePx);
                     lines.Add(new Line());
@@ -58,11 +59,10 @@ public static class TextLayoutBuilder
                 var start = i;
                 var isSpace = IsSpace(t[i]);
                 while (i < t.Length && t[i] != '\n' && IsSpace(t[i]) == isSpace) i++;
-                var part = t[start..i];
-                var piece = new Piece(s, part, sizePx, style, measurer.MeasureText(part, sizePx, style).X);
+                var piece = new Piece(s, start, i - start, sizePx, style, measurer.MeasureText(t.AsSpan(start, i - start), sizePx, style).X);
                 if (isSpace)
                 {
-                    AddWord(lines, pendingSpaces, word, settings.MaxWidth, measurer);
+                    AddWord(lines, pendingSpaces, word, settings.MaxWidth, measurer, spans);
                     pendingSpaces.Add(piece);
                 }
                 else
@@ -71,14 +71,19 @@ public static class TextLayoutBuilder
                 }
             }
         }
-        AddWord(lines, pendingSpaces, word, settings.MaxWidth, measurer);
+        AddWord(lines, pendingSpaces, word, settings.MaxWidth, measurer, spans);
         return lines;
     }
 
     private static float BaseSizePx(TextSettings settings) => Math.Max(1, MathF.Round(settings.BaseSize * settings.Scale));
 
-    private static float MaxSize(Line line, float baseSizePx) =>
-        line.Pieces.Count == 0 ? Math.Max(line.MinSize, baseSizePx) : line.Pieces.Max(p => p.SizePx);
+    private static float MaxSize(Line line, float baseSizePx)
+    {
+        if (line.Pieces.Count == 0) return Math.Max(line.MinSize, baseSizePx);
+        var max = 0f;
+        foreach (var p in line.Pieces) max = Math.Max(max, p.SizePx);
+        return max;
+    }
 
     private static float LineHeight(Line line, float baseSizePx, TextSettings settings) =>
         MaxSize(line, baseSizePx) * LineHeightFactor * settings.LineSpacing;
@@ -92,7 +97,7 @@ public static class TextLayoutBuilder
     }
 
     /// <summary>Puts a word (its pieces may come from several spans) on the current line or a new one.</summary>
-    private static void AddWord(List<Line> lines, List<Piece> spaces, List<Piece> word, float maxWidth, ITextMeasurer measurer)
+    private static void AddWord(List<Line> lines, List<Piece> spaces, List<Piece> word, float maxWidth, ITextMeasurer measurer, IReadOnlyList<TextSpan> spans)
     {
         if (word.Count == 0) return;
         var line = lines[^1];
@@ -112,7 +117,7 @@ public static class TextLayoutBuilder
         spaces.Clear();
         if (line.Width + wordWidth > maxWidth)
         {
-            foreach (var p in word) line = Cut(lines, line, p, maxWidth, measurer);
+            foreach (var p in word) line = Cut(lines, line, p, maxWidth, measurer, spans[p.Span].Text);
         }
         else
         {
@@ -123,13 +128,14 @@ public static class TextLayoutBuilder
     }
 
     /// <summary>Fills lines with as many characters of the piece as fit, at least one per line.</summary>
-    private static Line Cut(List<Line> lines, Line line, Piece piece, float maxWidth, ITextMeasurer measurer)
+    private static Line Cut(List<Line> lines, Line line, Piece piece, float maxWidth, ITextMeasurer measurer, string text)
     {
-        var rest = piece.Text;
-        while (rest.Length > 0)
+        var start = piece.Start;
+        var rest = piece.Length;
+        while (rest > 0)
         {
             var take = 0;
-            while (take < rest.Length && line.Width + measurer.MeasureText(rest[..(take + 1)], piece.SizePx, piece.Style).X <= maxWidth) take++;
+            while (take < rest && line.Width + measurer.MeasureText(text.AsSpan(start, take + 1), piece.SizePx, piece.Style).X <= maxWidth) take++;
             if (take == 0 && line.Pieces.Count > 0)
             {
                 line.HasWord = true;
@@ -138,9 +144,9 @@ public static class TextLayoutBuilder
                 continue;
             }
             take = Math.Max(1, take);
-            var part = rest[..take];
-            line.Add(piece with { Text = part, Width = measurer.MeasureText(part, piece.SizePx, piece.Style).X });
-            rest = rest[take..];
+            line.Add(piece with { Start = start, Length = take, Width = measurer.MeasureText(text.AsSpan(start, take), piece.SizePx, piece.Style).X });
+            start += take;
+            rest -= take;
         }
         return line;
     }
@@ -151,7 +157,12 @@ public static class TextLayoutBuilder
         var y = 0f;
         var widest = 0f;
         var baseSizePx = BaseSizePx(settings);
-        var alignWidth = float.IsInfinity(settings.MaxWidth) ? lines.Max(l => l.Width) : settings.MaxWidth;
+        var alignWidth = settings.MaxWidth;
+        if (float.IsInfinity(alignWidth))
+        {
+            alignWidth = 0;
+            foreach (var l in lines) alignWidth = Math.Max(alignWidth, l.Width);
+        }
         foreach (var line in lines)
         {
             var maxSize = MaxSize(line, baseSizePx);
@@ -162,16 +173,17 @@ public static class TextLayoutBuilder
             while (k < line.Pieces.Count)
             {
                 var first = line.Pieces[k];
-                var sb = new StringBuilder(first.Text);
+                var span = spans[first.Span];
+                var sb = new StringBuilder();
+                sb.Append(span.Text, first.Start, first.Length);
                 var width = first.Width;
                 var m = k + 1;
                 while (m < line.Pieces.Count && line.Pieces[m].Span == first.Span)
                 {
-                    sb.Append(line.Pieces[m].Text);
+                    sb.Append(span.Text, line.Pieces[m].Start, line.Pieces[m].Length);
                     width += line.Pieces[m].Width;
                     m++;
                 }
-                var span = spans[first.Span];
                 runs.Add(new PlacedRun(sb.ToString(), x, baseline - AscentFactor * first.SizePx, width, y, lineHeight, baseline,
                     first.SizePx, first.Style, span.Color, span.Underline, span.Link, span.Mark));
                 x += width;
@@ -183,7 +195,7 @@ public static class TextLayoutBuilder
         return new TextLayout(runs, widest, y, lines.Count);
     }
 
-    private sealed record Piece(int Span, string Text, float SizePx, FontStyle Style, float Width);
+    private readonly record struct Piece(int Span, int Start, int Length, float SizePx, FontStyle Style, float Width);
 
     private sealed class Line
     {
