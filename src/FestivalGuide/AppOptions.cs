@@ -38,6 +38,9 @@ public sealed record AppOptions
     /// <summary>A video, a picture or a folder of pictures the AR view reads, looped.</summary>
     public string? CameraFile { get; init; }
 
+    /// <summary>The festival clock's start, for demos and tests; without it the real clock.</summary>
+    public NodaTime.Instant? Now { get; init; }
+
     public const string Usage =
         """
         Usage: FestivalGuide [options]
@@ -52,6 +55,8 @@ public sealed record AppOptions
           --safe-area L,T,R,B keep these many pixels clear at the left, top, right and bottom edges
           --camera N          the AR view reads webcam N (/dev/videoN)
           --camera-file PATH  the AR view reads a video, a picture or a folder of pictures, looped
+          --now TIME          set the festival clock to TIME, a time in the festival's zone
+                              such as 2027-06-04T18:30; it runs on from there
           --help              show this text
         """;
 
@@ -81,6 +86,7 @@ public sealed record AppOptions
                 "--safe-area" => o with { SafeArea = ParseSafeArea(Value()) },
                 "--camera" => o with { Camera = ParseCamera(Value()) },
                 "--camera-file" => o with { CameraFile = ParseCameraFile(Value()) },
+                "--now" => o with { Now = ParseNow(Value()) },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new AppOptionsError($"unknown option '{Printable.Escape(arg)}'"),
             };
@@ -136,6 +142,11 @@ public sealed record AppOptions
 
     private static string ParseCameraFile(string text) =>
         File.Exists(text) || Directory.Exists(text) ? text : throw new AppOptionsError($"cannot read the camera file or folder '{text}'");
+
+    private static NodaTime.Instant ParseNow(string text) =>
+        Schedule.NowAndNext.TryParseLocal(text, Schedule.FestivalCalendar.Festival, out var instant)
+            ? instant
+            : throw new AppOptionsError($"--now needs a date and time such as 2027-06-04T18:30, not '{Printable.Escape(text)}'");
 
     private static long ParseFrames(string text) =>
         long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

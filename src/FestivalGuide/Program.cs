@@ -7,6 +7,7 @@ using FestivalGuide.Platform.Maps;
 using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Platform.Vision;
 using FestivalGuide.Raylib;
+using FestivalGuide.Schedule;
 using FestivalGuide.Engine.Diagnostics;
 
 AppOptions options;
@@ -54,6 +55,7 @@ var scripted = options.Frames is not null || options.InputFile is not null || op
 var runtime = FestivalApp.CreateRuntime(dataFolder, options.Programme, logToStandardError: true,
     launcher: scripted ? null : new ProcessDesktopLauncher());
 if (options.SafeArea is { } safeArea) runtime.Services.Set(safeArea);
+if (options.Now is { } now) runtime.Services.Set(FestivalClock.StartingAt(now, () => runtime.Clock.UnscaledTime));
 runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder, options.Tiles));
 // Without a camera the AR view looks at the virtual trail, which needs a window to be drawn in.
 var virtualTrail = options.Camera is null && options.CameraFile is null && !options.Headless ? new VirtualTrailCamera() : null;

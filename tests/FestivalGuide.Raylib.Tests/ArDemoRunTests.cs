@@ -4,8 +4,9 @@ using FestivalGuide.Scenes;
 namespace FestivalGuide.Raylib.Tests;
 
 /// <summary>
-/// The AR panel's camera view in the real program: the 3D globe drawn before the UI into the
-/// view's rectangle, over its sky picture, cut open, and moving from frame to frame.
+/// The AR panel's camera view in the real program while no camera picture comes (a camera folder
+/// without pictures): the 3D globe drawn before the UI into the view's rectangle, over its sky
+/// picture, cut open, and moving from frame to frame.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class ArDemoRunTests : IDisposable

@@ -14,6 +14,8 @@ public sealed class EventPanel : Component
     public Label? desc;
     public Label? venue;
     public Label? time;
+    private string shownTime = "";
+    private string marks = "";
 
     protected override void OnStart() => SuperEventManager.Instance?.AddListener<OnDayToggle>(DayToggle);
 
@@ -43,8 +45,19 @@ public sealed class EventPanel : Component
 
     private void SetTime(string dayTime)
     {
-        if (time is not null) time.Text = TimeText.Card(dayTime);
+        shownTime = TimeText.Card(dayTime);
+        if (time is not null) time.Text = shownTime + marks;
     }
+
+    /// <summary>Rich text shown after the time ("on now", a clash): the time itself stays as the day gives it.</summary>
+    public void SetMarks(string value)
+    {
+        if (value == marks) return;
+        marks = value;
+        if (time is not null) time.Text = shownTime + marks;
+    }
+
+    public string Marks => marks;
 
     public void MoreInfoClick()
     {

@@ -9,8 +9,9 @@ using FestivalGuide.Engine.UI;
 namespace FestivalGuide.Scenes;
 
 /// <summary>
-/// What the AR panel's camera view shows until trail signs are tracked: the festival globe on its
-/// plinth, cut open to show its glowing heart, with sparks rising from it, over a dusk sky.
+/// What the AR panel's camera view shows while no camera picture has come (the camera is starting,
+/// or cannot be had): the festival globe on its plinth, cut open to show its glowing heart, with
+/// sparks rising from it, over a dusk sky.
 /// </summary>
 public static class ArDemoBuilder
 {

@@ -12,10 +12,11 @@ public static class HelpPanelBuilder
 
     private static readonly (string Heading, string Text)[] Sections =
     {
-        ("Home", "The start of the guide: the festival's dates and quick ways into the programme, the map and the AR trail."),
+        ("Home", "The start of the guide: the festival's dates, <b>Now and next</b> (what is on and what starts within the hour, your favourites first) and quick ways into the programme, the map and the AR trail."),
         ("Programme", "Every activity as a card with its venue and start time. Switch between <b>Friday</b> and <b>Saturday</b>, " +
             "narrow the list by theme with the filters, and tap the star to keep an activity among your favourites. " +
-            "Tap a card's button for the details, the times on both days and a picture."),
+            "Tap a card's button for the details, the times on both days and a picture. " +
+            "Type in the search field (or press <b>/</b>) to find activities by any words of their title, venue, description or themes."),
         ("Map", "Every activity as a marker on the street map, with the trail route and the parade route. " +
             "Drag to move the map and use the mouse wheel to zoom. Tap a marker for its details; the filters of the programme apply here too."),
         ("AR trail", "Printed signs along the trail come to life in the camera view. Point the camera at a sign and " +

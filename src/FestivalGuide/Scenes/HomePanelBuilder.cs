@@ -1,4 +1,5 @@
 using System.Numerics;
+using FestivalGuide.Data;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.UI;
@@ -11,7 +12,8 @@ public static class HomePanelBuilder
     public const float HeroHeight = 480;
 
     /// <param name="goTo">Taps the footer button of a panel (1 events, 2 map, 3 AR), so the footer shows where the visitor went.</param>
-    public static void Build(RectTransform panel, IconLibrary icons, Action<int> goTo)
+    /// <param name="open">Shows an activity's details on the programme panel (from the "Now and next" block).</param>
+    public static void Build(RectTransform panel, IconLibrary icons, Action<int> goTo, Action<EventItem>? open = null)
     {
         var (_, content) = Widgets.ScrollList(panel, "HomeList", new Padding(0, 0, 0, 40), 0);
         Hero(content);
@@ -27,6 +29,8 @@ public static class HomePanelBuilder
             "This guide has the whole programme, a map of every venue and the AR trail. " +
             "Star the activities you like and find them again under Programme.",
             Theme.BodySize, Theme.TextSecondary);
+
+        NowAndNextBuilder.Build(body, icons, () => goTo(1), open ?? (_ => { }));
 
         Action(body, "ProgrammeAction", icons.Get("footer-events.png"), Theme.Coral, "Browse the programme", "Every activity, by day and by theme", () => goTo(1));
         Action(body, "MapAction", icons.Get("footer-map.png"), Theme.Teal, "Find it on the map", "Venues, the trail and the parade route", () => goTo(2));

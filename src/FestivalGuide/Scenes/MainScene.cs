@@ -28,7 +28,8 @@ public static class MainScene
         gameManager.rect = canvas.RectTransform;
         strip.Rect.SceneObject.AddComponent<BackCanvasToggle>().imageComponent = strip.MapBackdrop;
 
-        HomePanelBuilder.Build(strip.Home, icons, panel => navigation.Buttons[panel].button?.OnClick.Invoke());
+        HomePanelBuilder.Build(strip.Home, icons, panel => navigation.Buttons[panel].button?.OnClick.Invoke(),
+            item => SuperEventManager.Instance?.TriggerEvent(new OnClickMoreInfo(item)));
         HelpPanelBuilder.Build(strip.Help);
 
         var parts = new MainSceneParts(scene, canvas, gameManager, navigation.Scroller, strip.Events, strip.Map, navigation.Buttons, icons);

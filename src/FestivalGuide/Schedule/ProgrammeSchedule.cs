@@ -24,6 +24,9 @@ public sealed class ProgrammeSchedule
 
     public FestivalCalendar Calendar { get; }
 
+    /// <summary>How many activities it was made from.</summary>
+    public int Count => byItem.Count;
+
     /// <summary>Every run, earliest start first.</summary>
     public IReadOnlyList<Occurrence> All { get; }
 

@@ -10,7 +10,7 @@ namespace FestivalGuide.Schedule;
 /// </summary>
 public static partial class ProgrammeTime
 {
-    [GeneratedRegex(@"^(\d{1,2})(?:[:.](\d{2})(?::(\d{2}))?)?\s*(?:([AaPp])\.?\s*[Mm]\.?)?$")]
+    [GeneratedRegex(@"^([0-9]{1,2})(?:[:.]([0-9]{2})(?::([0-9]{2}))?)?\s*(?:([AaPp])\.?\s*[Mm]\.?)?$")]
     private static partial Regex Form();
 
     public static bool TryParse(string? text, out LocalTime time)

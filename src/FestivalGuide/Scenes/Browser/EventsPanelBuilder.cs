@@ -51,6 +51,7 @@ public static class EventsPanelBuilder
         notice.list = list;
         notice.notice = empty.SceneObject;
         notice.caption = empty;
+        content.SceneObject.AddComponent<CardMarks>().list = list;
         var search = searchField.SceneObject.AddComponent<ProgrammeSearch>();
         search.list = list;
         search.field = searchField;

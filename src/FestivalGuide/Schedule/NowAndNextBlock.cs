@@ -1,0 +1,110 @@
+using FestivalGuide.Browser;
+using FestivalGuide.Data;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+using NodaTime;
+
+namespace FestivalGuide.Schedule;
+
+/// <summary>
+/// The home panel's "Now and next": what is on and what starts within the hour, starred ones
+/// first, each opening its activity; outside the festival, when it starts. Checked again as the
+/// festival's clock passes a minute or the stars change.
+/// </summary>
+public sealed class NowAndNextBlock : Component
+{
+    public const int RowsPerGroup = 3;
+
+    public List<NowAndNextRow> rows = new();
+    public Label? clock;
+    public Label? status;
+    /// <summary>Shows the programme panel; the details open once the panel change has settled (it closes open windows).</summary>
+    public Action? goToProgramme;
+    public Action<EventItem>? open;
+    private EventItem? pending;
+    private int pendingFrames;
+    public Color onNowFill;
+    public Color onNowText;
+    public Color soonFill;
+    public Color soonText;
+
+    private GameManager? game;
+    private long shownMinute = long.MinValue;
+    private string shownStars = "";
+    private object? shownData;
+
+    public NowAndNextView? View { get; private set; }
+
+    protected override void OnCreate()
+    {
+        foreach (var row in rows) row.Button.OnClick.AddListener(() => Open(row.Item));
+    }
+
+    private void Open(EventItem? item)
+    {
+        if (item is null) return;
+        goToProgramme?.Invoke();
+        pending = item;
+        pendingFrames = 2;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (pending is not null && --pendingFrames <= 0)
+        {
+            var item = pending;
+            pending = null;
+            open?.Invoke(item);
+        }
+        game ??= Runtime.FindObjectOfType<GameManager>();
+        if (game is null) return;
+        var now = FestivalTime.Clock(Runtime).Now;
+        var stars = Stars();
+        if (now.ToUnixTimeSeconds() / 60 == shownMinute && stars == shownStars && ReferenceEquals(shownData, game.data)) return;
+        shownStars = stars;
+        shownData = game.data;
+        Refresh(now);
+    }
+
+    private string Stars() => game?.eventPanelManager is { } list ? string.Join(',', list.Favourites) : "";
+
+    public void Refresh(Instant now)
+    {
+        if (game is null) return;
+        shownMinute = now.ToUnixTimeSeconds() / 60;
+        var calendar = FestivalTime.Calendar(Runtime);
+        var view = NowAndNext.At(FestivalTime.Schedule(Runtime, game.data), now, i => i.isFavourite);
+        View = view;
+        if (clock is not null) clock.Text = $"{NowAndNext.DayText(now, calendar)}, {NowAndNext.TimeText(now, calendar)}";
+        var shown = view.OnNow.Take(RowsPerGroup).Select(o => (o, true))
+            .Concat(view.StartingSoon.Take(RowsPerGroup).Select(o => (o, false))).ToList();
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            if (i >= shown.Count)
+            {
+                row.Item = null;
+                row.Root.SetActive(false);
+                continue;
+            }
+            var (run, on) = shown[i];
+            row.Item = run.Item;
+            row.PillText.Text = on ? "on now" : NowAndNext.TimeText(run.Start, calendar);
+            row.PillText.Color = on ? onNowText : soonText;
+            row.Pill.Color = on ? onNowFill : soonFill;
+            row.Title.Text = CardText.Truncate(run.Item.Activity, 60);
+            row.Venue.Text = CardText.Truncate(run.Item.Venue, 50);
+            row.Star.SceneObject.SetActive(run.Item.isFavourite);
+            row.Root.SetActive(true);
+        }
+        var more = view.OnNow.Count - Math.Min(view.OnNow.Count, RowsPerGroup) + view.StartingSoon.Count - Math.Min(view.StartingSoon.Count, RowsPerGroup);
+        var line = NowAndNext.Status(view, calendar);
+        if (line is null && more > 0) line = more == 1 ? "One more is on or starts within the hour." : $"{more} more are on or start within the hour.";
+        if (status is not null)
+        {
+            status.Text = line ?? "";
+            status.SceneObject.SetActive(line is not null);
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using FestivalGuide.Raylib.Tests.Support;
+
+namespace FestivalGuide.Raylib.Tests;
+
+/// <summary>The real program with its clock set by --now: the home panel's "Now and next" block, the cards' "on now".</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class FestivalTimeRunTests : IDisposable
+{
+    private static readonly (byte R, byte G, byte B) Coral = (0xff, 0x6b, 0x5a);
+    private readonly XvfbDisplay display;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-time-run-" + Guid.NewGuid().ToString("N"));
+
+    public FestivalTimeRunTests(XvfbDisplay display)
+    {
+        this.display = display;
+        Directory.CreateDirectory(folder);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private string Shot(string name) => Path.Combine(folder, name + ".png");
+
+    [Fact]
+    public void The_home_panel_shows_now_and_next_at_the_chosen_time_and_the_cards_say_on_now()
+    {
+        var script = Path.Combine(folder, "script.txt");
+        File.WriteAllLines(script, ["20 wheel -6", $"40 shot {Shot("during")}", "45 key 2", $"70 shot {Shot("cards")}"]);
+        var during = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
+            "--frames", "72", "--now", "2027-06-04T18:30", "--data-dir", Path.Combine(folder, "data"), "--input", script);
+        Assert.True(during.ExitCode == 0, during.StandardError);
+        var early = Path.Combine(folder, "early.txt");
+        File.WriteAllLines(early, ["20 wheel -6", $"40 shot {Shot("before")}"]);
+        var before = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
+            "--frames", "42", "--now", "2027-05-01T12:00", "--data-dir", Path.Combine(folder, "data"), "--input", early);
+        Assert.True(before.ExitCode == 0, before.StandardError);
+
+        var home = Png.Load(Shot("during"));
+        // Scrolled up, the block's rows sit in the middle of the window, their pills on the left.
+        Assert.True(home.ShareNear(40, 200, 90, 200, Coral, 20) > 0.1, "no \"on now\" pills in the Now and next block");
+        var ahead = Png.Load(Shot("before"));
+        Assert.True(ahead.ShareNear(40, 200, 90, 200, Coral, 20) < 0.01, "a month early, something shows as on now");
+        var cards = Png.Load(Shot("cards"));
+        Assert.True(cards.ShareNear(60, 150, 200, 300, (0xc8, 0x41, 0x2f), 40) > 0.002, "no card says \"on now\"");
+        Assert.Equal(0, during.StandardError.Split('\n').Count(l => l.StartsWith("error", StringComparison.Ordinal)));
+    }
+}
