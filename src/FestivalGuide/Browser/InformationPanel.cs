@@ -16,6 +16,9 @@ public sealed class InformationPanel : Component
     public DownloadImage? downloadImage;
     public EventItem? currentEvent;
 
+    /// <summary>After each fill, for what the details add beside the activity's own texts.</summary>
+    public event Action<EventItem>? Filled;
+
     // Shown again: the description starts from its top.
     protected override void OnActivate() =>
         descriptionScroller?.SceneObject.GetComponentInParent<ScrollRect>()?.ScrollToTop();
@@ -37,5 +40,6 @@ public sealed class InformationPanel : Component
             // The visitor keeps what was filled so far; the fault is for us to read.
             Log.Error($"Details of '{Printable.Escape(item.Activity)}' only partly shown", ex);
         }
+        Filled?.Invoke(item);
     }
 }

@@ -21,6 +21,7 @@ public sealed class FeatureTracker : IDisposable
     private const int CellSize = 16;
     private const double GoodSimilarity = 0.8;
     private const double WeakSimilarity = 0.5;
+    private const ulong HashSeed = 0x5167_7ea1;
 
     // Enough for a real sign (a third of its matches or more inliers). The fit is RHO, a RANSAC
     // that tries the closest matches first: chance matches cost it a fraction of a millisecond,
@@ -46,7 +47,12 @@ public sealed class FeatureTracker : IDisposable
         // every pair: an exhaustive search over them costs hundreds of milliseconds of processor time.
         matcher = new FlannBasedMatcher(new OpenCvSharp.Flann.LshIndexParams(8, 18, 1), new OpenCvSharp.Flann.SearchParams(32, 0, false));
         matcher.Add([signs.Descriptors]);
+        // The hash tables are drawn from the thread's random generator: a fixed seed makes every
+        // tracker the same, and the caller's generator is left as it was.
+        var callers = Cv2.GetTheRNG().State;
+        Cv2.SetTheRNG(HashSeed);
         matcher.Train();
+        Cv2.SetTheRNG(callers);
         orb = ORB.Create(this.settings.PictureFeatures, 1.2f, 8, 15, 0, 2, ORBScoreType.Harris, 31, 12);
         states = signs.Signs.Select(_ => new SignTrackState(this.settings)).ToArray();
         motion = signs.Signs.Select(_ => new MotionModel()).ToArray();

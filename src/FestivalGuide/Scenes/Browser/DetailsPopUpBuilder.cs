@@ -51,6 +51,9 @@ internal static class DetailsPopUpBuilder
         var (_, content) = ScrollColumn(sheet, "Text", new Vector4(0, BarHeight, 0, PictureTop + PictureHeight + 10), new Padding(36, 36, 16, 32), 14);
         var title = Widgets.Text(content, "Title", "", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
         var time = Widgets.Text(content, "Time", "", 29, Theme.Teal, FontStyle.Bold);
+        var clash = Widgets.Text(content, "Clash", "", 27, Color.FromHex("#c8412f"), FontStyle.Bold);
+        clash.RaycastTarget = false;
+        clash.SceneObject.SetActive(false);
         var location = Widgets.Text(content, "Venue", "", 28, Theme.TextSecondary);
         var desc = Widgets.Text(content, "Description", "", 28, Theme.TextPrimary);
         desc.LineSpacing = 1.1f;
@@ -67,6 +70,9 @@ internal static class DetailsPopUpBuilder
         info.time = time;
         info.location = location;
         info.downloadImage = download;
+        var clashLine = window.SceneObject.AddComponent<DetailsClash>();
+        clashLine.line = clash;
+        info.Filled += clashLine.Show;
         close.OnClick.AddListener(() => window.SceneObject.SetActive(false));
         return (window, info, close, showOnMap);
     }

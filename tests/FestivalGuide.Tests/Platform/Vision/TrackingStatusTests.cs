@@ -105,4 +105,19 @@ public sealed class TrackingStatusTests
         Assert.Equal(SignStatus.Limited, followed.Status);
         Assert.InRange((followed.Pose!.Value.Position - truth.Position).Length() / truth.Distance, 0, 0.03f);
     }
+
+    [Fact]
+    public void Every_tracker_reads_a_picture_alike_whatever_the_thread_did_before()
+    {
+        using var picture = Picture(Sign, Pose(0.9, 35), seed: 6);
+        OpenCvSharp.Cv2.SetTheRNG(1);
+        using var first = new FeatureTracker(SignDatabase.Packaged());
+        OpenCvSharp.Cv2.SetTheRNG(987654321);
+        using var second = new FeatureTracker(SignDatabase.Packaged());
+        Assert.Equal(987654321UL, OpenCvSharp.Cv2.GetTheRNG().State);
+        var a = first.Track(picture, Camera, 0)[Name];
+        var b = second.Track(picture, Camera, 0)[Name];
+        Assert.Equal((a.Status, a.Inliers), (b.Status, b.Inliers));
+        Assert.Equal(a.Corners, b.Corners);
+    }
 }
