@@ -47,7 +47,7 @@ public sealed class EventsPanelRunTests : IDisposable
             "140 click 107 105",         // select all
             "145 click 399 50",
             $"155 shot {Shot("reselected")}",
-            "160 click 356 295",         // more info of the first card
+            "160 click 356 313",         // more info of the first card (a line taller: it clashes with the other star)
             $"180 shot {Shot("details")}",
         ]);
 
@@ -62,7 +62,8 @@ public sealed class EventsPanelRunTests : IDisposable
 
         var starred = Png.Load(Shot("starred"));
         Assert.True(IsGold(starred.Mean(398, 178, 14, 14)), "the first star did not light up");
-        Assert.True(IsGold(starred.Mean(398, 366, 14, 14)), "the second star did not light up");
+        // The two starred activities overlap: the first card grows by its clash line and moves the second down.
+        Assert.True(Enumerable.Range(0, 30).Any(dy => IsGold(starred.Mean(398, 366 + dy, 14, 14))), "the second star did not light up");
 
         var saturday = Png.Load(Shot("saturday"));
         Assert.True(Differs(friday.Mean(30, 170, 260, 30), saturday.Mean(30, 170, 260, 30)) || TitlesDiffer(friday, saturday),
