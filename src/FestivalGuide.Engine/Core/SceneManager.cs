@@ -25,8 +25,6 @@ public sealed class SceneManager
 
     public void Register(int buildIndex, string name, Action<Scene> build) => catalogue[buildIndex] = (name, build);
 
-    public bool IsRegistered(int buildIndex) => catalogue.ContainsKey(buildIndex);
-
     /// <summary>Asks for a single-scene load; it happens at the end of this frame. The last request wins.</summary>
     public void LoadScene(int buildIndex)
     {

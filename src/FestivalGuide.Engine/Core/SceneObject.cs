@@ -64,8 +64,6 @@ public sealed class SceneObject : EngineObject
 
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
-    public void SetAsFirstSibling() => SiblingIndex = 0;
-
     public SceneObject CreateChild(string name, bool active = true)
     {
         var child = new SceneObject(name, Scene) { ActiveSelf = active };

@@ -19,8 +19,6 @@ public sealed class InputScript
 
     private InputScript(List<ScriptAction> actions) => this.actions = actions;
 
-    public IReadOnlyList<ScriptAction> Actions => actions;
-
     public long LastFrame => actions.Count == 0 ? 0 : actions.Max(a => a.Frame);
 
     public static InputScript Parse(string text)

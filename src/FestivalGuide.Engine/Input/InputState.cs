@@ -25,8 +25,6 @@ public sealed class InputState
     /// <summary>The modifier keys held now.</summary>
     public KeyModifiers Modifiers { get; set; }
 
-    public IReadOnlyCollection<Key> KeysPressed => pressed.Keys;
-
     /// <summary>The characters typed this frame, as the keyboard layout and input method made them.</summary>
     public string TypedText => typed.ToString();
 

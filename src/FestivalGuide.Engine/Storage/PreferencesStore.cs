@@ -46,11 +46,6 @@ public sealed class PreferencesStore
 
     public void SetFloat(string key, float value) => Set(key, JsonValue.Create(value));
 
-    public void DeleteKey(string key)
-    {
-        if (values.Remove(key)) Save();
-    }
-
     private void Set(string key, JsonValue value)
     {
         values[key] = value;

@@ -51,12 +51,6 @@ public sealed class Canvas : Component, IDrawPass
         return new RectF(r.X * s, Runtime.ScreenSize.Y - (r.Y + r.Height) * s, r.Width * s, r.Height * s);
     }
 
-    public Vector2 ToCanvas(Vector2 screen)
-    {
-        var s = Scale;
-        return new Vector2(screen.X / s, (Runtime.ScreenSize.Y - screen.Y) / s);
-    }
-
     /// <summary>The canvas a rectangle belongs to: the nearest one up its parent chain.</summary>
     public static Canvas? FindFor(RectTransform rect)
     {

@@ -39,8 +39,6 @@ public sealed class EventSystem : IFrameInput
         return created;
     }
 
-    public bool IsDragging => dragging;
-
     internal void AddCanvas(Canvas canvas)
     {
         if (!canvases.Contains(canvas)) canvases.Add(canvas);

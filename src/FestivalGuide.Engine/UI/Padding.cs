@@ -5,8 +5,6 @@ public readonly record struct Padding(float Left, float Right, float Top, float 
 {
     public static Padding All(float value) => new(value, value, value, value);
 
-    public static Padding Symmetric(float horizontal, float vertical) => new(horizontal, horizontal, vertical, vertical);
-
     public float Horizontal => Left + Right;
 
     public float Vertical => Top + Bottom;

@@ -175,16 +175,6 @@ public sealed class RectTransform : Component
         SizeDelta = size;
     }
 
-    public void SetSizeWithCurrentAnchors(Axis axis, float size)
-    {
-        var parentSize = ParentRect?.CanvasRect.Size ?? Vector2.Zero;
-        var spanned = (AnchorMax - AnchorMin) * parentSize;
-        var delta = SizeDelta;
-        if (axis == Axis.Horizontal) delta.X = size - spanned.X;
-        else delta.Y = size - spanned.Y;
-        SizeDelta = delta;
-    }
-
     private Vector2 PivotPoint(UiRect r) => r.Min + r.Size * Pivot;
 
     private Vector2 ParentPivotPoint() => ParentRect is { } p ? p.PivotPoint(p.CanvasRect) : Vector2.Zero;

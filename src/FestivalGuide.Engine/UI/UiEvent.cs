@@ -11,8 +11,6 @@ public sealed class UiEvent
 
     public void RemoveListener(Action action) => actions.Remove(action);
 
-    public void RemoveAllListeners() => actions.Clear();
-
     /// <summary>Runs every action; one added while running waits for the next invoke.</summary>
     public void Invoke()
     {

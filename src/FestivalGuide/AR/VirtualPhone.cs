@@ -1,6 +1,7 @@
 using System.Numerics;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Input;
+using FestivalGuide.Engine.UI;
 
 namespace FestivalGuide.AR;
 
@@ -34,6 +35,8 @@ public sealed class VirtualPhone : Component
 
     protected override void OnUpdate()
     {
+        // The share sheet (or any window) over the view has the keys.
+        if (PopUpStack.For(Runtime).Count > 0) return;
         var input = Runtime.Input;
         var forward = 0f;
         var side = 0f;

@@ -18,7 +18,7 @@ public sealed class DaySwitchLabels : Component
 
     private void OnDay(OnDayToggle e)
     {
-        if (friday is not null) friday.Color = e.friday ? chosen : other;
-        if (saturday is not null) saturday.Color = e.friday ? other : chosen;
+        if (friday != null) friday.Color = e.friday ? chosen : other;
+        if (saturday != null) saturday.Color = e.friday ? other : chosen;
     }
 }

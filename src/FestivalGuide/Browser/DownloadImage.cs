@@ -119,7 +119,7 @@ public sealed class DownloadImage : Component
 
     private void Show(Sprite? sprite, Texture? downloaded)
     {
-        if (_material is null) return;
+        if (_material == null) return;
         _material.Sprite = sprite;
         if (shownDownload is not null && !ReferenceEquals(shownDownload, downloaded)) shownDownload.Release();
         shownDownload = downloaded;

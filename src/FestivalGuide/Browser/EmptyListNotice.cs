@@ -30,8 +30,8 @@ public sealed class EmptyListNotice : Component
 
     public void Refresh()
     {
-        if (list is null || notice is null) return;
-        if (caption is not null) caption.Text = searchText is null ? FiltersText : $"No activity matches \u201c{searchText.Trim()}\u201d.";
+        if (list == null || notice == null) return;
+        if (caption != null) caption.Text = searchText is null ? FiltersText : $"No activity matches \u201c{searchText.Trim()}\u201d.";
         var anyShown = false;
         foreach (var card in list.eventPanelList)
         {

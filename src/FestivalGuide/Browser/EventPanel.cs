@@ -22,18 +22,18 @@ public sealed class EventPanel : Component
     public void LoadText()
     {
         if (eventItem is not { } item) return;
-        if (title is not null) title.Text = CardText.Title(item.Activity);
-        if (desc is not null) desc.Text = CardText.Description(item.Description);
-        if (venue is not null) venue.Text = CardText.Venue(item.Venue);
+        if (title != null) title.Text = CardText.Title(item.Activity);
+        if (desc != null) desc.Text = CardText.Description(item.Description);
+        if (venue != null) venue.Text = CardText.Venue(item.Venue);
         SetTime(item.saturday && !item.friday ? item.StartSaturday : item.StartFriday);
     }
 
     /// <summary>Marks the query's words in the title, venue and description as they are drawn; null takes the marks away.</summary>
     public void MarkMatches(SearchMarkers? markers)
     {
-        if (title is not null) title.Marker = markers?.Text;
-        if (venue is not null) venue.Marker = markers?.Venue;
-        if (desc is not null) desc.Marker = markers?.Description;
+        if (title != null) title.Marker = markers?.Text;
+        if (venue != null) venue.Marker = markers?.Venue;
+        if (desc != null) desc.Marker = markers?.Description;
     }
 
     private void DayToggle(OnDayToggle e)
@@ -46,7 +46,7 @@ public sealed class EventPanel : Component
     private void SetTime(string dayTime)
     {
         shownTime = TimeText.Card(dayTime);
-        if (time is not null) time.Text = shownTime + marks;
+        if (time != null) time.Text = shownTime + marks;
     }
 
     /// <summary>Rich text shown after the time ("on now", a clash): the time itself stays as the day gives it.</summary>
@@ -54,7 +54,7 @@ public sealed class EventPanel : Component
     {
         if (value == marks) return;
         marks = value;
-        if (time is not null) time.Text = shownTime + marks;
+        if (time != null) time.Text = shownTime + marks;
     }
 
     public string Marks => marks;

@@ -37,7 +37,7 @@ public sealed class EventPanelManager : Component
         bus?.AddListener<OnFavouriteToggle>(FavouriteToggle);
 
         GM = Runtime.FindObjectOfType<GameManager>();
-        if (GM is not null && eventTemplate is not null)
+        if (GM != null && eventTemplate is not null)
         {
             foreach (var p in GM.data)
             {
@@ -87,7 +87,7 @@ public sealed class EventPanelManager : Component
 
     private void FavouriteToggle(OnFavouriteToggle e)
     {
-        isFavourite = favouriteTag is not null && favouriteTag.selected;
+        isFavourite = favouriteTag != null && favouriteTag.selected;
         ToggleDaysAndFavourite();
     }
 
@@ -107,7 +107,7 @@ public sealed class EventPanelManager : Component
 
     private void OnInfo(OnClickMoreInfo e)
     {
-        if (informationPanel is null) return;
+        if (informationPanel == null) return;
         informationPanel.SceneObject.SetActive(true);
         informationPanel.SetInformaiton(e.evenItem);
     }

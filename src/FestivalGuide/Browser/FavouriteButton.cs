@@ -27,12 +27,12 @@ public sealed class FavouriteButton : Component
         selected = !selected;
         if (wasSelected)
         {
-            if (iconImage is not null) iconImage.Sprite = unselectedImage;
+            if (iconImage != null) iconImage.Sprite = unselectedImage;
             RemoveFromFavourite();
         }
         else
         {
-            if (iconImage is not null) iconImage.Sprite = selectedImage;
+            if (iconImage != null) iconImage.Sprite = selectedImage;
             AddToFavourite();
         }
         if (Item is { } item) Runtime.FindObjectOfType<MapEventManager>()?.OnFavToggle(item);
@@ -40,7 +40,7 @@ public sealed class FavouriteButton : Component
 
     public void AddToFavourite()
     {
-        if (Item is not { } item || eventPanelManager is null) return;
+        if (Item is not { } item || eventPanelManager == null) return;
         if (!eventPanelManager.Favourites.Contains(item.ID)) eventPanelManager.Favourites.Add(item.ID);
         item.isFavourite = true;
         Save(eventPanelManager.Favourites);
@@ -48,7 +48,7 @@ public sealed class FavouriteButton : Component
 
     public void RemoveFromFavourite()
     {
-        if (Item is not { } item || eventPanelManager is null) return;
+        if (Item is not { } item || eventPanelManager == null) return;
         eventPanelManager.Favourites.Remove(item.ID);
         item.isFavourite = false;
         Save(eventPanelManager.Favourites);
@@ -60,7 +60,7 @@ public sealed class FavouriteButton : Component
     private void Save(List<int> favourites)
     {
         if (keeper == null) keeper = Runtime.FindObjectOfType<FavouritesKeeper>();
-        if (keeper is not null) keeper.Save(favourites);
+        if (keeper != null) keeper.Save(favourites);
         else new PreferenceArrays(Runtime.Preferences, Log).SaveIntArray(PreferenceKey, favourites);
     }
 }

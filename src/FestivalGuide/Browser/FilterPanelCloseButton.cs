@@ -19,8 +19,8 @@ public sealed class FilterPanelCloseButton : Component
 
     private void ClosePanel()
     {
-        if (filterMenu is null) return;
-        if (eventsPanel is not null) filterMenu.SceneObject.SetParent(eventsPanel.SceneObject);
+        if (filterMenu == null) return;
+        if (eventsPanel != null) filterMenu.SceneObject.SetParent(eventsPanel.SceneObject);
         filterMenu.AnchoredPosition = Vector2.Zero;
         filterMenu.SceneObject.SetActive(false);
         // The map follows the filters changed in the menu (and comes back from behind it).

@@ -18,8 +18,8 @@ public sealed class MapFilterButton : Component
     private void OpenFilter()
     {
         if (GM?._map is { } map) map.Visible = false;
-        if (filterMenu is null) return;
-        if (newParent is not null) filterMenu.SceneObject.SetParent(newParent.SceneObject);
+        if (filterMenu == null) return;
+        if (newParent != null) filterMenu.SceneObject.SetParent(newParent.SceneObject);
         filterMenu.AnchoredPosition = Vector2.Zero;
         filterMenu.SceneObject.SetActive(true);
     }

@@ -23,13 +23,13 @@ public sealed class ProgrammeSearch : Component
 
     protected override void OnStart()
     {
-        if (field is not null) field.Changed += Search;
+        if (field != null) field.Changed += Search;
     }
 
     public void Search(string typed)
     {
         Query = SearchQuery.Parse(typed);
-        if (list is null) return;
+        if (list == null) return;
         var items = list.eventPanelList;
         if (Query.IsEmpty)
         {
@@ -44,7 +44,7 @@ public sealed class ProgrammeSearch : Component
         }
         list.RefreshVisibility();
         Mark(items);
-        if (emptyNotice is not null)
+        if (emptyNotice != null)
         {
             emptyNotice.searchText = Query.IsEmpty ? null : typed;
             emptyNotice.Refresh();

@@ -16,7 +16,7 @@ public sealed class SelectDeselectTags : Component
 
     protected override void OnStart()
     {
-        if (captionLabel is not null) captionLabel.Text = DeselectCaption;
+        if (captionLabel != null) captionLabel.Text = DeselectCaption;
         selectButton?.OnClick.AddListener(OnClick);
     }
 
@@ -26,12 +26,12 @@ public sealed class SelectDeselectTags : Component
         isDeselect = !isDeselect;
         if (wasDeselect)
         {
-            if (captionLabel is not null) captionLabel.Text = SelectCaption;
+            if (captionLabel != null) captionLabel.Text = SelectCaption;
             tagManager?.TurnOffAllTags();
         }
         else
         {
-            if (captionLabel is not null) captionLabel.Text = DeselectCaption;
+            if (captionLabel != null) captionLabel.Text = DeselectCaption;
             tagManager?.TurnOnAllTags();
         }
     }

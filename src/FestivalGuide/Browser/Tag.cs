@@ -33,7 +33,7 @@ public sealed class Tag : Component
     private void Set(bool active)
     {
         // A button made hidden has had no creation step yet, and "select all" still reaches it.
-        GM ??= Runtime.FindObjectOfType<GameManager>();
+        if (GM == null) GM = Runtime.FindObjectOfType<GameManager>();
         GM?.tagManager?.SetTagActive(this, active);
         var colour = tagItem is { active: true } ? selectColor : unselectColor;
         foreach (var image in images) image.Color = colour;

@@ -17,6 +17,6 @@ public sealed class ToggleImage : Component
         Log.Info("Toggle");
         var wasSelected = selected;
         selected = !selected;
-        if (iconImage is not null) iconImage.Sprite = wasSelected ? unselectedImage : selectedImage;
+        if (iconImage != null) iconImage.Sprite = wasSelected ? unselectedImage : selectedImage;
     }
 }

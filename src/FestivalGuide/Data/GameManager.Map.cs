@@ -56,7 +56,7 @@ public sealed partial class GameManager
 
     private (int X, int Y, int Width, int Height) MapScreenRectangle()
     {
-        if (mapArea is not null) return mapArea.Pixels;
+        if (mapArea != null) return mapArea.Pixels;
         var screen = Runtime.ScreenSize;
         return MapRectangle.For((int)screen.X, (int)screen.Y).Pixels;
     }

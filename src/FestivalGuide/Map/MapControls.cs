@@ -22,14 +22,14 @@ public sealed class MapControls : Component
 
     protected override void OnUpdate()
     {
-        if (markers is null) return;
+        if (markers == null) return;
         ShowDay(fridayPill, fridayLabel, markers.isMapFriday);
         ShowDay(saturdayPill, saturdayLabel, !markers.isMapFriday);
         var favouritesOnly = !markers.ShowsAll;
-        if (favouritesBack is not null) favouritesBack.Color = favouritesOnly ? On : Theme.Card;
+        if (favouritesBack != null) favouritesBack.Color = favouritesOnly ? On : Theme.Card;
         Set(routeLabel, RouteText(markers));
         Set(trailLabel, TrailText(markers));
-        if (trailBack is not null) trailBack.Color = markers.TrailDisabled ? Theme.Card : On;
+        if (trailBack != null) trailBack.Color = markers.TrailDisabled ? Theme.Card : On;
     }
 
     /// <summary>What the route swap does next, read from what the map shows now.</summary>
@@ -44,13 +44,13 @@ public sealed class MapControls : Component
 
     private static void ShowDay(Image? pill, Label? label, bool chosen)
     {
-        if (pill is not null) pill.Enabled = chosen;
-        if (label is not null) label.Color = chosen ? Theme.TextOnInk : Theme.TextSecondary;
+        if (pill != null) pill.Enabled = chosen;
+        if (label != null) label.Color = chosen ? Theme.TextOnInk : Theme.TextSecondary;
     }
 
     // Text is re-laid only when it changes.
     private static void Set(Label? label, string text)
     {
-        if (label is not null && label.Text != text) label.Text = text;
+        if (label != null && label.Text != text) label.Text = text;
     }
 }

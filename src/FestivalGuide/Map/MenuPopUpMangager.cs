@@ -37,7 +37,7 @@ public sealed class MenuPopUpMangager : Component
 
     private void OnMoreInfo(OnClickMoreInfo e)
     {
-        if (InformationPanel is null || eventsPanel is null) return;
+        if (InformationPanel == null || eventsPanel == null) return;
         openedFromMarker = false;
         SwapParent(InformationPanel, eventsPanel);
         InformationPanel.SceneObject.SetActive(true);
@@ -46,7 +46,7 @@ public sealed class MenuPopUpMangager : Component
     private void OnMapMarker(OnMapMarkerClick e)
     {
         var cards = GM?.eventPanelManager?.eventPanelList;
-        if (cards is null || InformationPanel is null || mapPanel is null) return;
+        if (cards is null || InformationPanel == null || mapPanel == null) return;
         EventItem? item = null;
         foreach (var card in cards)
         {

@@ -11,6 +11,6 @@ public sealed class FollowColor : Component
 
     protected override void OnUpdate()
     {
-        if (source is not null && target is not null) target.Color = source.Color;
+        if (source != null && target != null) target.Color = source.Color;
     }
 }

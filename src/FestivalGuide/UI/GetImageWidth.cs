@@ -14,7 +14,7 @@ public sealed class GetImageWidth : Component
 
     protected override void OnUpdate()
     {
-        if (parentRect is null || rect is null) return;
+        if (parentRect == null || rect == null) return;
         rect.SizeDelta = new Vector2(parentRect.Rect.Height, 0);
     }
 }

@@ -12,7 +12,7 @@ public sealed class Notice : Component
 
     public void Show(string text)
     {
-        if (message is not null) message.Text = text;
+        if (message != null) message.Text = text;
         SceneObject.SetActive(true);
     }
 

@@ -11,7 +11,7 @@ public sealed class OpenHyperLinks : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData data)
     {
-        if (linkLabel is null) return;
+        if (linkLabel == null) return;
         var index = linkLabel.FindIntersectingLink(Runtime.Input.PointerPosition);
         if (index == -1) return;
         Log.Info("CLICK");

@@ -14,7 +14,7 @@ public sealed class PinToSafeArea : Component
 
     protected override void OnUpdate()
     {
-        if (parentRectTransform is null) return;
+        if (parentRectTransform == null) return;
         var safe = SafeArea.For(Runtime).Resolve(Runtime.ScreenSize);
         if (safe != lastSafeArea) Apply(safe);
     }

@@ -12,7 +12,7 @@ public sealed class SetWidth : Component
 
     protected override void OnUpdate()
     {
-        if (rect is null || refRect is null) return;
+        if (rect == null || refRect == null) return;
         rect.SizeDelta = new Vector2(-refRect.SizeDelta.X, 0);
     }
 }

@@ -16,7 +16,7 @@ public sealed class TextHeightClamp : Component
 
     protected override void OnUpdate()
     {
-        if (textLabel is null || layoutElement is null) return;
+        if (textLabel == null || layoutElement == null) return;
         x = textLabel.Text.Length;
         layoutElement.PreferredHeight = x > LongText ? TallHeight : min;
     }

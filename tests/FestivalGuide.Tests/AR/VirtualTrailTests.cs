@@ -118,4 +118,18 @@ public sealed class VirtualTrailTests : IDisposable
         Assert.Single(world.Log.Entries, e => e.Message.StartsWith("The virtual trail needs a window", StringComparison.Ordinal));
         Assert.Null(((ICameraPicture)world.Runtime.Services.Get<IArTrackingEngine>()!).Picture);
     }
+
+    [Fact]
+    public void While_the_share_sheet_is_up_the_keys_do_not_walk_the_phone()
+    {
+        var shot = world.Folder + "/screenshot.png";
+        File.WriteAllBytes(shot, PngWriter.Solid(4, 4, 1, 2, 3));
+        parts.ShareSheet.Offer(shot);
+        world.Host.Step();
+        var at = Phone.Transform.Position;
+        world.Runtime.Input.Press(Key.W);
+        world.Runtime.Input.Press(Key.N);
+        world.Host.Step();
+        Assert.Equal(at, Phone.Transform.Position);
+    }
 }
