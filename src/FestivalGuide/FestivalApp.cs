@@ -1,3 +1,4 @@
+using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Randomness;
 using FestivalGuide.Platform;
@@ -41,5 +42,10 @@ public static class FestivalApp
         return runtime;
     }
 
-    public static void Start(Runtime runtime) => runtime.Scenes.LoadSceneNow(SceneIndex.StartUp);
+    public static void Start(Runtime runtime)
+    {
+        // The programme is parsed while the start-up scene shows its name.
+        ProgrammeCache.For(runtime).Prefetch(runtime, ProgrammeResource);
+        runtime.Scenes.LoadSceneNow(SceneIndex.StartUp);
+    }
 }

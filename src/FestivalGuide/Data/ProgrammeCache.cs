@@ -12,6 +12,7 @@ public sealed class ProgrammeCache
 {
     private byte[]? hash;
     private List<EventItem>? parsed;
+    private Task<(byte[] Hash, List<EventItem> Items)?>? prefetch;
 
     public static ProgrammeCache For(Runtime runtime)
     {
@@ -21,9 +22,43 @@ public sealed class ProgrammeCache
         return created;
     }
 
+    /// <summary>
+    /// Starts parsing the document off the main thread, while the start-up scene shows; the first
+    /// load then only checks that the bytes are the same. Anything that goes wrong here is left to
+    /// that load, which reads the document again and reports it.
+    /// </summary>
+    public void Prefetch(Runtime runtime, string name)
+    {
+        if (runtime.Resources.Resolve(name) is not { } path) return;
+        prefetch = Task.Run<(byte[], List<EventItem>)?>(() =>
+        {
+            try
+            {
+                var bytes = File.ReadAllBytes(path);
+                using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
+                var items = JsonHelper.FromJson<EventItem>(reader.ReadToEnd()).OfType<EventItem>().ToList();
+                return items.Count == 0 ? null : (SHA256.HashData(bytes), items);
+            }
+            catch (Exception)
+            {
+                // Not lost: the load on the main thread reads the document again and logs what fails.
+                return null;
+            }
+        });
+    }
+
     /// <summary>The records of resource <paramref name="name"/>; errors are logged as when reading it afresh.</summary>
     public List<EventItem> Load(Runtime runtime, string name)
     {
+        if (prefetch is { } pending)
+        {
+            prefetch = null;
+            if (pending.Result is { } early && parsed is null)
+            {
+                hash = early.Hash;
+                parsed = early.Items;
+            }
+        }
         var json = new JsonManager(runtime.Resources, runtime.Log);
         byte[] bytes;
         try

@@ -204,4 +204,28 @@ public sealed class ProgrammeLoadingTests : IDisposable
         world.LoadScene(s => again = s.CreateObject("GameManager").AddComponent<GameManager>());
         Assert.Equal("C", Assert.Single(again.data).Activity);
     }
+
+    [Fact]
+    public void A_document_parsed_ahead_is_the_one_loaded_unless_it_changed_meanwhile()
+    {
+        world.UseProgramme(Programmes.Of(new { Activity = "A", Days = "Friday" }));
+        var cache = ProgrammeCache.For(world.Runtime);
+        cache.Prefetch(world.Runtime, FestivalApp.ProgrammeResource);
+        GameManager game = null!;
+        world.LoadScene(s => game = s.CreateObject("GameManager").AddComponent<GameManager>());
+        Assert.Equal(("A", true), (Assert.Single(game.data).Activity, game.data[0].friday));
+
+        cache.Prefetch(world.Runtime, FestivalApp.ProgrammeResource);
+        File.WriteAllText(world.Runtime.Resources.Resolve(FestivalApp.ProgrammeResource)!, Programmes.Of(new { Activity = "B" }, new { Activity = "C" }));
+        world.LoadScene(s => game = s.CreateObject("GameManager").AddComponent<GameManager>());
+        Assert.Equal(new[] { "B", "C" }, game.data.Select(d => d.Activity));
+
+        // A document that does not parse is reported by the load, as without the early parse.
+        File.WriteAllText(world.Runtime.Resources.Resolve(FestivalApp.ProgrammeResource)!, "{ not json");
+        cache.Prefetch(world.Runtime, FestivalApp.ProgrammeResource);
+        var mark = world.Log.Mark;
+        world.LoadScene(s => game = s.CreateObject("GameManager").AddComponent<GameManager>());
+        Assert.Empty(game.data);
+        Assert.Contains("is not a valid document", Assert.Single(world.LogSince(mark, LogLevel.Error)).Message);
+    }
 }
