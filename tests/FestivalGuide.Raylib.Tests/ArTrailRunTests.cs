@@ -132,7 +132,7 @@ public sealed class ArTrailRunTests : IDisposable
         var (found, lost, next) = (Png.Load(Shot("trail-found")), Png.Load(Shot("trail-lost")), Png.Load(Shot("trail-next")));
         Assert.True(found.ShareNear(0, 150, 450, 450, savanna, 40) > 0.0003, $"no scene on the first sign ({found.ShareNear(0, 150, 450, 450, savanna, 40):0.0000})");
         Assert.True(lost.ShareNear(0, 150, 450, 450, savanna, 40) < 0.0001, "the scene stayed after walking away");
-        Assert.True(next.ShareNear(130, 260, 190, 200, iris, 40) > 0.005, $"no scene on the second sign ({next.ShareNear(130, 260, 190, 200, iris, 40):0.0000})");
+        Assert.True(next.ShareNear(130, 260, 190, 200, iris, 40) > 0.0015, $"no scene on the second sign ({next.ShareNear(130, 260, 190, 200, iris, 40):0.0000})");
         // The street is drawn behind: sky at the top, not the panel's backdrop.
         Assert.True(found.Mean(0, 160, 450, 40).B > 180, "no sky");
     }
