@@ -17,7 +17,7 @@ public static class FestivalApp
 
     /// <param name="launcher">What really opens addresses; by default they are only written to the log.</param>
     public static Runtime CreateRuntime(string dataFolder, string? programmeFile = null, IRandomSource? random = null, bool logToStandardError = false,
-        IDesktopLauncher? launcher = null)
+        IDesktopLauncher? launcher = null, IDesktopNotifier? notifier = null)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -38,6 +38,8 @@ public static class FestivalApp
         runtime.Services.Set<IArTrackingEngine>(new DesktopTrackingEngine(runtime, openSource: null));
         runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder));
         runtime.Services.Set<IVibrator>(new ViewShakeVibrator(runtime));
+        // Tests and smoke runs stay off the desktop's bus unless they ask for it.
+        if (notifier is not null) runtime.Services.Set(notifier);
         SceneCatalogue.RegisterAll(runtime.Scenes);
         return runtime;
     }

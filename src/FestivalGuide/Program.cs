@@ -55,6 +55,8 @@ var scripted = options.Frames is not null || options.InputFile is not null || op
 var runtime = FestivalApp.CreateRuntime(dataFolder, options.Programme, logToStandardError: true,
     launcher: scripted ? null : new ProcessDesktopLauncher());
 if (options.SafeArea is { } safeArea) runtime.Services.Set(safeArea);
+// Smoke runs keep quiet on the desktop: no notifications from a scripted run.
+if (!scripted) runtime.Services.Set<IDesktopNotifier>(new FreedesktopNotifier(runtime));
 if (options.Now is { } now) runtime.Services.Set(FestivalClock.StartingAt(now, () => runtime.Clock.UnscaledTime));
 runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder, options.Tiles));
 // Without a camera the AR view looks at the virtual trail, which needs a window to be drawn in.

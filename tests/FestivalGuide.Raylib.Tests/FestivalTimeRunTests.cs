@@ -30,6 +30,26 @@ public sealed class FestivalTimeRunTests : IDisposable
     private string Shot(string name) => Path.Combine(folder, name + ".png");
 
     [Fact]
+    public void A_reminder_banner_comes_down_for_a_starred_activity_about_to_start_and_opens_it()
+    {
+        var script = Path.Combine(folder, "remind.txt");
+        File.WriteAllLines(script, ["20 key 2", $"35 shot {Shot("unstarred")}", "40 click 405 185", $"60 shot {Shot("banner")}", "65 click 225 60", $"90 shot {Shot("details")}"]);
+        var run = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
+            "--frames", "92", "--now", "2027-06-04T17:50", "--data-dir", Path.Combine(folder, "data"), "--input", script);
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        Assert.Contains("Reminder: Balloon Orchestra (Friday 6:00 PM)", run.StandardError);
+
+        var before = Png.Load(Shot("unstarred"));
+        var banner = Png.Load(Shot("banner"));
+        (byte, byte, byte) accent = (0xff, 0xcc, 0x4d);
+        Assert.True(before.ShareNear(28, 40, 45, 45, accent, 20) < 0.05, "a reminder shows before anything is starred");
+        Assert.True(banner.ShareNear(28, 40, 45, 45, accent, 20) > 0.4, "no reminder banner with its bell");
+        Assert.True(banner.DistinctColours(85, 45, 280, 30) > 6, "the reminder banner has no text");
+        var details = Png.Load(Shot("details"));
+        Assert.True(details.Mean(40, 420, 370, 20).R > 215, "the reminder did not open the details");
+    }
+
+    [Fact]
     public void The_home_panel_shows_now_and_next_at_the_chosen_time_and_the_cards_say_on_now()
     {
         var script = Path.Combine(folder, "script.txt");

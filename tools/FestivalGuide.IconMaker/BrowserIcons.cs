@@ -3,7 +3,7 @@ using static FestivalGuide.IconMaker.Shapes;
 
 namespace FestivalGuide.IconMaker;
 
-/// <summary>The programme list's icons: the card star, the filter, close, search, the day switch and the picture placeholder.</summary>
+/// <summary>The programme list's icons: the card star, the filter, close, search, the reminder bell, the day switch and the picture placeholder.</summary>
 public sealed class BrowserIcons : IIconSet
 {
     private const int Size = 128;
@@ -15,6 +15,7 @@ public sealed class BrowserIcons : IIconSet
         ("filter.png", Size, Filter),
         ("close.png", Size, Close),
         ("search.png", Size, Search),
+        ("bell.png", Size, Bell),
         ("day-friday.png", Size, c => DaySwitch(c, knobLeft: true)),
         ("day-saturday.png", Size, c => DaySwitch(c, knobLeft: false)),
         ("picture-placeholder.png", 256, Placeholder),
@@ -53,6 +54,13 @@ public sealed class BrowserIcons : IIconSet
 
     private static void Search(IconCanvas c) =>
         c.Fill(Union(Ring(c.P(42, 42), c.U(24), c.U(10)), Line(c.P(60, 60), c.P(84, 84), c.U(12))));
+
+    private static void Bell(IconCanvas c)
+    {
+        var dome = Union(Circle(c.P(50, 40), c.U(22)), RoundedRect(c.U(28), c.U(40), c.U(44), c.U(28), c.U(2)));
+        var rim = RoundedRect(c.U(18), c.U(64), c.U(64), c.U(10), c.U(5));
+        c.Fill(Union(dome, rim, Circle(c.P(50, 80), c.U(8)), Circle(c.P(50, 17), c.U(5))));
+    }
 
     private static void DaySwitch(IconCanvas c, bool knobLeft)
     {

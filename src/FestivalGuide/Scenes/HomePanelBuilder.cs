@@ -30,7 +30,7 @@ public static class HomePanelBuilder
             "Star the activities you like and find them again under Programme.",
             Theme.BodySize, Theme.TextSecondary);
 
-        NowAndNextBuilder.Build(body, icons, () => goTo(1), open ?? (_ => { }));
+        NowAndNextBuilder.Build(body, icons, open ?? (_ => goTo(1)));
 
         Action(body, "ProgrammeAction", icons.Get("footer-events.png"), Theme.Coral, "Browse the programme", "Every activity, by day and by theme", () => goTo(1));
         Action(body, "MapAction", icons.Get("footer-map.png"), Theme.Teal, "Find it on the map", "Venues, the trail and the parade route", () => goTo(2));

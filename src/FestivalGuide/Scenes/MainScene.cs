@@ -5,6 +5,7 @@ using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Scenes.Browser;
+using FestivalGuide.Schedule;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;
@@ -28,8 +29,9 @@ public static class MainScene
         gameManager.rect = canvas.RectTransform;
         strip.Rect.SceneObject.AddComponent<BackCanvasToggle>().imageComponent = strip.MapBackdrop;
 
-        HomePanelBuilder.Build(strip.Home, icons, panel => navigation.Buttons[panel].button?.OnClick.Invoke(),
-            item => SuperEventManager.Instance?.TriggerEvent(new OnClickMoreInfo(item)));
+        var opener = gameManager.SceneObject.AddComponent<DetailsOpener>();
+        opener.goToProgramme = () => navigation.Buttons[(int)Scroller.Panels.events].button?.OnClick.Invoke();
+        HomePanelBuilder.Build(strip.Home, icons, panel => navigation.Buttons[panel].button?.OnClick.Invoke(), opener.Open);
         HelpPanelBuilder.Build(strip.Help);
 
         var parts = new MainSceneParts(scene, canvas, gameManager, navigation.Scroller, strip.Events, strip.Map, navigation.Buttons, icons);
@@ -37,6 +39,7 @@ public static class MainScene
         var events = EventsPanelBuilder.Build(parts);
         MapPanelBuilder.Build(parts, events);
         // Last, so that it lies over everything else.
+        gameManager.SceneObject.AddComponent<Reminders>().banner = ReminderBannerBuilder.Build(safe, icons, opener);
         gameManager.SceneObject.AddComponent<FavouritesKeeper>().notice = NoticeBuilder.Build(safe);
         return parts;
     }

@@ -12,7 +12,7 @@ public static class NowAndNextBuilder
 {
     public const float RowHeight = 104;
 
-    public static NowAndNextBlock Build(RectTransform parent, IconLibrary icons, Action goToProgramme, Action<EventItem> open)
+    public static NowAndNextBlock Build(RectTransform parent, IconLibrary icons, Action<EventItem> open)
     {
         var card = Widgets.Card(parent, "NowAndNext", spacing: 10);
         var heading = Widgets.Text(card, "Heading", "Now and next", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
@@ -27,7 +27,6 @@ public static class NowAndNextBuilder
         status.LineSpacing = 1.1f;
         block.clock = clock;
         block.status = status;
-        block.goToProgramme = goToProgramme;
         block.open = open;
         block.onNowFill = Theme.Coral;
         block.onNowText = Theme.TextOnInk;

@@ -19,11 +19,7 @@ public sealed class NowAndNextBlock : Component
     public List<NowAndNextRow> rows = new();
     public Label? clock;
     public Label? status;
-    /// <summary>Shows the programme panel; the details open once the panel change has settled (it closes open windows).</summary>
-    public Action? goToProgramme;
     public Action<EventItem>? open;
-    private EventItem? pending;
-    private int pendingFrames;
     public Color onNowFill;
     public Color onNowText;
     public Color soonFill;
@@ -38,25 +34,11 @@ public sealed class NowAndNextBlock : Component
 
     protected override void OnCreate()
     {
-        foreach (var row in rows) row.Button.OnClick.AddListener(() => Open(row.Item));
-    }
-
-    private void Open(EventItem? item)
-    {
-        if (item is null) return;
-        goToProgramme?.Invoke();
-        pending = item;
-        pendingFrames = 2;
+        foreach (var row in rows) row.Button.OnClick.AddListener(() => { if (row.Item is { } item) open?.Invoke(item); });
     }
 
     protected override void OnUpdate()
     {
-        if (pending is not null && --pendingFrames <= 0)
-        {
-            var item = pending;
-            pending = null;
-            open?.Invoke(item);
-        }
         game ??= Runtime.FindObjectOfType<GameManager>();
         if (game is null) return;
         var now = FestivalTime.Clock(Runtime).Now;

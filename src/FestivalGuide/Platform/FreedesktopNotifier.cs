@@ -1,0 +1,104 @@
+using FestivalGuide.Engine.Core;
+using Tmds.DBus.Protocol;
+
+namespace FestivalGuide.Platform;
+
+/// <summary>
+/// Desktop notifications through the freedesktop notification service on the session bus. Where
+/// there is no session bus, or nobody on it offers org.freedesktop.Notifications, it stays silent
+/// and says so once in the log.
+/// </summary>
+public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
+{
+    private const string Service = "org.freedesktop.Notifications";
+    private const string ObjectPath = "/org/freedesktop/Notifications";
+    private readonly Runtime runtime;
+    private readonly string? address;
+    private readonly SemaphoreSlim one = new(1, 1);
+    private DBusConnection? connection;
+    private bool? available;
+
+    /// <param name="address">The session bus address; by default the environment's.</param>
+    public FreedesktopNotifier(Runtime runtime, string? address = null)
+    {
+        this.runtime = runtime;
+        this.address = address ?? DBusAddress.Session;
+    }
+
+    public void Notify(string summary, string body) => _ = SendAsync(summary, body);
+
+    public async Task<bool> SendAsync(string summary, string body)
+    {
+        await one.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            if (available == false) return false;
+            if (connection is null)
+            {
+                if (string.IsNullOrEmpty(address)) return Unavailable("there is no session bus");
+                connection = new DBusConnection(address);
+                try
+                {
+                    await connection.ConnectAsync().ConfigureAwait(false);
+                }
+                catch (DBusConnectFailedException e)
+                {
+                    return Unavailable("the session bus cannot be reached (" + e.Message + ")");
+                }
+            }
+            if (available is null)
+            {
+                if (!await HasOwnerAsync(connection, Service).ConfigureAwait(false)) return Unavailable($"nothing on the session bus offers {Service}");
+                available = true;
+            }
+            await connection.CallMethodAsync(NotifyMessage(connection, summary, body), (Message m, object? _) => m.GetBodyReader().ReadUInt32()).ConfigureAwait(false);
+            return true;
+        }
+        catch (Exception e)
+        {
+            runtime.MainThread.Post(() => runtime.Log.Error("Desktop notification failed", e));
+            return false;
+        }
+        finally
+        {
+            one.Release();
+        }
+    }
+
+    private bool Unavailable(string why)
+    {
+        available = false;
+        runtime.MainThread.Post(() => runtime.Log.Info($"Desktop notifications: none, {why}; reminders show in the guide only"));
+        return false;
+    }
+
+    private static Task<bool> HasOwnerAsync(DBusConnection connection, string name)
+    {
+        using var writer = connection.GetMessageWriter();
+        writer.WriteMethodCallHeader(destination: "org.freedesktop.DBus", path: "/org/freedesktop/DBus", @interface: "org.freedesktop.DBus",
+            signature: "s", member: "NameHasOwner");
+        writer.WriteString(name);
+        return connection.CallMethodAsync(writer.CreateMessage(), (Message m, object? _) => m.GetBodyReader().ReadBool());
+    }
+
+    private static MessageBuffer NotifyMessage(DBusConnection connection, string summary, string body)
+    {
+        using var writer = connection.GetMessageWriter();
+        writer.WriteMethodCallHeader(destination: Service, path: ObjectPath, @interface: Service, signature: "susssasa{sv}i", member: "Notify");
+        writer.WriteString("FestivalGuide");
+        writer.WriteUInt32(0);
+        writer.WriteString("appointment-soon");
+        writer.WriteString(summary);
+        writer.WriteString(body);
+        writer.WriteArray(Array.Empty<string>());
+        writer.WriteDictionary(new Dictionary<string, VariantValue>());
+        writer.WriteInt32(-1);
+        return writer.CreateMessage();
+    }
+
+    public void Dispose()
+    {
+        connection?.Dispose();
+        one.Dispose();
+    }
+}

@@ -1,0 +1,37 @@
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI;
+
+namespace FestivalGuide.Schedule;
+
+/// <summary>The help panel's choice of reminder lead time: one chip per choice, the chosen one filled.</summary>
+public sealed class ReminderLeadSwitch : Component
+{
+    public List<(int Minutes, Button Button, Image Fill, Label Caption)> chips = new();
+    public Color chosenFill;
+    public Color chosenText;
+    public Color otherFill;
+    public Color otherText;
+
+    protected override void OnCreate()
+    {
+        foreach (var chip in chips) chip.Button.OnClick.AddListener(() => Choose(chip.Minutes));
+        Show(ReminderSettings.LeadMinutes(Runtime.Preferences));
+    }
+
+    public void Choose(int minutes)
+    {
+        if (!ReminderSettings.TrySet(Runtime.Preferences, minutes, out var failure))
+            Log.Error($"The reminder time cannot be saved in {Runtime.Preferences.Folder}", failure!);
+        Show(minutes);
+    }
+
+    private void Show(int minutes)
+    {
+        foreach (var (m, _, fill, caption) in chips)
+        {
+            fill.Color = m == minutes ? chosenFill : otherFill;
+            caption.Color = m == minutes ? chosenText : otherText;
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using FestivalGuide.Browser;
+using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Platform;
+using FestivalGuide.Scenes;
+using FestivalGuide.Schedule;
+using FestivalGuide.Tests.Browser;
+using FestivalGuide.Tests.Support;
+using NodaTime;
+
+namespace FestivalGuide.Tests.Schedule;
+
+public sealed class ReminderTests
+{
+    private sealed class RecordingNotifier : IDesktopNotifier
+    {
+        public List<(string Summary, string Body)> Sent { get; } = new();
+
+        public void Notify(string summary, string body) => Sent.Add((summary, body));
+    }
+
+    private static readonly string Programme = Programmes.Of(
+        Fixture.Item("Zebra parade", "Friday", "", "Performance", "6:30:00 PM", ""),
+        Fixture.Item("Banjo workshop", "Friday Saturday", "", "", "7:00:00 PM", "11:00:00 AM"));
+
+    private Instant now = new LocalDateTime(2027, 6, 4, 18, 0).InZoneStrictly(FestivalCalendar.Festival.Zone).ToInstant();
+    private readonly RecordingNotifier notifier = new();
+
+    private AppWorld Start(int? leadMinutes = null)
+    {
+        var world = new AppWorld(Programme);
+        world.Runtime.Services.Set(new FestivalClock(() => now));
+        world.Runtime.Services.Set<IDesktopNotifier>(notifier);
+        if (leadMinutes is { } lead) world.Runtime.Preferences.SetInt(ReminderSettings.PreferenceKey, lead);
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
+        world.Host.StepFrames(3);
+        return world;
+    }
+
+    private void At(AppWorld world, int hour, int minute, int second = 0)
+    {
+        now = new LocalDateTime(2027, 6, 4, hour, minute, second).InZoneStrictly(FestivalCalendar.Festival.Zone).ToInstant();
+        world.Host.Step();
+    }
+
+    [Fact]
+    public void A_starred_activity_is_recalled_once_at_the_lead_time_in_the_guide_and_on_the_desktop()
+    {
+        using var world = Start();
+        var list = world.Runtime.FindObjectOfType<EventPanelManager>()!;
+        var banner = world.Runtime.FindObjectOfType<Reminders>()!.banner!;
+        list.eventPanelList[0].favouriteButton!.ToggleSelection();     // the parade, 6:30 PM
+        At(world, 18, 14, 59);
+        Assert.False(banner.SceneObject.ActiveSelf);
+        Assert.Empty(notifier.Sent);
+
+        At(world, 18, 15);
+        Assert.True(banner.SceneObject.ActiveSelf);
+        Assert.Equal("Starts in 15 minutes, at 6:30 PM: Zebra parade", banner.message!.Text);
+        Assert.Equal(("Zebra parade starts in 15 minutes", "6:30 PM at Market Square"), Assert.Single(notifier.Sent));
+
+        banner.Hide();
+        At(world, 18, 20);
+        At(world, 18, 29);
+        Assert.False(banner.SceneObject.ActiveSelf);
+        Assert.Single(notifier.Sent);
+
+        // Starred late, within its lead time: reminded at once; starred after it began: not at all.
+        list.eventPanelList[1].favouriteButton!.ToggleSelection();     // the workshop, 7:00 PM
+        At(world, 18, 52);
+        Assert.Equal("Starts in 8 minutes, at 7:00 PM: Banjo workshop", banner.message!.Text);
+
+        banner.OpenDetails();
+        world.Host.StepFrames(3);
+        Assert.Equal("Banjo workshop", list.informationPanel!.currentEvent!.Activity);
+        Assert.True(list.informationPanel.SceneObject.ActiveInHierarchy);
+        Assert.Equal(2, notifier.Sent.Count);
+    }
+
+    [Theory]
+    [InlineData(0, 18, 25, false)]
+    [InlineData(5, 18, 24, false)]
+    [InlineData(5, 18, 25, true)]
+    [InlineData(30, 18, 0, true)]
+    [InlineData(17, 18, 29, true)]   // not a choice: the default, 15
+    [InlineData(17, 18, 14, false)]
+    public void The_lead_time_is_the_visitors_choice(int lead, int hour, int minute, bool reminded)
+    {
+        now = new LocalDateTime(2027, 6, 4, 17, 0).InZoneStrictly(FestivalCalendar.Festival.Zone).ToInstant();
+        using var world = Start(lead);
+        world.Runtime.FindObjectOfType<EventPanelManager>()!.eventPanelList[0].favouriteButton!.ToggleSelection();
+        At(world, hour, minute);
+        Assert.Equal(reminded, notifier.Sent.Count == 1);
+    }
+
+    [Fact]
+    public void The_help_panels_chips_choose_and_store_the_lead_time()
+    {
+        using var world = Start();
+        var choice = world.Runtime.FindObjectsOfType<ReminderLeadSwitch>().Single();
+        var chip = choice.chips.Single(c => c.Minutes == 5);
+        Assert.Equal(choice.otherFill, chip.Fill.Color);
+        Assert.Equal(choice.chosenFill, choice.chips.Single(c => c.Minutes == 15).Fill.Color);
+        chip.Button.OnClick.Invoke();
+        Assert.Equal(5, world.Runtime.Preferences.GetInt(ReminderSettings.PreferenceKey));
+        Assert.Equal(choice.chosenFill, chip.Fill.Color);
+        Assert.Equal("5 min", chip.Caption.Text);
+    }
+
+    [Fact]
+    public async Task Without_a_notification_service_the_desktop_notifier_stays_silent()
+    {
+        using var world = new AppWorld();
+        var none = new FreedesktopNotifier(world.Runtime, "unix:path=/nonexistent/festivalguide-bus");
+        Assert.False(await none.SendAsync("a", "b"));
+        Assert.False(await none.SendAsync("a", "b"));
+        world.Host.Step();
+        Assert.Single(world.Log.Entries, e => e.Message.StartsWith("Desktop notifications: none", StringComparison.Ordinal));
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level == LogLevel.Error);
+
+        // A real session bus on which nobody offers notifications, where this machine has one.
+        if (!File.Exists("/usr/bin/dbus-daemon")) return;
+        using var daemon = Process.Start(new ProcessStartInfo("/usr/bin/dbus-daemon", "--session --nofork --print-address")
+        {
+            RedirectStandardOutput = true,
+        })!;
+        try
+        {
+            var address = (await daemon.StandardOutput.ReadLineAsync())!.Trim();
+            var quiet = new FreedesktopNotifier(world.Runtime, address);
+            Assert.False(await quiet.SendAsync("a", "b"));
+            world.Host.Step();
+            Assert.Contains(world.Log.Entries, e => e.Message.Contains("nothing on the session bus offers org.freedesktop.Notifications", StringComparison.Ordinal));
+            quiet.Dispose();
+        }
+        finally
+        {
+            daemon.Kill();
+        }
+    }
+}
