@@ -24,11 +24,7 @@ public static class FooterBuilder
     /// <param name="selected">The slot shown highlighted before any tap (0 home … 4 help).</param>
     public static Footer Build(RectTransform canvas, IconLibrary icons, int selected)
     {
-        var footer = canvas.CreateChild("Footer");
-        footer.AnchorMin = Vector2.Zero;
-        footer.AnchorMax = new Vector2(1, 0);
-        footer.Pivot = new Vector2(0.5f, 0);
-        footer.SizeDelta = new Vector2(0, Theme.FooterHeight);
+        var footer = canvas.CreateChild("Footer").BottomBand(Theme.FooterHeight);
         var background = Widgets.Fill(footer, Theme.FooterBackground);
 
         var slots = new List<Slot>();
@@ -36,11 +32,8 @@ public static class FooterBuilder
         for (var i = 0; i < Entries.Length; i++)
         {
             var (name, caption, iconFile) = Entries[i];
-            var rt = footer.CreateChild(name);
-            // Fractions of the footer, so that five slots share whatever width the safe area leaves.
-            rt.AnchorMin = new Vector2(i / (float)Entries.Length, 0);
-            rt.AnchorMax = new Vector2((i + 1) / (float)Entries.Length, 1);
-            rt.SizeDelta = Vector2.Zero;
+            // Five slots share whatever width the safe area leaves.
+            var rt = footer.CreateChild(name).Column(i, Entries.Length);
             var plate = Widgets.Fill(rt, Theme.FooterBackground);
             var button = rt.SceneObject.AddComponent<Button>();
             button.TargetGraphic = plate;
@@ -48,10 +41,9 @@ public static class FooterBuilder
             var tint = i == selected ? Theme.FooterSelected : Theme.FooterUnselected;
             var icon = Widgets.Icon(rt, "Icon", icons.Get(iconFile), new Vector2(0.5f, 1), new Vector2(0, -26), 60, tint);
 
-            var label = Widgets.Text(rt, "Caption", caption, Theme.SmallSize, tint, FontStyle.Bold, TextAnchor.MiddleCenter);
-            label.RaycastTarget = false;
+            var (label, labelRect) = Widgets.TextBox(rt, "Caption", caption, Theme.SmallSize, tint, FontStyle.Bold, TextAnchor.MiddleCenter);
             label.WordWrap = false;
-            label.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(width, 40));
+            labelRect.Place(new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(width, 40));
             var follow = rt.SceneObject.AddComponent<FollowColor>();
             follow.source = icon;
             follow.target = label;

@@ -31,14 +31,10 @@ public static class HelpPanelBuilder
 
     public static void Build(RectTransform panel)
     {
-        var header = panel.CreateChild("Header");
-        header.AnchorMin = new(0, 1);
-        header.AnchorMax = new(1, 1);
-        header.Pivot = new(0.5f, 1);
-        header.SizeDelta = new(0, Theme.HeaderHeight);
+        var header = panel.CreateChild("Header").TopBand(Theme.HeaderHeight);
         Widgets.Fill(header, Theme.Ink);
-        var title = Widgets.Text(header, "Title", "Help", 52, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft);
-        title.SceneObject.GetComponent<RectTransform>()!.Stretch(Theme.PanelPadding + 8, 0, Theme.PanelPadding, 0);
+        Widgets.Text(header, "Title", "Help", 52, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft).Rect()
+            .Stretch(Theme.PanelPadding + 8, 0, Theme.PanelPadding, 0);
 
         var body = panel.CreateChild("Body");
         body.Stretch(top: Theme.HeaderHeight);
@@ -90,7 +86,7 @@ public static class HelpPanelBuilder
     private static void StatusLineSwitch(RectTransform card)
     {
         var button = Widgets.TextButton(card, "StatusLineSwitch", StatusLineToggle.ShowText, Theme.Surface, Theme.TextPrimary, 84);
-        Widgets.Height(button.SceneObject.GetComponent<RectTransform>()!, 84);
+        Widgets.Height(button.Rect(), 84);
         var toggle = button.SceneObject.AddComponent<StatusLineToggle>();
         toggle.Caption = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
         button.OnClick.AddListener(toggle.Toggle);

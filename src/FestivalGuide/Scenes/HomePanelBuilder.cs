@@ -63,14 +63,8 @@ public static class HomePanelBuilder
 
     private static Label Line(RectTransform parent, string name, string text, float size, Color color, FontStyle style, float top, float height)
     {
-        var label = Widgets.Text(parent, name, text, size, color, style);
-        label.RaycastTarget = false;
-        var rt = label.SceneObject.GetComponent<RectTransform>()!;
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = new Vector2(1, 1);
-        rt.Pivot = new Vector2(0.5f, 1);
-        rt.OffsetMin = new Vector2(Theme.PanelPadding + 8, -top - height);
-        rt.OffsetMax = new Vector2(-Theme.PanelPadding - 8, -top);
+        var (label, rect) = Widgets.TextBox(parent, name, text, size, color, style);
+        rect.TopBand(height, below: top, sides: Theme.PanelPadding + 8);
         return label;
     }
 
@@ -87,15 +81,11 @@ public static class HomePanelBuilder
         Widgets.Fill(circle, bubble, 48).RaycastTarget = false;
         Widgets.Icon(circle, "Icon", icon, new Vector2(0.5f, 0.5f), Vector2.Zero, 48, Color.White);
 
-        var heading = Widgets.Text(card, "Title", title, 34, Theme.TextPrimary, FontStyle.Bold, TextAnchor.LowerLeft);
-        heading.RaycastTarget = false;
-        heading.SceneObject.GetComponent<RectTransform>()!.Stretch(150, 75, 70, 22);
-        var sub = Widgets.Text(card, "Subtitle", subtitle, Theme.SmallSize, Theme.TextSecondary, FontStyle.Regular, TextAnchor.UpperLeft);
-        sub.RaycastTarget = false;
-        sub.SceneObject.GetComponent<RectTransform>()!.Stretch(150, 20, 70, 80);
-
-        var chevron = Widgets.Text(card, "Chevron", "›", 60, Theme.TextSecondary, FontStyle.Bold, TextAnchor.MiddleCenter);
-        chevron.RaycastTarget = false;
-        chevron.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-20, 4), new Vector2(50, 80));
+        // Title over subtitle, between the bubble and the chevron.
+        const float textLeft = 150, textRight = 70;
+        Widgets.TextBox(card, "Title", title, 34, Theme.TextPrimary, FontStyle.Bold, TextAnchor.LowerLeft).Rect.Stretch(textLeft, 75, textRight, 22);
+        Widgets.TextBox(card, "Subtitle", subtitle, Theme.SmallSize, Theme.TextSecondary, FontStyle.Regular, TextAnchor.UpperLeft).Rect.Stretch(textLeft, 20, textRight, 80);
+        Widgets.TextBox(card, "Chevron", "›", 60, Theme.TextSecondary, FontStyle.Bold, TextAnchor.MiddleCenter).Rect
+            .Place(new Vector2(1, 0.5f), new Vector2(-20, 4), new Vector2(50, 80));
     }
 }

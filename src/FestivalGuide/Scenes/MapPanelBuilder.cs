@@ -41,13 +41,8 @@ public static class MapPanelBuilder
         openFilter.newParent = panel;
         openFilter.button = filterButton;
 
-        var band = panel.CreateChild("Switches");
-        band.AnchorMin = new Vector2(0, 1);
-        band.AnchorMax = Vector2.One;
-        band.Pivot = new Vector2(0.5f, 1);
-        band.AnchoredPosition = new Vector2(0, -Theme.HeaderHeight);
         // No background: the strip's map backdrop shows around the switches.
-        band.SizeDelta = new Vector2(0, BandHeight);
+        var band = panel.CreateChild("Switches").TopBand(BandHeight, below: Theme.HeaderHeight);
 
         var area = panel.CreateChild("MapArea");
         area.Stretch(top: Theme.HeaderHeight + BandHeight);
@@ -109,26 +104,22 @@ public static class MapPanelBuilder
     private static (Image Pill, Label Label) DayHalf(RectTransform day, string name, float from)
     {
         const float inset = 4;
-        var half = day.CreateChild(name);
-        half.AnchorMin = new Vector2(from, 0);
-        half.AnchorMax = new Vector2(from + 0.5f, 1);
-        half.OffsetMin = new Vector2(inset, inset);
-        half.OffsetMax = new Vector2(-inset, -inset);
+        var half = day.CreateChild(name).Span(from, from + 0.5f, inset);
         var pill = Widgets.Fill(half, Theme.Ink, RowHeight / 2 - inset);
         pill.RaycastTarget = false;
-        var label = Widgets.Text(half, "Caption", name, Theme.SmallSize, Theme.TextSecondary, FontStyle.Bold, TextAnchor.MiddleCenter);
+        var (label, labelRect) = Widgets.TextBox(half, "Caption", name, Theme.SmallSize, Theme.TextSecondary, FontStyle.Bold, TextAnchor.MiddleCenter);
         label.WordWrap = false;
-        label.RaycastTarget = false;
-        label.SceneObject.GetComponent<RectTransform>()!.Stretch();
+        labelRect.Stretch();
         return (pill, label);
     }
 
     private static RectTransform SwitchRect(RectTransform band, string name, int column, int row, int columns)
     {
-        const float margin = 24;
-        var width = (800 - 2 * margin - (columns - 1) * 12) / columns;
+        const float margin = 24, gap = 12;
+        var width = Layout.ColumnWidth(StripBuilder.PanelWidth, columns, margin, gap);
+        var x = Layout.ColumnX(StripBuilder.PanelWidth, column, columns, margin, gap);
         var rect = band.CreateChild(name);
-        rect.Place(new Vector2(0, 1), new Vector2(margin + column * (width + 12), -(RowGap + row * (RowHeight + RowGap))), new Vector2(width, RowHeight));
+        rect.Place(new Vector2(0, 1), new Vector2(x, -(RowGap + row * (RowHeight + RowGap))), new Vector2(width, RowHeight));
         return rect;
     }
 }

@@ -14,20 +14,14 @@ public static class NoticeBuilder
 
     public static Notice Build(RectTransform safeRoot)
     {
-        var banner = safeRoot.CreateChild("Notice", active: false);
-        banner.AnchorMin = new Vector2(0, 1);
-        banner.AnchorMax = new Vector2(1, 1);
-        banner.Pivot = new Vector2(0.5f, 1);
-        banner.SizeDelta = new Vector2(-2 * Margin, Height);
-        banner.AnchoredPosition = new Vector2(0, -Margin);
+        var banner = safeRoot.CreateChild("Notice", active: false).TopBand(Height, below: Margin, sides: Margin);
         var fill = Widgets.Fill(banner, Theme.Coral, Theme.CardRadius);
         fill.ShadowColor = Theme.CardShadow;
         fill.ShadowOffset = new Vector2(0, 6);
         var notice = banner.SceneObject.AddComponent<Notice>();
         banner.SceneObject.AddComponent<Button>().OnClick.AddListener(notice.Hide);
-        notice.message = Widgets.Text(banner, "Message", "", Theme.BodySize, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft);
-        notice.message.RaycastTarget = false;
-        notice.message.SceneObject.GetComponent<RectTransform>()!.Stretch(TextInset, 0, TextInset, 0);
+        (notice.message, var messageRect) = Widgets.TextBox(banner, "Message", "", Theme.BodySize, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft);
+        messageRect.Stretch(TextInset, 0, TextInset, 0);
         return notice;
     }
 }

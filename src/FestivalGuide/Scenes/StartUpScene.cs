@@ -17,8 +17,8 @@ public static class StartUpScene
         var canvas = Canvas.Create(scene);
         Widgets.Fill(canvas.RectTransform, Theme.Ink).RaycastTarget = false;
         var name = Widgets.Text(canvas.RectTransform, "Name", FestivalFacts.Name, 76, Theme.Accent, FontStyle.Bold, TextAnchor.LowerCenter);
-        name.SceneObject.GetComponent<RectTransform>()!.Place(new(0.5f, 0.5f), new(0, 50), new(760, 110));
+        name.Rect().Place(new(0.5f, 0.5f), new(0, 50), new(760, 110));
         var dates = Widgets.Text(canvas.RectTransform, "Dates", FestivalFacts.Dates, 34, Theme.TextOnInk, FontStyle.Bold, TextAnchor.UpperCenter);
-        dates.SceneObject.GetComponent<RectTransform>()!.Place(new(0.5f, 0.5f), new(0, -40), new(760, 60));
+        dates.Rect().Place(new(0.5f, 0.5f), new(0, -40), new(760, 60));
     }
 }

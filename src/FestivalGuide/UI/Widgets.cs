@@ -28,6 +28,15 @@ public static class Widgets
         return label;
     }
 
+    /// <summary>A text that takes no taps, with the rectangle to place it by.</summary>
+    public static (Label Label, RectTransform Rect) TextBox(RectTransform parent, string name, string text, float size, Color color,
+        FontStyle style = FontStyle.Regular, TextAnchor alignment = TextAnchor.UpperLeft)
+    {
+        var label = Text(parent, name, text, size, color, style, alignment);
+        label.RaycastTarget = false;
+        return (label, label.Rect());
+    }
+
     /// <summary>A white rounded card with a soft shadow that stacks its children and grows with them.</summary>
     public static RectTransform Card(RectTransform parent, string name, float padding = 32, float spacing = 14)
     {
@@ -73,7 +82,7 @@ public static class Widgets
         var button = rt.SceneObject.AddComponent<Button>();
         var label = Text(rt, "Caption", caption, Theme.ButtonTextSize, textColor, FontStyle.Bold, TextAnchor.MiddleCenter);
         label.RaycastTarget = false;
-        label.SceneObject.GetComponent<RectTransform>()!.Stretch(16, 0, 16, 0);
+        label.Rect().Stretch(16, 0, 16, 0);
         return button;
     }
 
@@ -101,15 +110,11 @@ public static class Widgets
     /// <summary>A panel's ink header band with its title on the left and a round filter button on the right.</summary>
     public static Button PanelHeader(RectTransform panel, string title, Sprite? filterIcon)
     {
-        var header = panel.CreateChild("Header");
-        header.AnchorMin = new Vector2(0, 1);
-        header.AnchorMax = Vector2.One;
-        header.Pivot = new Vector2(0.5f, 1);
-        header.SizeDelta = new Vector2(0, Theme.HeaderHeight);
+        var header = panel.CreateChild("Header").TopBand(Theme.HeaderHeight);
         Fill(header, Theme.Ink);
         var heading = Text(header, "Heading", title, 52, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft);
         heading.WordWrap = false;
-        heading.SceneObject.GetComponent<RectTransform>()!.Stretch(Theme.PanelPadding, 0, 160, 0);
+        heading.Rect().Stretch(Theme.PanelPadding, 0, 160, 0);
 
         var filterRect = header.CreateChild("FilterButton");
         filterRect.Place(new Vector2(1, 0.5f), new Vector2(-Theme.PanelPadding, 0), new Vector2(96, 96));
