@@ -26,7 +26,10 @@ public sealed class VirtualTrailFeed : Component
         var now = Time.UnscaledTime;
         if (now < nextAt || Lens is null) return;
         if (Runtime.Services.Get<VirtualTrailCamera>() is not { Current: { } source }) return;
-        if (Runtime.Services.Get<IArTrackingEngine>()?.Controller is not { TrackerRunning: true }) return;
+        var engine = Runtime.Services.Get<IArTrackingEngine>();
+        if (engine?.Controller is not { TrackerRunning: true }) return;
+        // A picture the tracker would drop unread is not worth drawing.
+        if (engine is DesktopTrackingEngine { WantsPicture: false }) return;
         if (Runtime.Services.Get<IOffscreenRenderer>() is not { } offscreen)
         {
             if (!warned) Log.Warning("The virtual trail needs a window to draw its street in; there is no camera picture in this run");

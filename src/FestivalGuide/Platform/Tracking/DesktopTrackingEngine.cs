@@ -28,6 +28,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
     private FeatureTracker? tracker;
     private TrackingWorker? worker;
     private Texture? picture;
+    private int submitted;
 
     /// <param name="openSource">opens the camera; null when the run has none</param>
     /// <param name="inline">track on the calling thread inside <see cref="Pump"/> (tests, benchmarks); readings still arrive through the main-thread queue</param>
@@ -52,6 +53,12 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
 
     /// <summary>Readings applied since the start; for benchmarks and checks.</summary>
     public int Readings { get; private set; }
+
+    /// <summary>
+    /// Whether a new picture would be tracked soon: the tracker holds at most the one it reads. A
+    /// source that makes its pictures (the virtual trail) skips the ones that would only be dropped.
+    /// </summary>
+    public bool WantsPicture => worker is not { } w || submitted - w.Processed - w.Dropped <= 1;
 
     public IImageTarget? FindTarget(SceneObject obj) => targets.FindTarget(obj);
 
@@ -110,7 +117,13 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
             }
             return;
         }
-        worker?.Submit(frame);
+        if (worker is null)
+        {
+            frame.Dispose();
+            return;
+        }
+        submitted++;
+        worker.Submit(frame);
     }
 
     public void Dispose()
@@ -152,6 +165,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
         source = opened.Source;
         tracker = opened.Tracker;
         Intrinsics = source!.Intrinsics;
+        submitted = 0;
         if (!inline) worker = new TrackingWorker(tracker!, runtime.MainThread, reading => Apply(run, reading), runtime.Log);
         runtime.Log.Info($"AR camera: {source.Description}");
         controller.NotifyStarted();

@@ -45,7 +45,7 @@ public sealed class FeatureTracker : IDisposable
         this.sizeMetres = sizeMetres;
         // Locality-sensitive hashing finds the near descriptors among all the signs' without comparing
         // every pair: an exhaustive search over them costs hundreds of milliseconds of processor time.
-        matcher = new FlannBasedMatcher(new OpenCvSharp.Flann.LshIndexParams(8, 18, 1), new OpenCvSharp.Flann.SearchParams(32, 0, false));
+        matcher = new FlannBasedMatcher(new OpenCvSharp.Flann.LshIndexParams(8, 20, 1), new OpenCvSharp.Flann.SearchParams(32, 0, false));
         matcher.Add([signs.Descriptors]);
         // The hash tables are drawn from the thread's random generator: a fixed seed makes every
         // tracker the same, and the caller's generator is left as it was.
