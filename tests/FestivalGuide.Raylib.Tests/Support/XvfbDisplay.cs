@@ -20,7 +20,7 @@ public sealed class XvfbDisplay : IDisposable
         }
         for (var number = 90 + Environment.ProcessId % 50; number < 400; number += 7)
         {
-            if (File.Exists($"/tmp/.X{number}-lock")) continue;
+            if (HeldByLiveServer(number)) continue;
             var start = new ProcessStartInfo("Xvfb")
             {
                 ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
@@ -46,6 +46,28 @@ public sealed class XvfbDisplay : IDisposable
             return;
         }
         throw new InvalidOperationException("could not start Xvfb on any display");
+    }
+
+    /// <summary>
+    /// Whether a running server holds the display. A lock left by a server that was killed (a test run
+    /// stopped half-way) names a process that is gone; Xvfb takes such a display over by itself.
+    /// </summary>
+    private static bool HeldByLiveServer(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile)) return false;
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     public string Display { get; } = "";
