@@ -33,6 +33,7 @@ public static class FestivalApp
         runtime.Services.Set<IUrlOpener>(new SafeUrlOpener(opener, runtime.Log));
         runtime.Services.Set(new OwnFileOpener(dataFolder, opener, runtime.Log));
         runtime.Services.Set(new PictureSaver(PicturesFolder.Resolve()));
+        runtime.Services.Set(new CalendarSaver(DocumentsFolder.Resolve()));
         runtime.Services.Set<IShareSheet>(new InAppShareSheet(runtime));
         // No camera unless the command line names one.
         runtime.Services.Set<IArTrackingEngine>(new DesktopTrackingEngine(runtime, openSource: null));

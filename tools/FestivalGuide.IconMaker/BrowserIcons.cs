@@ -3,7 +3,7 @@ using static FestivalGuide.IconMaker.Shapes;
 
 namespace FestivalGuide.IconMaker;
 
-/// <summary>The programme list's icons: the card star, the filter, close, search, the reminder bell, the day switch and the picture placeholder.</summary>
+/// <summary>The programme list's icons: the card star, the filter, close, search, the reminder bell, the calendar, the day switch and the picture placeholder.</summary>
 public sealed class BrowserIcons : IIconSet
 {
     private const int Size = 128;
@@ -16,6 +16,7 @@ public sealed class BrowserIcons : IIconSet
         ("close.png", Size, Close),
         ("search.png", Size, Search),
         ("bell.png", Size, Bell),
+        ("calendar.png", Size, CalendarPage),
         ("day-friday.png", Size, c => DaySwitch(c, knobLeft: true)),
         ("day-saturday.png", Size, c => DaySwitch(c, knobLeft: false)),
         ("picture-placeholder.png", 256, Placeholder),
@@ -60,6 +61,14 @@ public sealed class BrowserIcons : IIconSet
         var dome = Union(Circle(c.P(50, 40), c.U(22)), RoundedRect(c.U(28), c.U(40), c.U(44), c.U(28), c.U(2)));
         var rim = RoundedRect(c.U(18), c.U(64), c.U(64), c.U(10), c.U(5));
         c.Fill(Union(dome, rim, Circle(c.P(50, 80), c.U(8)), Circle(c.P(50, 17), c.U(5))));
+    }
+
+    private static void CalendarPage(IconCanvas c)
+    {
+        c.Fill(RoundedRect(c.U(14), c.U(20), c.U(72), c.U(66), c.U(10)));
+        c.Erase(RoundedRect(c.U(22), c.U(40), c.U(56), c.U(38), c.U(4)));
+        c.Fill(Union(Line(c.P(34, 12), c.P(34, 26), c.U(8)), Line(c.P(66, 12), c.P(66, 26), c.U(8))));
+        c.Fill(Union(Line(c.P(36, 60), c.P(46, 70), c.U(7)), Line(c.P(46, 70), c.P(66, 50), c.U(7))));
     }
 
     private static void DaySwitch(IconCanvas c, bool knobLeft)

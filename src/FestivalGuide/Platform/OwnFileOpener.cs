@@ -3,8 +3,8 @@ using FestivalGuide.Engine.Diagnostics;
 namespace FestivalGuide.Platform;
 
 /// <summary>
-/// Opens one of the app's own pictures in the desktop's viewer: only an existing, regular PNG file
-/// inside the data folder, handed to the opener as one file address, never through a shell.
+/// Opens one of the app's own files in the desktop's viewer: only an existing, regular PNG file
+/// inside the data folder (or a calendar file it saved), handed to the opener as one file address, never through a shell.
 /// </summary>
 public sealed class OwnFileOpener
 {
@@ -19,11 +19,17 @@ public sealed class OwnFileOpener
         this.log = log;
     }
 
-    public bool Open(string path)
+    public bool Open(string path) => Open(path, dataFolder, ".png", "the app's own pictures");
+
+    /// <summary>Opens a calendar file the app saved: an existing, regular .ics file inside <paramref name="folder"/>.</summary>
+    public bool OpenCalendar(string path, string folder) =>
+        Open(path, Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar, ".ics", "the calendar files the app saved");
+
+    private bool Open(string path, string folder, string extension, string what)
     {
-        if (!IsOwnPicture(path, out var full))
+        if (!IsOwnFile(path, folder, extension, out var full))
         {
-            log.Warning($"Refused to open '{path}': only the app's own pictures are opened");
+            log.Warning($"Refused to open '{path}': only {what} are opened");
             return false;
         }
         try
@@ -38,13 +44,13 @@ public sealed class OwnFileOpener
         }
     }
 
-    private bool IsOwnPicture(string path, out string full)
+    private static bool IsOwnFile(string path, string folder, string extension, out string full)
     {
         full = "";
         if (string.IsNullOrWhiteSpace(path) || path.Any(char.IsControl)) return false;
         full = Path.GetFullPath(path);
-        if (!full.StartsWith(dataFolder, StringComparison.Ordinal)) return false;
-        if (!string.Equals(Path.GetExtension(full), ".png", StringComparison.OrdinalIgnoreCase)) return false;
+        if (!full.StartsWith(folder, StringComparison.Ordinal)) return false;
+        if (!string.Equals(Path.GetExtension(full), extension, StringComparison.OrdinalIgnoreCase)) return false;
         var file = new FileInfo(full);
         // A link could point anywhere; the app only ever writes plain files.
         return file.Exists && file.LinkTarget is null && !file.Attributes.HasFlag(FileAttributes.Directory);

@@ -29,7 +29,8 @@ public static class HelpPanelBuilder
             "The <b>mouse wheel</b> or a drag scrolls a list."),
     };
 
-    public static void Build(RectTransform panel)
+    /// <param name="exportFavourites">Writes the favourites' calendar file (the Calendar section's button).</param>
+    public static void Build(RectTransform panel, Action? exportFavourites = null)
     {
         var header = panel.CreateChild("Header").TopBand(Theme.HeaderHeight);
         Widgets.Fill(header, Theme.Ink);
@@ -43,7 +44,11 @@ public static class HelpPanelBuilder
         {
             var card = Section(content, heading, text);
             if (heading == "AR trail") StatusLineSwitch(card);
-            if (heading == "Programme") ReminderSection(content);
+            if (heading == "Programme")
+            {
+                ReminderSection(content);
+                CalendarSection(content, exportFavourites);
+            }
         }
         Section(content, "About",
             "The map's tiles come from the configured tile source, and the map shows that source's credit line; without one it is drawn from the festival's own data. " +
@@ -81,6 +86,16 @@ public static class HelpPanelBuilder
         choice.chosenText = Theme.TextOnInk;
         choice.otherFill = Theme.Surface;
         choice.otherText = Theme.TextPrimary;
+    }
+
+    private static void CalendarSection(RectTransform content, Action? exportFavourites)
+    {
+        var card = Section(content, "Calendar",
+            "Take your favourites into your calendar: the guide saves them as one calendar file in your Documents folder and opens it. " +
+            "The details of an activity have a calendar button for that one activity.");
+        var button = Widgets.TextButton(card, "AddFavouritesToCalendar", "Add favourites to calendar", Theme.Ink, Theme.TextOnInk, 84);
+        Widgets.Height(button.SceneObject.GetComponent<RectTransform>()!, 84);
+        if (exportFavourites is not null) button.OnClick.AddListener(exportFavourites);
     }
 
     private static void StatusLineSwitch(RectTransform card)

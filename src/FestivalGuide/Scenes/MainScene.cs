@@ -32,14 +32,18 @@ public static class MainScene
         var opener = gameManager.SceneObject.AddComponent<DetailsOpener>();
         opener.goToProgramme = () => navigation.Buttons[(int)Scroller.Panels.events].button?.OnClick.Invoke();
         HomePanelBuilder.Build(strip.Home, icons, panel => navigation.Buttons[panel].button?.OnClick.Invoke(), opener.Open);
-        HelpPanelBuilder.Build(strip.Help);
+        var calendar = gameManager.SceneObject.AddComponent<CalendarExport>();
+        HelpPanelBuilder.Build(strip.Help, calendar.ExportFavourites);
 
         var parts = new MainSceneParts(scene, canvas, gameManager, navigation.Scroller, strip.Events, strip.Map, navigation.Buttons, icons);
         // Its parts (details window, filter menu) are what the map panel's builder wires to.
         var events = EventsPanelBuilder.Build(parts);
         MapPanelBuilder.Build(parts, events);
+        events.AddToCalendarButton?.OnClick.AddListener(() => { if (events.Details.currentEvent is { } item) calendar.ExportOne(item); });
         // Last, so that it lies over everything else.
         gameManager.SceneObject.AddComponent<Reminders>().banner = ReminderBannerBuilder.Build(safe, icons, opener);
+        calendar.notice = NoticeBuilder.Build(safe, Theme.Teal, "Saved");
+        calendar.notice.autoHideSeconds = 8;
         gameManager.SceneObject.AddComponent<FavouritesKeeper>().notice = NoticeBuilder.Build(safe);
         return parts;
     }

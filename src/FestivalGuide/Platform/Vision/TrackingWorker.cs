@@ -57,15 +57,13 @@ public sealed class TrackingWorker : IDisposable
             }
             older = pending;
             pending = frame;
+            // Inside the lock, so a stop on another thread cannot dispose the signal in between.
+            if (older is null) wake.Release();
         }
         if (older is not null)
         {
             older.Dispose();
             Interlocked.Increment(ref dropped);
-        }
-        else
-        {
-            wake.Release();
         }
     }
 

@@ -17,7 +17,7 @@ internal static class DetailsPopUpBuilder
     public const float PictureTop = 20 + CloseSize + 12;
     public const float BarHeight = 120;
 
-    public static (RectTransform Window, InformationPanel Panel, Button Close, Button ShowOnMap) Build(RectTransform panel, IconLibrary icons)
+    public static (RectTransform Window, InformationPanel Panel, Button Close, Button ShowOnMap, Button AddToCalendar) Build(RectTransform panel, IconLibrary icons)
     {
         var (window, sheet) = Window(panel, "Details", active: false);
 
@@ -63,6 +63,13 @@ internal static class DetailsPopUpBuilder
         mapRect.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(420, 76));
         var (showOnMap, _, _) = TextButton(mapRect, "show on map", Theme.Teal, Theme.TextOnInk, 29, Theme.ButtonRadius);
 
+        // Beside "show on map", clear of it: this one activity into the calendar.
+        var calendarRect = sheet.CreateChild("AddToCalendar");
+        calendarRect.Place(new Vector2(1, 0), new Vector2(-28, 24), new Vector2(76, 76));
+        Widgets.Fill(calendarRect, Theme.Ink, 38);
+        var addToCalendar = calendarRect.SceneObject.AddComponent<Button>();
+        Widgets.Icon(calendarRect, "Icon", icons.Get("calendar.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 42, Theme.TextOnInk);
+
         var info = window.SceneObject.AddComponent<InformationPanel>();
         info.descriptionScroller = content;
         info.title = title;
@@ -74,6 +81,6 @@ internal static class DetailsPopUpBuilder
         clashLine.line = clash;
         info.Filled += clashLine.Show;
         close.OnClick.AddListener(() => window.SceneObject.SetActive(false));
-        return (window, info, close, showOnMap);
+        return (window, info, close, showOnMap, addToCalendar);
     }
 }

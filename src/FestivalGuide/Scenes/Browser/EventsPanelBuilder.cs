@@ -57,7 +57,7 @@ public static class EventsPanelBuilder
         search.field = searchField;
         search.emptyNotice = notice;
 
-        var (detailsWindow, details, detailsClose, showOnMap) = DetailsPopUpBuilder.Build(panel, icons);
+        var (detailsWindow, details, detailsClose, showOnMap, addToCalendar) = DetailsPopUpBuilder.Build(panel, icons);
         list.informationPanel = details;
 
         var (menu, tags, menuClose, selectAll) = FilterMenuBuilder.Build(panel, gameManager, icons);
@@ -66,7 +66,7 @@ public static class EventsPanelBuilder
         gameManager.eventPanelManager = list;
         gameManager.tagManager = tags;
         return new EventsPanelParts(list, scroll, tags, menu, filterButton, menuClose, selectAll, favouritesOnly, daySwitch,
-            detailsWindow, details, detailsClose, showOnMap) { Search = search };
+            detailsWindow, details, detailsClose, showOnMap) { Search = search, AddToCalendarButton = addToCalendar };
     }
 
     private static FridaySaturdayToggle BuildDaySwitch(RectTransform controls, IconLibrary icons)

@@ -20,4 +20,6 @@ public sealed record EventsPanelParts(
     Button ShowOnMapButton)
 {
     public ProgrammeSearch? Search { get; init; }
+
+    public Button? AddToCalendarButton { get; init; }
 }

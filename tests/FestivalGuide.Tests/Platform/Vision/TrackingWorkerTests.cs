@@ -43,6 +43,30 @@ public sealed class TrackingWorkerTests
     }
 
     [Fact]
+    public void Stopping_lets_go_of_the_waiting_picture_and_any_handed_in_later()
+    {
+        using var world = new AppWorld();
+        using var entered = new ManualResetEventSlim();
+        using var gate = new ManualResetEventSlim();
+        var worker = new TrackingWorker(frame =>
+        {
+            entered.Set();
+            gate.Wait(Patience);
+            return new TrackingResult(frame.Time, [], 0, 0);
+        }, world.Runtime.MainThread, _ => { }, world.Log);
+        worker.Submit(Frame(1));
+        Assert.True(entered.Wait(Patience));
+        var waiting = Frame(2);
+        worker.Submit(waiting);
+        gate.Set();
+        worker.Dispose();
+        var late = Frame(3);
+        worker.Submit(late);
+        Assert.True(late.Picture.IsDisposed);
+        Assert.True(waiting.Picture.IsDisposed);
+    }
+
+    [Fact]
     public void A_failing_picture_is_logged_with_its_stack_and_the_worker_goes_on()
     {
         using var world = new AppWorld();

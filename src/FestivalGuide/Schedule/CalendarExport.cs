@@ -1,0 +1,56 @@
+using FestivalGuide.Data;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Platform;
+using FestivalGuide.UI;
+
+namespace FestivalGuide.Schedule;
+
+/// <summary>
+/// "Add to calendar": writes the chosen activities as one .ics file in the user's documents
+/// folder, tells the visitor where, and offers the file to the desktop's opener.
+/// </summary>
+public sealed class CalendarExport : Component
+{
+    public Notice? notice;
+
+    public string? LastFile { get; private set; }
+
+    /// <summary>Every starred activity.</summary>
+    public void ExportFavourites()
+    {
+        if (Runtime.FindObjectOfType<GameManager>() is not { eventPanelManager: { } list } game) return;
+        var starred = list.Favourites.Where(id => id >= 0 && id < game.data.Count).Select(id => game.data[id]).ToList();
+        if (starred.Count == 0)
+        {
+            notice?.Show("Star some activities first: their times then go into your calendar.");
+            return;
+        }
+        Export(game.data, starred, "favourites");
+    }
+
+    public void ExportOne(EventItem item)
+    {
+        if (Runtime.FindObjectOfType<GameManager>() is not { } game) return;
+        Export(game.data, new[] { item }, "activity");
+    }
+
+    private void Export(List<EventItem> programme, IReadOnlyList<EventItem> chosen, string what)
+    {
+        var saver = Runtime.Services.Get<CalendarSaver>() ?? new CalendarSaver(DocumentsFolder.Resolve());
+        string path;
+        try
+        {
+            path = saver.Save(CalendarWriter.Write(programme, chosen, FestivalTime.Calendar(Runtime)), what);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The calendar file cannot be written in {saver.Folder}", e);
+            notice?.Show("The calendar file cannot be saved in your documents folder.");
+            return;
+        }
+        LastFile = path;
+        Log.Info($"Calendar of {chosen.Count} {(chosen.Count == 1 ? "activity" : "activities")} saved as {path}");
+        notice?.Show($"Saved {Path.GetFileName(path)} in {Path.GetFileName(saver.Folder)}; it opens in your calendar.");
+        Runtime.Services.Get<OwnFileOpener>()?.OpenCalendar(path, saver.Folder);
+    }
+}
