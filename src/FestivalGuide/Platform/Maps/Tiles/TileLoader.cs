@@ -65,6 +65,13 @@ public sealed class TileLoader : IDisposable
         // While the source is away, only the occasional tile asks whether it is back.
         if (!SourceReachable && (now < quietUntil || inFlight.Count > 0)) return;
         if (inFlight.Count >= maxInFlight) return;
+        Start(key, now);
+    }
+
+    // Apart from Request, whose every call (once a frame for each tile in view) would otherwise
+    // allocate this lambda's captures, even for tiles already in memory.
+    private void Start(TileKey key, double now)
+    {
         inFlight.Add(key);
         var cancel = stop.Token;
         var task = Task.Run(() => LoadAsync(key, now, cancel), cancel);
