@@ -1,4 +1,3 @@
-using FestivalGuide.AR;
 using FestivalGuide.Browser;
 using FestivalGuide.Core;
 using FestivalGuide.Data;
@@ -17,7 +16,6 @@ public static class MainScene
     {
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         scene.CreateObject("SuperEventManager").AddComponent<SuperEventManager>();
-        scene.CreateObject("DelayStart").AddComponent<DelayStart>();
 
         var icons = IconLibrary.For(scene.Runtime);
         var canvas = Canvas.Create(scene);

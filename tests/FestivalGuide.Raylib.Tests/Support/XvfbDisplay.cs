@@ -20,7 +20,7 @@ public sealed class XvfbDisplay : IDisposable
         }
         for (var number = 90 + Environment.ProcessId % 50; number < 400; number += 7)
         {
-            if (HeldByLiveServer(number)) continue;
+            if (File.Exists($"/tmp/.X{number}-lock") && !RemoveIfStale(number)) continue;
             var start = new ProcessStartInfo("Xvfb")
             {
                 ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
@@ -48,34 +48,44 @@ public sealed class XvfbDisplay : IDisposable
         throw new InvalidOperationException("could not start Xvfb on any display");
     }
 
-    /// <summary>
-    /// Whether a running server holds the display. A lock left by a server that was killed (a test run
-    /// stopped half-way) names a process that is gone; Xvfb takes such a display over by itself.
-    /// </summary>
-    private static bool HeldByLiveServer(int number)
-    {
-        var lockFile = $"/tmp/.X{number}-lock";
-        if (!File.Exists(lockFile)) return false;
-        try
-        {
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
-        }
-        catch (IOException)
-        {
-            return true;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return true;
-        }
-    }
-
     public string Display { get; } = "";
 
     public void Dispose()
     {
         if (server is null || server.HasExited) return;
-        server.Kill();
-        server.WaitForExit(5000);
+        // A terminated server removes its lock file; a killed one leaves it behind for ever.
+        if (SendSignal(server.Id, SigTerm) != 0 || !server.WaitForExit(5000))
+        {
+            server.Kill();
+            server.WaitForExit(5000);
+        }
+    }
+
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
+    /// <summary>A lock left by a server that is gone (a run that was killed) frees its display number.</summary>
+    private static bool RemoveIfStale(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || pid <= 0) return false;
+            // Signal 0 only asks whether the process exists.
+            if (SendSignal(pid, 0) == 0 || System.Runtime.InteropServices.Marshal.GetLastPInvokeError() != 3) return false;
+            File.Delete(lockFile);
+            File.Delete($"/tmp/.X11-unix/X{number}");
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

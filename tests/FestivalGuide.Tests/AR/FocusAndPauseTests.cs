@@ -117,18 +117,11 @@ public sealed class FocusAndPauseTests : IDisposable
         Assert.Equal(0, world.Runtime.Scenes.ActiveScene!.BuildIndex);
     }
 
-    [Theory]
-    [InlineData(SceneIndex.AR)]
-    [InlineData(SceneIndex.Main)]
-    public void Coming_back_from_the_background_in_either_scene_lands_on_the_main_scenes_home_panel(int start)
+    [Fact]
+    public void Coming_back_from_the_background_in_the_ar_scene_lands_on_the_main_scenes_home_panel()
     {
-        world.Runtime.Scenes.LoadSceneNow(start);
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.AR);
         world.Host.Step();
-        if (start == SceneIndex.Main)
-        {
-            world.Runtime.FindObjectsOfType<FooterButton>().Single(b => b.myPanel == Scroller.Panels.events).button!.OnClick.Invoke();
-            world.Host.Step();
-        }
 
         world.Runtime.SetPaused(true);
         world.Host.Step();
@@ -137,5 +130,23 @@ public sealed class FocusAndPauseTests : IDisposable
         Assert.True(world.Host.RunUntil(() => world.Runtime.Scenes.ActiveScene!.BuildIndex == SceneIndex.Main, 60));
         world.Host.Step();
         Assert.Equal(Scroller.Panels.home, world.Runtime.FindObjectOfType<Scroller>()!.currentPanel);
+    }
+
+    [Fact]
+    public void Minimising_the_guide_outside_the_ar_trail_keeps_the_panel_the_visitor_was_on()
+    {
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
+        world.Host.Step();
+        world.Runtime.FindObjectsOfType<FooterButton>().Single(b => b.myPanel == Scroller.Panels.events).button!.OnClick.Invoke();
+        world.Host.StepFrames(3);
+        var scene = world.Runtime.Scenes.ActiveScene;
+
+        world.Runtime.SetPaused(true);
+        world.Host.Step();
+        world.Runtime.SetPaused(false);
+        world.Host.StepFrames(3);
+
+        Assert.Same(scene, world.Runtime.Scenes.ActiveScene);
+        Assert.Equal(Scroller.Panels.events, world.Runtime.FindObjectOfType<Scroller>()!.currentPanel);
     }
 }
