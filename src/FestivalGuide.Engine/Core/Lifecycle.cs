@@ -148,13 +148,18 @@ public sealed class Lifecycle
         Compact();
     }
 
-    internal void DestroyNow(SceneObject obj)
+    internal void DestroyNow(SceneObject obj) => DestroyNow(obj, detach: true);
+
+    // Children of an object that goes too are let go of all at once: taking them out one by one
+    // would cost the square of a long list's length.
+    private void DestroyNow(SceneObject obj, bool detach)
     {
         if (obj.IsDestroyed) return;
         runtime.Tasks.StopAll(obj);
-        foreach (var child in obj.Children.ToArray()) DestroyNow(child);
+        foreach (var child in obj.Children.ToArray()) DestroyNow(child, detach: false);
+        obj.ForgetChildrenForDestroy();
         foreach (var c in obj.Components.ToArray()) DestroyComponent(c);
-        obj.DetachForDestroy();
+        if (detach) obj.DetachForDestroy();
         obj.ActiveInHierarchy = false;
         obj.IsDestroyed = true;
         hasDead = true;

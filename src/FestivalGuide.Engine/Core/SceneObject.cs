@@ -210,6 +210,8 @@ public sealed class SceneObject : EngineObject
         else Scene.RootList.Remove(this);
     }
 
+    internal void ForgetChildrenForDestroy() => children.Clear();
+
     private void ChildrenChanged()
     {
         for (var i = 0; i < components.Count; i++) components[i].OnChildrenChanged();
