@@ -1,4 +1,5 @@
 using FestivalGuide;
+using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
@@ -8,7 +9,7 @@ using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Platform.Vision;
 using FestivalGuide.Raylib;
 using FestivalGuide.Schedule;
-using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Updates;
 
 AppOptions options;
 InputScriptPlayer? script = null;
@@ -68,6 +69,10 @@ Func<ICameraSource>? camera = options.Camera is { } device ? () => new WebcamSou
     : null;
 // A headless run steps as fast as it can, so it tracks every picture in its own frame: the same run gives the same readings.
 runtime.Services.Set<IArTrackingEngine>(new DesktopTrackingEngine(runtime, camera, inline: options.Headless));
+
+// The programme's address: the command line's, else the one set on the help panel.
+if ((options.ProgrammeUrl ?? AppOptions.ProgrammeAddress(runtime.Preferences.GetString(ProgrammeAddressSetting.PreferenceKey))) is { } programmeUrl)
+    StartupUpdate.Run(runtime, programmeUrl, dataFolder, StartupUpdate.Limit);
 
 var run = new RunOptions { Frames = options.Frames, FinalScreenshot = options.Screenshot, Script = script };
 if (options.Headless)
