@@ -43,7 +43,11 @@ public static class HelpPanelBuilder
         foreach (var (heading, text) in Sections)
         {
             var card = Section(content, heading, text);
-            if (heading == "AR trail") StatusLineSwitch(card);
+            if (heading == "AR trail")
+            {
+                StatusLineSwitch(card);
+                Section(content, "Trail signs", string.Join("\n", TrailScenes.All.Select(e => $"<b>{e.Sign}</b>  {e.Title}. {e.Description}")));
+            }
             if (heading == "Programme")
             {
                 ReminderSection(content);
