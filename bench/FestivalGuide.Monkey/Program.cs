@@ -42,10 +42,8 @@ TaskScheduler.UnobservedTaskException += (_, e) =>
 };
 
 var folder = Directory.CreateTempSubdirectory("fg-monkey-").FullName;
-var runtime = FestivalApp.CreateRuntime(folder);
+var runtime = FestivalApp.CreateRuntime(folder, tiles: tiles, location: new LocationReading(52.9536, -1.1505));
 runtime.Log.AddSink(report);
-runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder, tiles));
-runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log, new LocationReading(52.9536, -1.1505)));
 
 Host host;
 if (window)

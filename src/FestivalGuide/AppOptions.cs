@@ -41,6 +41,12 @@ public sealed record AppOptions
     /// <summary>The festival clock's start, for demos and tests; without it the real clock.</summary>
     public NodaTime.Instant? Now { get; init; }
 
+    /// <summary>Where the programme is fetched from (at start-up and every 15 minutes); overrides the one set on the help panel.</summary>
+    public string? ProgrammeUrl { get; init; }
+
+    /// <summary>Write the stored favourites' calendar to this file and exit, without a window.</summary>
+    public string? ExportCalendar { get; init; }
+
     public const string Usage =
         """
         Usage: FestivalGuide [options]
@@ -55,6 +61,11 @@ public sealed record AppOptions
           --safe-area L,T,R,B keep these many pixels clear at the left, top, right and bottom edges
           --camera N          the AR view reads webcam N (/dev/videoN)
           --camera-file PATH  the AR view reads a video, a picture or a folder of pictures, looped
+          --programme-url URL fetch the programme from URL at start-up and every 15 minutes,
+                              keeping the last good copy in the data folder
+          --export-calendar FILE
+                              write the calendar of the stored favourites to FILE (.ics)
+                              and exit; no window is opened
           --now TIME          set the festival clock to TIME, a time in the festival's zone
                               such as 2027-06-04T18:30; it runs on from there
           --help              show this text
@@ -87,6 +98,8 @@ public sealed record AppOptions
                 "--camera" => o with { Camera = ParseCamera(Value()) },
                 "--camera-file" => o with { CameraFile = ParseCameraFile(Value()) },
                 "--now" => o with { Now = ParseNow(Value()) },
+                "--export-calendar" => o with { ExportCalendar = Value() },
+                "--programme-url" => o with { ProgrammeUrl = ParseProgrammeUrl(Value()) },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new AppOptionsError($"unknown option '{Printable.Escape(arg)}'"),
             };
@@ -142,6 +155,15 @@ public sealed record AppOptions
 
     private static string ParseCameraFile(string text) =>
         File.Exists(text) || Directory.Exists(text) ? text : throw new AppOptionsError($"cannot read the camera file or folder '{text}'");
+
+    /// <summary>An absolute http or https address, or null.</summary>
+    public static string? ProgrammeAddress(string? text) =>
+        Uri.TryCreate(text?.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0
+            ? uri.AbsoluteUri
+            : null;
+
+    private static string ParseProgrammeUrl(string text) =>
+        ProgrammeAddress(text) ?? throw new AppOptionsError($"--programme-url needs an http:// or https:// address, not '{Printable.Escape(text)}'");
 
     private static NodaTime.Instant ParseNow(string text) =>
         Schedule.NowAndNext.TryParseLocal(text, Schedule.FestivalCalendar.Festival, out var instant)

@@ -16,8 +16,10 @@ public static class FestivalApp
     public const string LogFileName = "festivalguide.log";
 
     /// <param name="launcher">What really opens addresses; by default they are only written to the log.</param>
+    /// <param name="tiles">The map's tile source (an .mbtiles file or an http(s) URL template); none draws the map offline.</param>
+    /// <param name="location">The visitor's position; the desktop has no location service of its own.</param>
     public static Runtime CreateRuntime(string dataFolder, string? programmeFile = null, IRandomSource? random = null, bool logToStandardError = false,
-        IDesktopLauncher? launcher = null, IDesktopNotifier? notifier = null)
+        IDesktopLauncher? launcher = null, IDesktopNotifier? notifier = null, string? tiles = null, LocationReading? location = null)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -28,7 +30,7 @@ public static class FestivalApp
             LogFileName = LogFileName,
         });
         if (programmeFile is not null) runtime.Resources.Override(ProgrammeResource, programmeFile);
-        runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log));
+        runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log, location));
         var opener = launcher ?? new LoggingDesktopLauncher(runtime.Log);
         runtime.Services.Set<IUrlOpener>(new SafeUrlOpener(opener, runtime.Log));
         runtime.Services.Set(new OwnFileOpener(dataFolder, opener, runtime.Log));
@@ -37,7 +39,7 @@ public static class FestivalApp
         runtime.Services.Set<IShareSheet>(new InAppShareSheet(runtime));
         // No camera unless the command line names one.
         runtime.Services.Set<IArTrackingEngine>(new DesktopTrackingEngine(runtime, openSource: null));
-        runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder));
+        runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder, tiles));
         runtime.Services.Set<IVibrator>(new ViewShakeVibrator(runtime));
         // Tests and smoke runs stay off the desktop's bus unless they ask for it.
         if (notifier is not null) runtime.Services.Set(notifier);

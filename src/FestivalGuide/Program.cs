@@ -1,4 +1,5 @@
 using FestivalGuide;
+using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
@@ -8,7 +9,7 @@ using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Platform.Vision;
 using FestivalGuide.Raylib;
 using FestivalGuide.Schedule;
-using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Updates;
 
 AppOptions options;
 InputScriptPlayer? script = null;
@@ -53,12 +54,12 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 // Scripted and smoke runs never start a browser; they log what they would open.
 var scripted = options.Frames is not null || options.InputFile is not null || options.Headless;
 var runtime = FestivalApp.CreateRuntime(dataFolder, options.Programme, logToStandardError: true,
-    launcher: scripted ? null : new ProcessDesktopLauncher());
+    launcher: scripted ? null : new ProcessDesktopLauncher(), tiles: options.Tiles,
+    location: options.Location is { } here ? new LocationReading(here.Latitude, here.Longitude) : null);
 if (options.SafeArea is { } safeArea) runtime.Services.Set(safeArea);
 // Smoke runs keep quiet on the desktop: no notifications from a scripted run.
 if (!scripted) runtime.Services.Set<IDesktopNotifier>(new FreedesktopNotifier(runtime));
 if (options.Now is { } now) runtime.Services.Set(FestivalClock.StartingAt(now, () => runtime.Clock.UnscaledTime));
-runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(runtime, DataFolders.MarkersFolder, options.Tiles));
 // Without a camera the AR view looks at the virtual trail, which needs a window to be drawn in.
 var virtualTrail = options.Camera is null && options.CameraFile is null && !options.Headless ? new VirtualTrailCamera() : null;
 if (virtualTrail is not null) runtime.Services.Set(virtualTrail);
@@ -68,7 +69,17 @@ Func<ICameraSource>? camera = options.Camera is { } device ? () => new WebcamSou
     : null;
 // A headless run steps as fast as it can, so it tracks every picture in its own frame: the same run gives the same readings.
 runtime.Services.Set<IArTrackingEngine>(new DesktopTrackingEngine(runtime, camera, inline: options.Headless));
-if (options.Location is { } here) runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log, new LocationReading(here.Latitude, here.Longitude)));
+
+// The programme's address: the command line's, else the one set on the help panel.
+if ((options.ProgrammeUrl ?? AppOptions.ProgrammeAddress(runtime.Preferences.GetString(ProgrammeAddressSetting.PreferenceKey))) is { } programmeUrl)
+    StartupUpdate.Run(runtime, programmeUrl, dataFolder, StartupUpdate.Limit);
+
+if (options.ExportCalendar is { } calendarFile)
+{
+    var code = CalendarCommand.Run(runtime, calendarFile, Console.Out, Console.Error);
+    runtime.Dispose();
+    return code;
+}
 
 var run = new RunOptions { Frames = options.Frames, FinalScreenshot = options.Screenshot, Script = script };
 if (options.Headless)

@@ -31,6 +31,9 @@ public sealed class LocalHttpServer : IDisposable
 
     public ConcurrentQueue<string> UserAgents { get; } = new();
 
+    /// <summary>Each request's head as sent, request line and headers, for tests of conditional requests.</summary>
+    public ConcurrentQueue<string> Heads { get; } = new();
+
     public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
 
     public void Map(string path, Func<Stream, CancellationToken, Task> handler) => routes[path] = handler;
@@ -111,8 +114,9 @@ public sealed class LocalHttpServer : IDisposable
             try
             {
                 var stream = client.GetStream();
-                var (path, userAgent) = await ReadHead(stream);
+                var (path, userAgent, head) = await ReadHead(stream);
                 if (path is null) return;
+                Heads.Enqueue(head);
                 Requests.Enqueue(path);
                 UserAgents.Enqueue(userAgent);
                 if (routes.TryGetValue(path, out var handler) || (handler = fallback) is not null) await handler(stream, stop.Token);
@@ -127,19 +131,19 @@ public sealed class LocalHttpServer : IDisposable
     }
 
     /// <summary>The request's path and User-Agent header; no path when the head never came.</summary>
-    private static async Task<(string? Path, string UserAgent)> ReadHead(NetworkStream stream)
+    private static async Task<(string? Path, string UserAgent, string Head)> ReadHead(NetworkStream stream)
     {
         var head = new StringBuilder();
         var one = new byte[1];
         while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
         {
-            if (await stream.ReadAsync(one) == 0 || head.Length > 16 * 1024) return (null, "");
+            if (await stream.ReadAsync(one) == 0 || head.Length > 16 * 1024) return (null, "", "");
             head.Append((char)one[0]);
         }
         var lines = head.ToString().Split("\r\n");
         var parts = lines[0].Split(' ');
         var agent = lines.FirstOrDefault(l => l.StartsWith("User-Agent:", StringComparison.OrdinalIgnoreCase));
-        return (parts.Length >= 2 ? parts[1] : null, agent is null ? "" : agent["User-Agent:".Length..].Trim());
+        return (parts.Length >= 2 ? parts[1] : null, agent is null ? "" : agent["User-Agent:".Length..].Trim(), head.ToString());
     }
 
     public void Dispose()

@@ -20,6 +20,12 @@ public sealed class CardMarks : Component
     private long shownMinute = long.MinValue;
     private int shownCards = -1;
     private string shownStars = "";
+    private int shownMarks = -1;
+    private object? keyedData;
+    private IReadOnlyList<string>? keys;
+
+    public const string New = "  <mark=#2bb3a333><color=#1a7f73><b> new </b></color></mark>";
+    public const string Changed = "  <mark=#2bb3a333><color=#1a7f73><b> changed </b></color></mark>";
 
     protected override void OnUpdate()
     {
@@ -27,8 +33,10 @@ public sealed class CardMarks : Component
         var now = FestivalTime.Clock(Runtime).Now;
         var minute = now.ToUnixTimeSeconds() / 60;
         var stars = string.Join(',', list.Favourites);
-        if (minute == shownMinute && list.eventPanelList.Count == shownCards && stars == shownStars) return;
+        var marksVersion = Runtime.Services.Get<Updates.ProgrammeMarks>()?.Version ?? 0;
+        if (minute == shownMinute && list.eventPanelList.Count == shownCards && stars == shownStars && marksVersion == shownMarks) return;
         shownStars = stars;
+        shownMarks = marksVersion;
         Refresh(now);
     }
 
@@ -41,10 +49,19 @@ public sealed class CardMarks : Component
         var starred = list.Favourites.Where(id => id >= 0 && id < list.eventPanelList.Count)
             .Select(id => list.eventPanelList[id].eventItem).OfType<Data.EventItem>();
         var clashes = Clashes.Among(schedule, starred);
+        var updates = Runtime.Services.Get<Updates.ProgrammeMarks>();
+        if (updates is not null && !ReferenceEquals(keyedData, list.GM.data))
+        {
+            keys = StableKey.For(list.GM.data);
+            keyedData = list.GM.data;
+        }
         foreach (var card in list.eventPanelList)
         {
             if (card == null || card.eventItem is not { } item) continue;
-            var marks = schedule.IsOn(item, now) ? OnNow : "";
+            var marks = updates is not null && keys is not null && item.ID >= 0 && item.ID < keys.Count
+                ? updates.Of(keys[item.ID]) switch { Updates.ProgrammeMarks.New => New, Updates.ProgrammeMarks.Changed => Changed, _ => "" }
+                : "";
+            if (schedule.IsOn(item, now)) marks += OnNow;
             if (clashes.TryGetValue(item, out var with)) marks += ClashLine(Clashes.CardText(with));
             card.SetMarks(marks);
         }

@@ -1,5 +1,6 @@
 using System.Collections;
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.Tasks;
 using FestivalGuide.Engine.UI;
@@ -83,7 +84,7 @@ public sealed class DownloadImage : Component
         {
             // Not a network problem but a fault of ours: it belongs in the log.
             var fault = fetch.Exception!.GetBaseException();
-            Log.Error($"Picture {url} failed: {fault.GetType().Name}: {fault.Message}");
+            Log.Error($"Picture {Printable.Escape(url)} failed", fault);
             yield break;
         }
         var result = fetch.IsCompletedSuccessfully
@@ -96,7 +97,7 @@ public sealed class DownloadImage : Component
         }
         else if (result.Status is ImageFetchStatus.TooLarge or ImageFetchStatus.Undecodable or ImageFetchStatus.TimedOut or ImageFetchStatus.RefusedAddress)
         {
-            Log.Warning($"Picture {url} not shown: {result.Detail}");
+            Log.Warning($"Picture {Printable.Escape(url)} not shown: {result.Detail}");
         }
     }
 

@@ -1,7 +1,7 @@
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
-using FestivalGuide.Engine.UI;
 using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Engine.UI;
 
 namespace FestivalGuide.Browser;
 

@@ -65,7 +65,7 @@ public sealed class JsonManager
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"JsonManager: cannot write file \"{path}\": {ex.Message}");
+            log.Error($"JsonManager: cannot write file \"{Printable.Escape(path)}\": {ex.Message}");
             return false;
         }
     }
@@ -87,7 +87,7 @@ public sealed class JsonManager
         {
             var line = (ex.LineNumber ?? 0) + 1;
             var position = (ex.BytePositionInLine ?? 0) + 1;
-            var path = string.IsNullOrEmpty(ex.Path) ? "" : $", at {ex.Path}";
+            var path = string.IsNullOrEmpty(ex.Path) ? "" : $", at {Printable.Escape(ex.Path)}";
             log.Error($"JsonManager: {source} is not a valid document: parsing failed at line {line}, position {position}{path}");
             return new List<T>();
         }

@@ -3,11 +3,11 @@ using System.Globalization;
 using FestivalGuide.Core;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Engine.Tasks;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform;
 using FestivalGuide.Platform.Maps;
-using FestivalGuide.Engine.Diagnostics;
 
 namespace FestivalGuide.Map;
 

@@ -1,6 +1,7 @@
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Schedule;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Scenes.Trail;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;
@@ -47,6 +48,7 @@ public static class HelpPanelBuilder
             {
                 ReminderSection(content);
                 CalendarSection(content, exportFavourites);
+                UpdatesSection(content);
             }
         }
         Section(content, "About",
@@ -95,6 +97,34 @@ public static class HelpPanelBuilder
         var button = Widgets.TextButton(card, "AddFavouritesToCalendar", "Add favourites to calendar", Theme.Ink, Theme.TextOnInk, 84);
         Widgets.Height(button.SceneObject.GetComponent<RectTransform>()!, 84);
         if (exportFavourites is not null) button.OnClick.AddListener(exportFavourites);
+    }
+
+    private static void UpdatesSection(RectTransform content)
+    {
+        var card = Section(content, "Programme updates",
+            "The festival may change its programme. Give the address it publishes the programme at, and the guide fetches changes " +
+            "at start and every 15 minutes; changed and new activities carry a mark until you open them.");
+        var box = card.CreateChild("Address");
+        Widgets.Height(box, 80);
+        Widgets.Fill(box, Theme.Surface, 40);
+        var fieldRect = box.CreateChild("Field");
+        fieldRect.Stretch(26, 0, 26, 0);
+        var field = fieldRect.SceneObject.AddComponent<TextField>();
+        field.Placeholder = "https://…/programme.json";
+        field.FontSize = 27;
+        field.Color = Theme.TextPrimary;
+        field.PlaceholderColor = Theme.TextSecondary;
+        field.CaretColor = Theme.Ink;
+        field.SelectionColor = Theme.Accent.WithAlpha(0.5f);
+        field.MaxLength = 2000;
+        var status = Widgets.Text(card, "Status", "", Theme.SmallSize, Theme.TextSecondary);
+        status.RaycastTarget = false;
+        var save = Widgets.TextButton(card, "UseAddress", "Use this address", Theme.Ink, Theme.TextOnInk, 84);
+        Widgets.Height(save.SceneObject.GetComponent<RectTransform>()!, 84);
+        var setting = card.SceneObject.AddComponent<Updates.ProgrammeAddressSetting>();
+        setting.field = field;
+        setting.status = status;
+        save.OnClick.AddListener(setting.Save);
     }
 
     private static void StatusLineSwitch(RectTransform card)

@@ -5,6 +5,7 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Scenes.Browser;
 using FestivalGuide.Schedule;
+using FestivalGuide.Updates;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;
@@ -19,10 +20,14 @@ public static class MainScene
 
         var icons = IconLibrary.For(scene.Runtime);
         var canvas = Canvas.Create(scene);
+        canvas.BandColor = Theme.Ink;
         var safe = SafeRoot(canvas);
         var strip = StripBuilder.Build(safe);
-        var footer = FooterBuilder.Build(safe, icons, selected: (int)Scroller.Panels.home);
-        var navigation = NavigationBuilder.Build(strip.Rect, footer, Scroller.Panels.home);
+        // Built again after a programme update: back on the panel the visitor was on.
+        var start = scene.Runtime.Services.Get<ResumePanel>()?.Panel ?? Scroller.Panels.home;
+        scene.Runtime.Services.Remove<ResumePanel>();
+        var footer = FooterBuilder.Build(safe, icons, selected: (int)start);
+        var navigation = NavigationBuilder.Build(strip.Rect, footer, start);
         gameManager.scroller = strip.Rect.SceneObject;
         gameManager.rect = canvas.RectTransform;
         strip.Rect.SceneObject.AddComponent<BackCanvasToggle>().imageComponent = strip.MapBackdrop;
@@ -39,6 +44,8 @@ public static class MainScene
         MapPanelBuilder.Build(parts, events);
         events.AddToCalendarButton?.OnClick.AddListener(() => { if (events.Details.currentEvent is { } item) calendar.ExportOne(item); });
         // Last, so that it lies over everything else.
+        gameManager.SceneObject.AddComponent<ProgrammeRefresher>();
+        events.List.SceneObject.AddComponent<FavouritesRecordKeeper>().list = events.List;
         gameManager.SceneObject.AddComponent<Reminders>().banner = ReminderBannerBuilder.Build(safe, icons, opener);
         calendar.notice = NoticeBuilder.Build(safe, Theme.Teal, "Saved");
         calendar.notice.autoHideSeconds = 8;

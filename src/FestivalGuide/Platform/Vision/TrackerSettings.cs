@@ -4,7 +4,7 @@ namespace FestivalGuide.Platform.Vision;
 public sealed record TrackerSettings
 {
     /// <summary>Features looked for in each camera picture.</summary>
-    public int PictureFeatures { get; init; } = 1500;
+    public int PictureFeatures { get; init; } = 1000;
 
     /// <summary>Nearest over second-nearest descriptor distance a match must stay under.</summary>
     public double RatioTest { get; init; } = 0.8;

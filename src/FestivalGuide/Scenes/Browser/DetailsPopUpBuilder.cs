@@ -80,6 +80,7 @@ internal static class DetailsPopUpBuilder
         var clashLine = window.SceneObject.AddComponent<DetailsClash>();
         clashLine.line = clash;
         info.Filled += clashLine.Show;
+        info.Filled += window.SceneObject.AddComponent<Updates.MarkSeenOnOpen>().Seen;
         close.OnClick.AddListener(() => window.SceneObject.SetActive(false));
         return (window, info, close, showOnMap, addToCalendar);
     }

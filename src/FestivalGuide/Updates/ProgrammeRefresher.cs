@@ -1,0 +1,67 @@
+using FestivalGuide.Browser;
+using FestivalGuide.Core;
+using FestivalGuide.Data;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Scenes;
+
+namespace FestivalGuide.Updates;
+
+/// <summary>
+/// Checks the programme's address again every 15 minutes while the guide runs (off the main
+/// thread). An accepted update marks what is new or changed, moves the stars to their activities
+/// by the stable record, and builds the main scene again on the new programme, on the same panel.
+/// </summary>
+public sealed class ProgrammeRefresher : Component
+{
+    public const double IntervalSeconds = 15 * 60;
+    private Task<UpdateOutcome>? running;
+    private double nextAt = double.NaN;
+
+    public UpdateOutcome? LastOutcome { get; private set; }
+
+    /// <summary>Checks at the next frame, instead of at the next quarter hour.</summary>
+    public void CheckNow() => nextAt = 0;
+
+    protected override void OnUpdate()
+    {
+        if (Runtime.Services.Get<ProgrammeUpdater>() is not { } updater) return;
+        var now = Runtime.Clock.UnscaledTime;
+        if (double.IsNaN(nextAt)) nextAt = now + IntervalSeconds;
+        if (running is null && now >= nextAt)
+        {
+            nextAt = now + IntervalSeconds;
+            running = Task.Run(() => updater.FetchAsync());
+        }
+        if (running is not { IsCompleted: true } done) return;
+        running = null;
+        var outcome = done.Result;
+        LastOutcome = outcome;
+        Report(outcome);
+        if (outcome.Result == UpdateResult.Updated) Apply(updater);
+    }
+
+    private void Report(UpdateOutcome outcome)
+    {
+        if (outcome.LogLine is not { } line) return;
+        if (outcome.IsWarning) Log.Warning(line);
+        else Log.Info(line);
+    }
+
+    private void Apply(ProgrammeUpdater updater)
+    {
+        if (updater.ReadCopy() is not { } after || Runtime.FindObjectOfType<GameManager>() is not { } game) return;
+        Runtime.Services.Get<ProgrammeMarks>()?.Compare(game.data, after);
+        var record = FavouritesRecord.Read(Runtime.Preferences);
+        if (record is not null)
+            new PreferenceArrays(Runtime.Preferences, Log).SaveIntArray(FavouriteButton.PreferenceKey, FavouritesRecord.Derive(record, after));
+        Runtime.Resources.Override(FestivalApp.ProgrammeResource, updater.CachePath);
+        if (game.scroller?.GetComponent<Scroller>() is { } scroller) Runtime.Services.Set(new ResumePanel(scroller.currentPanel));
+        Runtime.Scenes.LoadScene(SceneIndex.Main);
+    }
+
+    protected override void OnDestroy()
+    {
+        // A fetch still under way finishes on its own; its result is for a scene that is gone.
+        running = null;
+    }
+}

@@ -1,0 +1,41 @@
+using FestivalGuide.Browser;
+using FestivalGuide.Data;
+using FestivalGuide.Engine.Core;
+
+namespace FestivalGuide.Updates;
+
+/// <summary>
+/// Before the programme is first loaded: gives the programme's address a few seconds, then starts
+/// from the last good copy (new or old) when there is one, the packaged programme otherwise.
+/// </summary>
+public static class StartupUpdate
+{
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(3);
+
+    public static ProgrammeUpdater Run(Runtime runtime, string url, string dataFolder, TimeSpan limit, HttpClient? http = null)
+    {
+        var updater = new ProgrammeUpdater(url, dataFolder, http);
+        var marks = new ProgrammeMarks(dataFolder, runtime.Log);
+        runtime.Services.Set(updater);
+        runtime.Services.Set(marks);
+        var before = updater.ReadCopy() ?? Current(runtime);
+        var outcome = updater.FetchWithin(limit);
+        if (outcome.LogLine is { } line)
+        {
+            if (outcome.IsWarning) runtime.Log.Warning(line);
+            else runtime.Log.Info(line);
+        }
+        if (!updater.HasCopy) return updater;
+        runtime.Resources.Override(FestivalApp.ProgrammeResource, updater.CachePath);
+        if (outcome.Result == UpdateResult.Updated && before is not null && updater.ReadCopy() is { } after)
+        {
+            marks.Compare(before, after);
+            if (FavouritesRecord.Read(runtime.Preferences) is { } record)
+                new PreferenceArrays(runtime.Preferences, runtime.Log).SaveIntArray(FavouriteButton.PreferenceKey, FavouritesRecord.Derive(record, after));
+        }
+        return updater;
+    }
+
+    private static List<EventItem>? Current(Runtime runtime) =>
+        runtime.Resources.LoadText(FestivalApp.ProgrammeResource) is { } text && ProgrammeDocument.TryRead(text, out var items, out _) ? items : null;
+}
