@@ -44,6 +44,9 @@ public sealed record AppOptions
     /// <summary>Where the programme is fetched from (at start-up and every 15 minutes); overrides the one set on the help panel.</summary>
     public string? ProgrammeUrl { get; init; }
 
+    /// <summary>Write the stored favourites' calendar to this file and exit, without a window.</summary>
+    public string? ExportCalendar { get; init; }
+
     public const string Usage =
         """
         Usage: FestivalGuide [options]
@@ -60,6 +63,9 @@ public sealed record AppOptions
           --camera-file PATH  the AR view reads a video, a picture or a folder of pictures, looped
           --programme-url URL fetch the programme from URL at start-up and every 15 minutes,
                               keeping the last good copy in the data folder
+          --export-calendar FILE
+                              write the calendar of the stored favourites to FILE (.ics)
+                              and exit; no window is opened
           --now TIME          set the festival clock to TIME, a time in the festival's zone
                               such as 2027-06-04T18:30; it runs on from there
           --help              show this text
@@ -92,6 +98,7 @@ public sealed record AppOptions
                 "--camera" => o with { Camera = ParseCamera(Value()) },
                 "--camera-file" => o with { CameraFile = ParseCameraFile(Value()) },
                 "--now" => o with { Now = ParseNow(Value()) },
+                "--export-calendar" => o with { ExportCalendar = Value() },
                 "--programme-url" => o with { ProgrammeUrl = ParseProgrammeUrl(Value()) },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new AppOptionsError($"unknown option '{Printable.Escape(arg)}'"),

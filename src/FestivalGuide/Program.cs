@@ -74,6 +74,13 @@ runtime.Services.Set<IArTrackingEngine>(new DesktopTrackingEngine(runtime, camer
 if ((options.ProgrammeUrl ?? AppOptions.ProgrammeAddress(runtime.Preferences.GetString(ProgrammeAddressSetting.PreferenceKey))) is { } programmeUrl)
     StartupUpdate.Run(runtime, programmeUrl, dataFolder, StartupUpdate.Limit);
 
+if (options.ExportCalendar is { } calendarFile)
+{
+    var code = CalendarCommand.Run(runtime, calendarFile, Console.Out, Console.Error);
+    runtime.Dispose();
+    return code;
+}
+
 var run = new RunOptions { Frames = options.Frames, FinalScreenshot = options.Screenshot, Script = script };
 if (options.Headless)
 {

@@ -54,6 +54,20 @@ public sealed class SmokeRunTests : IDisposable
     }
 
     [Fact]
+    public void The_calendar_export_needs_no_window_and_the_help_lists_the_new_options()
+    {
+        var file = Path.Combine(folder, "favourites.ics");
+        // A display nobody serves: the export must not try to open a window.
+        var result = ProgramRun.Run(":4093", TimeSpan.FromMinutes(1), "--export-calendar", file, "--data-dir", Path.Combine(folder, "data"));
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.Contains("wrote 0 events of 0 favourites", result.StandardOutput);
+        Assert.StartsWith("BEGIN:VCALENDAR", File.ReadAllText(file));
+
+        var help = ProgramRun.Run(null, TimeSpan.FromMinutes(1), "--help");
+        foreach (var option in new[] { "--export-calendar FILE", "--now TIME", "--programme-url URL" }) Assert.Contains(option, help.StandardOutput);
+    }
+
+    [Fact]
     public void A_malformed_input_script_names_its_line()
     {
         var script = Path.Combine(folder, "bad.txt");

@@ -6,12 +6,16 @@ namespace FestivalGuide.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree: 800 units wide, scaled to the window width, as tall as the window's
-/// aspect ratio makes it. Draws its tree in hierarchy and sibling order; later siblings lie on top.
+/// aspect ratio makes it; in a window too wide for that (landscape) it keeps at least
+/// <see cref="MinimumHeight"/> units of height and stands centred, with bands at the sides. Draws its tree in hierarchy and sibling order; later siblings lie on top.
 /// Put it on a root object that also carries a <see cref="RectTransform"/>.
 /// </summary>
 public sealed class Canvas : Component, IDrawPass
 {
     public const float ReferenceWidth = 800f;
+
+    /// <summary>The least height in canvas units: a header, a footer and room for content between.</summary>
+    public const float MinimumHeight = 1200f;
     private readonly CanvasWalker walker;
     private float laidOutScale = float.NaN;
     private ITextMeasurer? laidOutMeasurer;
@@ -24,11 +28,34 @@ public sealed class Canvas : Component, IDrawPass
     /// <summary>Draw passes at 100 and up: after the 3D world, before overlays of the host.</summary>
     public int Order => 100 + SortOrder;
 
+    /// <summary>The colour of the side bands of a wide window; none leaves there what lies beneath.</summary>
+    public Color? BandColor { get; set; }
+
     /// <summary>Window pixels per canvas unit.</summary>
-    public float Scale => Runtime.ScreenSize.X > 0 ? Runtime.ScreenSize.X / ReferenceWidth : 1f;
+    public float Scale => Fit().Scale;
 
     /// <summary>The canvas size in canvas units: 800 wide, the height following the window.</summary>
     public Vector2 Size => new(ReferenceWidth, Runtime.ScreenSize.Y / Scale);
+
+    /// <summary>Window pixels left of the canvas: the safe area's left inset, and half the spare width of a wide window.</summary>
+    public float Left => Fit().Left;
+
+    /// <summary>The canvas width in window pixels.</summary>
+    public float PixelWidth => ReferenceWidth * Scale;
+
+    // Side insets and a too-wide window narrow the canvas rather than cut the panels laid out
+    // 800 units wide; top and bottom insets are left to the tree (PinToSafeArea).
+    private (float Scale, float Left) Fit()
+    {
+        var screen = Runtime.ScreenSize;
+        if (screen.X <= 0) return (1f, 0f);
+        var safe = SafeArea.For(Runtime).Resolve(screen);
+        var span = safe.Width > 0 ? safe.Width : screen.X;
+        var scale = span / ReferenceWidth;
+        if (safe.Height > 0) scale = Math.Min(scale, safe.Height / MinimumHeight);
+        var left = (safe.Width > 0 ? safe.X : 0) + Math.Max(0, (span - ReferenceWidth * scale) / 2);
+        return (scale, left);
+    }
 
     /// <summary>The measure layout uses: the host's renderer, or the fixed headless measure.</summary>
     public ITextMeasurer Measurer => Runtime.Services.Get<ITextMeasurer>() ?? FixedAdvanceMeasurer.Instance;
@@ -48,7 +75,7 @@ public sealed class Canvas : Component, IDrawPass
     public RectF ToScreen(UiRect r)
     {
         var s = Scale;
-        return new RectF(r.X * s, Runtime.ScreenSize.Y - (r.Y + r.Height) * s, r.Width * s, r.Height * s);
+        return new RectF(Left + r.X * s, Runtime.ScreenSize.Y - (r.Y + r.Height) * s, r.Width * s, r.Height * s);
     }
 
     /// <summary>The canvas a rectangle belongs to: the nearest one up its parent chain.</summary>
@@ -86,7 +113,20 @@ public sealed class Canvas : Component, IDrawPass
     public void Draw(IRenderer renderer)
     {
         EnsureLayout();
+        if (BandColor is { } band) DrawBands(renderer, band);
         walker.Draw(renderer);
+    }
+
+    // Only inside the safe area: the insets stay as the host leaves them, like the top and bottom ones.
+    private void DrawBands(IRenderer renderer, Color band)
+    {
+        var screen = Runtime.ScreenSize;
+        var safe = SafeArea.For(Runtime).Resolve(screen);
+        var top = screen.Y - (safe.Y + safe.Height);
+        var (scale, left) = Fit();
+        var right = left + ReferenceWidth * scale;
+        if (left - safe.X >= 0.5f) renderer.FillRect(new RectF(safe.X, top, left - safe.X, safe.Height), band);
+        if (safe.X + safe.Width - right >= 0.5f) renderer.FillRect(new RectF(right, top, safe.X + safe.Width - right, safe.Height), band);
     }
 
     protected override void OnActivate()

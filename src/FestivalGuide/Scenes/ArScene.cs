@@ -43,6 +43,7 @@ public static class ArScene
 
         var icons = IconLibrary.For(scene.Runtime);
         var canvas = Canvas.Create(scene);
+        canvas.BandColor = Theme.Ink;
         var safe = MainScene.SafeRoot(canvas);
         var area = safe.CreateChild("PanelArea");
         area.Stretch(bottom: Theme.FooterHeight);

@@ -20,6 +20,7 @@ public static class MainScene
 
         var icons = IconLibrary.For(scene.Runtime);
         var canvas = Canvas.Create(scene);
+        canvas.BandColor = Theme.Ink;
         var safe = SafeRoot(canvas);
         var strip = StripBuilder.Build(safe);
         // Built again after a programme update: back on the panel the visitor was on.

@@ -15,6 +15,7 @@ public static class StartUpScene
         root.AddComponent<LoadSceneStart>().scene = SceneIndex.Main;
 
         var canvas = Canvas.Create(scene);
+        canvas.BandColor = Theme.Ink;
         Widgets.Fill(canvas.RectTransform, Theme.Ink).RaycastTarget = false;
         var name = Widgets.Text(canvas.RectTransform, "Name", FestivalFacts.Name, 76, Theme.Accent, FontStyle.Bold, TextAnchor.LowerCenter);
         name.Rect().Place(new(0.5f, 0.5f), new(0, 50), new(760, 110));

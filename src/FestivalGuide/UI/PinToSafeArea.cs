@@ -24,12 +24,13 @@ public sealed class PinToSafeArea : Component
         var rt = parentRectTransform!;
         var w = Runtime.ScreenSize.X;
         var h = Runtime.ScreenSize.Y;
-        if (w <= 0 || h <= 0) return;
+        if (w <= 0 || h <= 0 || Canvas.FindFor(rt) is not { } canvas) return;
         // The width without the margins set last time, so that a second change scales like the first.
         var width = rt.Rect.Width + rt.OffsetMin.X - rt.OffsetMax.X;
-        var scale = width / w;
-        var left = safe.X * scale;
-        var right = (w - (safe.X + safe.Width)) * scale;
+        var scale = width / canvas.PixelWidth;
+        // The canvas itself keeps clear of side insets; what is left of them is cut from here.
+        var left = Math.Max(0, safe.X - canvas.Left) * scale;
+        var right = Math.Max(0, canvas.Left + canvas.PixelWidth - (safe.X + safe.Width)) * scale;
         var bottom = safe.Y * scale;
         var top = (h - (safe.Y + safe.Height)) * scale;
         rt.OffsetMin = new Vector2(left, bottom);

@@ -42,6 +42,20 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void A_wide_window_keeps_the_canvas_tall_enough_centred_between_bands_and_the_pointer_follows()
+    {
+        var journal = new List<string>();
+        using var world = new UiWorld(root => AddButton(root, "b", new(100, -100), new(100, 100), journal), width: 1000, height: 600);
+        // Half a pixel per unit (600 px for the least height), 400 px of canvas, 300 px bands.
+        Assert.Equal(0.5f, world.Canvas.Scale);
+        Assert.Equal(new Vector2(800, 1200), world.Canvas.Size);
+        Assert.Equal(300f, world.Canvas.Left);
+        world.Click(new Vector2(75, 75));
+        world.Click(new Vector2(375, 75));
+        Assert.Equal(new[] { "b" }, journal);
+    }
+
+    [Fact]
     public void A_tap_needs_press_and_release_on_the_same_element()
     {
         var journal = new List<string>();

@@ -71,7 +71,7 @@ public sealed class EffectsTests : IDisposable
     [Fact]
     public void The_disco_cube_sets_its_second_material_twice_at_start_and_jumps_every_two_seconds()
     {
-        var random = new ScriptedRandom(new[] { 0.2f, 0.5f, 0.9f });
+        var random = new ScriptedRandom(new[] { 0.2f, 0.5f, 0.9f, 0.1f });
         world.Random = random;
         MeshRenderer renderer = null!;
         world.Build(() =>
@@ -90,6 +90,10 @@ public sealed class EffectsTests : IDisposable
         Near(Grey(0.5f), renderer.Materials[1].GetColor("MainColor"));
         world.Step(0.5f);
         Near(Grey(0.9f), renderer.Materials[1].GetColor("MainColor"));
+        world.Steps(3, 0.5f);
+        Near(Grey(0.9f), renderer.Materials[1].GetColor("MainColor"));
+        world.Step(0.5f);
+        Near(Grey(0.1f), renderer.Materials[1].GetColor("MainColor"));
     }
 
     [Theory]
@@ -361,9 +365,66 @@ public sealed class EffectsTests : IDisposable
         RenderSettings.Of(world.Runtime).AmbientIntensity = 1;
         obj.SetActive(true);
         Assert.Equal(0.3f, RenderSettings.Of(world.Runtime).AmbientIntensity);
+        // Set again before the first frame, over whatever changed it since.
+        RenderSettings.Of(world.Runtime).AmbientIntensity = 1;
         world.Step();
+        Assert.Equal(0.3f, RenderSettings.Of(world.Runtime).AmbientIntensity);
         obj.SetActive(false);
         world.Step();
         Assert.Equal(0.3f, RenderSettings.Of(world.Runtime).AmbientIntensity);
+    }
+
+    [Fact]
+    public void Jump_raises_the_displacement_by_one_written_the_next_frame_with_a_burst_and_it_settles_back()
+    {
+        MeshRenderer renderer = null!;
+        ParticleSystem burst = null!;
+        DisplacementControl pulse = null!;
+        world.Build(() =>
+        {
+            renderer = ArWorld.Mesh(world.Object("Heart"));
+            burst = world.Object("Burst", renderer.SceneObject).AddComponent<ParticleSystem>();
+            burst.PlayOnAwake = false;
+            burst.RateOverTime = 0;
+            burst.BurstCount = 30;
+            pulse = renderer.SceneObject.AddComponent<DisplacementControl>();
+            pulse.explosionParticles = burst;
+        });
+        world.Step(0.1f);
+        Assert.Equal(0f, renderer.Materials[0].GetFloat("_Amount"));
+
+        world.Runtime.Input.Press(Key.Space);
+        world.Step(0.1f);
+        Assert.Equal(1f, pulse.displacementAmount);
+        Assert.Equal(0f, renderer.Materials[0].GetFloat("_Amount"));
+        Assert.Equal(30, burst.ParticleCount);
+
+        world.Step(0.1f);
+        Assert.Equal(0.9f, renderer.Materials[0].GetFloat("_Amount"), 5);
+        world.Steps(100, 0.1f);
+        Assert.True(renderer.Materials[0].GetFloat("_Amount") < 0.01f);
+    }
+
+    [Fact]
+    public void A_jump_during_a_pulse_adds_to_what_is_left_of_it()
+    {
+        MeshRenderer renderer = null!;
+        DisplacementControl pulse = null!;
+        world.Build(() =>
+        {
+            renderer = ArWorld.Mesh(world.Object("Heart"));
+            var burst = world.Object("Burst", renderer.SceneObject).AddComponent<ParticleSystem>();
+            burst.PlayOnAwake = false;
+            pulse = renderer.SceneObject.AddComponent<DisplacementControl>();
+            pulse.explosionParticles = burst;
+        });
+        world.Step(0.1f);
+        world.Runtime.Input.Press(Key.Space);
+        world.Step(0.1f);
+        world.Runtime.Input.Press(Key.Space);
+        world.Step(0.1f);
+        // 1, eased by a tenth to 0.9, then one more.
+        Assert.Equal(1.9f, pulse.displacementAmount, 5);
+        Assert.Equal(0.9f, renderer.Materials[0].GetFloat("_Amount"), 5);
     }
 }

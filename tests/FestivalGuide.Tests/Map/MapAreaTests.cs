@@ -24,15 +24,17 @@ public sealed class MapAreaTests : IDisposable
     private Button MapFooter => world.Runtime.FindObjectsOfType<FooterButton>().Single(b => b.myPanel == Scroller.Panels.map).button!;
 
     [Theory]
-    [InlineData(450, 800, 0, 0, 0, 0)]
-    [InlineData(1080, 1920, 0, 60, 0, 40)]
-    [InlineData(900, 700, 30, 20, 50, 0)]
-    public void The_view_fills_the_space_between_the_switches_and_the_footer(int width, int height, int left, int top, int right, int bottom)
+    [InlineData(450, 800, 0, 0, 0, 0, 0, 450)]
+    [InlineData(1080, 1920, 0, 60, 0, 40, 0, 1080)]
+    [InlineData(900, 1700, 30, 20, 50, 0, 30, 850)]
+    // A landscape window: the canvas (and the map with it) stands 400 pixels wide in the middle.
+    [InlineData(1000, 600, 0, 0, 0, 0, 300, 700)]
+    public void The_view_fills_the_space_between_the_switches_and_the_footer(int width, int height, int left, int top, int right, int bottom, int viewLeft, int viewRight)
     {
         world.Runtime.ScreenSize = new Vector2(width, height);
         world.Runtime.Services.Set(new SafeArea(left, top, right, bottom));
         OpenMap();
-        AssertBetweenSwitchesAndFooter(width - right, left);
+        AssertBetweenSwitchesAndFooter(viewRight, viewLeft);
 
         world.Runtime.ScreenSize = new Vector2(600, 1000);
         world.Host.StepFrames(2);

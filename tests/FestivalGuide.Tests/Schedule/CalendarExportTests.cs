@@ -107,3 +107,26 @@ public sealed class CalendarExportTests : IDisposable
         Assert.Equal(expected, DocumentsFolder.Resolve(k => env.GetValueOrDefault(k), "/home/v"));
     }
 }
+
+public sealed class CalendarCommandTests
+{
+    [Fact]
+    public void The_command_line_export_writes_the_stored_favourites_and_says_how_many()
+    {
+        using var world = new AppWorld(Programmes.Of(
+            Fixture.Item("Zebra parade", "Friday", "", "Performance", "6:30:00 PM", ""),
+            Fixture.Item("Clowns", "Friday and Saturday", "", "Performance", "2:00:00 PM", "3:00:00 PM")));
+        new PreferenceArrays(world.Runtime.Preferences, world.Log).SaveIntArray(FavouriteButton.PreferenceKey, new[] { 1, 7 });
+        var file = Path.Combine(world.Folder, "out", "..", "mine.ics");
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(0, CalendarCommand.Run(world.Runtime, file, output, error));
+        Assert.Equal($"FestivalGuide: wrote 2 events of 1 favourite to {Path.GetFullPath(file)}", output.ToString().Trim());
+        var calendar = Calendar.Load(File.ReadAllText(file))!;
+        Assert.Equal(new[] { 4, 5 }, calendar.Events.Select(e => e.DtStart!.Day).OrderBy(d => d));
+        Assert.All(calendar.Events, e => Assert.Equal("Clowns", e.Summary));
+
+        Assert.Equal(2, CalendarCommand.Run(world.Runtime, Path.Combine(world.Folder, "no", "such", "dir", "x.ics"), output, error));
+        Assert.StartsWith("FestivalGuide: cannot write the calendar", error.ToString());
+    }
+}

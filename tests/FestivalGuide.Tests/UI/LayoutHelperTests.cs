@@ -49,25 +49,28 @@ public sealed class LayoutHelperTests
     }
 
     [Fact]
-    public void PinToSafeArea_turns_pixel_insets_into_canvas_margins_on_the_right_edges()
+    public void PinToSafeArea_turns_top_and_bottom_insets_into_margins_and_leaves_side_insets_to_the_canvas()
     {
-        // Screen 400 × 800 pixels; the rectangle is 200 units wide: half a unit per pixel.
+        // Screen 400 × 800 pixels, 80 cut off at the left: the canvas is 320 pixels wide from x 80,
+        // and the rectangle of 200 units gets 0.625 units per pixel.
         RectTransform? panel = null;
         using var world = new UiWorld(root => panel = Pinned(root, 200),
-            services: runtime => runtime.Services.Set(new SafeArea(left: 80, top: 40, right: 20, bottom: 10)));
-        Assert.Equal(new Vector2(40, 5), panel!.OffsetMin);
-        Assert.Equal(new Vector2(-10, -20), panel.OffsetMax);
+            services: runtime => runtime.Services.Set(new SafeArea(left: 80, top: 60, right: 0, bottom: 30)));
+        Assert.Equal(80f, world.Canvas.Left);
+        Assert.Equal(320f, world.Canvas.PixelWidth);
+        Assert.Equal(new Vector2(0, 18.75f), panel!.OffsetMin);
+        Assert.Equal(new Vector2(0, -37.5f), panel.OffsetMax);
 
         // A later change scales by the full width again, not by the already narrowed one.
         world.Runtime.Services.Set(SafeArea.None);
         world.Host.Step();
         Assert.Equal(Vector2.Zero, panel.OffsetMin);
-        world.Runtime.Services.Set(new SafeArea(80, 0, 0, 0));
-        world.Host.Step();
         world.Runtime.Services.Set(new SafeArea(80, 0, 40, 0));
         world.Host.Step();
-        Assert.Equal(new Vector2(40, 0), panel.OffsetMin);
-        Assert.Equal(new Vector2(-20, 0), panel.OffsetMax);
+        world.Runtime.Services.Set(new SafeArea(80, 0, 0, 30));
+        world.Host.Step();
+        Assert.Equal(new Vector2(0, 18.75f), panel.OffsetMin);
+        Assert.Equal(Vector2.Zero, panel.OffsetMax);
     }
 
     [Fact]
