@@ -65,6 +65,14 @@ public sealed class ReminderTests
         Assert.False(banner.SceneObject.ActiveSelf);
         Assert.Single(notifier.Sent);
 
+        // Back from the AR trail the main scene is built again: what was recalled stays recalled.
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
+        world.Host.StepFrames(3);
+        list = world.Runtime.FindObjectOfType<EventPanelManager>()!;
+        banner = world.Runtime.FindObjectOfType<Reminders>()!.banner!;
+        Assert.Single(notifier.Sent);
+        Assert.False(banner.SceneObject.ActiveSelf);
+
         // Starred late, within its lead time: reminded at once; starred after it began: not at all.
         list.eventPanelList[1].favouriteButton!.ToggleSelection();     // the workshop, 7:00 PM
         At(world, 18, 52);
@@ -132,6 +140,13 @@ public sealed class ReminderTests
             world.Host.Step();
             Assert.Contains(world.Log.Entries, e => e.Message.Contains("nothing on the session bus offers org.freedesktop.Notifications", StringComparison.Ordinal));
             quiet.Dispose();
+
+            // And once the service is there, the notification reaches it.
+            var service = new FakeNotificationService();
+            using var serving = await FakeNotificationService.Serve(address, service);
+            using var heard = new FreedesktopNotifier(world.Runtime, address);
+            Assert.True(await heard.SendAsync("Zebra parade starts in 15 minutes", "6:30 PM at Market Square"));
+            Assert.Equal(("FestivalGuide", "Zebra parade starts in 15 minutes", "6:30 PM at Market Square", -1), Assert.Single(service.Received));
         }
         finally
         {
