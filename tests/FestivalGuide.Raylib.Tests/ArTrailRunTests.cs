@@ -93,10 +93,10 @@ public sealed class ArTrailRunTests : IDisposable
         // The camera picture fills the view: the wall's colour shows at its edges in both.
         var wall = ((byte)140, (byte)120, (byte)96);
         foreach (var shot in new[] { found, lost }) Assert.True(shot.ShareNear(0, 80, 450, 80, wall, 8) > 0.2, $"no camera picture ({shot.ShareNear(0, 80, 450, 80, wall, 8):0.00})");
-        // The sign's gold marker ring is drawn on it while it is seen, and goes with it.
-        var gold = ((byte)0xf2, (byte)0xb3, (byte)0x3d);
-        Assert.True(found.ShareNear(0, 80, 450, 560, gold, 40) > 0.01, $"no marker on the sign ({found.ShareNear(0, 80, 450, 560, gold, 40):0.000})");
-        Assert.True(lost.ShareNear(0, 80, 450, 560, gold, 40) < 0.001, "the marker stayed after the sign left");
+        // The sign's scene (flowers on a green shelf) is drawn on it while it is seen, and goes with it.
+        var leaf = ((byte)0x4f, (byte)0x9d, (byte)0x4a);
+        Assert.True(found.ShareNear(0, 80, 450, 560, leaf, 40) > 0.003, $"no scene on the sign ({found.ShareNear(0, 80, 450, 560, leaf, 40):0.000})");
+        Assert.True(lost.ShareNear(0, 80, 450, 560, leaf, 40) < 0.001, "the scene stayed after the sign left");
         // The status line names the sign; the hint is up only while no sign is seen.
         var ink = ((byte)0x1d, (byte)0x2b, (byte)0x53);
         Assert.True(found.Difference(lost, 150, 625, 150, 30) > 10, "the hint did not come back when the sign left");
@@ -125,11 +125,14 @@ public sealed class ArTrailRunTests : IDisposable
         Assert.Contains("Trackable Trigger 1 no pose", result.StandardError);
         Assert.Contains("Trackable Trigger 2 detected", result.StandardError);
 
-        var gold = ((byte)0xf2, (byte)0xb3, (byte)0x3d);
+        // The first sign's scene (the lion's savanna shelf) is drawn on it and goes when walking away;
+        // the second sign shows its eyes (the big one's blue iris) over the sign.
+        var savanna = ((byte)0xc9, (byte)0xa4, (byte)0x5a);
+        var iris = ((byte)0x5f, (byte)0xb4, (byte)0xe8);
         var (found, lost, next) = (Png.Load(Shot("trail-found")), Png.Load(Shot("trail-lost")), Png.Load(Shot("trail-next")));
-        Assert.True(found.ShareNear(0, 150, 450, 450, gold, 40) > 0.003, $"no marker on the first sign ({found.ShareNear(0, 150, 450, 450, gold, 40):0.0000})");
-        Assert.True(lost.ShareNear(0, 150, 450, 450, gold, 40) < 0.0005, "the marker stayed after walking away");
-        Assert.True(next.ShareNear(0, 150, 450, 450, gold, 40) > 0.003, "no marker on the second sign");
+        Assert.True(found.ShareNear(0, 150, 450, 450, savanna, 40) > 0.0003, $"no scene on the first sign ({found.ShareNear(0, 150, 450, 450, savanna, 40):0.0000})");
+        Assert.True(lost.ShareNear(0, 150, 450, 450, savanna, 40) < 0.0001, "the scene stayed after walking away");
+        Assert.True(next.ShareNear(130, 260, 190, 200, iris, 40) > 0.0015, $"no scene on the second sign ({next.ShareNear(130, 260, 190, 200, iris, 40):0.0000})");
         // The street is drawn behind: sky at the top, not the panel's backdrop.
         Assert.True(found.Mean(0, 160, 450, 40).B > 180, "no sky");
     }

@@ -87,9 +87,12 @@ public sealed class TextField : Graphic, IPointerDownHandler, IDragHandler
         var input = Runtime.Input;
         if (input.PointerPressed && !pressedThisFrame && IsFocused) Blur();
         pressedThisFrame = false;
+        // A field slid off the screen (its panel left) neither keeps nor takes the keyboard.
+        var onScreen = IsOnScreen();
+        if (IsFocused && !onScreen) Blur();
         if (!IsFocused)
         {
-            if (FocusShortcuts && input.KeyboardFocus is null
+            if (FocusShortcuts && onScreen && input.KeyboardFocus is null
                 && (input.WasPressed(Key.Slash) || input.WasPressed(Key.F, KeyModifiers.Control)))
             {
                 Focus();
@@ -130,6 +133,14 @@ public sealed class TextField : Graphic, IPointerDownHandler, IDragHandler
         if (Pressed(input, Key.End, out m)) Move(text.Length, m);
         if (Pressed(input, Key.Backspace, out m)) DeleteTo(m.HasFlag(KeyModifiers.Control) ? WordBefore(caret) : Before(caret));
         if (Pressed(input, Key.Delete, out m)) DeleteTo(m.HasFlag(KeyModifiers.Control) ? WordAfter(caret) : After(caret));
+    }
+
+    private bool IsOnScreen()
+    {
+        if (SceneObject.GetComponent<RectTransform>() is not { } rt) return false;
+        var r = rt.ScreenRect;
+        var screen = Runtime.ScreenSize;
+        return r.Width > 0 && r.X + r.Width > 0 && r.X < screen.X && r.Y + r.Height > 0 && r.Y < screen.Y;
     }
 
     private static bool Pressed(InputState input, Key key, out KeyModifiers modifiers)

@@ -4,7 +4,11 @@ using FestivalGuide.Engine.Core;
 
 namespace FestivalGuide.AR;
 
-/// <summary>Lets its sound play only while the guide's panel slider is switched off.</summary>
+/// <summary>
+/// Lets its sound play only while the guide's panel slider is switched off. Where no guide is loaded
+/// (the AR scene) there is no slider on screen, so the sound plays; the guide is looked for again
+/// each frame until one is found, as the object may outlive a scene change.
+/// </summary>
 public sealed class MuteAudioSource : Component
 {
     public AudioSource? audio;
@@ -16,5 +20,10 @@ public sealed class MuteAudioSource : Component
         audio = GetComponent<AudioSource>();
     }
 
-    protected override void OnUpdate() => audio!.Enabled = !GM!.scroller!.ActiveSelf;
+    protected override void OnUpdate()
+    {
+        if (GM == null) GM = Runtime.FindObjectOfType<GameManager>();
+        var slider = GM == null ? null : GM.scroller;
+        audio!.Enabled = slider == null || !slider.ActiveSelf;
+    }
 }

@@ -2,6 +2,7 @@ using FestivalGuide.AR;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Platform.Vision;
+using FestivalGuide.Scenes.Trail;
 
 namespace FestivalGuide.Scenes;
 
@@ -12,18 +13,18 @@ public static class ArTargetsBuilder
 
     public static IReadOnlyList<TrackedImageTarget> Build(Scene scene)
     {
-        var root = scene.CreateObject("ImageTargets");
         var targets = new List<TrackedImageTarget>();
         foreach (var sign in TrailSigns.All)
         {
-            var obj = root.CreateChild(sign.Name);
+            // Each target is the top of its own hierarchy: its content measures from it (clip points).
+            var obj = scene.CreateObject(sign.Name);
             obj.AddComponent<ImageTargetAnchor>().TargetName = sign.Name;
             var handler = obj.AddComponent<TrackedImageTarget>();
             // Hidden until the tracker first reports the sign.
             var content = obj.CreateChild(ContentName, active: false);
             content.AddComponent<DistanceActive>();
             handler.scene = content;
-            SignContent.Build(sign.Name, content);
+            if (!TrailScenes.TryBuild(sign.Name, content)) SignContent.Build(sign.Name, content);
             targets.Add(handler);
         }
         return targets;

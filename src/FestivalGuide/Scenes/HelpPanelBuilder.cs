@@ -1,6 +1,7 @@
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Schedule;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Scenes.Trail;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;

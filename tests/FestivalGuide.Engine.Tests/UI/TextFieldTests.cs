@@ -94,6 +94,21 @@ public class TextFieldTests
     }
 
     [Fact]
+    public void Off_the_screen_it_neither_takes_nor_keeps_the_keyboard()
+    {
+        var (world, field, _) = Make();
+        using var _w = world;
+        var rt = field.SceneObject.GetComponent<RectTransform>()!;
+        Play(world, "Slash");
+        Assert.True(field.IsFocused);
+        rt.AnchoredPosition += new Vector2(800, 0);   // its panel slid away
+        world.Host.Step();
+        Assert.False(field.IsFocused);
+        Play(world, "Slash");
+        Assert.False(field.IsFocused);
+    }
+
+    [Fact]
     public void A_press_puts_the_caret_and_a_drag_selects()
     {
         var (world, field, _) = Make();

@@ -373,4 +373,35 @@ public sealed class EffectsTests : IDisposable
         world.Step();
         Assert.Equal(0.3f, RenderSettings.Of(world.Runtime).AmbientIntensity);
     }
+
+    [Fact]
+    public void Jump_raises_the_displacement_by_one_written_the_next_frame_with_a_burst_and_it_settles_back()
+    {
+        MeshRenderer renderer = null!;
+        ParticleSystem burst = null!;
+        DisplacementControl pulse = null!;
+        world.Build(() =>
+        {
+            renderer = ArWorld.Mesh(world.Object("Heart"));
+            burst = world.Object("Burst", renderer.SceneObject).AddComponent<ParticleSystem>();
+            burst.PlayOnAwake = false;
+            burst.RateOverTime = 0;
+            burst.BurstCount = 30;
+            pulse = renderer.SceneObject.AddComponent<DisplacementControl>();
+            pulse.explosionParticles = burst;
+        });
+        world.Step(0.1f);
+        Assert.Equal(0f, renderer.Materials[0].GetFloat("_Amount"));
+
+        world.Runtime.Input.Press(Key.Space);
+        world.Step(0.1f);
+        Assert.Equal(1f, pulse.displacementAmount);
+        Assert.Equal(0f, renderer.Materials[0].GetFloat("_Amount"));
+        Assert.Equal(30, burst.ParticleCount);
+
+        world.Step(0.1f);
+        Assert.Equal(0.9f, renderer.Materials[0].GetFloat("_Amount"), 5);
+        world.Steps(100, 0.1f);
+        Assert.True(renderer.Materials[0].GetFloat("_Amount") < 0.01f);
+    }
 }

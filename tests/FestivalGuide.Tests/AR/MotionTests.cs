@@ -4,6 +4,7 @@ using FestivalGuide.Data;
 using FestivalGuide.Engine.Audio;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Maths;
+using FestivalGuide.Engine.Physics;
 using FestivalGuide.Tests.Support;
 
 namespace FestivalGuide.Tests.AR;
@@ -194,4 +195,76 @@ public sealed class MotionTests : IDisposable
         world.Step();
         Assert.False(audio.Enabled);
     }
+
+    [Fact]
+    public void Mute_audio_source_without_a_guide_loaded_lets_the_sound_play_and_finds_a_guide_that_comes_later()
+    {
+        AudioSource audio = null!;
+        world.Build(() =>
+        {
+            var speaker = world.Object("Speaker");
+            audio = speaker.AddComponent<AudioSource>();
+            audio.Enabled = false;
+            speaker.AddComponent<MuteAudioSource>();
+        });
+        world.Step();
+        Assert.True(audio.Enabled);
+        world.Build(() => world.Object("GameManager").AddComponent<GameManager>().scroller = world.Object("Strip"));
+        world.Step();
+        Assert.False(audio.Enabled);
+    }
+
+    [Fact]
+    public void A_beat_while_the_beat_still_plays_restarts_it_from_the_beginning()
+    {
+        var heart = On<HeartBeat>(setup: h =>
+        {
+            h.audioSource = h.SceneObject.AddComponent<AudioSource>();
+            h.audioSource.Clip = new AudioClip("beat", new short[8000], 8000);
+        });
+        heart.Beat();
+        world.Steps(3, 0.1f);
+        Assert.Equal(0.3f, heart.audioSource!.PlaybackTime, 4);
+        heart.Beat();
+        Assert.True(heart.audioSource.IsPlaying);
+        Assert.Equal(0f, heart.audioSource.PlaybackTime);
+    }
+
+    [Fact]
+    public void A_ball_gets_its_random_push_and_size_is_kicked_up_near_rest_and_put_back_when_it_strays()
+    {
+        // x, y, z of the push, then the size: lerp(0.35, 0.75, 0.5) = 0.55.
+        world.Random = new ScriptedRandom(new[] { 0.5f, 0.25f, 1f, 0.5f });
+        BounceyBall ball = null!;
+        world.Build(() =>
+        {
+            var obj = world.Object("Ball", position: new Vector3(0, 1, 0));
+            obj.AddComponent<SphereCollider>();
+            var body = obj.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            ball = obj.AddComponent<BounceyBall>();
+        });
+        world.Step(0.02f);
+        Assert.Equal(new Vector3(0.55f), ball.Transform.LocalScale);
+        Assert.Same(ball.GetComponent<Rigidbody>(), ball.RB);
+        Assert.Equal(new Vector3(0, 1, 0), ball.startPos);
+
+        // Still at rest on its first frame, so the kick is added to the push: (5, 2.5 + 25, 10) N over one 0.02 s step of 1 kg.
+        world.Step(0.02f);
+        Near(new Vector3(0.1f, 0.55f, 0.2f), ball.RB!.Velocity);
+
+        ball.RB.Velocity = Vector3.Zero;
+        world.Step(0.02f);
+        world.Step(0.02f);
+        Near(new Vector3(0, 0.5f, 0), ball.RB.Velocity);
+
+        ball.RB.Velocity = new Vector3(0, 0, 3);
+        ball.Transform.Position = new Vector3(0, 1, 10.5f);
+        world.Step(0.02f);
+        Assert.True(Vector3.Distance(new Vector3(0, 1, 0), ball.Transform.Position) < 0.1f);
+        Assert.True(ball.RB.Velocity.Z > 2.9f);
+    }
+
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{expected} vs {actual}");
 }

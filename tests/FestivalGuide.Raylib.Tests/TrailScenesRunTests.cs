@@ -1,0 +1,102 @@
+using FestivalGuide.Platform.Vision;
+using FestivalGuide.Raylib.Tests.Support;
+using OpenCvSharp;
+
+namespace FestivalGuide.Raylib.Tests;
+
+/// <summary>
+/// Every trail sign's scene in the window: a camera file shows a street wall with each sign in turn,
+/// three seconds each, and a screenshot is taken while it is seen. Each shows its scene over the sign
+/// (the picture differs clearly from the wall without a sign). The shots are kept in the test's output
+/// folder under trail-shots, to look at.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class TrailScenesRunTests : IDisposable
+{
+    private const int FramesPerSign = 180;
+    private const int FirstFrame = 20;
+    private readonly XvfbDisplay display;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-trail-run-" + Guid.NewGuid().ToString("N"));
+    private readonly string shots = Path.Combine(AppContext.BaseDirectory, "trail-shots");
+
+    public TrailScenesRunTests(XvfbDisplay display)
+    {
+        this.display = display;
+        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(shots);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private string Shot(string name) => Path.Combine(shots, name + ".png");
+
+    private static string ShotName(TrailSign sign) => sign.Name.ToLowerInvariant().Replace(' ', '-');
+
+    /// <summary>A plain wall with, when asked, the sign pasted on it facing the camera, a little turned.</summary>
+    private static Mat Wall(TrailSign? sign)
+    {
+        var wall = new Mat(480, 640, MatType.CV_8UC3, new Scalar(150, 160, 170));
+        var random = new Random(3);
+        for (var i = 0; i < 40; i++)
+        {
+            var grey = random.Next(130, 190);
+            var at = new Point(random.Next(640), random.Next(480));
+            Cv2.Rectangle(wall, new Rect(at.X, at.Y, 20 + random.Next(80), 6 + random.Next(20)), new Scalar(grey, grey + 8, grey + 14), -1);
+        }
+        if (sign is null) return wall;
+        using var art = Cv2.ImRead(TrailSigns.PathOf(sign), ImreadModes.Color);
+        var n = art.Cols - 1f;
+        Point2f[] from = [new(0, 0), new(n, 0), new(n, n), new(0, n)];
+        Point2f[] to = [new(245, 150), new(405, 156), new(402, 318), new(242, 312)];
+        using var warp = Cv2.GetPerspectiveTransform(from, to);
+        Cv2.WarpPerspective(art, wall, warp, wall.Size(), InterpolationFlags.Linear, BorderTypes.Transparent);
+        return wall;
+    }
+
+    private string CameraFolder()
+    {
+        var camera = Path.Combine(folder, "camera");
+        Directory.CreateDirectory(camera);
+        for (var i = 0; i < TrailSigns.All.Count; i++)
+        {
+            using var with = Wall(TrailSigns.All[i]);
+            foreach (var part in "abc") Cv2.ImWrite(Path.Combine(camera, $"{i:00}{part}.png"), with);
+        }
+        using var without = Wall(null);
+        foreach (var part in "abc") Cv2.ImWrite(Path.Combine(camera, $"99{part}.png"), without);
+        return camera;
+    }
+
+    [Fact]
+    public void Every_sign_shows_its_own_scene_while_it_is_seen()
+    {
+        var signs = TrailSigns.All;
+        var lines = new List<string> { $"{FirstFrame} key 4" };
+        for (var i = 0; i < signs.Count; i++) lines.Add($"{FirstFrame + i * FramesPerSign + 160} shot {Shot(ShotName(signs[i]))}");
+        var last = FirstFrame + signs.Count * FramesPerSign + 160;
+        lines.Add($"{last} shot {Shot("no-sign")}");
+        var script = Path.Combine(folder, "script.txt");
+        File.WriteAllLines(script, lines);
+        var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(4),
+            "--frames", (last + 1).ToString(), "--input", script, "--data-dir", Path.Combine(folder, "data"), "--camera-file", CameraFolder());
+        Assert.True(result.ExitCode == 0, result.StandardError);
+
+        var bare = Png.Load(Shot("no-sign"));
+        foreach (var sign in signs)
+        {
+            Assert.True(result.StandardError.Contains($"Trackable {sign.Name} detected"), $"{sign.Name} was not found");
+            var shot = Png.Load(Shot(ShotName(sign)));
+            // Around the sign: the scene stands out from the wall.
+            Assert.True(shot.Difference(bare, 100, 200, 250, 300) > 12, $"no scene for {sign.Name} ({shot.Difference(bare, 100, 200, 250, 300):0.0})");
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using FestivalGuide.AR;
+using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Engine.Input;
+using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Scenes;
+using FestivalGuide.Scenes.Trail;
+using FestivalGuide.Tests.Support;
+
+namespace FestivalGuide.Tests.AR;
+
+/// <summary>The signs' scenes in the AR screen: all built, all components used, each runs cleanly while seen.</summary>
+public sealed class TrailSceneTests : IDisposable
+{
+    private static readonly string[] SignNames = FestivalGuide.Platform.Vision.TrailSigns.All.Select(s => s.Name).ToArray();
+
+    private readonly AppWorld world = new();
+    private readonly ScriptedTrackingEngine engine;
+    private ArScene.Parts parts = null!;
+
+    public TrailSceneTests()
+    {
+        engine = new ScriptedTrackingEngine(world.Runtime, withController: true, SignNames);
+        world.Runtime.Scenes.Register(SceneIndex.AR, "AR", s => parts = ArScene.Build(s));
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.AR);
+        world.Host.Step();
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private SceneObject Content(string sign) => parts.Targets.Single(t => t.SceneObject.Name == sign).scene!;
+
+    private void Show(string sign, float distance = 0.45f) =>
+        engine.Report(sign, TargetStatus.Tracked, pose: new TargetPose(new Vector3(0, 0, distance), Quaternion.Identity));
+
+    [Fact]
+    public void Every_sign_has_its_own_scene_and_every_trail_component_is_used_in_one()
+    {
+        Assert.Equal(SignNames, TrailScenes.All.Select(e => e.Sign));
+        var used = world.Runtime.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).SelectMany(o => o.Components).Select(c => c.GetType()).ToHashSet();
+        var lionStates = parts.Targets.SelectMany(t => t.scene!.GetComponentsInChildren<Engine.Animation.Animator>(includeInactive: true))
+            .SelectMany(a => a.Controller!.States).SelectMany(s => s.Behaviours).Select(b => b.GetType());
+        used.UnionWith(lionStates);
+        var trail = typeof(Lion_Manager).Assembly.GetTypes()
+            .Where(t => t.Namespace == "FestivalGuide.AR" && !t.IsAbstract && (t.IsSubclassOf(typeof(Component)) || t.IsSubclassOf(typeof(Engine.Animation.StateMachineBehaviour))))
+            .Where(t => TrailComponents.Contains(t.Name));
+        Assert.All(trail, t => Assert.Contains(t, used));
+        Assert.Equal(TrailComponents.Length, trail.Count());
+    }
+
+    private static readonly string[] TrailComponents =
+    {
+        "Lion_Manager", "Lion_State", "LionWalking", "LionColourChange", "Rotate_Lion", "ShaderAdjust",
+        "Eye", "Eye_Pupil_scale", "ButterflyMovement", "ButterflyParent", "MoveMeRandomPos",
+        "Quill", "Arrow", "ArrowTarget", "ArrowHit", "Cave", "LipsManager", "KissAlpha",
+        "AlphaAnim", "BulbColourEmission", "DiscoCube", "EmissionMapSwitcher", "LerpLightColours", "RandomEmission", "RobinTreeColour",
+        "UVWScroll", "MoveWithUVW", "ClippingOffet", "CrossSectionController", "DisplacementControl", "Flicker", "SetAmbientIntensity",
+        "FloatBehavior", "PingPongRotate", "RotateMe", "RotateObject", "ScaleMe", "LeafCluster", "BounceyBall", "DeactivateAfterSeconds",
+        "DeactivateOnStart", "DontDestroyObj", "HeartBeat", "MuteAudioSource",
+    };
+
+    [Theory]
+    [MemberData(nameof(Signs))]
+    public void Each_scene_runs_ten_seconds_while_seen_and_again_after_being_lost_without_a_fault(string sign)
+    {
+        var mark = world.Log.Mark;
+        Show(sign);
+        world.Host.StepFrames(300, 1 / 30f);
+        Assert.True(Content(sign).ActiveSelf);
+        engine.Report(sign, TargetStatus.NoPose);
+        world.Host.StepFrames(30, 1 / 30f);
+        Show(sign, 0.3f);
+        world.Runtime.Input.PointerReleased = true;
+        world.Runtime.Input.Press(Key.Space);
+        world.Host.StepFrames(60, 1 / 30f);
+        var faults = world.Log.Since(mark).Where(e => e.Level != LogLevel.Info).Select(e => e.Message).ToList();
+        Assert.Empty(faults);
+    }
+
+    public static TheoryData<string> Signs()
+    {
+        var data = new TheoryData<string>();
+        foreach (var s in SignNames) data.Add(s);
+        return data;
+    }
+
+    [Fact]
+    public void The_lion_roars_with_a_shake_of_the_view_within_a_round_of_its_animator()
+    {
+        var mark = world.Log.Mark;
+        Show("Trigger 1");
+        world.Host.StepFrames(30 * 20, 1 / 30f);
+        Assert.Contains(world.Log.Since(mark), e => e.Message == "RAWWR");
+        Assert.Contains(world.Log.Since(mark), e => e.Message == "Vibrate");
+    }
+
+    [Fact]
+    public void The_bow_and_the_torch_are_in_hand_only_while_their_signs_are_seen()
+    {
+        var bow = world.Runtime.FindWithTag(ArTags.Bow)!;
+        var torch = world.Runtime.FindWithTag(ArTags.Torch)!;
+        Show("Trigger 4");
+        world.Host.StepFrames(3);
+        Assert.Same(parts.Camera.SceneObject, bow.Parent);
+        Assert.True(bow.Children[0].ActiveInHierarchy);
+        Assert.False(torch.Children[0].ActiveSelf);
+
+        engine.Report("Trigger 4", TargetStatus.NoPose);
+        Show("Trigger 5");
+        world.Host.StepFrames(3);
+        Assert.False(bow.Children[0].ActiveSelf);
+        Assert.True(torch.Children[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_shoots_an_arrow_into_the_archery_range_and_the_next_one_is_on_the_bow()
+    {
+        Show("Trigger 4");
+        world.Host.StepFrames(3);
+        var quill = world.Runtime.FindObjectOfType<Quill>()!;
+        var first = quill.currentArrow!;
+        world.Runtime.Input.PointerReleased = true;
+        world.Host.StepFrames(40, 1 / 60f);
+        Assert.NotSame(first, quill.currentArrow);
+        Assert.True(first.fire || first.SceneObject.Parent?.GetComponent<ArrowTarget>() is not null);
+    }
+
+    [Fact]
+    public void Coming_close_to_the_lips_puts_the_kiss_mark_on_screen()
+    {
+        Show("Trigger 6", 0.5f);
+        world.Host.StepFrames(5);
+        var lips = world.Runtime.FindObjectOfType<LipsManager>()!;
+        Assert.False(lips.kissImage!.ActiveSelf);
+        Show("Trigger 6", 0.2f);
+        world.Host.StepFrames(2);
+        Assert.True(lips.kissImage.ActiveSelf);
+        Assert.True(lips.kissActive);
+    }
+}
