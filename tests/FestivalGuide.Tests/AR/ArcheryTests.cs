@@ -5,6 +5,8 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Engine.Particles;
 using FestivalGuide.Engine.Physics;
+using FestivalGuide.Engine.UI;
+using FestivalGuide.Scenes;
 using FestivalGuide.Tests.Support;
 
 namespace FestivalGuide.Tests.AR;
@@ -202,5 +204,109 @@ public sealed class ArcheryTests : IDisposable
         Assert.Equal(rate, dust.RateOverTime);
         cave.SetActive(false);
         Assert.False(torch.Children[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_on_an_on_screen_button_is_a_release_too_and_fires_the_arrow_as_the_button_does_its_own_job()
+    {
+        var capture = new TestScreenCapture(world.Runtime);
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.AR);
+        world.Step();
+        var scene = world.Runtime.Scenes.ActiveScene!;
+        Arrow arrow = null!;
+        using (world.Runtime.Lifecycle.Suspend(scene))
+        {
+            var bow = scene.CreateObject("Test bow");
+            var shelf = bow.CreateChild("Holder");
+            var templates = scene.CreateObject("Test templates", active: false);
+            var template = MakeArrow(world, templates, "Template");
+            arrow = MakeArrow(world, shelf, "Arrow").GetComponent<Arrow>()!;
+            var q = bow.AddComponent<Quill>();
+            q.arrowTemplate = template.Transform;
+            q.quillParent = shelf.Transform;
+            q.currentArrow = arrow;
+        }
+        world.Step();
+
+        var share = world.Runtime.FindObjectOfType<Screenshot>()!.GetComponent<Button>()!;
+        var input = world.Runtime.Input;
+        input.PointerPosition = share.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        input.PointerDown = input.PointerPressed = true;
+        world.Step();
+        Assert.False(arrow.fire);
+        input.PointerDown = false;
+        input.PointerReleased = true;
+        world.Step();
+
+        Assert.True(arrow.fire);
+        Assert.Equal(new[] { "screenshot.png" }, capture.Requested);
+    }
+
+    [Theory]
+    [InlineData("Arrow")]
+    [InlineData("arrows")]
+    [InlineData("Untagged")]
+    public void Only_the_exact_arrow_tag_sticks_in_a_board(string tag)
+    {
+        Range();
+        Arrow stray = null!;
+        world.Build(() =>
+        {
+            var obj = MakeArrow(world, world.Object("Loose"), "Stray");
+            obj.Tag = tag;
+            stray = obj.GetComponent<Arrow>()!;
+        });
+        world.Step(0.02f);
+        stray.Fire();
+        world.Steps(60, 0.02f);
+        Assert.True(stray.fire);
+        Assert.Null(stray.SceneObject.Parent);
+        Assert.False(hit.IsPlaying);
+    }
+
+    [Fact]
+    public void The_holders_own_switch_decides_even_when_a_parent_of_it_is_off()
+    {
+        Quill archer = null!;
+        Arrow arrow = null!;
+        world.Build(() =>
+        {
+            var rack = world.Object("Rack");
+            var holder = world.Object("Holder", rack);
+            arrow = MakeArrow(world, holder, "Arrow").GetComponent<Arrow>()!;
+            archer = world.Object("Archer").AddComponent<Quill>();
+            archer.arrowTemplate = arrow.Transform;
+            archer.quillParent = holder.Transform;
+            archer.currentArrow = arrow;
+            rack.SetActive(false);
+        });
+        world.Step(0.02f);
+        Release();
+        Assert.True(arrow.fire);
+    }
+
+    [Fact]
+    public void The_torch_is_shown_again_with_the_cave_and_a_torch_gone_meanwhile_is_left_alone()
+    {
+        SceneObject torch = null!;
+        SceneObject cave = null!;
+        world.Build(() =>
+        {
+            world.MainCamera(new Vector3(0, 0, -5));
+            torch = world.Object("Torch");
+            torch.Tag = ArTags.Torch;
+            world.Object("Flame", torch).SetActive(false);
+            cave = world.Object("Cave");
+            cave.AddComponent<Cave>().PS = cave.AddComponent<ParticleSystem>();
+        });
+        cave.SetActive(false);
+        cave.SetActive(true);
+        Assert.True(torch.Children[0].ActiveSelf);
+
+        world.Runtime.Destroy(torch);
+        world.Step();
+        var mark = world.Log.Mark;
+        cave.SetActive(false);
+        Assert.Empty(world.App.LogSince(mark, Engine.Diagnostics.LogLevel.Error));
     }
 }

@@ -185,4 +185,72 @@ public sealed class CreatureTests : IDisposable
         world.Steps(10, 1f);
         Assert.False(swooper.lookAtCamera);
     }
+
+    [Theory]
+    [InlineData(true, 6)]
+    [InlineData(false, 5)]
+    public void An_eye_draws_its_wait_its_growth_rate_then_per_point_the_animation_chance_only_when_it_has_animations(bool animated, int draws)
+    {
+        random.Add(0.5f, 0.4f, 0.9f, 0.5f, 0.5f, 0.5f, 0.5f);
+        Eye eye = null!;
+        world.Build(() =>
+        {
+            var obj = world.Object("Eye");
+            eye = obj.AddComponent<Eye>();
+            if (animated)
+            {
+                eye.anim = Blinker(world.Object("Lid", obj));
+                eye.anim2 = Blinker(world.Object("Lash", obj));
+            }
+        });
+        world.Step(0.5f);
+        Assert.Equal(draws, random.FloatDraws);
+        Assert.Equal(2f, eye.scaleDuration);
+        Assert.Equal(animated, eye.anim?.IsPlaying ?? false);
+    }
+
+    [Fact]
+    public void A_swooper_keeps_its_count_and_mode_while_hidden_and_roams_from_where_it_is_shown_again()
+    {
+        random.Add(0.5f, 0.5f);
+        MoveMeRandomPos swooper = null!;
+        world.Build(() =>
+        {
+            world.MainCamera(new Vector3(0, 0, -5));
+            swooper = world.Object("Swooper", position: new Vector3(1, 1, 1)).AddComponent<MoveMeRandomPos>();
+        });
+        world.Steps(6, 1f);
+        Assert.False(swooper.lookAtCamera);
+
+        swooper.SceneObject.SetActive(false);
+        world.Steps(20, 1f);
+        Assert.Equal(6f, swooper.time, 4);
+        swooper.Transform.LocalPosition = new Vector3(3, 0, 0);
+        random.Add(1f, 0f);
+        swooper.SceneObject.SetActive(true);
+        Assert.Equal(new Vector3(3, 0, 0), swooper.initialPosition);
+        Assert.Equal(new Vector3(13, -10, 10), swooper.randomPosition);
+
+        random.Add(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f);
+        world.Steps(5, 1f);
+        Assert.True(swooper.lookAtCamera);
+    }
+
+    [Theory]
+    [InlineData(10f, false)]
+    [InlineData(10.001f, true)]
+    public void A_swooper_switches_only_once_more_than_ten_seconds_have_gathered(float frame, bool switched)
+    {
+        random.Add(0.5f, 0.5f);
+        MoveMeRandomPos swooper = null!;
+        world.Build(() =>
+        {
+            world.MainCamera(Vector3.Zero);
+            swooper = world.Object("Swooper").AddComponent<MoveMeRandomPos>();
+            swooper.myspeed = 100;
+        });
+        world.Step(frame);
+        Assert.Equal(switched, swooper.lookAtCamera);
+        Assert.Equal(switched ? 0f : frame, swooper.time);
+    }
 }

@@ -404,4 +404,27 @@ public sealed class EffectsTests : IDisposable
         world.Steps(100, 0.1f);
         Assert.True(renderer.Materials[0].GetFloat("_Amount") < 0.01f);
     }
+
+    [Fact]
+    public void A_jump_during_a_pulse_adds_to_what_is_left_of_it()
+    {
+        MeshRenderer renderer = null!;
+        DisplacementControl pulse = null!;
+        world.Build(() =>
+        {
+            renderer = ArWorld.Mesh(world.Object("Heart"));
+            var burst = world.Object("Burst", renderer.SceneObject).AddComponent<ParticleSystem>();
+            burst.PlayOnAwake = false;
+            pulse = renderer.SceneObject.AddComponent<DisplacementControl>();
+            pulse.explosionParticles = burst;
+        });
+        world.Step(0.1f);
+        world.Runtime.Input.Press(Key.Space);
+        world.Step(0.1f);
+        world.Runtime.Input.Press(Key.Space);
+        world.Step(0.1f);
+        // 1, eased by a tenth to 0.9, then one more.
+        Assert.Equal(1.9f, pulse.displacementAmount, 5);
+        Assert.Equal(0.9f, renderer.Materials[0].GetFloat("_Amount"), 5);
+    }
 }

@@ -121,4 +121,30 @@ public sealed class KissTests : IDisposable
         // Each kiss emits from its first frame until the timer has passed 2 s: 101 frames, the last one cut at 10 s.
         Assert.InRange(emitting, 4 * 101 + 30, 5 * 101);
     }
+
+    [Theory]
+    [InlineData(2f, true)]
+    [InlineData(2.001f, false)]
+    public void A_kiss_ends_only_once_its_timer_has_passed_two_seconds(float timer, bool goesOn)
+    {
+        At(0.1f);
+        lips.timer = timer;
+        At(0.5f);
+        Assert.Equal(goesOn, lips.kissActive);
+        Assert.Equal(goesOn ? 10 : 0, particles.RateOverTime);
+    }
+
+    [Fact]
+    public void No_new_kiss_starts_while_the_last_mark_is_still_fading()
+    {
+        At(0.1f);
+        At(1f);
+        At(0.1f);
+        Assert.False(lips.kissActive);
+        Assert.Equal(1, Buzzes);
+        while (mark.ActiveSelf) At(1f);
+        At(0.1f);
+        Assert.True(lips.kissActive);
+        Assert.Equal(2, Buzzes);
+    }
 }

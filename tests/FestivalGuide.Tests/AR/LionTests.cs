@@ -238,4 +238,80 @@ public sealed class LionTests : IDisposable
         Assert.False(effect.ActiveSelf);
         Assert.Equal(-0.01f, body.Materials[0].GetFloat("_Amount"));
     }
+
+    [Fact]
+    public void The_wander_ends_with_its_content_and_is_not_started_again_so_the_lion_keeps_to_its_last_point()
+    {
+        // (0.5, 0, 0) inside the ball, times 5; the points after it must never be drawn.
+        var random = new ScriptedRandom(new[] { 0.75f, 0.5f, 0.5f, 0.25f, 0.5f, 0.5f, 0.25f, 0.5f, 0.5f });
+        world.Random = random;
+        SceneObject content = null!;
+        LionWalking walker = null!;
+        world.Build(() =>
+        {
+            content = world.Object("Content");
+            walker = world.Object("Walker", content).AddComponent<LionWalking>();
+        });
+        world.Step(1);
+        Assert.Equal(new Vector3(2.5f, 0, 0), walker.ranPostion);
+
+        content.SetActive(false);
+        world.Steps(4, 1);
+        content.SetActive(true);
+        world.Steps(30, 1);
+
+        Assert.Equal(3, random.FloatDraws);
+        Assert.True(Vector3.Distance(new Vector3(2.5f, 0, 0), walker.Transform.LocalPosition) < 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(0.9495f, false)]
+    [InlineData(0.9505f, true)]
+    public void The_colour_cycle_starts_over_only_above_ninety_five_hundredths(float start, bool wraps)
+    {
+        LionColourChange cycle = null!;
+        world.Build(() =>
+        {
+            var body = ArWorld.Mesh(world.Object("Body"));
+            cycle = body.SceneObject.AddComponent<LionColourChange>();
+            cycle.MyLight = world.Object("Glow").AddComponent<Light>();
+            cycle.t = start;
+        });
+        world.Step(0.0001f);
+        Assert.Equal(wraps ? 0f : start, cycle.t, 3);
+    }
+
+    [Fact]
+    public void The_light_is_read_again_before_the_first_frame_as_the_first_light_of_its_object()
+    {
+        Light first = null!;
+        LionColourChange cycle = null!;
+        world.Build(() =>
+        {
+            var lamp = world.Object("Lamp");
+            first = lamp.AddComponent<Light>();
+            var second = lamp.AddComponent<Light>();
+            cycle = ArWorld.Mesh(world.Object("Body")).SceneObject.AddComponent<LionColourChange>();
+            cycle.MyGrad = Gradient.Of(Color.White, Color.White);
+            cycle.MyLight = second;
+        });
+        world.Step();
+        Assert.Same(first, cycle.MyLight);
+        Assert.Equal(Color.White, first.Color);
+    }
+
+    [Fact]
+    public void A_manager_set_on_the_state_is_kept_even_when_the_animators_object_has_its_own()
+    {
+        Lion(withSound: false, wireManager: false);
+        Lion_Manager elsewhere = null!;
+        world.Build(() => elsewhere = world.Object("Other lion").AddComponent<Lion_Manager>());
+        var idle = animator.Controller!.Find("Idle")!.Behaviours.OfType<Lion_State>().Single();
+        idle.LionManager = elsewhere;
+
+        Enter("Idle");
+
+        Assert.Equal(LionAction.Idle, elsewhere.MyCurrentState);
+        Assert.Equal(LionAction.Walking, manager.MyCurrentState);
+    }
 }

@@ -267,4 +267,24 @@ public sealed class MotionTests : IDisposable
 
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{expected} vs {actual}");
+
+    [Theory]
+    [InlineData(0.03f, false)]
+    [InlineData(0.02f, true)]
+    public void A_ball_is_kicked_up_only_below_a_speed_of_twenty_five_thousandths(float speed, bool kicked)
+    {
+        world.Random = new ScriptedRandom(new[] { 0f, 0f, 0f, 0.5f });
+        BounceyBall ball = null!;
+        world.Build(() =>
+        {
+            var obj = world.Object("Ball");
+            obj.AddComponent<SphereCollider>();
+            obj.AddComponent<Rigidbody>().UseGravity = false;
+            ball = obj.AddComponent<BounceyBall>();
+        });
+        world.Steps(2, 0.02f);
+        ball.RB!.Velocity = new Vector3(speed, 0, 0);
+        world.Steps(2, 0.02f);
+        Assert.Equal(kicked, ball.RB.Velocity.Y > 0.1f);
+    }
 }
