@@ -132,6 +132,13 @@ public sealed class ReminderTests
             world.Host.Step();
             Assert.Contains(world.Log.Entries, e => e.Message.Contains("nothing on the session bus offers org.freedesktop.Notifications", StringComparison.Ordinal));
             quiet.Dispose();
+
+            // And once the service is there, the notification reaches it.
+            var service = new FakeNotificationService();
+            using var serving = await FakeNotificationService.Serve(address, service);
+            using var heard = new FreedesktopNotifier(world.Runtime, address);
+            Assert.True(await heard.SendAsync("Zebra parade starts in 15 minutes", "6:30 PM at Market Square"));
+            Assert.Equal(("FestivalGuide", "Zebra parade starts in 15 minutes", "6:30 PM at Market Square", -1), Assert.Single(service.Received));
         }
         finally
         {
