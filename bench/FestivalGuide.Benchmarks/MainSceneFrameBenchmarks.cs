@@ -27,8 +27,15 @@ public class MainSceneFrameBenchmarks
     [Params(Scroller.Panels.home, Scroller.Panels.events, Scroller.Panels.map, Scroller.Panels.help)]
     public Scroller.Panels Panel { get; set; }
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Target = nameof(IdleFrame))]
+    public void SetupIdle()
+    {
+        world = new MainSceneWorld(Activities);
+        world.Show(Panel);
+    }
+
+    [GlobalSetup(Target = nameof(DragFrame))]
+    public void SetupDrag()
     {
         world = new MainSceneWorld(Activities);
         world.Show(Panel);
@@ -48,7 +55,6 @@ public class MainSceneFrameBenchmarks
     [Benchmark]
     public int IdleFrame()
     {
-        world.Runtime.Input.PointerDown = false;
         world.Host.Step();
         return world.Host.Recorder!.Commands.Count;
     }

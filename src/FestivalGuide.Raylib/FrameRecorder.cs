@@ -161,10 +161,13 @@ internal sealed class FrameRecorder : IRenderer, IRenderer3D
     /// <summary>Forgets the last frame, so the next one is drawn whatever it holds.</summary>
     public void Invalidate() => forced = true;
 
-    public void Replay(IRenderer target)
+    /// <param name="area">Only this part is being drawn again: calls that cannot touch it are left out.</param>
+    public void Replay(IRenderer target, RectF? area = null)
     {
+        var whole = new RectF(0, 0, Size.X, Size.Y);
         foreach (var op in current)
         {
+            if (area is { } a && op.Kind is not (Kind.PushClip or Kind.PopClip) && !Reach(op, whole).Overlaps(a)) continue;
             switch (op.Kind)
             {
                 case Kind.Clear: target.Clear(op.C); break;

@@ -165,7 +165,7 @@ public sealed class WindowHost : Host
         // holes of alpha into what is shown and saved.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        recorder.Replay(renderer);
+        recorder.Replay(renderer, whole ? null : Snap(area));
         Raylib_cs.Raylib.EndBlendMode();
         if (!whole) renderer.SetBaseClip(null);
         Raylib_cs.Raylib.EndTextureMode();

@@ -60,6 +60,24 @@ public sealed class FrameRecorderTests
     }
 
     [Fact]
+    public void A_partial_replay_leaves_out_the_calls_that_cannot_touch_the_area_but_keeps_the_clips()
+    {
+        var r = new FrameRecorder(new FixedAdvanceMeasurer()) { Size = new Vector2(200, 100) };
+        Frame(r, x =>
+        {
+            x.FillRect(new RectF(0, 0, 10, 10), Color.Black);
+            x.PushClip(new RectF(0, 0, 200, 100));
+            x.FillRect(new RectF(100, 50, 10, 10), Color.White);
+            x.DrawText("far", new Vector2(150, 80), 10, Color.White);
+            x.PopClip();
+        });
+        var target = new RecordingRenderer(new Vector2(200, 100));
+        r.Replay(target, new RectF(95, 45, 20, 20));
+        var drawn = Assert.Single(target.Commands);
+        Assert.Equal((new RectF(100, 50, 10, 10), new RectF(0, 0, 200, 100)), (drawn.Rect, drawn.Clip!.Value));
+    }
+
+    [Fact]
     public void The_changed_area_covers_where_changed_calls_drew_before_and_now_inside_their_clip()
     {
         var r = new FrameRecorder(new FixedAdvanceMeasurer()) { Size = new Vector2(200, 100) };
