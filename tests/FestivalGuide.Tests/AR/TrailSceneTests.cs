@@ -67,7 +67,7 @@ public sealed class TrailSceneTests : IDisposable
         world.Host.Step();
         var texts = world.Runtime.Scenes.ActiveScene!.AllObjects().SelectMany(o => o.GetComponents<Engine.UI.Label>()).Select(l => l.Text).ToList();
         var signs = Assert.Single(texts, t => t.Contains("Trigger 1"));
-        Assert.All(TrailScenes.All, e => Assert.Contains($"<b>{e.Sign}</b>  {e.Title}", signs));
+        Assert.All(TrailScenes.All, e => Assert.Contains($"<b>{e.Sign}</b>: {e.Title}", signs));
     }
 
     [Theory]
