@@ -30,6 +30,16 @@ public class MarkerHandle
 
     public string IconName => marker?.IconName ?? "";
 
+    /// <summary>A dot on the marker's icon, such as the "on now" mark; null for none.</summary>
+    public Engine.Rendering.Color? Badge
+    {
+        get => marker?.Badge;
+        set
+        {
+            if (marker is { } m) m.Badge = value;
+        }
+    }
+
     public bool IsRemoved => marker?.IsRemoved ?? false;
 
     public GeoPoint? Position => marker?.Position;

@@ -29,6 +29,7 @@ public static class MapPanelBuilder
         var panel = scene.MapPanel;
         gameManager.customStyleJson = scene.Scene.Runtime.Resources.LoadText(StyleResource) ?? "";
         var markers = scene.Scene.CreateObject("MapEventManager").AddComponent<MapEventManager>();
+        markers.SceneObject.AddComponent<MarkerOnNow>().markers = markers;
 
         var mapFooter = scene.FooterButtons[(int)Scroller.Panels.map].button!;
         // Comes before the footer's own action, which is hooked when the footer is created.

@@ -66,6 +66,21 @@ public sealed class NowAndNextBlockTests
     }
 
     [Fact]
+    public void Map_markers_of_what_is_on_carry_a_dot()
+    {
+        var (world, _) = Start(London(4, 19, 0));
+        using var _w = world;
+        world.Runtime.FindObjectsOfType<FooterButton>().Single(b => b.myPanel == Scroller.Panels.map).button!.OnClick.Invoke();
+        var markers = world.Runtime.FindObjectOfType<FestivalGuide.Map.MapEventManager>()!;
+        for (var i = 0; i < 60 && markers.markerList.Count < 3; i++) world.Host.Step();
+        world.Host.Step();
+        var badges = markers.markerList.ToDictionary(m => m.eventItem.Activity, m => m.marker.Badge);
+        Assert.Equal(FestivalGuide.UI.Theme.Coral, badges["Zebra parade"]);
+        Assert.Null(badges["Banjo workshop"]);
+        Assert.Null(badges["Apple market"]);
+    }
+
+    [Fact]
     public void Before_the_festival_it_says_when_it_starts()
     {
         var (world, block) = Start(Instant.FromUtc(2027, 5, 20, 12, 0));

@@ -154,6 +154,13 @@ internal sealed class MapPainter
             if (!box.Overlaps(rect)) continue;
             if (m.Icon is { } icon) r.DrawTexture(icon.Atlas, icon.Source, box, Color.White);
             else DrawPlainPin(r, box);
+            if (m.Badge is { } badge)
+            {
+                var at = new Vector2(box.Right - box.Width * 0.12f, box.Y + box.Width * 0.12f);
+                var radius = Math.Max(5, box.Width * 0.2f);
+                r.FillCircle(at, radius + 2, Color.White);
+                r.FillCircle(at, radius, badge);
+            }
         }
     }
 

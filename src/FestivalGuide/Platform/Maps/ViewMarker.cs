@@ -30,6 +30,9 @@ public sealed class ViewMarker
 
     public bool Visible { get; set; } = true;
 
+    /// <summary>A small dot at the icon's top right corner ("on now"), or none.</summary>
+    public Color? Badge { get; set; }
+
     public bool IsRemoved { get; private set; }
 
     internal double UnitX { get; }
