@@ -253,4 +253,24 @@ public sealed class CreatureTests : IDisposable
         Assert.Equal(switched, swooper.lookAtCamera);
         Assert.Equal(switched ? 0f : frame, swooper.time);
     }
+
+    [Fact]
+    public void A_butterfly_picks_a_new_point_every_speed_seconds_as_the_speed_was_when_it_took_off()
+    {
+        random.Add(0f);
+        for (var i = 0; i < 20; i++) random.Add(0.5f, 0.5f, 0.5f);
+        ButterflyMovement fly = null!;
+        world.Build(() =>
+        {
+            var obj = world.Object("Butterfly");
+            fly = obj.AddComponent<ButterflyMovement>();
+            fly.anim = obj.AddComponent<Animator>();
+            fly.speed = 0.25f;
+        });
+        world.Step(0.05f);
+        fly.speed = 5;
+        // Points at 0.05, 0.3, 0.55, 0.8 and 1.05 s: three draws each after the first wait's one.
+        world.Steps(20, 0.05f);
+        Assert.Equal(1 + 5 * 3, random.FloatDraws);
+    }
 }

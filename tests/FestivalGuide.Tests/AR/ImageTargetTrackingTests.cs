@@ -102,17 +102,18 @@ public sealed class ImageTargetTrackingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, true)]
-    [InlineData("Trigger 99", true)]
-    [InlineData(null, false)]
-    public void An_object_without_an_engine_target_registers_nothing_never_changes_its_content_and_unregisters_nothing(string? targetName, bool engineThere)
+    [InlineData(null, true, true)]
+    [InlineData("Trigger 99", true, false)]
+    [InlineData(null, false, true)]
+    [InlineData(null, false, false)]
+    public void An_object_without_an_engine_target_registers_nothing_never_changes_its_content_and_unregisters_nothing(string? targetName, bool engineThere, bool shown)
     {
         var engine = engineThere ? new ScriptedTrackingEngine(world.Runtime, withController: false, "Trigger 3") : null;
         Sign lonely = null!;
         Sign other = null!;
         world.LoadScene(s =>
         {
-            lonely = AddSign(s, "Lonely", targetName, contentActive: true);
+            lonely = AddSign(s, "Lonely", targetName, contentActive: shown);
             other = AddSign(s, "Other", "Trigger 3");
         });
         world.Host.Step();
@@ -121,8 +122,9 @@ public sealed class ImageTargetTrackingTests : IDisposable
         engine?.Report("Trigger 3", TargetStatus.Tracked);
         engine?.Report("Trigger 3", TargetStatus.NoPose);
         lonely.Handler.OnTargetStatusChanged(TargetStatus.Tracked, TargetStatus.NoPose);
-        Assert.True(lonely.Content.ActiveSelf);
-        Assert.Equal((1, 0), (Counter(lonely).Shown, Counter(lonely).Hidden));
+        lonely.Handler.OnTargetStatusChanged(TargetStatus.NoPose, TargetStatus.Tracked);
+        Assert.Equal(shown, lonely.Content.ActiveSelf);
+        Assert.Equal((shown ? 1 : 0, 0), (Counter(lonely).Shown, Counter(lonely).Hidden));
 
         var mark = world.Log.Mark;
         world.Runtime.Destroy(lonely.Object);
