@@ -19,6 +19,7 @@ public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
     private readonly Stack<RectF> clips = new();
     private RectF? baseClip;
     private const int MaxMeasured = 200_000;
+    private const int MaxMeasuredSizes = 64;
     private readonly Dictionary<(float, FontStyle), Dictionary<string, Vector2>> measured = new();
 
     /// <param name="shaderFolder">Where festival.vs and festival.fs are; by default Assets/Shaders beside the program.</param>
@@ -90,6 +91,8 @@ public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
     {
         if (!measured.TryGetValue((size, style), out var known))
         {
+            // Sizes that change smoothly (an animation, a resize) would add a table each.
+            if (measured.Count >= MaxMeasuredSizes) measured.Clear();
             known = new Dictionary<string, Vector2>(StringComparer.Ordinal);
             measured[(size, style)] = known;
         }

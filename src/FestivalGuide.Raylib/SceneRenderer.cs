@@ -152,6 +152,7 @@ internal sealed class SceneRenderer : IRenderer3D, IDisposable
     {
         if (!inView) return;
         inView = false;
+        meshes.EndView();
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
