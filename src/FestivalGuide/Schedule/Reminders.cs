@@ -13,9 +13,27 @@ public sealed class Reminders : Component
 {
     public ReminderBanner? banner;
     private GameManager? game;
-    private readonly HashSet<(EventItem, FestivalDay)> reminded = new(new RunKey());
+    private object? keyedData;
+    private IReadOnlyList<string> keys = Array.Empty<string>();
 
-    public int Count => reminded.Count;
+    /// <summary>
+    /// The runs already recalled, by stable key and day: kept by the runtime, so the main scene
+    /// built again (back from the AR trail, after an update) does not recall them twice.
+    /// </summary>
+    public sealed class Recalled
+    {
+        public HashSet<string> Runs { get; } = new(StringComparer.Ordinal);
+    }
+
+    private HashSet<string> Reminded => (Runtime.Services.Get<Recalled>() ?? Set(new Recalled())).Runs;
+
+    private Recalled Set(Recalled recalled)
+    {
+        Runtime.Services.Set(recalled);
+        return recalled;
+    }
+
+    public int Count => Reminded.Count;
 
     protected override void OnUpdate()
     {
@@ -30,10 +48,21 @@ public sealed class Reminders : Component
             if (id < 0 || id >= game.data.Count) continue;
             foreach (var run in schedule.Of(game.data[id]))
             {
-                if (now < run.Start - Duration.FromMinutes(lead) || now >= run.Start || !reminded.Add((run.Item, run.Day))) continue;
+                if (now < run.Start - Duration.FromMinutes(lead) || now >= run.Start) continue;
+                if (!Reminded.Add(KeyOf(game.data, id) + "\u001f" + run.Day + "\u001f" + run.Start.ToUnixTimeSeconds())) continue;
                 Remind(run, now, schedule.Calendar);
             }
         }
+    }
+
+    private string KeyOf(List<EventItem> data, int id)
+    {
+        if (!ReferenceEquals(keyedData, data))
+        {
+            keys = StableKey.For(data);
+            keyedData = data;
+        }
+        return keys[id];
     }
 
     private void Remind(Occurrence run, Instant now, FestivalCalendar calendar)
@@ -45,12 +74,5 @@ public sealed class Reminders : Component
         Runtime.Services.Get<IDesktopNotifier>()?.Notify($"{run.Item.Activity} starts {when}",
             $"{NowAndNext.TimeText(run.Start, calendar)} at {run.Item.Venue}");
         Log.Info($"Reminder: {run.Item.Activity} ({run.Day} {NowAndNext.TimeText(run.Start, calendar)})");
-    }
-
-    private sealed class RunKey : IEqualityComparer<(EventItem Item, FestivalDay Day)>
-    {
-        public bool Equals((EventItem Item, FestivalDay Day) a, (EventItem Item, FestivalDay Day) b) => ReferenceEquals(a.Item, b.Item) && a.Day == b.Day;
-
-        public int GetHashCode((EventItem Item, FestivalDay Day) key) => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Item), key.Day);
     }
 }

@@ -65,6 +65,14 @@ public sealed class ReminderTests
         Assert.False(banner.SceneObject.ActiveSelf);
         Assert.Single(notifier.Sent);
 
+        // Back from the AR trail the main scene is built again: what was recalled stays recalled.
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
+        world.Host.StepFrames(3);
+        list = world.Runtime.FindObjectOfType<EventPanelManager>()!;
+        banner = world.Runtime.FindObjectOfType<Reminders>()!.banner!;
+        Assert.Single(notifier.Sent);
+        Assert.False(banner.SceneObject.ActiveSelf);
+
         // Starred late, within its lead time: reminded at once; starred after it began: not at all.
         list.eventPanelList[1].favouriteButton!.ToggleSelection();     // the workshop, 7:00 PM
         At(world, 18, 52);
