@@ -16,6 +16,7 @@ public sealed class FontSet : IDisposable
     private const int MaxLoaded = 64;
     private readonly Dictionary<FontStyle, string> files;
     private readonly Dictionary<(FontStyle, int), Font> loaded = new();
+    private readonly Dictionary<string, FontAdvances?> advances = new();
     private readonly int[] codepoints = BuildCodepoints();
 
     /// <param name="files">Font file per style; Regular is required, the others fall back to it.</param>
@@ -34,12 +35,30 @@ public sealed class FontSet : IDisposable
         if (loaded.TryGetValue((style, pixelSize), out var font)) return font;
         if (loaded.Count >= MaxLoaded && Nearest(style, pixelSize) is { } near) return near;
         var path = files[style];
-        font = File.Exists(path)
-            ? Raylib_cs.Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length)
-            : Raylib_cs.Raylib.GetFontDefault();
+        if (File.Exists(path))
+        {
+            font = Raylib_cs.Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
+            RoundAdvances(font, path, pixelSize);
+        }
+        else
+        {
+            font = Raylib_cs.Raylib.GetFontDefault();
+        }
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         loaded[(style, pixelSize)] = font;
         return font;
+    }
+
+    // raylib cuts each advance down to a whole pixel; rounded, words keep their spaces at small sizes.
+    // Measuring and drawing both read these, so they still agree.
+    private unsafe void RoundAdvances(Font font, string path, int pixelSize)
+    {
+        if (!advances.TryGetValue(path, out var file)) advances[path] = file = FontAdvances.Read(path);
+        if (file is null || font.Glyphs == null) return;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            if (file.Advance(font.Glyphs[i].Value, pixelSize) is { } advance) font.Glyphs[i].AdvanceX = (int)MathF.Round(advance);
+        }
     }
 
     private Font? Nearest(FontStyle style, int pixelSize)

@@ -117,7 +117,7 @@ public sealed class NavigationScreenshotTests : IDisposable
             "70 shot " + Shot("help-scrolled"),
             // At the end of the list: the About card's first link, then plain text beside it.
             "71 wheel -40",
-            "80 click 322 641",
+            "80 click 372 641",
             "84 click 150 641",
             ""));
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),

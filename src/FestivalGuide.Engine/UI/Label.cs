@@ -158,7 +158,7 @@ public sealed class Label : Graphic, ILayoutSource
             var color = (run.Color ?? Color) * Tint;
             var at = new Vector2(MathF.Round(origin.X + run.X), MathF.Round(origin.Y + run.Y));
             if (run.Mark is { } mark)
-                renderer.FillRoundedRect(new RectF(at.X - 1, MathF.Round(top + run.LineHeight * 0.08f), run.Width + 2, MathF.Round(run.LineHeight * 0.84f)),
+                renderer.FillRoundedRect(new RectF(at.X, MathF.Round(top + run.LineHeight * 0.08f), run.Width, MathF.Round(run.LineHeight * 0.84f)),
                     Math.Max(2, run.SizePx / 6), mark * Tint);
             renderer.DrawText(run.Text, at, run.SizePx, color, run.Style);
             if (run.Underline)

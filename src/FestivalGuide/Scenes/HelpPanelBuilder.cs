@@ -43,7 +43,11 @@ public static class HelpPanelBuilder
         foreach (var (heading, text) in Sections)
         {
             var card = Section(content, heading, text);
-            if (heading == "AR trail") StatusLineSwitch(card);
+            if (heading == "AR trail")
+            {
+                StatusLineSwitch(card);
+                Section(content, "Trail signs", SignsText());
+            }
             if (heading == "Programme")
             {
                 ReminderSection(content);
@@ -125,6 +129,16 @@ public static class HelpPanelBuilder
         setting.field = field;
         setting.status = status;
         save.OnClick.AddListener(setting.Save);
+    }
+
+    /// <summary>What each sign shows, and how to print the signs for a walk of your own.</summary>
+    private static string SignsText()
+    {
+        var lines = TrailScenes.All.Select(e => $"<b>{e.Sign}</b>: {e.Title}. {e.Description}");
+        return string.Join("\n", lines) + "\n\n" +
+            "To try the trail at home, print the sheets from the docs/signs folder of the guide's source at actual size (100 %, not fitted " +
+            "to the page): each sign must measure 150 mm across, which the ruler on the sheet lets you check. " +
+            "Hang or lay a sign in good light, flat and unfolded, and hold the camera 30 cm to a metre away.";
     }
 
     private static void StatusLineSwitch(RectTransform card)
