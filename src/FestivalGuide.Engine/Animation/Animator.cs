@@ -12,6 +12,7 @@ namespace FestivalGuide.Engine.Animation;
 public sealed class Animator : Component
 {
     private readonly Dictionary<AnimationClip, ClipBinding> bindings = new();
+    private readonly Dictionary<StateMachineBehaviour, StateMachineBehaviour> behaviours = new(ReferenceEqualityComparer.Instance);
     private readonly Func<bool> stillCurrent;
     private AnimatorController? controller;
     private Dictionary<string, bool>? parameters;
@@ -159,8 +160,9 @@ public sealed class Animator : Component
         fresh = true;
         if (state.Clip is { } clip) Bind(clip).Sample(0, clip.Loop);
         var info = new AnimatorStateInfo(state.Name, state.Length);
-        foreach (var behaviour in state.Behaviours)
+        foreach (var shared in state.Behaviours)
         {
+            var behaviour = BehaviourFor(shared);
             try
             {
                 behaviour.OnStateEnter(this, info, 0);
@@ -172,6 +174,17 @@ public sealed class Animator : Component
             // A behaviour that moved the animator on has superseded this entry.
             if (entries != entry) return;
         }
+    }
+
+    /// <summary>This animator's own copy of a state's behaviour.</summary>
+    public T BehaviourFor<T>(T shared) where T : StateMachineBehaviour
+    {
+        if (!behaviours.TryGetValue(shared, out var own))
+        {
+            own = shared.CreateInstance();
+            behaviours[shared] = own;
+        }
+        return (T)own;
     }
 
     /// <summary>Poses the state's clip at the end of the span and fires the clip events passed in it.</summary>

@@ -66,7 +66,23 @@ public class AnimatorTests
         Assert.Equal(entries, string.Join(' ', journal.Entries));
         Assert.Equal(state, animator.CurrentStateName);
         Assert.Equal(stateTime, animator.StateTime, 4);
-        Assert.Same(animator, journal.Seen);
+        Assert.Same(animator, animator.BehaviourFor(journal).Seen);
+    }
+
+    [Fact]
+    public void Animators_sharing_a_controller_each_enter_with_their_own_copy_of_a_behaviour()
+    {
+        var journal = new EntryJournal();
+        var controller = Controller(journal, ("Walk", 1f, Array.Empty<AnimatorTransition>()));
+        var (world, first) = Run(controller);
+        using var _ = world;
+        var second = world.Scene.CreateObject("second lion").AddComponent<Animator>();
+        second.Controller = controller;
+        world.Host.Step(0.1f);
+
+        Assert.Same(first, first.BehaviourFor(journal).Seen);
+        Assert.Same(second, second.BehaviourFor(journal).Seen);
+        Assert.Null(journal.Seen);
     }
 
     [Fact]

@@ -105,7 +105,7 @@ public sealed class LionTests : IDisposable
         Lion(withSound: false, wireManager: false);
         var behaviour = animator.Controller!.Find("Idle")!.Behaviours.OfType<Lion_State>().Single();
         Enter("Idle");
-        Assert.Same(manager, behaviour.LionManager);
+        Assert.Same(manager, animator.BehaviourFor(behaviour).LionManager);
         Assert.Equal(LionAction.Idle, manager.MyCurrentState);
         Enter("Roaring");
         Assert.Equal(LionAction.Roaring, manager._MyCurrentState);
