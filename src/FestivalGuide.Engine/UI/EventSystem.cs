@@ -76,6 +76,26 @@ public sealed class EventSystem : IFrameInput
         if (pointerHeld) Move(pos);
         if (input.PointerReleased && pointerHeld) Release(pos);
         if (input.WheelDelta != 0) Wheel(pos, input.WheelDelta);
+        if (input.KeyboardFocus is null) PageKeys(input, pos);
+    }
+
+    // Page Up, Page Down, Home and End scroll the list under the pointer, as the wheel does; with
+    // the pointer on no list (on the footer after a click there), the one in the middle of the window.
+    private void PageKeys(InputState input, Vector2 pos)
+    {
+        var up = input.WasPressed(Key.PageUp);
+        var down = input.WasPressed(Key.PageDown);
+        var home = input.WasPressed(Key.Home);
+        var end = input.WasPressed(Key.End);
+        if (!(up || down || home || end)) return;
+        var list = Find<IScrollHandler>(Raycast(pos)) as ScrollRect ?? Find<IScrollHandler>(Raycast(runtime.ScreenSize / 2)) as ScrollRect;
+        if (list is null) return;
+        Safely(() =>
+        {
+            if (home) list.ScrollToTop();
+            else if (end) list.ScrollToEnd();
+            else list.ScrollPage(down ? 1 : -1);
+        });
     }
 
     private void Press(Vector2 pos)

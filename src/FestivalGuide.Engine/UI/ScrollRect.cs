@@ -53,6 +53,21 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         ScrollOffset = 0;
     }
 
+    public void ScrollToEnd()
+    {
+        velocity = 0;
+        ScrollOffset = MaxScrollOffset;
+    }
+
+    /// <summary>Moves a viewport's height, less a little that stays in sight; down for a positive direction.</summary>
+    public void ScrollPage(int direction)
+    {
+        var view = Viewport ?? SceneObject.GetComponent<RectTransform>();
+        if (view is null) return;
+        velocity = 0;
+        ScrollOffset += Math.Sign(direction) * view.CanvasRect.Height * 0.9f;
+    }
+
     public void OnBeginDrag(PointerEventData data)
     {
         dragging = true;

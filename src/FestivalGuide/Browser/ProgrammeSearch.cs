@@ -43,6 +43,8 @@ public sealed class ProgrammeSearch : Component
             list.searchMatches = found;
         }
         list.RefreshVisibility();
+        // Results are read from their first, not from wherever the last list was scrolled to.
+        list.SceneObject.GetComponentInParent<ScrollRect>()?.ScrollToTop();
         Mark(items);
         if (emptyNotice != null)
         {

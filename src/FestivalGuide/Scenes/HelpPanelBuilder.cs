@@ -26,7 +26,7 @@ public static class HelpPanelBuilder
         ("Keyboard", "<b>1</b> Home   <b>2</b> Programme   <b>3</b> Map   <b>4</b> AR trail   <b>5</b> Help\n" +
             "<b>Esc</b> closes the open window, such as the details of an activity.\n" +
             "<b>T</b> on the AR trail shows or hides the tracking status of the sign in view.\n" +
-            "The <b>mouse wheel</b> or a drag scrolls a list."),
+            "The <b>mouse wheel</b> or a drag scrolls a list; <b>Page Up</b>, <b>Page Down</b>, <b>Home</b> and <b>End</b> too."),
     };
 
     /// <param name="exportFavourites">Writes the favourites' calendar file (the Calendar section's button).</param>

@@ -7,10 +7,10 @@ namespace FestivalGuide.Engine.Tests.UI;
 public sealed class ScrollRectTests
 {
     // A 400 × 400 pixel viewport (800 units) over twenty rows of 100 units: 2000 units, 1200 to scroll.
-    private static ScrollRect BuildList(RectTransform root, int rows = 20)
+    private static ScrollRect BuildList(RectTransform root, int rows = 20, float height = 800)
     {
         var view = root.CreateChild("view");
-        view.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(800, 800));
+        view.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(800, height));
         view.SceneObject.AddComponent<Image>().Color = Color.Clear;
         view.SceneObject.AddComponent<RectMask>();
         var content = view.CreateChild("content");
@@ -47,6 +47,37 @@ public sealed class ScrollRectTests
         // Outside the list the wheel does nothing.
         world.Wheel(new Vector2(100, 600), 5);
         Assert.Equal(1200, scroll.ScrollOffset, 3);
+    }
+
+    [Fact]
+    public void Page_keys_scroll_the_list_under_the_pointer_else_the_one_mid_window_but_not_while_a_field_has_the_keys()
+    {
+        // 1000 units of view (500 pixels) over 2000: 1000 to scroll, 900 a page.
+        ScrollRect? scroll = null;
+        using var world = new UiWorld(root => scroll = BuildList(root, height: 1000));
+        void Key(Engine.Input.Key key, Vector2 at)
+        {
+            world.Runtime.Input.PointerPosition = at;
+            world.Runtime.Input.Press(key);
+            world.Host.Step();
+        }
+        var over = new Vector2(100, 100);
+        var expected = new (Engine.Input.Key Key, float Offset)[]
+        {
+            (Engine.Input.Key.PageDown, 900), (Engine.Input.Key.PageDown, 1000), (Engine.Input.Key.Home, 0),
+            (Engine.Input.Key.End, 1000), (Engine.Input.Key.PageUp, 100),
+        };
+        foreach (var (key, offset) in expected)
+        {
+            Key(key, over);
+            Assert.Equal(offset, scroll!.ScrollOffset, 3);
+        }
+        // Below the list the window's middle still lies on it.
+        Key(Engine.Input.Key.Home, new Vector2(100, 700));
+        Assert.Equal(0, scroll!.ScrollOffset, 3);
+        world.Runtime.Input.KeyboardFocus = new object();
+        Key(Engine.Input.Key.End, over);
+        Assert.Equal(0, scroll.ScrollOffset, 3);
     }
 
     [Fact]

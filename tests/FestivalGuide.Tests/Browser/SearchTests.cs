@@ -92,6 +92,23 @@ public class SearchTests
     }
 
     [Fact]
+    public void A_changed_query_shows_its_results_from_the_top_of_the_list()
+    {
+        var items = Enumerable.Range(0, 30).Select(i => Item($"Act {i:00}", "Hall", "Music all evening.", "Music")).ToArray();
+        using var world = new AppWorld(Programmes.Of(items));
+        var scene = BrowserScene.Load(world);
+        var scroll = scene.Parts.ListScroll;
+        scroll.ScrollOffset = scroll.MaxScrollOffset;
+        scene.Host.Step();
+        Assert.True(scroll.ScrollOffset > 0);
+        Type(scene, "music");
+        Assert.Equal(0, scroll.ScrollOffset, 2);
+        scroll.ScrollOffset = scroll.MaxScrollOffset;
+        Type(scene, "");
+        Assert.Equal(0, scroll.ScrollOffset, 2);
+    }
+
+    [Fact]
     public void Marks_the_matches_on_the_cards_and_unmarks_them_after()
     {
         var (world, scene) = Load();
