@@ -1,12 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using FestivalGuide.Browser;
-using FestivalGuide.Core;
-using FestivalGuide.Data;
 using FestivalGuide.Engine.Hosting;
-using FestivalGuide.Engine.UI;
 using FestivalGuide.Scenes.Browser;
-using FestivalGuide.UI;
 
 namespace FestivalGuide.Benchmarks;
 
