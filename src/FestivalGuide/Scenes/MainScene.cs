@@ -47,9 +47,9 @@ public static class MainScene
         gameManager.SceneObject.AddComponent<ProgrammeRefresher>();
         events.List.SceneObject.AddComponent<FavouritesRecordKeeper>().list = events.List;
         gameManager.SceneObject.AddComponent<Reminders>().banner = ReminderBannerBuilder.Build(safe, icons, opener);
-        calendar.notice = NoticeBuilder.Build(safe, Theme.Teal, "Saved");
+        calendar.notice = NoticeBuilder.Build(safe, Theme.Teal, "Saved", icons);
         calendar.notice.autoHideSeconds = 8;
-        gameManager.SceneObject.AddComponent<FavouritesKeeper>().notice = NoticeBuilder.Build(safe);
+        gameManager.SceneObject.AddComponent<FavouritesKeeper>().notice = NoticeBuilder.Build(safe, icons: icons);
         return parts;
     }
 
