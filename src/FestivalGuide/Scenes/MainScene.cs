@@ -28,6 +28,8 @@ public static class MainScene
         scene.Runtime.Services.Remove<ResumePanel>();
         var footer = FooterBuilder.Build(safe, icons, selected: (int)start);
         var navigation = NavigationBuilder.Build(strip.Rect, footer, start);
+        // The map is shown by its footer button's action, so coming back onto it takes a tap of that button.
+        if (start == Scroller.Panels.map) gameManager.SceneObject.AddComponent<TapOnFirstFrame>().button = navigation.Buttons[(int)start].button;
         gameManager.scroller = strip.Rect.SceneObject;
         gameManager.rect = canvas.RectTransform;
         strip.Rect.SceneObject.AddComponent<BackCanvasToggle>().imageComponent = strip.MapBackdrop;
