@@ -38,7 +38,9 @@ public class TrailSceneBenchmarks
         for (var i = 0; i < 600; i++) runtime.RunFrame(1f / 60f, renderer);
         renderer.Draws3D = 0;
         runtime.RunFrame(1f / 60f, renderer);
-        if (renderer.Draws3D < 10) throw new InvalidOperationException($"{Sign} drew {renderer.Draws3D} times");
+        var content = runtime.Scenes.ActiveScene!.Roots.Single(r => r.Name == Sign).Children[0];
+        var shown = content.GetComponentsInChildren<MeshRenderer>().Count(r => r.Enabled);
+        if (shown < 5 || renderer.Draws3D < shown) throw new InvalidOperationException($"{Sign} drew {renderer.Draws3D} times for {shown} renderers");
     }
 
     [GlobalCleanup]

@@ -6,7 +6,7 @@ namespace FestivalGuide.Raylib.Tests;
 
 /// <summary>
 /// Every trail sign's scene in the window: a camera file shows a street wall with each sign in turn,
-/// three seconds each, and a screenshot is taken while it is seen. Each shows its scene over the sign
+/// three seconds each, and a screenshot is taken while it is seen; then the lips' sign close up, for a kiss. Each shows its scene over the sign
 /// (the picture differs clearly from the wall without a sign). The shots are kept in the test's output
 /// folder under trail-shots, to look at.
 /// </summary>
@@ -42,7 +42,7 @@ public sealed class TrailScenesRunTests : IDisposable
     private static string ShotName(TrailSign sign) => sign.Name.ToLowerInvariant().Replace(' ', '-');
 
     /// <summary>A plain wall with, when asked, the sign pasted on it facing the camera, a little turned.</summary>
-    private static Mat Wall(TrailSign? sign)
+    private static Mat Wall(TrailSign? sign, bool close = false)
     {
         var wall = new Mat(480, 640, MatType.CV_8UC3, new Scalar(150, 160, 170));
         var random = new Random(3);
@@ -56,7 +56,10 @@ public sealed class TrailScenesRunTests : IDisposable
         using var art = Cv2.ImRead(TrailSigns.PathOf(sign), ImreadModes.Color);
         var n = art.Cols - 1f;
         Point2f[] from = [new(0, 0), new(n, 0), new(n, n), new(0, n)];
-        Point2f[] to = [new(245, 150), new(405, 156), new(402, 318), new(242, 312)];
+        // Close: the sign fills most of the picture, as a phone held a hand's width from it would see it.
+        Point2f[] to = close
+            ? [new(135, 45), new(505, 52), new(500, 430), new(132, 424)]
+            : [new(245, 150), new(405, 156), new(402, 318), new(242, 312)];
         using var warp = Cv2.GetPerspectiveTransform(from, to);
         Cv2.WarpPerspective(art, wall, warp, wall.Size(), InterpolationFlags.Linear, BorderTypes.Transparent);
         return wall;
@@ -71,6 +74,8 @@ public sealed class TrailScenesRunTests : IDisposable
             using var with = Wall(TrailSigns.All[i]);
             foreach (var part in "abc") Cv2.ImWrite(Path.Combine(camera, $"{i:00}{part}.png"), with);
         }
+        using (var kiss = Wall(TrailSigns.All[5], close: true))
+            foreach (var part in "abc") Cv2.ImWrite(Path.Combine(camera, $"90{part}.png"), kiss);
         using var without = Wall(null);
         foreach (var part in "abc") Cv2.ImWrite(Path.Combine(camera, $"99{part}.png"), without);
         return camera;
@@ -82,7 +87,9 @@ public sealed class TrailScenesRunTests : IDisposable
         var signs = TrailSigns.All;
         var lines = new List<string> { $"{FirstFrame} key 4" };
         for (var i = 0; i < signs.Count; i++) lines.Add($"{FirstFrame + i * FramesPerSign + 160} shot {Shot(ShotName(signs[i]))}");
-        var last = FirstFrame + signs.Count * FramesPerSign + 160;
+        var kissFrame = FirstFrame + signs.Count * FramesPerSign;
+        foreach (var (part, after) in new[] { ("a", 60), ("b", 100), ("c", 140) }) lines.Add($"{kissFrame + after} shot {Shot("kiss-" + part)}");
+        var last = FirstFrame + (signs.Count + 1) * FramesPerSign + 160;
         lines.Add($"{last} shot {Shot("no-sign")}");
         var script = Path.Combine(folder, "script.txt");
         File.WriteAllLines(script, lines);
@@ -98,5 +105,10 @@ public sealed class TrailScenesRunTests : IDisposable
             // Around the sign: the scene stands out from the wall.
             Assert.True(shot.Difference(bare, 100, 200, 250, 300) > 12, $"no scene for {sign.Name} ({shot.Difference(bare, 100, 200, 250, 300):0.0})");
         }
+        // Held close to the lips: the kiss mark, lipstick red, lies over the middle of the screen.
+        var lipstick = ((byte)0xc6, (byte)0x10, (byte)0x33);
+        Assert.True(result.StandardError.Contains("Vibrate"), "no kiss close to the lips");
+        var kiss = Png.Load(Shot("kiss"));
+        Assert.True(kiss.ShareNear(90, 130, 230, 150, lipstick, 70) > 0.05, $"no kiss mark ({kiss.ShareNear(120, 300, 210, 160, lipstick, 60):0.00})");
     }
 }

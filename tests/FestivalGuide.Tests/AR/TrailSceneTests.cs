@@ -60,6 +60,16 @@ public sealed class TrailSceneTests : IDisposable
         "DeactivateOnStart", "DontDestroyObj", "HeartBeat", "MuteAudioSource",
     };
 
+    [Fact]
+    public void The_help_panel_lists_what_each_sign_shows()
+    {
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
+        world.Host.Step();
+        var texts = world.Runtime.Scenes.ActiveScene!.AllObjects().SelectMany(o => o.GetComponents<Engine.UI.Label>()).Select(l => l.Text).ToList();
+        var signs = Assert.Single(texts, t => t.Contains("Trigger 1"));
+        Assert.All(TrailScenes.All, e => Assert.Contains($"<b>{e.Sign}</b>: {e.Title}", signs));
+    }
+
     [Theory]
     [MemberData(nameof(Signs))]
     public void Each_scene_runs_ten_seconds_while_seen_and_again_after_being_lost_without_a_fault(string sign)
@@ -137,5 +147,10 @@ public sealed class TrailSceneTests : IDisposable
         world.Host.StepFrames(2);
         Assert.True(lips.kissImage.ActiveSelf);
         Assert.True(lips.kissActive);
+        // The mark is drawn on the screen, over everything, fading.
+        world.Host.Step();
+        var mark = world.Host.Recorder!.Commands.LastOrDefault(c => c.Texture?.Name == "KissMark");
+        Assert.NotNull(mark.Texture);
+        Assert.InRange(mark.Color.A, 0.5f, 1f);
     }
 }

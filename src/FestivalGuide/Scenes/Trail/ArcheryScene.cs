@@ -65,7 +65,8 @@ public static class ArcheryScene
         var limb = MaterialKit.Glossy(Palette.Bark, "BowLimb");
         var grip = MaterialKit.Matte(Palette.Crimson, "BowGrip");
         var cord = MaterialKit.Unlit(Palette.Paper, name: "BowString");
-        var frame = holder.AddGroup("Frame").At(0, 0.045f, 0);
+        // Turned a little out of the line of sight, so its bend shows; the arrows still fly straight ahead.
+        var frame = holder.AddGroup("Frame").At(0, 0.045f, 0).Turned(0, 0, 35);
         frame.AddPart("Grip", Primitives.Capsule, grip).Scaled(0.006f, 0.009f, 0.006f).Turned(90, 0, 0);
         // Limbs bend back towards the visitor from the grip; the string joins their tips.
         frame.AddPart("LimbUp", Primitives.Capsule, limb).At(0, -0.008f, -0.026f).Scaled(0.0035f, 0.02f, 0.0035f).Turned(70, 0, 0);

@@ -78,7 +78,8 @@ public static class KissScene
     {
         var canvas = Canvas.Create(scene, "KissCanvas", sortOrder: 20);
         var rect = canvas.RectTransform.CreateChild("KissMark");
-        rect.Place(new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(420, 300));
+        // Above the lips, where it reads as a print left on the screen rather than part of them.
+        rect.Place(new Vector2(0.45f, 0.74f), Vector2.Zero, new Vector2(440, 314));
         var mark = rect.SceneObject;
         mark.SetActive(false);
         var image = mark.AddComponent<Image>();
