@@ -65,7 +65,7 @@ public sealed class NavigationScreenshotTests : IDisposable
         Assert.True(result.ExitCode == 0, result.StandardError);
 
         var shots = new[] { "home", "events", "map", "help", "home-again", "ar", "back" }.ToDictionary(n => n, n => Png.Load(Shot(n)));
-        var lit = new Dictionary<string, int> { ["home"] = 0, ["events"] = 1, ["map"] = 2, ["help"] = 4, ["home-again"] = 0, ["ar"] = 3, ["back"] = 0 };
+        var lit = new Dictionary<string, int> { ["home"] = 0, ["events"] = 1, ["map"] = 2, ["help"] = 4, ["home-again"] = 0, ["ar"] = 3, ["back"] = 4 };
         foreach (var (name, slot) in lit)
         {
             var png = shots[name];
@@ -77,14 +77,18 @@ public sealed class NavigationScreenshotTests : IDisposable
         }
 
         // Home: the hero band in ink with the festival's name in the accent colour.
-        foreach (var home in new[] { shots["home"], shots["home-again"], shots["back"] })
+        foreach (var home in new[] { shots["home"], shots["home-again"] })
         {
             Assert.True(home.ShareNear(0, 0, 450, 40, Rgb(Theme.Ink)) > 0.95);
             Assert.True(home.ShareNear(20, 70, 300, 60, Rgb(Theme.Accent), 40) > 0.05, "no festival name on the home panel");
         }
-        // Help: an ink header with its title, then cards on the panel's background.
-        Assert.True(shots["help"].ShareNear(0, 0, 450, 80, Rgb(Theme.Ink)) > 0.8);
-        Assert.True(shots["help"].ShareNear(0, 100, 450, 600, Rgb(Theme.Card), 3) > 0.4, "no cards on the help panel");
+        // Help: an ink header with its title, then cards on the panel's background; the help button
+        // tapped on the AR screen comes back there too.
+        foreach (var help in new[] { shots["help"], shots["back"] })
+        {
+            Assert.True(help.ShareNear(0, 0, 450, 80, Rgb(Theme.Ink)) > 0.8);
+            Assert.True(help.ShareNear(0, 100, 450, 600, Rgb(Theme.Card), 3) > 0.4, "no cards on the help panel");
+        }
         // The events panel is its own: unlike home, map and help, on the panel background.
         foreach (var other in new[] { "home", "map", "help" })
             Assert.True(shots["events"].Difference(shots[other], 0, 0, 450, FooterTop) > 8, $"the events panel looks like {other}");

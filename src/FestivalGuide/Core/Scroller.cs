@@ -1,5 +1,6 @@
 using System.Numerics;
 using FestivalGuide.Data;
+using FestivalGuide.Updates;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Scenes;
@@ -59,6 +60,10 @@ public sealed class Scroller : Component
         if (rect != null) rect.AnchoredPosition = new Vector2(position, 0);
         var slider = Runtime.FindObjectOfType<Scroller>();
         if (slider != null && slider.currentPanel != Panels.AR && Runtime.Scenes.ActiveScene?.BuildIndex == SceneIndex.AR)
+        {
+            // The footer button tapped on the AR screen names the panel the guide comes back on.
+            Runtime.Services.Set(new ResumePanel(slider.currentPanel));
             Runtime.Scenes.LoadScene(0);
+        }
     }
 }

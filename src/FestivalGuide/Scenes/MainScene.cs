@@ -28,6 +28,8 @@ public static class MainScene
         scene.Runtime.Services.Remove<ResumePanel>();
         var footer = FooterBuilder.Build(safe, icons, selected: (int)start);
         var navigation = NavigationBuilder.Build(strip.Rect, footer, start);
+        // The map is shown by its footer button's action, so coming back onto it takes a tap of that button.
+        if (start == Scroller.Panels.map) gameManager.SceneObject.AddComponent<TapOnFirstFrame>().button = navigation.Buttons[(int)start].button;
         gameManager.scroller = strip.Rect.SceneObject;
         gameManager.rect = canvas.RectTransform;
         strip.Rect.SceneObject.AddComponent<BackCanvasToggle>().imageComponent = strip.MapBackdrop;
@@ -47,9 +49,9 @@ public static class MainScene
         gameManager.SceneObject.AddComponent<ProgrammeRefresher>();
         events.List.SceneObject.AddComponent<FavouritesRecordKeeper>().list = events.List;
         gameManager.SceneObject.AddComponent<Reminders>().banner = ReminderBannerBuilder.Build(safe, icons, opener);
-        calendar.notice = NoticeBuilder.Build(safe, Theme.Teal, "Saved");
+        calendar.notice = NoticeBuilder.Build(safe, Theme.Teal, "Saved", icons);
         calendar.notice.autoHideSeconds = 8;
-        gameManager.SceneObject.AddComponent<FavouritesKeeper>().notice = NoticeBuilder.Build(safe);
+        gameManager.SceneObject.AddComponent<FavouritesKeeper>().notice = NoticeBuilder.Build(safe, icons: icons);
         return parts;
     }
 

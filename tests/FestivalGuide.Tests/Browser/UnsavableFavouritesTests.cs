@@ -33,6 +33,10 @@ public sealed class UnsavableFavouritesTests : IDisposable
         Assert.StartsWith("Your favourites cannot be saved: ", notice.Text);
         Assert.DoesNotContain(world.Folder, notice.Text);
         Assert.Contains(world.Host.Recorder!.Commands, c => c.Text is { } t && t.StartsWith("Your favourites cannot be saved"));
+        // It stays until put away, with a cross that says how.
+        var cross = notice.SceneObject.Find("Close")!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        world.Host.Tap(cross.Center, cross.Center);
+        Assert.False(notice.SceneObject.ActiveInHierarchy);
 
         world.Runtime.Quit();
         Assert.Contains(world.Log.Since(mark), e => e.Message.StartsWith("Favourites: 3 saves failed in all"));

@@ -51,4 +51,27 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(SceneIndex.StartUp, Active);
         Assert.True(world.Host.RunUntil(() => Active == SceneIndex.Main, 30));
     }
+
+    [Theory]
+    [InlineData(Panels.home)]
+    [InlineData(Panels.events)]
+    [InlineData(Panels.map)]
+    [InlineData(Panels.help)]
+    public void A_footer_button_tapped_on_the_AR_screen_comes_back_on_its_own_panel(Panels panel)
+    {
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
+        world.Host.Step();
+        world.Runtime.FindObjectsOfType<FooterButton>().Single(b => b.myPanel == Panels.AR).button!.OnClick.Invoke();
+        world.Host.StepFrames(3);
+        Assert.Equal(SceneIndex.AR, Active);
+
+        world.Runtime.FindObjectsOfType<FooterButton>().Single(b => b.myPanel == panel).button!.OnClick.Invoke();
+        Assert.True(world.Host.RunUntil(() => Active == SceneIndex.Main, 40));
+        world.Host.StepFrames(3);
+        var scroller = world.Runtime.FindObjectOfType<Scroller>()!;
+        Assert.Equal(panel, scroller.currentPanel);
+        Assert.Equal(Scroller.StripPosition(panel), scroller.rect!.AnchoredPosition.X);
+        var map = world.Runtime.FindObjectOfType<FestivalGuide.Data.GameManager>()!._map;
+        Assert.Equal(panel == Panels.map, map is { Visible: true });
+    }
 }
