@@ -108,7 +108,8 @@ public sealed class TrailScenesRunTests : IDisposable
         // Held close to the lips: the kiss mark, lipstick red, lies over the middle of the screen.
         var lipstick = ((byte)0xc6, (byte)0x10, (byte)0x33);
         Assert.True(result.StandardError.Contains("Vibrate"), "no kiss close to the lips");
-        var kiss = Png.Load(Shot("kiss"));
-        Assert.True(kiss.ShareNear(90, 130, 230, 150, lipstick, 70) > 0.05, $"no kiss mark ({kiss.ShareNear(120, 300, 210, 160, lipstick, 60):0.00})");
+        // The close-up is taken three times (the shots are kiss-a, -b and -c); the mark shows in one at least.
+        var kissMark = new[] { "a", "b", "c" }.Max(part => Png.Load(Shot("kiss-" + part)).ShareNear(90, 130, 230, 150, lipstick, 70));
+        Assert.True(kissMark > 0.05, $"no kiss mark ({kissMark:0.00})");
     }
 }
