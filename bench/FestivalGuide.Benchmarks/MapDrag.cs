@@ -1,6 +1,7 @@
 using System.Numerics;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Hosting;
+using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Platform.Maps.Tiles;
@@ -43,22 +44,33 @@ public sealed class MapDrag : IDisposable
     /// <summary>Puts the pointer down on the map, so the frames after it drag.</summary>
     public void Press()
     {
-        Runtime.Input.PointerPosition = new Vector2(200, 400);
-        Runtime.Input.PointerDown = true;
-        Runtime.Input.PointerPressed = true;
+        PressPointer(Runtime.Input);
         Host.Step();
     }
 
-    /// <summary>One frame of the drag, then the view drawn; it goes back and forth so the markers stay around the rectangle.</summary>
+    /// <summary>One frame of the drag, then the view drawn.</summary>
     public int Frame(MapView view)
     {
-        frame++;
-        var dx = frame / 40 % 2 == 0 ? 3f : -3f;
-        Runtime.Input.PointerPosition += new Vector2(dx, dx / 2);
-        Runtime.Input.PointerDown = true;
+        MovePointer(Runtime.Input, ++frame);
         Host.Step();
         ((IDrawPass)view).Draw(renderer);
         return renderer.Calls;
+    }
+
+    /// <summary>The pointer pressed where the map lies, for a window host as well as the headless one.</summary>
+    public static void PressPointer(InputState input)
+    {
+        input.PointerPosition = new Vector2(200, 400);
+        input.PointerDown = true;
+        input.PointerPressed = true;
+    }
+
+    /// <summary>The held pointer moved for drag frame <paramref name="frame"/>: back and forth, so the markers stay around the rectangle.</summary>
+    public static void MovePointer(InputState input, int frame)
+    {
+        var dx = frame / 40 % 2 == 0 ? 3f : -3f;
+        input.PointerPosition += new Vector2(dx, dx / 2);
+        input.PointerDown = true;
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Input;
@@ -43,9 +42,7 @@ public class MapWindowFrameBenchmark
         };
         view = MapPanBenchmark.BusyMap(runtime);
         host.Step(1 / 60f);
-        runtime.Input.PointerPosition = new Vector2(200, 400);
-        runtime.Input.PointerDown = true;
-        runtime.Input.PointerPressed = true;
+        MapDrag.PressPointer(runtime.Input);
         host.Step(1 / 60f);
         view.Visible = MapShown;
     }
@@ -53,10 +50,7 @@ public class MapWindowFrameBenchmark
     [Benchmark]
     public void DragFrame()
     {
-        frame++;
-        var dx = frame / 40 % 2 == 0 ? 3f : -3f;
-        runtime.Input.PointerPosition += new Vector2(dx, dx / 2);
-        runtime.Input.PointerDown = true;
+        MapDrag.MovePointer(runtime.Input, ++frame);
         host.Step(1 / 60f);
     }
 
