@@ -12,26 +12,13 @@ dotnet build -c Release -v q src/FestivalGuide >/dev/null
 dotnet build -c Release -v q bench/EmptyWindow >/dev/null
 APP=src/FestivalGuide/bin/Release/net10.0/FestivalGuide.dll
 EMPTY=bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll
-DATA=$(mktemp -d)
-trap 'rm -rf "$DATA"; [ -n "${XVFB_PID:-}" ] && kill "$XVFB_PID" 2>/dev/null || true' EXIT
+# shellcheck source=bench/window-bench.sh
+. bench/window-bench.sh
 
-if [ -z "${DISPLAY:-}" ]; then
-  export DISPLAY=:$((200 + RANDOM % 100))
-  Xvfb "$DISPLAY" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-  XVFB_PID=$!
-  sleep 1
-fi
-
-# Prints user+system CPU seconds and wall seconds of one run.
-measure() {
-  /usr/bin/time -f "%U %S %e" -o "$DATA/t" "$@" >/dev/null 2>&1
-  awk '{ printf "%.3f %.3f\n", $1 + $2, $3 }' "$DATA/t"
-}
-
-read -r app_short_cpu app_short_wall < <(measure dotnet "$APP" --frames "$SHORT" --data-dir "$DATA/app")
-read -r app_long_cpu app_long_wall < <(measure dotnet "$APP" --frames "$LONG" --data-dir "$DATA/app")
-read -r empty_short_cpu empty_short_wall < <(measure dotnet "$EMPTY" "$SHORT")
-read -r empty_long_cpu empty_long_wall < <(measure dotnet "$EMPTY" "$LONG")
+read -r app_short_cpu app_short_wall _ < <(measure dotnet "$APP" --frames "$SHORT" --data-dir "$WORK/app")
+read -r app_long_cpu app_long_wall _ < <(measure dotnet "$APP" --frames "$LONG" --data-dir "$WORK/app")
+read -r empty_short_cpu empty_short_wall _ < <(measure dotnet "$EMPTY" "$SHORT")
+read -r empty_long_cpu empty_long_wall _ < <(measure dotnet "$EMPTY" "$LONG")
 
 awk -v a1="$app_short_cpu" -v a2="$app_long_cpu" -v aw1="$app_short_wall" -v aw2="$app_long_wall" \
     -v e1="$empty_short_cpu" -v e2="$empty_long_cpu" -v ew1="$empty_short_wall" -v ew2="$empty_long_wall" 'BEGIN {

@@ -21,21 +21,8 @@ dotnet build -c Release -v q "$HERE/bench/FestivalGuide.Benchmarks" >/dev/null
 APP="$ROOT/src/FestivalGuide/bin/Release/net10.0/FestivalGuide.dll"
 EMPTY="$ROOT/bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll"
 GEN="$HERE/bench/FestivalGuide.Benchmarks/bin/Release/net10.0/FestivalGuide.Benchmarks.dll"
-WORK=$(mktemp -d)
-trap 'rm -rf "$WORK"; [ -n "${XVFB_PID:-}" ] && kill "$XVFB_PID" 2>/dev/null || true' EXIT
-
-if [ -z "${DISPLAY:-}" ]; then
-  export DISPLAY=:$((200 + RANDOM % 100))
-  Xvfb "$DISPLAY" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-  XVFB_PID=$!
-  sleep 1
-fi
-
-# Prints CPU seconds (user+system), wall seconds and peak resident MiB of one run.
-measure() {
-  /usr/bin/time -f "%U %S %e %M" -o "$WORK/t" "$@" >/dev/null 2>&1 || { echo "failed: $*" >&2; cat "$WORK/t" >&2; }
-  awk '{ printf "%.3f %.3f %.0f\n", $1 + $2, $3, $4 / 1024 }' "$WORK/t"
-}
+# shellcheck source=bench/window-bench.sh
+. "$HERE/bench/window-bench.sh"
 
 # Scripts: go to a panel on frame 20, then drag back and forth from frame 40 on.
 script() { # panel x1 y1 x2 y2 frames

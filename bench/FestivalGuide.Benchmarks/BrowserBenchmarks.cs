@@ -1,13 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using FestivalGuide.Browser;
-using FestivalGuide.Core;
-using FestivalGuide.Data;
-using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Hosting;
-using FestivalGuide.Engine.UI;
 using FestivalGuide.Scenes.Browser;
-using FestivalGuide.UI;
 
 namespace FestivalGuide.Benchmarks;
 
@@ -86,18 +81,7 @@ public class BrowserBenchmarks
         host = new HeadlessHost(world.Runtime, record: true, screenSize: new Vector2(450, 800));
     }
 
-    private void LoadPanel()
-    {
-        world.Load(scene =>
-        {
-            var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
-            scene.CreateObject("SuperEventManager").AddComponent<SuperEventManager>();
-            var canvas = Canvas.Create(scene);
-            var panel = canvas.RectTransform.CreateChild("EventsPanel");
-            panel.Stretch(0, Theme.FooterHeight, 0, 0);
-            parts = EventsPanelBuilder.Build(panel, game, IconLibrary.For(scene.Runtime));
-        });
-    }
+    private void LoadPanel() => parts = EventsPanelScene.Load(world);
 
     private void Close()
     {

@@ -1,8 +1,4 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using FestivalGuide.Engine.Core;
-using FestivalGuide.Engine.Hosting;
-using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Platform.Maps.Tiles;
 using Microsoft.Data.Sqlite;
@@ -17,13 +13,8 @@ namespace FestivalGuide.Benchmarks;
 [MemoryDiagnoser]
 public class MapFloorZoomBenchmark
 {
-    private static readonly GeoPoint Centre = new(52.953355, -1.15013);
-    private Runtime runtime = null!;
-    private HeadlessHost host = null!;
+    private MapDrag drag = null!;
     private MapView view = null!;
-    private readonly NullRenderer renderer = new();
-    private string folder = "";
-    private int frame;
 
     [Params(false, true)]
     public bool AtFloor { get; set; }
@@ -32,35 +23,23 @@ public class MapFloorZoomBenchmark
     [Params(false, true)]
     public bool Markers { get; set; }
 
-    private MapView TilesOnly(TileLoader loader)
-    {
-        var icons = new MarkerIconStore(Path.Combine(AppContext.BaseDirectory, "Assets", "Markers"), runtime.Log);
-        var tilesOnly = new MapView(runtime, new CameraPosition(Centre, AtFloor ? 0 : 15), MapType.Normal, icons, loader);
-        tilesOnly.Show(0, 160, 450, 560, () => { });
-        return tilesOnly;
-    }
-
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "fg-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        runtime = new Runtime(new RuntimeOptions { DataFolder = folder, ResourceFolder = folder, LogToFile = false });
-        host = new HeadlessHost(runtime, record: false);
-        var path = Path.Combine(folder, "city.mbtiles");
+        drag = new MapDrag();
+        var runtime = drag.Runtime;
+        var path = Path.Combine(drag.Folder, "city.mbtiles");
         WriteTiles(path, 14, 16);
         var loader = new TileLoader(new MbTilesSource(path), null, runtime.MainThread, runtime.Log);
-        view = Markers ? MapPanBenchmark.BusyMap(runtime, loader, AtFloor ? 0 : 15) : TilesOnly(loader);
+        var zoom = AtFloor ? 0 : 15;
+        view = Markers ? MapPanBenchmark.BusyMap(runtime, loader, zoom) : MapDrag.Plain(runtime, loader, zoom);
         // Load everything the view shows before measuring.
         for (var i = 0; i < 400 && (i < 5 || loader.InFlight > 0 || view.VisibleTiles.Any(s => !loader.Cache.Contains(s.Key))); i++)
         {
             Thread.Sleep(2);
-            host.Step();
+            drag.Host.Step();
         }
-        runtime.Input.PointerPosition = new Vector2(200, 400);
-        runtime.Input.PointerDown = true;
-        runtime.Input.PointerPressed = true;
-        host.Step();
+        drag.Press();
         Console.WriteLine($"// zoom {view.Camera.Zoom}, {view.VisibleTiles.Count} tiles listed");
     }
 
@@ -85,7 +64,7 @@ public class MapFloorZoomBenchmark
         insert.Parameters.AddWithValue("$d", png);
         for (var level = low; level <= high; level++)
         {
-            var (px, py) = WebMercator.ToPixels(Centre, level);
+            var (px, py) = WebMercator.ToPixels(MapDrag.Centre, level);
             int cx = (int)(px / 256), cy = (int)(py / 256);
             for (var ty = cy - 12; ty <= cy + 12; ty++)
             {
@@ -100,21 +79,8 @@ public class MapFloorZoomBenchmark
     }
 
     [Benchmark]
-    public int DragFrame()
-    {
-        frame++;
-        var dx = frame / 40 % 2 == 0 ? 3f : -3f;
-        runtime.Input.PointerPosition += new Vector2(dx, dx / 2);
-        runtime.Input.PointerDown = true;
-        host.Step();
-        ((IDrawPass)view).Draw(renderer);
-        return renderer.Calls;
-    }
+    public int DragFrame() => drag.Frame(view);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Cleanup() => drag.Dispose();
 }

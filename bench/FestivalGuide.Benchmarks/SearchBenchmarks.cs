@@ -1,12 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using FestivalGuide.Browser;
-using FestivalGuide.Core;
-using FestivalGuide.Data;
 using FestivalGuide.Engine.Hosting;
-using FestivalGuide.Engine.UI;
 using FestivalGuide.Scenes.Browser;
-using FestivalGuide.UI;
 
 namespace FestivalGuide.Benchmarks;
 
@@ -34,15 +30,7 @@ public class SearchBenchmarks
     {
         world = new BenchWorld(Programme);
         host = new HeadlessHost(world.Runtime, record: true, screenSize: new Vector2(450, 800));
-        world.Load(scene =>
-        {
-            var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
-            scene.CreateObject("SuperEventManager").AddComponent<SuperEventManager>();
-            var canvas = Canvas.Create(scene);
-            var panel = canvas.RectTransform.CreateChild("EventsPanel");
-            panel.Stretch(0, Theme.FooterHeight, 0, 0);
-            parts = EventsPanelBuilder.Build(panel, game, IconLibrary.For(scene.Runtime));
-        });
+        parts = EventsPanelScene.Load(world);
         host.StepFrames(3);
         if (parts.List.eventPanelList.Count != Activities) throw new InvalidOperationException("the programme did not load");
         index = new SearchIndex(parts.List.eventPanelList.Select(c => c.eventItem!).ToList());

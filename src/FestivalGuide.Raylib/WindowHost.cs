@@ -7,6 +7,7 @@ using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.Timing;
+using FestivalGuide.Engine.UI;
 using Raylib_cs;
 
 namespace FestivalGuide.Raylib;
@@ -35,6 +36,8 @@ public sealed class WindowHost : Host
     private readonly FrameTimeClamp clamp = new();
     private RenderTexture2D target;
     private bool wasMinimised;
+    private Vector2 pointerShapeAt = new(float.NaN, float.NaN);
+    private PointerShape pointerShape;
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private double? lastStepAt;
     private readonly RaylibAudioDevice? audio;
@@ -113,7 +116,11 @@ public sealed class WindowHost : Host
             Raylib_cs.Raylib.UnloadRenderTexture(target);
             CreateTarget();
         }
-        if (ReadsDevices && !Scripted) RaylibInput.Read(Runtime.Input);
+        if (ReadsDevices && !Scripted)
+        {
+            RaylibInput.Read(Runtime.Input);
+            ShowPointerShape();
+        }
         recorder.Size = renderer.Size;
         recorder.Begin();
         audio?.Update();
@@ -142,6 +149,23 @@ public sealed class WindowHost : Host
         Raylib_cs.Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, new Raylib_cs.Color(255, 255, 255, 255));
         Raylib_cs.Raylib.EndDrawing();
         if (options.TargetFps > 0) nextFrameAt = Raylib_cs.Raylib.GetTime() + 1.0 / options.TargetFps;
+    }
+
+    // Asked only when the mouse has moved, so a still window does no raycast for it.
+    private void ShowPointerShape()
+    {
+        var at = Runtime.Input.PointerPosition;
+        if (at == pointerShapeAt) return;
+        pointerShapeAt = at;
+        var shape = EventSystem.For(Runtime).ShapeAt(at);
+        if (shape == pointerShape) return;
+        pointerShape = shape;
+        Raylib_cs.Raylib.SetMouseCursor(shape switch
+        {
+            PointerShape.Hand => MouseCursor.PointingHand,
+            PointerShape.Text => MouseCursor.IBeam,
+            _ => MouseCursor.Default,
+        });
     }
 
     private void WaitForNextFrame()

@@ -13,26 +13,23 @@ public sealed class ArDemoRunTests : IDisposable
 {
     // Window 450 × 800: the camera view fills the panel area above the footer (y 0..716).
     private readonly XvfbDisplay display;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-ar3d-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder folder = new("fg-ar3d-");
 
     public ArDemoRunTests(XvfbDisplay display)
     {
         this.display = display;
-        Directory.CreateDirectory(folder);
     }
-
-    private string Shot(string name) => Path.Combine(folder, name + ".png");
 
     [Fact]
     public void The_camera_view_shows_the_lit_cut_globe_over_its_sky_and_keeps_moving()
     {
-        var script = Path.Combine(folder, "ar.txt");
-        File.WriteAllText(script, string.Join('\n', "40 click 315 760", "110 shot " + Shot("a"), "125 shot " + Shot("b"), ""));
+        var script = folder.File("ar.txt");
+        File.WriteAllText(script, string.Join('\n', "40 click 315 760", "110 shot " + folder.Shot("a"), "125 shot " + folder.Shot("b"), ""));
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
-            "--frames", "126", "--input", script, "--data-dir", Path.Combine(folder, "data"), "--camera", NavigationScreenshotTests.NoCamera);
+            "--frames", "126", "--input", script, "--data-dir", folder.File("data"), "--camera", NavigationScreenshotTests.NoCamera);
         Assert.True(result.ExitCode == 0, result.StandardError);
         Assert.DoesNotContain("shader", result.StandardError, StringComparison.OrdinalIgnoreCase);
-        var (a, b) = (Png.Load(Shot("a")), Png.Load(Shot("b")));
+        var (a, b) = (Png.Load(folder.Shot("a")), Png.Load(folder.Shot("b")));
 
         var (br, bg, bb, _) = ArPanelBuilder.Backdrop.ToBytes();
         // The sky starts in the panel's backdrop colour at the top and warms towards the horizon.
@@ -52,14 +49,5 @@ public sealed class ArDemoRunTests : IDisposable
         Assert.All(Enumerable.Range(0, a.Image.Data.Length / 4), i => Assert.Equal(255, a.Image.Data[i * 4 + 3]));
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => folder.Dispose();
 }

@@ -13,26 +13,14 @@ namespace FestivalGuide.Raylib.Tests;
 public sealed class ArTrailRunTests : IDisposable
 {
     private readonly XvfbDisplay display;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-ar-run-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder folder = new("fg-ar-run-");
 
     public ArTrailRunTests(XvfbDisplay display)
     {
         this.display = display;
-        Directory.CreateDirectory(folder);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    private string Shot(string name) => Path.Combine(folder, name + ".png");
+    public void Dispose() => folder.Dispose();
 
     /// <summary>A wall of shapes with, when asked, the sign pasted on it a little turned.</summary>
     private static Mat Wall(TrailSign? sign)
@@ -46,18 +34,12 @@ public sealed class ArTrailRunTests : IDisposable
             Cv2.Rectangle(wall, new Rect(at.X, at.Y, 10 + random.Next(60), 10 + random.Next(60)), colour, -1);
         }
         if (sign is null) return wall;
-        using var art = Cv2.ImRead(TrailSigns.PathOf(sign), ImreadModes.Color);
-        var n = art.Cols - 1f;
-        Point2f[] from = [new(0, 0), new(n, 0), new(n, n), new(0, n)];
-        Point2f[] to = [new(210, 110), new(440, 130), new(430, 360), new(205, 350)];
-        using var warp = Cv2.GetPerspectiveTransform(from, to);
-        Cv2.WarpPerspective(art, wall, warp, wall.Size(), InterpolationFlags.Linear, BorderTypes.Transparent);
-        return wall;
+        return SignWall.Paste(wall, sign, [new(210, 110), new(440, 130), new(430, 360), new(205, 350)]);
     }
 
     private string CameraFolder()
     {
-        var camera = Path.Combine(folder, "camera");
+        var camera = folder.File("camera");
         Directory.CreateDirectory(camera);
         var sign = TrailSigns.All[2];
         using var with = Wall(sign);
@@ -71,24 +53,24 @@ public sealed class ArTrailRunTests : IDisposable
     [Fact]
     public void A_sign_in_the_camera_picture_shows_its_content_loses_it_with_the_sign_and_the_share_button_opens_the_sheet()
     {
-        var script = Path.Combine(folder, "script.txt");
+        var script = folder.File("script.txt");
         File.WriteAllLines(script,
         [
             "20 key 4",
             "40 key t",
-            "170 shot " + Shot("found"),
-            "350 shot " + Shot("lost"),
+            "170 shot " + folder.Shot("found"),
+            "350 shot " + folder.Shot("lost"),
             "351 click 398 52",
-            "380 shot " + Shot("sheet"),
+            "380 shot " + folder.Shot("sheet"),
         ]);
-        var data = Path.Combine(folder, "data");
+        var data = folder.File("data");
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "381", "--input", script, "--data-dir", data, "--camera-file", CameraFolder());
         Assert.True(result.ExitCode == 0, result.StandardError);
         Assert.True(result.StandardError.Contains("Trackable Trigger 3 detected"), result.StandardError);
         Assert.Contains("Trackable Trigger 3 no pose", result.StandardError);
         Assert.True(File.Exists(Path.Combine(data, "screenshot.png")));
-        var (found, lost, sheet) = (Png.Load(Shot("found")), Png.Load(Shot("lost")), Png.Load(Shot("sheet")));
+        var (found, lost, sheet) = (Png.Load(folder.Shot("found")), Png.Load(folder.Shot("lost")), Png.Load(folder.Shot("sheet")));
 
         // The camera picture fills the view: the wall's colour shows at its edges in both.
         var wall = ((byte)140, (byte)120, (byte)96);
@@ -109,16 +91,16 @@ public sealed class ArTrailRunTests : IDisposable
     [Fact]
     public void Without_a_camera_the_virtual_trail_shows_the_first_sign_found_loses_it_when_walking_away_and_next_sign_finds_the_second()
     {
-        var script = Path.Combine(folder, "trail.txt");
-        var lines = new List<string> { "20 key 4", "150 shot " + Shot("trail-found") };
+        var script = folder.File("trail.txt");
+        var lines = new List<string> { "20 key 4", "150 shot " + folder.Shot("trail-found") };
         // Twenty steps back: five metres, too far for the sign to be made out.
         for (var frame = 151; frame < 171; frame++) lines.Add($"{frame} key s");
-        lines.Add("330 shot " + Shot("trail-lost"));
+        lines.Add("330 shot " + folder.Shot("trail-lost"));
         lines.Add("331 click 90 118");
-        lines.Add("460 shot " + Shot("trail-next"));
+        lines.Add("460 shot " + folder.Shot("trail-next"));
         File.WriteAllLines(script, lines);
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
-            "--frames", "461", "--input", script, "--data-dir", Path.Combine(folder, "data"));
+            "--frames", "461", "--input", script, "--data-dir", folder.File("data"));
         Assert.True(result.ExitCode == 0, result.StandardError);
         Assert.True(result.StandardError.Contains("AR camera: virtual trail"), result.StandardError);
         Assert.Contains("Trackable Trigger 1 detected", result.StandardError);
@@ -129,7 +111,7 @@ public sealed class ArTrailRunTests : IDisposable
         // the second sign shows its eyes (the big one's blue iris) over the sign.
         var savanna = ((byte)0xc9, (byte)0xa4, (byte)0x5a);
         var iris = ((byte)0x5f, (byte)0xb4, (byte)0xe8);
-        var (found, lost, next) = (Png.Load(Shot("trail-found")), Png.Load(Shot("trail-lost")), Png.Load(Shot("trail-next")));
+        var (found, lost, next) = (Png.Load(folder.Shot("trail-found")), Png.Load(folder.Shot("trail-lost")), Png.Load(folder.Shot("trail-next")));
         Assert.True(found.ShareNear(0, 150, 450, 450, savanna, 40) > 0.0003, $"no scene on the first sign ({found.ShareNear(0, 150, 450, 450, savanna, 40):0.0000})");
         Assert.True(lost.ShareNear(0, 150, 450, 450, savanna, 40) < 0.0001, "the scene stayed after walking away");
         Assert.True(next.ShareNear(130, 260, 190, 200, iris, 40) > 0.0015, $"no scene on the second sign ({next.ShareNear(130, 260, 190, 200, iris, 40):0.0000})");
@@ -140,10 +122,10 @@ public sealed class ArTrailRunTests : IDisposable
     [Fact]
     public void A_headless_run_tracks_the_camera_file_too()
     {
-        var script = Path.Combine(folder, "headless.txt");
+        var script = folder.File("headless.txt");
         File.WriteAllLines(script, ["20 key 4"]);
         var result = ProgramRun.Run(null, TimeSpan.FromMinutes(2),
-            "--headless", "--frames", "400", "--input", script, "--data-dir", Path.Combine(folder, "headless"), "--camera-file", CameraFolder());
+            "--headless", "--frames", "400", "--input", script, "--data-dir", folder.File("headless"), "--camera-file", CameraFolder());
         Assert.True(result.ExitCode == 0, result.StandardError);
         var lines = result.StandardError.Split('\n');
         var found = Array.FindIndex(lines, l => l.Contains("Trackable Trigger 3 detected", StringComparison.Ordinal));

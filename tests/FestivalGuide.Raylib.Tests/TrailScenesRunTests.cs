@@ -16,26 +16,16 @@ public sealed class TrailScenesRunTests : IDisposable
     private const int FramesPerSign = 180;
     private const int FirstFrame = 20;
     private readonly XvfbDisplay display;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-trail-run-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder folder = new("fg-trail-run-");
     private readonly string shots = Path.Combine(AppContext.BaseDirectory, "trail-shots");
 
     public TrailScenesRunTests(XvfbDisplay display)
     {
         this.display = display;
-        Directory.CreateDirectory(folder);
         Directory.CreateDirectory(shots);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     private string Shot(string name) => Path.Combine(shots, name + ".png");
 
@@ -53,21 +43,16 @@ public sealed class TrailScenesRunTests : IDisposable
             Cv2.Rectangle(wall, new Rect(at.X, at.Y, 20 + random.Next(80), 6 + random.Next(20)), new Scalar(grey, grey + 8, grey + 14), -1);
         }
         if (sign is null) return wall;
-        using var art = Cv2.ImRead(TrailSigns.PathOf(sign), ImreadModes.Color);
-        var n = art.Cols - 1f;
-        Point2f[] from = [new(0, 0), new(n, 0), new(n, n), new(0, n)];
         // Close: the sign fills most of the picture, as a phone held a hand's width from it would see it.
         Point2f[] to = close
             ? [new(135, 45), new(505, 52), new(500, 430), new(132, 424)]
             : [new(245, 150), new(405, 156), new(402, 318), new(242, 312)];
-        using var warp = Cv2.GetPerspectiveTransform(from, to);
-        Cv2.WarpPerspective(art, wall, warp, wall.Size(), InterpolationFlags.Linear, BorderTypes.Transparent);
-        return wall;
+        return SignWall.Paste(wall, sign, to);
     }
 
     private string CameraFolder()
     {
-        var camera = Path.Combine(folder, "camera");
+        var camera = folder.File("camera");
         Directory.CreateDirectory(camera);
         for (var i = 0; i < TrailSigns.All.Count; i++)
         {
@@ -91,10 +76,10 @@ public sealed class TrailScenesRunTests : IDisposable
         foreach (var (part, after) in new[] { ("a", 60), ("b", 100), ("c", 140) }) lines.Add($"{kissFrame + after} shot {Shot("kiss-" + part)}");
         var last = FirstFrame + (signs.Count + 1) * FramesPerSign + 160;
         lines.Add($"{last} shot {Shot("no-sign")}");
-        var script = Path.Combine(folder, "script.txt");
+        var script = folder.File("script.txt");
         File.WriteAllLines(script, lines);
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(4),
-            "--frames", (last + 1).ToString(), "--input", script, "--data-dir", Path.Combine(folder, "data"), "--camera-file", CameraFolder());
+            "--frames", (last + 1).ToString(), "--input", script, "--data-dir", folder.File("data"), "--camera-file", CameraFolder());
         Assert.True(result.ExitCode == 0, result.StandardError);
 
         var bare = Png.Load(Shot("no-sign"));
@@ -108,7 +93,8 @@ public sealed class TrailScenesRunTests : IDisposable
         // Held close to the lips: the kiss mark, lipstick red, lies over the middle of the screen.
         var lipstick = ((byte)0xc6, (byte)0x10, (byte)0x33);
         Assert.True(result.StandardError.Contains("Vibrate"), "no kiss close to the lips");
-        var kiss = Png.Load(Shot("kiss"));
-        Assert.True(kiss.ShareNear(90, 130, 230, 150, lipstick, 70) > 0.05, $"no kiss mark ({kiss.ShareNear(120, 300, 210, 160, lipstick, 60):0.00})");
+        // The close-up is taken three times (the shots are kiss-a, -b and -c); the mark shows in one at least.
+        var kissMark = new[] { "a", "b", "c" }.Max(part => Png.Load(Shot("kiss-" + part)).ShareNear(90, 130, 230, 150, lipstick, 70));
+        Assert.True(kissMark > 0.05, $"no kiss mark ({kissMark:0.00})");
     }
 }

@@ -63,6 +63,18 @@ public sealed class EventSystem : IFrameInput
         return hit;
     }
 
+    /// <summary>The pointer to show at a window position: a hand over what a click works, a text bar over a field.</summary>
+    public PointerShape ShapeAt(Vector2 screen)
+    {
+        var hit = Raycast(screen);
+        if (Find<TextField>(hit) is not null) return PointerShape.Text;
+        return Find<IPointerClickHandler>(hit) switch
+        {
+            null or Button { Interactable: false } => PointerShape.Arrow,
+            _ => PointerShape.Hand,
+        };
+    }
+
     /// <summary>Whether the pointer is over any UI element that catches it.</summary>
     public bool IsPointerOverUi(Vector2 screen) => Raycast(screen) is not null;
 

@@ -45,6 +45,10 @@ public static class MainScene
         var events = EventsPanelBuilder.Build(parts);
         MapPanelBuilder.Build(parts, events);
         events.AddToCalendarButton?.OnClick.AddListener(() => { if (events.Details.currentEvent is { } item) calendar.ExportOne(item); });
+        var find = gameManager.SceneObject.AddComponent<SearchShortcut>();
+        find.scroller = navigation.Scroller;
+        find.programmeButton = navigation.Buttons[(int)Scroller.Panels.events].button;
+        find.field = events.Search?.field;
         // Last, so that it lies over everything else.
         gameManager.SceneObject.AddComponent<ProgrammeRefresher>();
         events.List.SceneObject.AddComponent<FavouritesRecordKeeper>().list = events.List;

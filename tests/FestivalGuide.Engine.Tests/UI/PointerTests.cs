@@ -56,6 +56,27 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void The_pointer_is_a_hand_over_what_a_click_works_a_text_bar_over_a_field_else_an_arrow()
+    {
+        var journal = new List<string>();
+        Button? off = null;
+        using var world = new UiWorld(root =>
+        {
+            AddButton(root, "on", new(0, 0), new(200, 200), journal);
+            off = AddButton(root, "off", new(200, 0), new(200, 200), journal);
+            var field = root.CreateChild("field");
+            field.Place(new Vector2(0, 1), new(0, -300), new(400, 100));
+            field.SceneObject.AddComponent<TextField>();
+        });
+        off!.Interactable = false;
+        var system = EventSystem.For(world.Runtime);
+        Assert.Equal(PointerShape.Hand, system.ShapeAt(new Vector2(50, 50)));
+        Assert.Equal(PointerShape.Arrow, system.ShapeAt(new Vector2(150, 50)));
+        Assert.Equal(PointerShape.Text, system.ShapeAt(new Vector2(100, 170)));
+        Assert.Equal(PointerShape.Arrow, system.ShapeAt(new Vector2(300, 600)));
+    }
+
+    [Fact]
     public void A_tap_needs_press_and_release_on_the_same_element()
     {
         var journal = new List<string>();

@@ -108,6 +108,28 @@ public class SearchTests
         Assert.Equal(0, scroll.ScrollOffset, 2);
     }
 
+    [Theory]
+    [InlineData(FestivalGuide.Core.Scroller.Panels.home, false)]
+    [InlineData(FestivalGuide.Core.Scroller.Panels.help, true)]
+    public void Find_keys_on_another_panel_go_to_the_programme_with_the_caret_in_the_search(FestivalGuide.Core.Scroller.Panels from, bool slash)
+    {
+        using var world = new AppWorld(Programme);
+        world.Runtime.Scenes.LoadSceneNow(FestivalGuide.Scenes.SceneIndex.Main);
+        world.Host.StepFrames(2);
+        var scroller = world.Runtime.FindObjectOfType<FestivalGuide.Core.Scroller>()!;
+        world.Runtime.FindObjectsOfType<FestivalGuide.Core.FooterButton>().Single(b => b.myPanel == from).button!.OnClick.Invoke();
+        world.Host.StepFrames(2);
+        var field = world.Runtime.FindObjectOfType<ProgrammeSearch>()!.field!;
+        Assert.False(field.IsFocused);
+
+        if (slash) world.Runtime.Input.Press(Engine.Input.Key.Slash);
+        else world.Runtime.Input.Press(Engine.Input.Key.F, Engine.Input.KeyModifiers.Control);
+        world.Host.StepFrames(3);
+        Assert.Equal(FestivalGuide.Core.Scroller.Panels.events, scroller.currentPanel);
+        Assert.True(field.IsFocused);
+        Assert.Equal("", field.Text);
+    }
+
     [Fact]
     public void Marks_the_matches_on_the_cards_and_unmarks_them_after()
     {
