@@ -13,6 +13,8 @@ namespace FestivalGuide.Engine.Tasks;
 public sealed class TimedTaskScheduler
 {
     private readonly List<TimedTask> tasks = new();
+    private readonly List<TimedTask> waitingSnapshot = new();
+    private readonly List<TimedTask> endOfFrameSnapshot = new();
     private readonly Clock clock;
     private readonly Log log;
     private bool inEndOfFrame;
@@ -60,7 +62,9 @@ public sealed class TimedTaskScheduler
     /// <summary>The frame's task phase: resumes every task whose wait is over.</summary>
     internal void ResumeWaiting()
     {
-        foreach (var task in tasks.ToArray())
+        // Tasks started while resuming wait for the next frame; the copy is kept to spare a new array a frame.
+        var snapshot = Snapshot(waitingSnapshot);
+        foreach (var task in snapshot)
         {
             if (!task.IsRunning || task.YieldFrame >= clock.FrameCount) continue;
             var ready = task.WaitKind switch
@@ -73,15 +77,17 @@ public sealed class TimedTaskScheduler
             };
             if (ready) Advance(task);
         }
+        Release(snapshot, waitingSnapshot);
         tasks.RemoveAll(t => !t.IsRunning);
     }
 
     internal void ResumeEndOfFrame()
     {
         inEndOfFrame = true;
+        var snapshot = Snapshot(endOfFrameSnapshot);
         try
         {
-            foreach (var task in tasks.ToArray())
+            foreach (var task in snapshot)
             {
                 if (task.IsRunning && task.WaitKind == TaskWaitKind.EndOfFrame && task.YieldFrame <= clock.FrameCount) Advance(task);
             }
@@ -89,8 +95,22 @@ public sealed class TimedTaskScheduler
         finally
         {
             inEndOfFrame = false;
+            Release(snapshot, endOfFrameSnapshot);
         }
         tasks.RemoveAll(t => !t.IsRunning);
+    }
+
+    // The kept list, filled with the tasks now; a fresh one if a task resumed from it asks again.
+    private List<TimedTask> Snapshot(List<TimedTask> kept)
+    {
+        var list = kept.Count == 0 ? kept : new List<TimedTask>(tasks.Count);
+        list.AddRange(tasks);
+        return list;
+    }
+
+    private static void Release(List<TimedTask> used, List<TimedTask> kept)
+    {
+        if (ReferenceEquals(used, kept)) kept.Clear();
     }
 
     private bool SafeCondition(TimedTask task)

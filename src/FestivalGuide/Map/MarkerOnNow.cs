@@ -10,17 +10,23 @@ public sealed class MarkerOnNow : Component
     public MapEventManager? markers;
     private long shownMinute = long.MinValue;
     private int shownCount = -1;
+    private Platform.MarkerHandle? shownFirst;
 
     protected override void OnUpdate()
     {
         if (markers is null || Runtime.FindObjectOfType<Data.GameManager>() is not { } game) return;
         var now = FestivalTime.Clock(Runtime).Now;
         var minute = now.ToUnixTimeSeconds() / 60;
-        if (minute == shownMinute && markers.markerList.Count == shownCount) return;
+        var list = markers.markerList;
+        var first = list.Count > 0 ? list[0].marker : null;
+        // While the markers are being placed, one a frame, only the new ones need their dot.
+        var from = minute == shownMinute && ReferenceEquals(first, shownFirst) && list.Count >= shownCount ? shownCount : 0;
+        if (from == list.Count && minute == shownMinute) return;
         shownMinute = minute;
-        shownCount = markers.markerList.Count;
+        shownCount = list.Count;
+        shownFirst = first;
         var schedule = FestivalTime.Schedule(Runtime, game.data);
-        foreach (var entry in markers.markerList)
-            entry.marker.Badge = schedule.IsOn(entry.eventItem, now) ? Theme.Coral : null;
+        for (var i = from; i < list.Count; i++)
+            list[i].marker.Badge = schedule.IsOn(list[i].eventItem, now) ? Theme.Coral : null;
     }
 }

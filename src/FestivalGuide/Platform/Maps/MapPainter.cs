@@ -24,10 +24,14 @@ internal sealed class MapPainter
     private static readonly Color ButtonInkOff = Color.FromHex("#9aa0a6");
     private static readonly Texture Disc = MakeDisc(32);
     private readonly MapView view;
+    private readonly MarkerDrawList markerList = new();
 
     public MapPainter(MapView view) => this.view = view;
 
     /// <summary>Where the my-location button sits: the top right corner of the map.</summary>
+    /// <summary>How many times the on-screen marker list was made again from every marker.</summary>
+    public long MarkerListRebuilds => markerList.Rebuilds;
+
     public static RectF LocationButtonBox(RectF map) => new(map.Right - 52, map.Y + 12, 40, 40);
 
     public void Draw(IRenderer r)
@@ -146,20 +150,18 @@ internal sealed class MapPainter
 
     private void DrawMarkers(IRenderer r, RectF rect)
     {
-        var camera = view.Camera;
-        foreach (var m in view.Markers)
+        var items = markerList.Current(view, rect);
+        for (var i = 0; i < items.Count; i++)
         {
-            if (!m.Visible) continue;
-            var box = m.BoxAt(camera.UnitToScreen(m.UnitX, m.UnitY));
-            if (!box.Overlaps(rect)) continue;
-            if (m.Icon is { } icon) r.DrawTexture(icon.Atlas, icon.Source, box, Color.White);
+            var (box, icon, badge) = items[i];
+            if (icon is not null) r.DrawTexture(icon.Atlas, icon.Source, box, Color.White);
             else DrawPlainPin(r, box);
-            if (m.Badge is { } badge)
+            if (badge is { } dot)
             {
                 var at = new Vector2(box.Right - box.Width * 0.12f, box.Y + box.Width * 0.12f);
                 var radius = Math.Max(5, box.Width * 0.2f);
                 r.FillCircle(at, radius + 2, Color.White);
-                r.FillCircle(at, radius, badge);
+                r.FillCircle(at, radius, dot);
             }
         }
     }

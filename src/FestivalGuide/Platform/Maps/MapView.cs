@@ -97,6 +97,17 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
 
     public IReadOnlyList<ViewLine> Lines => lines;
 
+    /// <summary>
+    /// Counts changes to the markers other than one added at the end: a marker shown, hidden,
+    /// removed, or given another icon or badge. The painter keeps its marker list while it stays.
+    /// </summary>
+    internal long MarkerVersion { get; private set; }
+
+    internal void MarkersChanged() => MarkerVersion++;
+
+    /// <summary>How many times the painter made its on-screen marker list again from every marker.</summary>
+    internal long MarkerListRebuilds => painter.MarkerListRebuilds;
+
     /// <summary>The tiles over the rectangle this frame.</summary>
     public IReadOnlyList<TileSlot> VisibleTiles => slots;
 
@@ -160,6 +171,7 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
         runtime.RemoveDrawPass(this);
         Tiles?.Dispose();
         markers.Clear();
+        MarkersChanged();
         lines.Clear();
         readyCallback = null;
         TapListener = null;
@@ -239,7 +251,10 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
 
     internal MarkerIcon? LoadIcon(string name) => icons.Get(name);
 
-    internal void Forget(ViewMarker marker) => markers.Remove(marker);
+    internal void Forget(ViewMarker marker)
+    {
+        if (markers.Remove(marker)) MarkersChanged();
+    }
 
     internal void Forget(ViewLine line) => lines.Remove(line);
 

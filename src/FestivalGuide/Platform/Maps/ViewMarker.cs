@@ -9,6 +9,8 @@ public sealed class ViewMarker
     /// <summary>The size of the plain pin drawn when the icon cannot be loaded.</summary>
     public static readonly Vector2 PlainPinSize = new(24, 34);
     private readonly MapView view;
+    private bool visible = true;
+    private Color? badge;
 
     internal ViewMarker(MapView view, GeoPoint position, string title, string iconName, MarkerIcon? icon)
     {
@@ -28,10 +30,28 @@ public sealed class ViewMarker
 
     public MarkerIcon? Icon { get; private set; }
 
-    public bool Visible { get; set; } = true;
+    public bool Visible
+    {
+        get => visible;
+        set
+        {
+            if (visible == value) return;
+            visible = value;
+            view.MarkersChanged();
+        }
+    }
 
     /// <summary>A small dot at the icon's top right corner ("on now"), or none.</summary>
-    public Color? Badge { get; set; }
+    public Color? Badge
+    {
+        get => badge;
+        set
+        {
+            if (badge == value) return;
+            badge = value;
+            view.MarkersChanged();
+        }
+    }
 
     public bool IsRemoved { get; private set; }
 
@@ -44,8 +64,11 @@ public sealed class ViewMarker
     public void SetIcon(string iconName)
     {
         if (IsRemoved) return;
+        var icon = view.LoadIcon(iconName);
         IconName = iconName;
-        Icon = view.LoadIcon(iconName);
+        if (ReferenceEquals(icon, Icon)) return;
+        Icon = icon;
+        view.MarkersChanged();
     }
 
     public void Remove()
