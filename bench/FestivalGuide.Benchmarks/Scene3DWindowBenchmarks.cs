@@ -65,15 +65,7 @@ public class Scene3DWindowBenchmarks
     }
 
     [Benchmark]
-    public void BareFrame()
-    {
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(15, 23, 48, 255));
-        Raylib_cs.Raylib.BeginMode3D(bareCamera);
-        foreach (var (mesh, transform) in bare) Raylib_cs.Raylib.DrawMesh(mesh, bareMaterial, transform);
-        Raylib_cs.Raylib.EndMode3D();
-        Raylib_cs.Raylib.EndDrawing();
-    }
+    public void BareFrame() => BareWindowFrame.Draw(bareCamera, bareMaterial, bare);
 
     [GlobalCleanup(Targets = new[] { nameof(AppFrame), nameof(OffscreenView) })]
     public void CleanupApp()

@@ -83,15 +83,7 @@ public class TrailSceneWindowBenchmarks
     }
 
     [Benchmark]
-    public void BareFrame()
-    {
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(15, 23, 48, 255));
-        Raylib_cs.Raylib.BeginMode3D(bareCamera);
-        foreach (var (mesh, transform) in bare) Raylib_cs.Raylib.DrawMesh(mesh, bareMaterial, transform);
-        Raylib_cs.Raylib.EndMode3D();
-        Raylib_cs.Raylib.EndDrawing();
-    }
+    public void BareFrame() => BareWindowFrame.Draw(bareCamera, bareMaterial, bare);
 
     [GlobalCleanup(Target = nameof(AppFrame))]
     public void CleanupApp()
