@@ -15,97 +15,90 @@ public sealed class ArScreenTests : IDisposable
         { "Trigger 1", "Trigger 2", "Trigger 3", "Trigger 4", "Trigger 5", "Trigger 6", "Trigger 7", "Trigger 8", "Trigger 9", "Trigger 10", "Final Spot" };
 
     private readonly AppWorld world = new();
-    private readonly ScriptedTrackingEngine engine;
-    private ArScene.Parts parts = null!;
+    private readonly ArScreen screen;
 
-    public ArScreenTests()
-    {
-        engine = new ScriptedTrackingEngine(world.Runtime, withController: true, SignNames);
-        world.Runtime.Scenes.Register(SceneIndex.AR, "AR", s => parts = ArScene.Build(s));
-        world.Runtime.Scenes.LoadSceneNow(SceneIndex.AR);
-        world.Host.Step();
-    }
+    public ArScreenTests() => screen = new ArScreen(world, SignNames);
 
     public void Dispose() => world.Dispose();
 
-    private TrackedImageTarget Sign(string name) => parts.Targets.Single(t => t.SceneObject.Name == name);
+    private TrackedImageTarget Sign(string name) => screen.Parts.Targets.Single(t => t.SceneObject.Name == name);
 
     [Fact]
     public void Every_sign_has_a_target_with_a_hidden_content_root_holding_a_model_and_registers_with_the_engine()
     {
-        Assert.Equal(SignNames, parts.Targets.Select(t => t.SceneObject.Name));
-        Assert.All(parts.Targets, t =>
+        Assert.Equal(SignNames, screen.Parts.Targets.Select(t => t.SceneObject.Name));
+        Assert.All(screen.Parts.Targets, t =>
         {
             Assert.Equal(t.SceneObject.Name, t.Target?.Name);
-            Assert.Equal(1, engine.Target(t.SceneObject.Name).HandlerCount);
+            Assert.Equal(1, screen.Engine.Target(t.SceneObject.Name).HandlerCount);
             Assert.False(t.scene!.ActiveSelf);
             Assert.NotEmpty(t.scene.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
         });
-        Assert.True(parts.Panel.Hint.ActiveSelf);
-        Assert.False(parts.Panel.StatusBar.ActiveSelf);
-        Assert.Same(parts.Camera, Camera.Main(world.Runtime));
+        Assert.True(screen.Parts.Panel.Hint.ActiveSelf);
+        Assert.False(screen.Parts.Panel.StatusBar.ActiveSelf);
+        Assert.Same(screen.Parts.Camera, Camera.Main(world.Runtime));
     }
 
     [Fact]
     public void A_found_sign_shows_its_content_where_the_tracker_sees_it_and_hides_the_hint_until_it_is_lost()
     {
-        var camera = parts.Camera.Transform;
+        var camera = screen.Parts.Camera.Transform;
         camera.Position = new Vector3(1, 2, 3);
         camera.LocalRotation = Transform.Euler(0, 90, 0);
         var pose = new TargetPose(new Vector3(0.1f, -0.05f, 0.6f), Transform.Euler(10, 0, 0));
 
-        engine.Report("Trigger 7", TargetStatus.Detected, pose: pose);
+        screen.Engine.Report("Trigger 7", TargetStatus.Detected, pose: pose);
         world.Host.Step();
 
         var sign = Sign("Trigger 7");
         Assert.True(sign.scene!.ActiveInHierarchy);
-        Assert.False(parts.Panel.Hint.ActiveSelf);
+        Assert.False(screen.Parts.Panel.Hint.ActiveSelf);
         var expected = camera.TransformPoint(pose.Position);
         Assert.True(Vector3.Distance(expected, sign.Transform.Position) < 1e-4f, $"{sign.Transform.Position} is not {expected}");
         var facing = Vector3.Transform(Vector3.UnitZ, sign.Transform.Rotation);
         Assert.True(Vector3.Distance(Vector3.Transform(Vector3.Transform(Vector3.UnitZ, pose.Rotation), camera.Rotation), facing) < 1e-4f);
-        Assert.All(parts.Targets.Where(t => t != sign), t => Assert.False(t.scene!.ActiveSelf));
+        Assert.All(screen.Parts.Targets.Where(t => t != sign), t => Assert.False(t.scene!.ActiveSelf));
 
-        engine.Report("Trigger 7", TargetStatus.Limited);
+        screen.Engine.Report("Trigger 7", TargetStatus.Limited);
         world.Host.Step();
         Assert.False(sign.scene.ActiveSelf);
-        Assert.True(parts.Panel.Hint.ActiveSelf);
+        Assert.True(screen.Parts.Panel.Hint.ActiveSelf);
     }
 
     [Fact]
     public void The_status_line_is_off_until_T_is_pressed_names_the_best_seen_sign_and_the_choice_is_kept()
     {
-        engine.Report("Trigger 2", TargetStatus.ExtendedTracked);
-        engine.Report("Final Spot", TargetStatus.Tracked, TargetStatusDetail.ExcessiveMotion);
+        screen.Engine.Report("Trigger 2", TargetStatus.ExtendedTracked);
+        screen.Engine.Report("Final Spot", TargetStatus.Tracked, TargetStatusDetail.ExcessiveMotion);
         world.Host.Step();
-        Assert.False(parts.Panel.StatusBar.ActiveSelf);
+        Assert.False(screen.Parts.Panel.StatusBar.ActiveSelf);
 
         world.Runtime.Input.Press(Key.T);
         world.Host.Step();
-        Assert.True(parts.Panel.StatusBar.ActiveSelf);
-        Assert.Equal("Final Spot · tracked · excessive motion", parts.Panel.StatusLine.Text);
+        Assert.True(screen.Parts.Panel.StatusBar.ActiveSelf);
+        Assert.Equal("Final Spot · tracked · excessive motion", screen.Parts.Panel.StatusLine.Text);
 
-        engine.Report("Final Spot", TargetStatus.NoPose);
-        engine.Report("Trigger 2", TargetStatus.NoPose);
+        screen.Engine.Report("Final Spot", TargetStatus.NoPose);
+        screen.Engine.Report("Trigger 2", TargetStatus.NoPose);
         world.Host.Step();
-        Assert.Equal("No sign in view", parts.Panel.StatusLine.Text);
+        Assert.Equal("No sign in view", screen.Parts.Panel.StatusLine.Text);
 
         world.Runtime.Scenes.LoadSceneNow(SceneIndex.AR);
         world.Host.Step();
-        Assert.True(parts.Panel.StatusBar.ActiveSelf);
+        Assert.True(screen.Parts.Panel.StatusBar.ActiveSelf);
     }
 
     [Fact]
     public void The_AR_camera_draws_into_the_panel_area_above_the_footer_and_asks_for_focus_when_the_tracker_starts()
     {
         world.Host.Step();
-        var viewport = parts.Camera.Viewport;
+        var viewport = screen.Parts.Camera.Viewport;
         Assert.Equal(0, viewport.X, 0.5f);
         Assert.Equal(450, viewport.Width, 0.5f);
         Assert.Equal(800 - 150 * 450 / 800f, viewport.Height, 0.5f);
 
         var mark = world.Log.Mark;
-        engine.StartTracker();
+        screen.Engine.StartTracker();
         Assert.Contains(world.Log.Since(mark), e => e.Message == "Autofocus set");
     }
 
@@ -135,6 +128,6 @@ public sealed class ArScreenTests : IDisposable
 
         world.Runtime.Scenes.LoadSceneNow(SceneIndex.AR);
         world.Host.Step();
-        Assert.True(parts.Panel.StatusBar.ActiveSelf);
+        Assert.True(screen.Parts.Panel.StatusBar.ActiveSelf);
     }
 }

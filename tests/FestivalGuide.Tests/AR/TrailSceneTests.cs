@@ -16,30 +16,23 @@ public sealed class TrailSceneTests : IDisposable
     private static readonly string[] SignNames = FestivalGuide.Platform.Vision.TrailSigns.All.Select(s => s.Name).ToArray();
 
     private readonly AppWorld world = new();
-    private readonly ScriptedTrackingEngine engine;
-    private ArScene.Parts parts = null!;
+    private readonly ArScreen screen;
 
-    public TrailSceneTests()
-    {
-        engine = new ScriptedTrackingEngine(world.Runtime, withController: true, SignNames);
-        world.Runtime.Scenes.Register(SceneIndex.AR, "AR", s => parts = ArScene.Build(s));
-        world.Runtime.Scenes.LoadSceneNow(SceneIndex.AR);
-        world.Host.Step();
-    }
+    public TrailSceneTests() => screen = new ArScreen(world, SignNames);
 
     public void Dispose() => world.Dispose();
 
-    private SceneObject Content(string sign) => parts.Targets.Single(t => t.SceneObject.Name == sign).scene!;
+    private SceneObject Content(string sign) => screen.Parts.Targets.Single(t => t.SceneObject.Name == sign).scene!;
 
     private void Show(string sign, float distance = 0.45f) =>
-        engine.Report(sign, TargetStatus.Tracked, pose: new TargetPose(new Vector3(0, 0, distance), Quaternion.Identity));
+        screen.Engine.Report(sign, TargetStatus.Tracked, pose: new TargetPose(new Vector3(0, 0, distance), Quaternion.Identity));
 
     [Fact]
     public void Every_sign_has_its_own_scene_and_every_trail_component_is_used_in_one()
     {
         Assert.Equal(SignNames, TrailScenes.All.Select(e => e.Sign));
         var used = world.Runtime.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).SelectMany(o => o.Components).Select(c => c.GetType()).ToHashSet();
-        var lionStates = parts.Targets.SelectMany(t => t.scene!.GetComponentsInChildren<Engine.Animation.Animator>(includeInactive: true))
+        var lionStates = screen.Parts.Targets.SelectMany(t => t.scene!.GetComponentsInChildren<Engine.Animation.Animator>(includeInactive: true))
             .SelectMany(a => a.Controller!.States).SelectMany(s => s.Behaviours).Select(b => b.GetType());
         used.UnionWith(lionStates);
         var trail = typeof(Lion_Manager).Assembly.GetTypes()
@@ -78,7 +71,7 @@ public sealed class TrailSceneTests : IDisposable
         Show(sign);
         world.Host.StepFrames(300, 1 / 30f);
         Assert.True(Content(sign).ActiveSelf);
-        engine.Report(sign, TargetStatus.NoPose);
+        screen.Engine.Report(sign, TargetStatus.NoPose);
         world.Host.StepFrames(30, 1 / 30f);
         Show(sign, 0.3f);
         world.Runtime.Input.PointerReleased = true;
@@ -112,11 +105,11 @@ public sealed class TrailSceneTests : IDisposable
         var torch = world.Runtime.FindWithTag(ArTags.Torch)!;
         Show("Trigger 4");
         world.Host.StepFrames(3);
-        Assert.Same(parts.Camera.SceneObject, bow.Parent);
+        Assert.Same(screen.Parts.Camera.SceneObject, bow.Parent);
         Assert.True(bow.Children[0].ActiveInHierarchy);
         Assert.False(torch.Children[0].ActiveSelf);
 
-        engine.Report("Trigger 4", TargetStatus.NoPose);
+        screen.Engine.Report("Trigger 4", TargetStatus.NoPose);
         Show("Trigger 5");
         world.Host.StepFrames(3);
         Assert.False(bow.Children[0].ActiveSelf);
