@@ -26,15 +26,7 @@ public class ArWindowFrameBenchmark
         runtime.Services.Set(trail);
         var engine = new DesktopTrackingEngine(runtime, trail.Open);
         runtime.Services.Set<IArTrackingEngine>(engine);
-        var fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
-        host = new WindowHost(runtime, new WindowOptions
-        {
-            TargetFps = 0,
-            FontFiles = new Dictionary<FontStyle, string> { [FontStyle.Regular] = Path.Combine(fonts, "OpenSans-Regular.ttf") },
-        })
-        {
-            ReadsDevices = false,
-        };
+        host = BenchWindow.Open(runtime);
         runtime.Scenes.LoadSceneNow(SceneIndex.AR);
         for (var i = 0; i < 2000 && !engine.Target("Trigger 1")!.Status.IsFound(); i++)
         {

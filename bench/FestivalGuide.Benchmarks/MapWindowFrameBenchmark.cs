@@ -29,17 +29,8 @@ public class MapWindowFrameBenchmark
     {
         folder = Path.Combine(Path.GetTempPath(), "fg-bench-" + Guid.NewGuid().ToString("N"));
         runtime = new Runtime(new RuntimeOptions { DataFolder = folder, ResourceFolder = folder, LogToFile = false });
-        var fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
-        host = new WindowHost(runtime, new WindowOptions
-        {
-            TargetFps = 0,
-            FontFiles = new Dictionary<FontStyle, string> { [FontStyle.Regular] = Path.Combine(fonts, "OpenSans-Regular.ttf") },
-        })
-        {
-            // Every frame is drawn and shown, as while the map is being dragged.
-            AlwaysRedraw = true,
-            ReadsDevices = false,
-        };
+        // Every frame is drawn and shown, as while the map is being dragged.
+        host = BenchWindow.Open(runtime, alwaysRedraw: true);
         view = MapPanBenchmark.BusyMap(runtime);
         host.Step(1 / 60f);
         MapDrag.PressPointer(runtime.Input);

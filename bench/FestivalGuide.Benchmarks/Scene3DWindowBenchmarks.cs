@@ -27,15 +27,7 @@ public class Scene3DWindowBenchmarks
     public void SetupApp()
     {
         world = new BenchWorld(programme: null);
-        var fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
-        host = new WindowHost(world.Runtime, new WindowOptions
-        {
-            TargetFps = 0,
-            FontFiles = new Dictionary<FontStyle, string> { [FontStyle.Regular] = Path.Combine(fonts, "OpenSans-Regular.ttf") },
-        })
-        {
-            ReadsDevices = false,
-        };
+        host = BenchWindow.Open(world.Runtime);
         world.Load(Busy3DScene.Build);
         for (var i = 0; i < 300; i++) host.Step(1 / 60f);
     }

@@ -32,15 +32,7 @@ public class TrailSceneWindowBenchmarks
         var runtime = FestivalApp.CreateRuntime(folder);
         var engine = new SignHolder(runtime);
         runtime.Services.Set<IArTrackingEngine>(engine);
-        var fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
-        host = new WindowHost(runtime, new WindowOptions
-        {
-            TargetFps = 0,
-            FontFiles = new Dictionary<FontStyle, string> { [FontStyle.Regular] = Path.Combine(fonts, "OpenSans-Regular.ttf") },
-        })
-        {
-            ReadsDevices = false,
-        };
+        host = BenchWindow.Open(runtime);
         runtime.Scenes.LoadSceneNow(SceneIndex.AR);
         host.Step(1 / 60f);
         engine.Show(Sign);
