@@ -61,6 +61,7 @@ public sealed record AppOptions
           --safe-area L,T,R,B keep these many pixels clear at the left, top, right and bottom edges
           --camera N          the AR view reads webcam N (/dev/videoN)
           --camera-file PATH  the AR view reads a video, a picture or a folder of pictures, looped
+                              (without either, the AR view walks the virtual trail)
           --programme-url URL fetch the programme from URL at start-up and every 15 minutes,
                               keeping the last good copy in the data folder
           --export-calendar FILE
