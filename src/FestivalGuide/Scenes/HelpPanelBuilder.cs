@@ -111,15 +111,7 @@ public static class HelpPanelBuilder
         var box = card.CreateChild("Address");
         Widgets.Height(box, 80);
         Widgets.Fill(box, Theme.Surface, 40);
-        var fieldRect = box.CreateChild("Field");
-        fieldRect.Stretch(26, 0, 26, 0);
-        var field = fieldRect.SceneObject.AddComponent<TextField>();
-        field.Placeholder = "https://…/programme.json";
-        field.FontSize = 27;
-        field.Color = Theme.TextPrimary;
-        field.PlaceholderColor = Theme.TextSecondary;
-        field.CaretColor = Theme.Ink;
-        field.SelectionColor = Theme.Accent.WithAlpha(0.5f);
+        var field = Widgets.TextField(box, "https://…/programme.json", 27, Theme.TextPrimary, Theme.TextSecondary, Theme.Ink, 0.5f);
         field.MaxLength = 2000;
         var status = Widgets.Text(card, "Status", "", Theme.SmallSize, Theme.TextSecondary);
         status.RaycastTarget = false;

@@ -87,6 +87,22 @@ public static class Widgets
     }
 
     /// <summary>A fixed height for an object inside a layout group.</summary>
+    /// <summary>A text field filling <paramref name="parent"/> but for side margins, coloured for the surface under it.</summary>
+    public static TextField TextField(RectTransform parent, string placeholder, float size, Color text, Color placeholderText,
+        Color caret, float selectionAlpha, float left = 26, float right = 26)
+    {
+        var rect = parent.CreateChild("Field");
+        rect.Stretch(left, 0, right, 0);
+        var field = rect.SceneObject.AddComponent<TextField>();
+        field.Placeholder = placeholder;
+        field.FontSize = size;
+        field.Color = text;
+        field.PlaceholderColor = placeholderText;
+        field.CaretColor = caret;
+        field.SelectionColor = Theme.Accent.WithAlpha(selectionAlpha);
+        return field;
+    }
+
     public static LayoutElement Height(RectTransform rt, float height)
     {
         var element = rt.SceneObject.GetComponent<LayoutElement>() ?? rt.SceneObject.AddComponent<LayoutElement>();

@@ -19,15 +19,7 @@ internal static class SearchBarBuilder
         Widgets.Fill(pill, Theme.InkSoft, Height / 2);
         Widgets.Icon(pill, "Icon", icons.Get("search.png"), new Vector2(0, 0.5f), new Vector2(18 + 19, 0), 38, Theme.TextOnInkSoft);
 
-        var fieldRect = pill.CreateChild("Field");
-        fieldRect.Stretch(74, 0, 26, 0);
-        var field = fieldRect.SceneObject.AddComponent<TextField>();
-        field.Placeholder = "Search";
-        field.FontSize = 30;
-        field.Color = Theme.TextOnInk;
-        field.PlaceholderColor = Theme.TextOnInkSoft;
-        field.CaretColor = Theme.Accent;
-        field.SelectionColor = Theme.Accent.WithAlpha(0.45f);
+        var field = Widgets.TextField(pill, "Search", 30, Theme.TextOnInk, Theme.TextOnInkSoft, Theme.Accent, 0.45f, left: 74);
         field.FocusShortcuts = true;
         return field;
     }
