@@ -5,10 +5,10 @@ using FestivalGuide.Core;
 namespace FestivalGuide.Benchmarks;
 
 /// <summary>
-/// An idle frame on the map panel, headless with the recording renderer, while the map still places
-/// one marker a frame (a third of the programme placed) and once every marker is placed. Only the
-/// new marker changes in the first case, nothing in the second; the sample programme (0) is placed
-/// within two seconds, so it has the second case only.
+/// An idle frame on the map panel, headless with the recording renderer, once the map has placed
+/// every marker: nothing changes. For the sample programme (0) that is after two seconds; with
+/// 10,000 activities after close to three minutes (see <see cref="PlacingFrameBenchmarks"/> for
+/// the frames before).
 /// </summary>
 [MemoryDiagnoser]
 public class MapIdleFrameBenchmarks
@@ -40,7 +40,7 @@ public class MapIdleFrameBenchmarks
 
 /// <summary>
 /// A map-panel frame in which the map places its next marker and nothing else changes. Each
-/// iteration starts from a fresh main scene a third of the way through placing, so every frame
+/// iteration starts from a fresh main scene a quarter of the way through placing, so every frame
 /// measured places one.
 /// </summary>
 [MemoryDiagnoser]
@@ -48,7 +48,7 @@ public class MapIdleFrameBenchmarks
 [SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 12)]
 public class PlacingFrameBenchmarks
 {
-    public const int Frames = 250;
+    public const int Frames = 500;
     private MainSceneWorld world = null!;
 
     [Params(1_000, 10_000)]
@@ -59,7 +59,7 @@ public class PlacingFrameBenchmarks
     {
         world = new MainSceneWorld(Activities);
         world.Show(Scroller.Panels.map);
-        world.Host.StepFrames(Activities / 3);
+        world.Host.StepFrames(Activities / 4);
     }
 
     [IterationCleanup]

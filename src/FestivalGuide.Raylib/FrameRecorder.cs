@@ -10,7 +10,9 @@ namespace FestivalGuide.Raylib;
 /// Takes a frame's drawing as a list of calls. When a frame asks for exactly what the last one
 /// drew, the window keeps its last picture instead of drawing it again, so a screen that does not
 /// change costs almost nothing. A frame with 3D views is always drawn: its content moves with
-/// time and materials in ways the call list does not show.
+/// time and materials in ways the call list does not show. A picture is one call: its calls are
+/// kept between frames, and when only calls were added to it the change is just those calls, which
+/// can be drawn over the last picture when nothing later in the frame reaches them.
 /// </summary>
 internal sealed class FrameRecorder : IRenderer, IRenderer3D
 {
@@ -21,6 +23,12 @@ internal sealed class FrameRecorder : IRenderer, IRenderer3D
     private readonly ITextMeasurer measurer;
     private List<Op> current = new();
     private List<Op> previous = new();
+    private List<PictureOp> pictures = new();
+    private List<PictureOp> previousPictures = new();
+    // Pictures drawn in the last frame or this one, each with its calls as recorded so far.
+    private Dictionary<Picture, KeptPicture> kept = new();
+    private Dictionary<Picture, KeptPicture> keptBefore = new();
+    private (int Op, int From, int To)? addedOnTop;
     private bool forced = true;
 
     public FrameRecorder(ITextMeasurer measurer) => this.measurer = measurer;
@@ -30,7 +38,51 @@ internal sealed class FrameRecorder : IRenderer, IRenderer3D
     private enum Kind
     {
         Clear, Rect, RoundedRect, StrokeRect, Line, Circle, Texture, Text, PushClip, PopClip,
-        BeginView, Mesh, Particles, EndView,
+        BeginView, Mesh, Particles, EndView, Picture,
+    }
+
+    /// <summary>A picture as drawn in one frame: its kept calls and how many of them there were.</summary>
+    private readonly record struct PictureOp(KeptPicture Kept, int Count);
+
+    private sealed class KeptPicture
+    {
+        public long Generation { get; private set; }
+
+        /// <summary>The copy this one replaced; reused when this one goes out of date in turn, as no frame still compared refers to it.</summary>
+        public KeptPicture? Spare { get; set; }
+
+        public List<Op> Ops { get; } = new();
+
+        /// <summary>What each op can touch, unclipped.</summary>
+        public List<RectF> Reaches { get; } = new();
+
+        public RectF? Bounds { get; set; }
+
+        /// <summary>How many of the picture's calls are recorded.</summary>
+        public int Read { get; set; }
+
+        // The textures drawn, each once with the version recorded in its ops.
+        public List<(Texture Texture, int Version)> Textures { get; } = new();
+
+        public KeptPicture Restart(long generation)
+        {
+            Generation = generation;
+            Ops.Clear();
+            Reaches.Clear();
+            Bounds = null;
+            Read = 0;
+            Textures.Clear();
+            return this;
+        }
+
+        public bool TexturesChanged()
+        {
+            foreach (var (t, version) in Textures)
+            {
+                if (t.Version != version || t.IsReleased) return true;
+            }
+            return false;
+        }
     }
 
     private readonly record struct MeshOp(Mesh Mesh, int SubMesh, Matrix4x4 World, MaterialValues Material);
@@ -45,6 +97,11 @@ internal sealed class FrameRecorder : IRenderer, IRenderer3D
     {
         (previous, current) = (current, previous);
         current.Clear();
+        (previousPictures, pictures) = (pictures, previousPictures);
+        pictures.Clear();
+        (keptBefore, kept) = (kept, keptBefore);
+        kept.Clear();
+        addedOnTop = null;
         views.Clear();
         meshOps.Clear();
         particleOps.Clear();
@@ -63,8 +120,7 @@ internal sealed class FrameRecorder : IRenderer, IRenderer3D
         if (current.Count != previous.Count) return false;
         for (var i = 0; i < current.Count; i++)
         {
-            if (current[i] != previous[i]) return false;
-            if (current[i].Texture is { } t && (t.Version != current[i].Version || t.IsReleased)) return false;
+            if (!Same(current[i], previous[i])) return false;
         }
         return true;
     }
@@ -90,16 +146,76 @@ internal sealed class FrameRecorder : IRenderer, IRenderer3D
         if (first == current.Count && first == previous.Count) return null;
         var fromEnd = 0;
         while (fromEnd < shortest - first && Same(current[^(fromEnd + 1)], previous[^(fromEnd + 1)])) fromEnd++;
-        return Join(Bounds(current, first, current.Count - fromEnd, whole), Bounds(previous, first, previous.Count - fromEnd, whole));
+        if (current.Count - fromEnd == first + 1 && previous.Count - fromEnd == first + 1 && Added(first, whole) is { } added) return added.Area;
+        return Join(Bounds(current, pictures, first, current.Count - fromEnd, whole), Bounds(previous, previousPictures, first, previous.Count - fromEnd, whole));
+    }
+
+    /// <summary>
+    /// Whether the last changed area holds only calls added to a picture, with nothing drawn later
+    /// in the frame reaching it: drawing those calls over the last frame gives the new one.
+    /// </summary>
+    public bool AddedOnTop => addedOnTop is not null;
+
+    // When the one changed op is a picture that only had calls added: where those calls draw, inside their clip.
+    private (RectF? Area, bool OnTop)? Added(int index, RectF whole)
+    {
+        if (current[index].Kind != Kind.Picture || previous[index].Kind != Kind.Picture) return null;
+        var now = pictures[current[index].Version];
+        var before = previousPictures[previous[index].Version];
+        if (now.Kept != before.Kept || now.Count < before.Count) return null;
+        var clip = ClipAt(index, whole);
+        RectF? area = null;
+        for (var i = before.Count; i < now.Count; i++)
+        {
+            var touched = now.Kept.Reaches[i].Intersect(clip);
+            if (touched.Width > 0 && touched.Height > 0) area = area is { } a ? Union(a, touched) : touched;
+        }
+        if (area is not { } changed) return (null, false);
+        var onTop = !ReachedAfter(index, changed, whole);
+        if (onTop) addedOnTop = (index, before.Count, now.Count);
+        return (changed, onTop);
+    }
+
+    private RectF ClipAt(int index, RectF whole)
+    {
+        var clips = new Stack<RectF>();
+        for (var i = 0; i < index; i++)
+        {
+            var op = current[i];
+            if (op.Kind == Kind.PushClip) clips.Push((clips.Count > 0 ? clips.Peek() : whole).Intersect(op.A));
+            else if (op.Kind == Kind.PopClip && clips.Count > 0) clips.Pop();
+        }
+        return clips.Count > 0 ? clips.Peek() : whole;
+    }
+
+    // Whether any op of this frame after index can touch the area.
+    private bool ReachedAfter(int index, RectF area, RectF whole)
+    {
+        var clips = new Stack<RectF>();
+        for (var i = 0; i < current.Count; i++)
+        {
+            var op = current[i];
+            var clip = clips.Count > 0 ? clips.Peek() : whole;
+            if (op.Kind == Kind.PushClip) clips.Push(clip.Intersect(op.A));
+            else if (op.Kind == Kind.PopClip && clips.Count > 0) clips.Pop();
+            if (i <= index || op.Kind is Kind.PushClip or Kind.PopClip) continue;
+            if (Reach(op, whole, pictures).Intersect(clip).Overlaps(area)) return true;
+        }
+        return false;
     }
 
     private static RectF? Join(RectF? a, RectF? b) => a is null ? b : b is null ? a : Union(a.Value, b.Value);
 
-    private static bool Same(Op a, Op b) =>
-        a == b && (a.Texture is not { } t || (t.Version == a.Version && !t.IsReleased));
+    // Ops of this frame against the last one's at the same place.
+    private bool Same(Op now, Op before)
+    {
+        if (now.Kind == Kind.Picture || before.Kind == Kind.Picture)
+            return now.Kind == before.Kind && pictures[now.Version] == previousPictures[before.Version];
+        return now == before && (now.Texture is not { } t || (t.Version == now.Version && !t.IsReleased));
+    }
 
     // The union of what ops [from, to) can touch, each limited by the clip in force where it is.
-    private RectF? Bounds(List<Op> ops, int from, int to, RectF whole)
+    private RectF? Bounds(List<Op> ops, List<PictureOp> drawn, int from, int to, RectF whole)
     {
         var clips = new Stack<RectF>();
         RectF? area = null;
@@ -110,7 +226,7 @@ internal sealed class FrameRecorder : IRenderer, IRenderer3D
             if (op.Kind == Kind.PushClip) clips.Push(clip.Intersect(op.A));
             else if (op.Kind == Kind.PopClip && clips.Count > 0) clips.Pop();
             if (i < from) continue;
-            var touched = op.Kind == Kind.PopClip ? default : Reach(op, whole).Intersect(clip);
+            var touched = op.Kind == Kind.PopClip ? default : Reach(op, whole, drawn).Intersect(clip);
             if (touched.Width <= 0 || touched.Height <= 0) continue;
             area = area is { } a ? Union(a, touched) : touched;
         }
@@ -118,11 +234,13 @@ internal sealed class FrameRecorder : IRenderer, IRenderer3D
     }
 
     // Generous by a couple of pixels: smoothed edges and glyphs reach past their boxes.
-    private RectF Reach(Op op, RectF whole)
+    private RectF Reach(Op op, RectF whole, List<PictureOp> drawn)
     {
         const float edge = 2;
         switch (op.Kind)
         {
+            case Kind.Picture:
+                return drawn[op.Version].Kept.Bounds ?? default;
             case Kind.Clear or Kind.BeginView or Kind.Mesh or Kind.Particles or Kind.EndView:
                 return whole;
             case Kind.Line:
@@ -167,31 +285,96 @@ internal sealed class FrameRecorder : IRenderer, IRenderer3D
         var whole = new RectF(0, 0, Size.X, Size.Y);
         foreach (var op in current)
         {
-            if (area is { } a && op.Kind is not (Kind.PushClip or Kind.PopClip) && !Reach(op, whole).Overlaps(a)) continue;
-            switch (op.Kind)
+            if (area is { } a && op.Kind is not (Kind.PushClip or Kind.PopClip) && !Reach(op, whole, pictures).Overlaps(a)) continue;
+            if (op.Kind == Kind.Picture)
             {
-                case Kind.Clear: target.Clear(op.C); break;
-                case Kind.Rect: target.FillRect(op.A, op.C); break;
-                case Kind.RoundedRect: target.FillRoundedRect(op.A, op.F, op.C); break;
-                case Kind.StrokeRect: target.StrokeRect(op.A, op.F, op.C); break;
-                case Kind.Line: target.DrawLine(op.P, op.Q, op.F, op.C); break;
-                case Kind.Circle: target.FillCircle(op.P, op.F, op.C); break;
-                case Kind.Texture: target.DrawTexture(op.Texture!, op.A, op.B, op.C); break;
-                case Kind.Text: target.DrawText(op.Text!, op.P, op.F, op.C, op.Style); break;
-                case Kind.PushClip: target.PushClip(op.A); break;
-                case Kind.PopClip: target.PopClip(); break;
-                case Kind.BeginView: (target as IRenderer3D)?.BeginView(views[op.Version]); break;
-                case Kind.Mesh when target is IRenderer3D t3:
-                    var m = meshOps[op.Version];
-                    t3.DrawMesh(m.Mesh, m.SubMesh, m.World, m.Material);
-                    break;
-                case Kind.Particles when target is IRenderer3D t3:
-                    var p = particleOps[op.Version];
-                    t3.DrawParticles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(particles).Slice(p.Start, p.Count), p.Material);
-                    break;
-                case Kind.EndView: (target as IRenderer3D)?.EndView(); break;
+                var (copy, count) = pictures[op.Version];
+                for (var i = 0; i < count; i++)
+                {
+                    if (area is not { } b || copy.Reaches[i].Overlaps(b)) Draw(target, copy.Ops[i]);
+                }
+            }
+            else Draw(target, op);
+        }
+    }
+
+    /// <summary>Draws only the calls added to the picture that made the last changed area (see <see cref="AddedOnTop"/>), inside the clips in force there.</summary>
+    public void ReplayAdded(IRenderer target)
+    {
+        if (addedOnTop is not var (index, from, to)) return;
+        var open = 0;
+        for (var i = 0; i < index; i++)
+        {
+            if (current[i].Kind == Kind.PushClip) open++;
+            else if (current[i].Kind == Kind.PopClip && open > 0) open--;
+            else continue;
+            Draw(target, current[i]);
+        }
+        var copy = pictures[current[index].Version].Kept;
+        for (var i = from; i < to; i++) Draw(target, copy.Ops[i]);
+        for (; open > 0; open--) target.PopClip();
+    }
+
+    private void Draw(IRenderer target, Op op)
+    {
+        switch (op.Kind)
+        {
+            case Kind.Clear: target.Clear(op.C); break;
+            case Kind.Rect: target.FillRect(op.A, op.C); break;
+            case Kind.RoundedRect: target.FillRoundedRect(op.A, op.F, op.C); break;
+            case Kind.StrokeRect: target.StrokeRect(op.A, op.F, op.C); break;
+            case Kind.Line: target.DrawLine(op.P, op.Q, op.F, op.C); break;
+            case Kind.Circle: target.FillCircle(op.P, op.F, op.C); break;
+            case Kind.Texture: target.DrawTexture(op.Texture!, op.A, op.B, op.C); break;
+            case Kind.Text: target.DrawText(op.Text!, op.P, op.F, op.C, op.Style); break;
+            case Kind.PushClip: target.PushClip(op.A); break;
+            case Kind.PopClip: target.PopClip(); break;
+            case Kind.BeginView: (target as IRenderer3D)?.BeginView(views[op.Version]); break;
+            case Kind.Mesh when target is IRenderer3D t3:
+                var m = meshOps[op.Version];
+                t3.DrawMesh(m.Mesh, m.SubMesh, m.World, m.Material);
+                break;
+            case Kind.Particles when target is IRenderer3D t3:
+                var p = particleOps[op.Version];
+                t3.DrawParticles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(particles).Slice(p.Start, p.Count), p.Material);
+                break;
+            case Kind.EndView: (target as IRenderer3D)?.EndView(); break;
+        }
+    }
+
+    public void DrawPicture(Picture picture)
+    {
+        if (!kept.TryGetValue(picture, out var copy) && keptBefore.TryGetValue(picture, out copy)) kept[picture] = copy;
+        // Cleared since, or a texture it draws has changed: its ops are recorded afresh, so it differs from the last frame's.
+        if (copy is null || copy.Generation != picture.Generation || copy.Read > picture.Count || copy.TexturesChanged())
+        {
+            // The last frame's copy stays as it was, to compare with; the one before it is free again.
+            var fresh = (copy?.Spare ?? new KeptPicture()).Restart(picture.Generation);
+            fresh.Spare = copy;
+            if (copy is not null) copy.Spare = null;
+            copy = fresh;
+            kept[picture] = copy;
+        }
+        if (copy.Read < picture.Count)
+        {
+            var own = current;
+            var from = copy.Ops.Count;
+            current = copy.Ops;
+            picture.Replay(this, copy.Read, picture.Count);
+            current = own;
+            copy.Read = picture.Count;
+            var whole = new RectF(0, 0, Size.X, Size.Y);
+            for (var i = from; i < copy.Ops.Count; i++)
+            {
+                var op = copy.Ops[i];
+                var reach = Reach(op, whole, pictures);
+                copy.Reaches.Add(reach);
+                copy.Bounds = copy.Bounds is { } b ? Union(b, reach) : reach;
+                if (op.Texture is { } t && !copy.Textures.Exists(k => ReferenceEquals(k.Texture, t))) copy.Textures.Add((t, op.Version));
             }
         }
+        current.Add(new Op(Kind.Picture, default, default, 0, default, default, default, Version: pictures.Count));
+        pictures.Add(new PictureOp(copy, copy.Ops.Count));
     }
 
     public void Clear(EngineColor color) => current.Add(new Op(Kind.Clear, default, default, 0, color, default, default));

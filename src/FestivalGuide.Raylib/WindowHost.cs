@@ -131,7 +131,8 @@ public sealed class WindowHost : Host
         var whole = new RectF(0, 0, target.Texture.Width, target.Texture.Height);
         var area = AlwaysRedraw || Runtime.AnyPassChangesEveryFrame() ? whole : recorder.ChangedArea();
         var changed = area is not null;
-        if (area is { } a) Redraw(a.Intersect(whole));
+        if (area is { } a && recorder.AddedOnTop) DrawAddedOnTop(a.Intersect(whole));
+        else if (area is { } b) Redraw(b.Intersect(whole));
         capture.WriteRequested(target);
         renderer.CollectReleased();
         if (!changed && ++framesShownUnchanged < RepresentEvery)
@@ -192,6 +193,20 @@ public sealed class WindowHost : Host
         recorder.Replay(renderer, whole ? null : Snap(area));
         Raylib_cs.Raylib.EndBlendMode();
         if (!whole) renderer.SetBaseClip(null);
+        Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    // Only calls added on top of everything else in their place changed: drawn over the last
+    // frame's picture, which gives the same pixels as drawing the area again from the start.
+    private void DrawAddedOnTop(RectF area)
+    {
+        Raylib_cs.Raylib.BeginTextureMode(target);
+        renderer.SetBaseClip(Snap(area));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        recorder.ReplayAdded(renderer);
+        Raylib_cs.Raylib.EndBlendMode();
+        renderer.SetBaseClip(null);
         Raylib_cs.Raylib.EndTextureMode();
     }
 

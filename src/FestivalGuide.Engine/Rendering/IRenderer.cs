@@ -33,4 +33,11 @@ public interface IRenderer : ITextMeasurer
     void PushClip(RectF rect);
 
     void PopClip();
+
+    /// <summary>
+    /// Draws a picture's calls here, in order. A renderer that keeps drawing between frames keeps
+    /// its copy of the picture too, so an unchanged picture costs one item and one that grew costs
+    /// what was added.
+    /// </summary>
+    void DrawPicture(Picture picture) => picture.Replay(this, 0, picture.Count);
 }

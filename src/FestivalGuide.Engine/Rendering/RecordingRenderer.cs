@@ -7,7 +7,9 @@ namespace FestivalGuide.Engine.Rendering;
 /// <summary>
 /// The headless renderer: records what would be drawn so tests can check layout, order and colour.
 /// Text is measured with a fixed advance per character, close enough for layout logic. 3D views
-/// and draws are kept in their own lists, with every value the draw used.
+/// and draws are kept in their own lists, with every value the draw used. A picture's calls are
+/// recorded once and kept, then only the calls added to it since; <see cref="Commands"/> lists
+/// them where the picture was drawn, as if they had been drawn one by one.
 /// </summary>
 public sealed class RecordingRenderer : IRenderer, IRenderer3D
 {
@@ -15,10 +17,44 @@ public sealed class RecordingRenderer : IRenderer, IRenderer3D
     private readonly List<Draw3D> draws3D = new();
     private readonly List<Particle> particles = new();
     public const float AdvancePerEm = 0.5f;
-    private readonly List<DrawCommand> commands = new();
+    private readonly RecordedCommands commands = new();
     private readonly Stack<RectF> clips = new();
+    // Pictures drawn in the last frame or this one, each with its calls as recorded so far.
+    private Dictionary<Picture, KeptPicture> kept = new();
+    private Dictionary<Picture, KeptPicture> keptBefore = new();
+    private List<DrawCommand> sink;
 
-    public RecordingRenderer(Vector2 size) => Size = size;
+    private long frame;
+
+    private sealed class KeptPicture
+    {
+        public long Generation { get; private set; }
+
+        public RectF? Clip { get; private set; }
+
+        public List<DrawCommand> Commands { get; } = new();
+
+        /// <summary>How many of the picture's calls are recorded.</summary>
+        public int Read { get; set; }
+
+        /// <summary>The last frame whose list holds these commands.</summary>
+        public long Frame { get; set; } = -1;
+
+        public KeptPicture Restart(long generation, RectF? clip)
+        {
+            Generation = generation;
+            Clip = clip;
+            Commands.Clear();
+            Read = 0;
+            return this;
+        }
+    }
+
+    public RecordingRenderer(Vector2 size)
+    {
+        Size = size;
+        sink = commands.Own;
+    }
 
     public Vector2 Size { get; set; }
 
@@ -42,6 +78,9 @@ public sealed class RecordingRenderer : IRenderer, IRenderer3D
         particles.Clear();
         commands.Clear();
         clips.Clear();
+        (keptBefore, kept) = (kept, keptBefore);
+        kept.Clear();
+        frame++;
     }
 
     private RectF? CurrentClip => clips.Count == 0 ? null : clips.Peek();
@@ -50,7 +89,7 @@ public sealed class RecordingRenderer : IRenderer, IRenderer3D
     {
         // Work culled by the clip is not recorded, matching what would reach the screen.
         if (c.Clip is { } clip && c.Kind != DrawKind.Clear && c.Kind != DrawKind.Line && !clip.Overlaps(c.Rect)) return;
-        commands.Add(c);
+        sink.Add(c);
     }
 
     public void Clear(Color color) => Add(new DrawCommand(DrawKind.Clear, new RectF(0, 0, Size.X, Size.Y), color, null));
@@ -92,6 +131,25 @@ public sealed class RecordingRenderer : IRenderer, IRenderer3D
     public void PopClip()
     {
         if (clips.Count > 0) clips.Pop();
+    }
+
+    public void DrawPicture(Picture picture)
+    {
+        var clip = CurrentClip;
+        if (!kept.TryGetValue(picture, out var copy) && keptBefore.TryGetValue(picture, out copy)) kept[picture] = copy;
+        // Cleared since, or now under another clip (which culls other calls): recorded afresh.
+        if (copy is null || copy.Generation != picture.Generation || copy.Clip != clip || copy.Read > picture.Count)
+        {
+            // Already in this frame's list (drawn twice): that part must stay as it was.
+            copy = (copy is null || copy.Frame == frame ? new KeptPicture() : copy).Restart(picture.Generation, clip);
+            kept[picture] = copy;
+        }
+        sink = copy.Commands;
+        picture.Replay(this, copy.Read, picture.Count);
+        sink = commands.Own;
+        copy.Read = picture.Count;
+        copy.Frame = frame;
+        commands.Splice(copy.Commands, copy.Commands.Count);
     }
 
     public void BeginView(in ViewSetup view) => views.Add(view);

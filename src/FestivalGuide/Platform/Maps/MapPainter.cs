@@ -25,13 +25,17 @@ internal sealed class MapPainter
     private static readonly Texture Disc = MakeDisc(32);
     private readonly MapView view;
     private readonly MarkerDrawList markerList = new();
+    // The markers' drawing, kept while the list stays and extended when markers are placed at the end.
+    private readonly Picture markerPicture = new();
+    private long markerPictureFrom = -1;
+    private int markersInPicture;
 
     public MapPainter(MapView view) => this.view = view;
 
-    /// <summary>Where the my-location button sits: the top right corner of the map.</summary>
     /// <summary>How many times the on-screen marker list was made again from every marker.</summary>
     public long MarkerListRebuilds => markerList.Rebuilds;
 
+    /// <summary>Where the my-location button sits: the top right corner of the map.</summary>
     public static RectF LocationButtonBox(RectF map) => new(map.Right - 52, map.Y + 12, 40, 40);
 
     public void Draw(IRenderer r)
@@ -148,25 +152,33 @@ internal sealed class MapPainter
         r.FillCircle(p, 7, LocationBlue);
     }
 
+    // In list order, so a marker placed later is drawn over the earlier ones, as it is hit first.
     private void DrawMarkers(IRenderer r, RectF rect)
     {
         var items = markerList.Current(view, rect);
-        for (var i = 0; i < items.Count; i++)
+        if (markerList.Rebuilds != markerPictureFrom || items.Count < markersInPicture)
         {
-            var (box, icon, badge) = items[i];
-            if (icon is not null) r.DrawTexture(icon.Atlas, icon.Source, box, Color.White);
-            else DrawPlainPin(r, box);
+            markerPicture.Clear();
+            markerPictureFrom = markerList.Rebuilds;
+            markersInPicture = 0;
+        }
+        for (; markersInPicture < items.Count; markersInPicture++)
+        {
+            var (box, icon, badge) = items[markersInPicture];
+            if (icon is not null) markerPicture.DrawTexture(icon.Atlas, icon.Source, box, Color.White);
+            else DrawPlainPin(markerPicture, box);
             if (badge is { } dot)
             {
                 var at = new Vector2(box.Right - box.Width * 0.12f, box.Y + box.Width * 0.12f);
                 var radius = Math.Max(5, box.Width * 0.2f);
-                r.FillCircle(at, radius + 2, Color.White);
-                r.FillCircle(at, radius, dot);
+                markerPicture.FillCircle(at, radius + 2, Color.White);
+                markerPicture.FillCircle(at, radius, dot);
             }
         }
+        r.DrawPicture(markerPicture);
     }
 
-    private static void DrawPlainPin(IRenderer r, RectF box)
+    private static void DrawPlainPin(Picture r, RectF box)
     {
         var head = new Vector2(box.Center.X, box.Y + box.Width / 2);
         r.DrawLine(head, new Vector2(box.Center.X, box.Bottom), 3, PinDark);
