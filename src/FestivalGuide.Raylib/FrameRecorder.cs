@@ -146,7 +146,7 @@ internal sealed class FrameRecorder : IRenderer, IRenderer3D
         if (first == current.Count && first == previous.Count) return null;
         var fromEnd = 0;
         while (fromEnd < shortest - first && Same(current[^(fromEnd + 1)], previous[^(fromEnd + 1)])) fromEnd++;
-        if (current.Count - fromEnd == first + 1 && previous.Count - fromEnd == first + 1 && Added(first, whole) is { } added) return added.Area;
+        if (current.Count - fromEnd == first + 1 && previous.Count - fromEnd == first + 1 && PictureChange(first, whole) is { } inside) return inside.Area;
         return Join(Bounds(current, pictures, first, current.Count - fromEnd, whole), Bounds(previous, previousPictures, first, previous.Count - fromEnd, whole));
     }
 
@@ -156,24 +156,37 @@ internal sealed class FrameRecorder : IRenderer, IRenderer3D
     /// </summary>
     public bool AddedOnTop => addedOnTop is not null;
 
-    // When the one changed op is a picture that only had calls added: where those calls draw, inside their clip.
-    private (RectF? Area, bool OnTop)? Added(int index, RectF whole)
+    // When the one changed op is a picture: where its calls that differ from the last frame's drew
+    // then and draw now, inside its clip (null Area: nowhere on screen).
+    private (RectF? Area, bool OnTop)? PictureChange(int index, RectF whole)
     {
         if (current[index].Kind != Kind.Picture || previous[index].Kind != Kind.Picture) return null;
         var now = pictures[current[index].Version];
         var before = previousPictures[previous[index].Version];
-        if (now.Kept != before.Kept || now.Count < before.Count) return null;
+        var first = 0;
+        var shortest = Math.Min(now.Count, before.Count);
+        if (now.Kept == before.Kept) first = shortest;
+        else while (first < shortest && SameInPictures(now.Kept.Ops[first], before.Kept.Ops[first])) first++;
+        var fromEnd = 0;
+        while (fromEnd < shortest - first && SameInPictures(now.Kept.Ops[now.Count - 1 - fromEnd], before.Kept.Ops[before.Count - 1 - fromEnd])) fromEnd++;
         var clip = ClipAt(index, whole);
+        var area = Join(Touched(now.Kept, first, now.Count - fromEnd, clip), Touched(before.Kept, first, before.Count - fromEnd, clip));
+        if (area is not { } changed) return (null, false);
+        var added = fromEnd == 0 && first == before.Count;
+        var onTop = added && !ReachedAfter(index, changed, whole);
+        if (onTop) addedOnTop = (index, first, now.Count);
+        return (changed, onTop);
+    }
+
+    private static RectF? Touched(KeptPicture copy, int from, int to, RectF clip)
+    {
         RectF? area = null;
-        for (var i = before.Count; i < now.Count; i++)
+        for (var i = from; i < to; i++)
         {
-            var touched = now.Kept.Reaches[i].Intersect(clip);
+            var touched = copy.Reaches[i].Intersect(clip);
             if (touched.Width > 0 && touched.Height > 0) area = area is { } a ? Union(a, touched) : touched;
         }
-        if (area is not { } changed) return (null, false);
-        var onTop = !ReachedAfter(index, changed, whole);
-        if (onTop) addedOnTop = (index, before.Count, now.Count);
-        return (changed, onTop);
+        return area;
     }
 
     private RectF ClipAt(int index, RectF whole)
@@ -210,9 +223,24 @@ internal sealed class FrameRecorder : IRenderer, IRenderer3D
     private bool Same(Op now, Op before)
     {
         if (now.Kind == Kind.Picture || before.Kind == Kind.Picture)
-            return now.Kind == before.Kind && pictures[now.Version] == previousPictures[before.Version];
-        return now == before && (now.Texture is not { } t || (t.Version == now.Version && !t.IsReleased));
+            return now.Kind == before.Kind && Same(pictures[now.Version], previousPictures[before.Version]);
+        return SameInPictures(now, before);
     }
+
+    // A picture recorded afresh can still hold the very calls it held before.
+    private static bool Same(PictureOp now, PictureOp before)
+    {
+        if (now.Count != before.Count) return false;
+        if (now.Kept == before.Kept) return true;
+        for (var i = 0; i < now.Count; i++)
+        {
+            if (!SameInPictures(now.Kept.Ops[i], before.Kept.Ops[i])) return false;
+        }
+        return true;
+    }
+
+    private static bool SameInPictures(Op now, Op before) =>
+        now == before && (now.Texture is not { } t || (t.Version == now.Version && !t.IsReleased));
 
     // The union of what ops [from, to) can touch, each limited by the clip in force where it is.
     private RectF? Bounds(List<Op> ops, List<PictureOp> drawn, int from, int to, RectF whole)

@@ -137,3 +137,116 @@ public sealed class FrameRecorderTests
         Assert.Single(target.Commands);
     }
 }
+
+/// <summary>A picture is one call of the frame: its kept calls replay as drawn, and calls added to it are the whole change.</summary>
+public sealed class FrameRecorderPictureTests
+{
+    private static readonly Texture Atlas = Texture.Solid(2, 2, Color.White, "atlas");
+    private static readonly RectF MapClip = new(0, 20, 200, 60);
+
+    private static void AddMarker(Picture p, float x, float y) => p.DrawTexture(Atlas, new RectF(0, 0, 2, 2), new RectF(x, y, 10, 10), Color.White);
+
+    // A backdrop, the picture inside the map's clip, then a plate at the bottom right drawn over it.
+    private static void Frame(FrameRecorder r, Picture picture, bool asPicture = true)
+    {
+        r.Begin();
+        r.FillRect(new RectF(0, 0, 200, 100), Color.Black);
+        r.PushClip(MapClip);
+        if (asPicture) r.DrawPicture(picture);
+        else picture.Replay(r, 0, picture.Count);
+        r.PopClip();
+        r.FillRect(new RectF(150, 60, 50, 40), new Color(1, 1, 1, 0.75f));
+    }
+
+    private static FrameRecorder Recorder() => new(new FixedAdvanceMeasurer()) { Size = new Vector2(200, 100) };
+
+    private static List<DrawCommand> Replayed(FrameRecorder r, RectF? area = null)
+    {
+        var target = new RecordingRenderer(new Vector2(200, 100));
+        r.Replay(target, area);
+        return target.Commands.ToList();
+    }
+
+    [Fact]
+    public void A_marker_added_changes_only_its_box_and_is_drawn_over_the_last_frame_unless_something_later_covers_it()
+    {
+        var r = Recorder();
+        var picture = new Picture();
+        AddMarker(picture, 10, 30);
+        AddMarker(picture, 40, 30);
+        Frame(r, picture);
+        Assert.Equal(new RectF(0, 0, 200, 100), r.ChangedArea());
+        Frame(r, picture);
+        Assert.Null(r.ChangedArea());
+
+        AddMarker(picture, 100, 40);
+        Frame(r, picture);
+        Assert.Equal(new RectF(98, 38, 14, 14), r.ChangedArea());
+        Assert.True(r.AddedOnTop);
+        var target = new RecordingRenderer(new Vector2(200, 100));
+        r.ReplayAdded(target);
+        var added = Assert.Single(target.Commands);
+        Assert.Equal((new RectF(100, 40, 10, 10), MapClip), (added.Rect, added.Clip!.Value));
+
+        // Partly under the plate drawn later: the area is drawn again whole, in order.
+        AddMarker(picture, 145, 55);
+        Frame(r, picture);
+        Assert.Equal(new RectF(143, 53, 14, 14), r.ChangedArea());
+        Assert.False(r.AddedOnTop);
+
+        // Outside its clip: nothing on screen changed.
+        AddMarker(picture, 60, 85);
+        Frame(r, picture);
+        Assert.Null(r.ChangedArea());
+        Assert.False(r.AddedOnTop);
+    }
+
+    [Fact]
+    public void A_picture_drawn_afresh_changes_where_its_differing_calls_drew_and_a_changed_texture_changes_all_of_it()
+    {
+        var r = Recorder();
+        var picture = new Picture();
+        AddMarker(picture, 10, 30);
+        AddMarker(picture, 40, 30);
+        Frame(r, picture);
+        r.ChangedArea();
+
+        picture.Clear();
+        AddMarker(picture, 10, 30);
+        AddMarker(picture, 60, 50);
+        Frame(r, picture);
+        Assert.Equal(new RectF(38, 28, 34, 34), r.ChangedArea());
+        Assert.False(r.AddedOnTop);
+
+        Atlas.MarkChanged();
+        Frame(r, picture);
+        Assert.Equal(new RectF(8, 28, 64, 34), r.ChangedArea());
+        Frame(r, picture);
+        Assert.Null(r.ChangedArea());
+
+        // Cleared and refilled with the same calls: nothing to draw again.
+        picture.Clear();
+        AddMarker(picture, 10, 30);
+        AddMarker(picture, 60, 50);
+        Frame(r, picture);
+        Assert.Null(r.ChangedArea());
+    }
+
+    [Fact]
+    public void Replaying_a_picture_gives_its_calls_in_place_whole_and_in_part()
+    {
+        var withPicture = Recorder();
+        var oneByOne = Recorder();
+        var picture = new Picture();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            AddMarker(picture, 20 * frame, 30 + 10 * frame);
+            picture.FillCircle(new Vector2(20 * frame + 9, 31 + 10 * frame), 3, Color.Black);
+            Frame(withPicture, picture);
+            Frame(oneByOne, picture, asPicture: false);
+            Assert.Equal(Replayed(oneByOne), Replayed(withPicture));
+            var area = new RectF(15, 35, 10, 10);
+            Assert.Equal(Replayed(oneByOne, area), Replayed(withPicture, area));
+        }
+    }
+}
