@@ -65,5 +65,54 @@ public sealed class MapMarkerListTests : IDisposable
         Assert.Equal(before.Y, after.Y, 3);
     }
 
+    // What a painter that has kept nothing draws for the view as it is now.
+    private static List<DrawCommand> DrawnAfresh(MapView view)
+    {
+        var fresh = new RecordingRenderer(new System.Numerics.Vector2(450, 800));
+        new MapPainter(view).Draw(fresh);
+        return fresh.Commands.ToList();
+    }
+
+    [Fact]
+    public void The_kept_marker_drawing_records_what_drawing_every_marker_afresh_does_after_each_change()
+    {
+        var view = world.ReadyView();
+        view.MyLocationButtonEnabled = true;
+        var random = new Random(4);
+        var markers = new List<ViewMarker>();
+        var steps = new List<(string Name, Action Change)>();
+        void Place(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var at = new GeoPoint(MapWorld.Festival.Latitude + (random.NextDouble() - 0.5) * 0.004, MapWorld.Festival.Longitude + (random.NextDouble() - 0.5) * 0.006);
+                markers.Add(view.AddMarker(at, markers.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), i % 3 == 0 ? "flag.png" : "pin.png"));
+            }
+        }
+        steps.Add(("first markers", () => Place(20)));
+        for (var k = 0; k < 5; k++) steps.Add(("one placed at the end", () => Place(1)));
+        steps.Add(("panned", () => view.MoveCamera(new GeoPoint(MapWorld.Festival.Latitude + 0.0003, MapWorld.Festival.Longitude - 0.0004), 15)));
+        steps.Add(("placed after the pan", () => Place(1)));
+        steps.Add(("hidden", () => { foreach (var m in markers.Where((_, i) => i % 4 == 1)) m.Visible = false; }));
+        steps.Add(("placed after hiding", () => Place(1)));
+        steps.Add(("shown again", () => { foreach (var m in markers) m.Visible = true; }));
+        steps.Add(("favourite icon", () => markers[3].SetIcon("flag.png")));
+        steps.Add(("no icon: a plain pin", () => markers[5].SetIcon("missing.png")));
+        steps.Add(("on-now dot", () => markers[7].Badge = Color.FromHex("#ff7f50")));
+        steps.Add(("placed after the dot", () => Place(2)));
+        steps.Add(("removed", () => markers[0].Remove()));
+        steps.Add(("zoomed", () => view.MoveCamera(MapWorld.Festival, 16)));
+        steps.Add(("nothing", () => { }));
+
+        foreach (var (name, change) in steps)
+        {
+            change();
+            world.Host.Step();
+            var drawn = world.Host.Recorder!.Commands.ToList();
+            Assert.True(DrawnAfresh(view).SequenceEqual(drawn), $"after '{name}' the map drew something else than a fresh painter");
+            Assert.Contains(drawn, c => c.Kind == DrawKind.Texture);
+        }
+    }
+
     public void Dispose() => world.Dispose();
 }
