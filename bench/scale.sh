@@ -3,8 +3,10 @@
 # one X server: start-up (time from launch until the main scene's first frame, frame 14, has been
 # drawn and saved; wall time and peak memory of a 30-frame run), CPU of an idle frame on the home
 # panel, and frames of the list being
-# scrolled and the map being panned (segment after start-up, start-up subtracted). Headless
-# start-up of the largest programme comes last.
+# scrolled and the map being panned (segment after start-up, start-up subtracted), CPU of an idle
+# frame on the map panel while it still places one marker a frame (from frame 40 on) and, with
+# PLACED=1, once it has placed them all (a run of a frame per activity first: minutes at 10,000).
+# Headless start-up of the largest programme comes last.
 # Usage: bench/scale.sh [ROOT]   ROOT: a checkout to measure (default: this one)
 # Sizes: SIZES="1000:100 10000:1000" HEADLESS="100000:5000"
 set -euo pipefail
@@ -36,6 +38,7 @@ script() { # panel x1 y1 x2 y2 frames
   echo "$file"
 }
 SCROLL=$(script 2 225 620 225 260 "$MOVE")
+echo "20 key 3" > "$WORK/map.txt"
 echo "14 shot $WORK/first.png" > "$WORK/first.txt"
 
 # Seconds from launch until the app logs the saved shot of the main scene's first frame.
@@ -71,7 +74,7 @@ run_app() { # programme-file extra-args...
   else measure dotnet "$APP" --data-dir "$WORK/data" "$@"; fi
 }
 
-report() { # label programme-file
+report() { # label programme-file activities
   local label="$1" p="$2"
   local ff
   ff=$(first_frame "$p")
@@ -85,13 +88,22 @@ report() { # label programme-file
   segment "scrolling the list, $MOVE frames" "$s1" "$sw1" 0 "$s2" "$sw2" 0 "$MOVE"
   read -r p2 pw2 pm2 < <(run_app "$p" --frames $((40 + MOVE)) --input "$PAN")
   segment "panning the map, $MOVE frames" "$s1" "$sw1" 0 "$p2" "$pw2" 0 "$MOVE"
+  read -r m1 mw1 mm1 < <(run_app "$p" --frames 40 --input "$WORK/map.txt")
+  read -r m2 mw2 mm2 < <(run_app "$p" --frames $((40 + IDLE)) --input "$WORK/map.txt")
+  segment "idle map, placing, $IDLE frames" "$m1" "$mw1" 0 "$m2" "$mw2" 0 "$IDLE"
+  if [ -n "${PLACED:-}" ]; then
+    local placed=$(( ${3:-100} + 200 ))
+    read -r q1 qw1 qm1 < <(run_app "$p" --frames "$placed" --input "$WORK/map.txt")
+    read -r q2 qw2 qm2 < <(run_app "$p" --frames $((placed + IDLE)) --input "$WORK/map.txt")
+    segment "idle map, all placed, $IDLE frames" "$q1" "$qw1" 0 "$q2" "$qw2" 0 "$IDLE"
+  fi
 }
 
 report "sample programme" ""
 for size in $SIZES; do
   n=${size%%:*}; t=${size##*:}
   dotnet "$GEN" generate "$n" "$t" "$WORK/p$n.json"
-  report "$n activities / $t tags" "$WORK/p$n.json"
+  report "$n activities / $t tags" "$WORK/p$n.json" "$n"
 done
 for size in $HEADLESS; do
   n=${size%%:*}; t=${size##*:}
