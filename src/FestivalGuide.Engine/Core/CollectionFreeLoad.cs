@@ -25,9 +25,10 @@ internal sealed class CollectionFreeLoad
         {
             mine = GC.TryStartNoGCRegion(budgetBytes);
         }
-        catch (ArgumentOutOfRangeException)
+        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException)
         {
-            // More than this runtime can hold back: build with collections as usual.
+            // More than this runtime can hold back, or another runtime of the process holds one:
+            // build with collections as usual.
         }
     }
 
@@ -36,6 +37,14 @@ internal sealed class CollectionFreeLoad
         if (!mine) return;
         mine = false;
         // The region ends by itself once the build outgrows the budget.
-        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion) return;
+        try
+        {
+            GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException)
+        {
+            // Ended by a collection between the check and the call.
+        }
     }
 }
