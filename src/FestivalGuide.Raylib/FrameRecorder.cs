@@ -75,6 +75,15 @@ internal sealed class FrameRecorder : IRenderer, IRenderer3D
             return this;
         }
 
+        public void Note(Texture texture, int version)
+        {
+            foreach (var (t, _) in Textures)
+            {
+                if (ReferenceEquals(t, texture)) return;
+            }
+            Textures.Add((texture, version));
+        }
+
         public bool TexturesChanged()
         {
             foreach (var (t, version) in Textures)
@@ -398,7 +407,7 @@ internal sealed class FrameRecorder : IRenderer, IRenderer3D
                 var reach = Reach(op, whole, pictures);
                 copy.Reaches.Add(reach);
                 copy.Bounds = copy.Bounds is { } b ? Union(b, reach) : reach;
-                if (op.Texture is { } t && !copy.Textures.Exists(k => ReferenceEquals(k.Texture, t))) copy.Textures.Add((t, op.Version));
+                if (op.Texture is { } t) copy.Note(t, op.Version);
             }
         }
         current.Add(new Op(Kind.Picture, default, default, 0, default, default, default, Version: pictures.Count));

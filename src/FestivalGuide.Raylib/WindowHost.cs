@@ -144,10 +144,8 @@ public sealed class WindowHost : Host
         }
         framesShownUnchanged = 0;
         Raylib_cs.Raylib.BeginDrawing();
-        var w = target.Texture.Width;
-        var h = target.Texture.Height;
-        // Render targets are stored bottom row first; a negative source height flips them upright.
-        Raylib_cs.Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, new Raylib_cs.Color(255, 255, 255, 255));
+        // A straight copy of the pixels: for a software rasteriser far cheaper than a window-sized textured quad.
+        FramebufferCopy.ToWindow(target);
         Raylib_cs.Raylib.EndDrawing();
         if (options.TargetFps > 0) nextFrameAt = Raylib_cs.Raylib.GetTime() + 1.0 / options.TargetFps;
     }
