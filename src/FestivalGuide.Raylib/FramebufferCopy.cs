@@ -16,15 +16,13 @@ internal static class FramebufferCopy
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
     private static extern void Blit(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
-    /// <summary>The whole target onto the window, between BeginDrawing and EndDrawing; both are upright in GL's terms.</summary>
+    /// <summary>The whole target over the whole window, between BeginDrawing and EndDrawing; both are upright in GL's terms.</summary>
     public static void ToWindow(RenderTexture2D target)
     {
-        var w = target.Texture.Width;
-        var h = target.Texture.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        Blit(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+        Blit(0, 0, target.Texture.Width, target.Texture.Height, 0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), GlColorBufferBit);
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
     }
 }
