@@ -11,6 +11,8 @@ using FestivalGuide.Raylib;
 using FestivalGuide.Schedule;
 using FestivalGuide.Updates;
 
+StartUpCompilation.Start(DataFolders.DefaultCacheFolder());
+
 AppOptions options;
 InputScriptPlayer? script = null;
 try

@@ -128,7 +128,7 @@ public sealed class Runtime : IDisposable
     {
         MakeCurrent();
         Clock.Advance(deltaSeconds);
-        var firstFrameOfLoad = LoadCollections.IsActive;
+        LoadCollections.FrameStarts();
 
         // Before the input step: what this frame's input posts (a tap opening the map) runs next frame.
         MainThread.Drain(logMainThreadFault);
@@ -151,7 +151,7 @@ public sealed class Runtime : IDisposable
 
         Tasks.ResumeEndOfFrame();
         Lifecycle.FlushDestroys();
-        if (firstFrameOfLoad) LoadCollections.End();
+        LoadCollections.FrameEnds();
         Scenes.ApplyPendingLoad();
     }
 

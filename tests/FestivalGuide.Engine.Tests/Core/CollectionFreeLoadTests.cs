@@ -10,7 +10,7 @@ public class CollectionFreeLoadTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_load_holds_collections_back_only_until_its_first_frame_or_the_runtimes_end(bool disposeBeforeTheFrame)
+    public void A_load_holds_collections_back_only_until_the_frame_after_its_first_or_the_runtimes_end(bool disposeBeforeTheFrame)
     {
         var folder = Path.Combine(Path.GetTempPath(), "fg-engine-" + Guid.NewGuid().ToString("N"));
         var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, ResourceFolder = folder, LogToFile = false, CollectionFreeLoadBytes = 32L << 20 });
@@ -28,6 +28,9 @@ public class CollectionFreeLoadTests
 
             if (!disposeBeforeTheFrame)
             {
+                // The first frame is shown before the collector comes back, at the next one.
+                host.Step();
+                Assert.True(runtime.LoadCollections.IsActive);
                 host.Step();
                 Assert.False(runtime.LoadCollections.IsActive);
                 Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
@@ -54,6 +57,7 @@ public class CollectionFreeLoadTests
                 for (var i = 0; i < 200; i++) scene.CreateObject("Object").AddComponent<Ballast>();
             });
             runtime.Scenes.LoadSceneNow(0);
+            host.Step();
             host.Step();
             Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
             Assert.Equal(200, runtime.FindObjectsOfType<Ballast>().Count());
