@@ -11,7 +11,18 @@ namespace FestivalGuide.Engine.UI.Text;
 /// </summary>
 public static class RichTextParser
 {
+    private static readonly LinkInfo[] NoLinks = [];
+
     public static ParsedText Parse(string text, bool rich = true)
+    {
+        // Most texts hold no markup: one span of the whole text, nothing copied. Only '<' starts
+        // markup and only '\r' is dropped, so without them the walk below gives just that.
+        if (rich ? text.AsSpan().IndexOfAny('<', '\r') < 0 : !text.Contains('\r')) return Unstyled(text);
+        return ParseMarkup(text, rich);
+    }
+
+    /// <summary>The full walk, for text that may hold markup or carriage returns.</summary>
+    internal static ParsedText ParseMarkup(string text, bool rich)
     {
         var state = new State();
         if (!rich)
@@ -39,6 +50,11 @@ public static class RichTextParser
         }
         return state.Finish();
     }
+
+    private static ParsedText Unstyled(string text) =>
+        text.Length == 0
+            ? new ParsedText([], NoLinks, "")
+            : new ParsedText([new TextSpan(text, FontStyle.Regular, null, 0f, 1f, false, -1)], NoLinks, text);
 
     /// <summary>Whether the text between a '&lt;' and its '&gt;' is markup the parser reads (and so would not show).</summary>
     public static bool IsTag(ReadOnlySpan<char> body) => new State().TryApplyTag(body);
