@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace FestivalGuide.Raylib;
@@ -52,6 +53,8 @@ internal sealed unsafe class GlyphWidths
     }
 
     /// <summary>MeasureTextEx's result, or null for text it reads differently (line breaks, NULs, surrogates): ask raylib.</summary>
+    // Start-up measures every label of a long list before the runtime would get round to optimising this.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector2? Measure(ReadOnlySpan<char> text, float size, float spacing)
     {
         if (!usable || text.Length == 0) return Vector2.Zero;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Engine.Particles;
@@ -88,6 +89,7 @@ public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
     // Layout measures word by word, every label of a long list on its first layout: adding up the
     // font's glyph widths here gives raylib's numbers without the string marshalling and glyph
     // search of a call into it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size, FontStyle style = FontStyle.Regular)
     {
         var font = fonts.Get(style, size);
@@ -95,6 +97,7 @@ public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
         return WidthsOf(font).Measure(text, size, spacing) ?? Raylib_cs.Raylib.MeasureTextEx(font, text.ToString(), size, spacing);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private unsafe GlyphWidths WidthsOf(Font font)
     {
         var key = (nint)font.Glyphs;
