@@ -92,7 +92,7 @@ public static class RichTextParser
             var name = KnownName((eq < 0 ? body : body[..eq]).Trim());
             if (name is null) return false;
             if (closing) return Close(name, eq < 0);
-            var value = eq < 0 ? null : Unquote(body[(eq + 1)..].Trim().ToString());
+            var value = eq < 0 ? null : Unquote(body[(eq + 1)..].Trim()).ToString();
             switch (name)
             {
                 case "b" when value is null: bold++; return true;
@@ -174,7 +174,7 @@ public static class RichTextParser
             linkId = null;
         }
 
-        private static string Unquote(string v) =>
+        private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> v) =>
             v.Length >= 2 && (v[0] == '"' && v[^1] == '"' || v[0] == '\'' && v[^1] == '\'') ? v[1..^1] : v;
 
         private static bool TryColor(string value, out Color color)
