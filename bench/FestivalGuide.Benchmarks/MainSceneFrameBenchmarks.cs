@@ -87,7 +87,7 @@ public sealed class MainSceneWorld : IDisposable
             programme = Path.Combine(folder, "programme.json");
             File.WriteAllText(programme, ProgrammeGenerator.Generate(activities, Math.Min(activities / 10, 5_000)));
         }
-        Runtime = FestivalApp.CreateRuntime(folder, programme);
+        Runtime = FestivalApp.CreateRuntime(folder, programme, collectionFreeLoadBytes: FestivalApp.SceneLoadBudgetBytes);
         Runtime.Services.Set<IMapPlatform>(new DesktopMapPlatform(Runtime, Path.Combine(AppContext.BaseDirectory, "Assets", "Markers")));
         Host = new HeadlessHost(Runtime, record: true, screenSize: new Vector2(450, 800));
         if (!load) return;

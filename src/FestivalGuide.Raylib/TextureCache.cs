@@ -70,9 +70,13 @@ internal sealed class TextureCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            // Mipmaps keep icons and pictures smooth when drawn much smaller than their pixels.
-            Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
+            // Mipmaps keep icons and pictures smooth when drawn much smaller than their pixels. They
+            // are made here rather than by the GL: a software GL spends a tenth of a second setting
+            // up its first mipmap generation, in the first frame that shows a picture.
+            var levels = Raylib_cs.Raylib.ImageCopy(image);
+            Raylib_cs.Raylib.ImageMipmaps(ref levels);
+            var gpu = Raylib_cs.Raylib.LoadTextureFromImage(levels);
+            Raylib_cs.Raylib.UnloadImage(levels);
             Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
             return gpu;
         }

@@ -14,6 +14,15 @@ public static class DataFolders
         return Path.Combine(home, ".config", AppFolderName);
     }
 
+    /// <summary>The XDG cache folder for the app: $XDG_CACHE_HOME/festivalguide, else ~/.cache/festivalguide.</summary>
+    public static string DefaultCacheFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".cache", AppFolderName);
+    }
+
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "Assets");
 
     public static string ResourcesFolder => Path.Combine(AssetsFolder, "Resources");

@@ -15,11 +15,16 @@ public static class FestivalApp
 
     public const string LogFileName = "festivalguide.log";
 
+    /// <summary>What a scene load of the app may make before it is collected: the main scene of ten thousand activities makes about 180 MB.</summary>
+    public const long SceneLoadBudgetBytes = 256L << 20;
+
     /// <param name="launcher">What really opens addresses; by default they are only written to the log.</param>
     /// <param name="tiles">The map's tile source (an .mbtiles file or an http(s) URL template); none draws the map offline.</param>
     /// <param name="location">The visitor's position; the desktop has no location service of its own.</param>
+    /// <param name="collectionFreeLoadBytes">See <see cref="RuntimeOptions.CollectionFreeLoadBytes"/>; the app runs with <see cref="SceneLoadBudgetBytes"/>.</param>
     public static Runtime CreateRuntime(string dataFolder, string? programmeFile = null, IRandomSource? random = null, bool logToStandardError = false,
-        IDesktopLauncher? launcher = null, IDesktopNotifier? notifier = null, string? tiles = null, LocationReading? location = null)
+        IDesktopLauncher? launcher = null, IDesktopNotifier? notifier = null, string? tiles = null, LocationReading? location = null,
+        long collectionFreeLoadBytes = 0)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -28,6 +33,7 @@ public static class FestivalApp
             Random = random,
             LogToStandardError = logToStandardError,
             LogFileName = LogFileName,
+            CollectionFreeLoadBytes = collectionFreeLoadBytes,
         });
         if (programmeFile is not null) runtime.Resources.Override(ProgrammeResource, programmeFile);
         runtime.Services.Set<ILocationService>(new DesktopLocationService(runtime.Log, location));

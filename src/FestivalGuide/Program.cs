@@ -11,6 +11,8 @@ using FestivalGuide.Raylib;
 using FestivalGuide.Schedule;
 using FestivalGuide.Updates;
 
+StartUpCompilation.Start(DataFolders.DefaultCacheFolder());
+
 AppOptions options;
 InputScriptPlayer? script = null;
 try
@@ -55,7 +57,8 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 var scripted = options.Frames is not null || options.InputFile is not null || options.Headless;
 var runtime = FestivalApp.CreateRuntime(dataFolder, options.Programme, logToStandardError: true,
     launcher: scripted ? null : new ProcessDesktopLauncher(), tiles: options.Tiles,
-    location: options.Location is { } here ? new LocationReading(here.Latitude, here.Longitude) : null);
+    location: options.Location is { } here ? new LocationReading(here.Latitude, here.Longitude) : null,
+    collectionFreeLoadBytes: FestivalApp.SceneLoadBudgetBytes);
 if (options.SafeArea is { } safeArea) runtime.Services.Set(safeArea);
 // Smoke runs keep quiet on the desktop: no notifications from a scripted run.
 if (!scripted) runtime.Services.Set<IDesktopNotifier>(new FreedesktopNotifier(runtime));

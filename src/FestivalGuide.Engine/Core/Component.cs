@@ -98,10 +98,24 @@ public abstract class Component : EngineObject
     protected virtual void OnQuit() { }
 
     /// <summary>Whether this type overrides the every-frame step; the frame loop skips the others.</summary>
-    internal bool HasUpdate => UpdateOverrides.GetOrAdd(GetType(), static t =>
-        t.GetMethod(nameof(OnUpdate), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.DeclaringType != typeof(Component));
+    internal bool HasUpdate => (Steps & StepKinds.Update) != 0;
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> UpdateOverrides = new();
+    /// <summary>
+    /// Whether the frame loop must see this component before its first frame: it has a step then or
+    /// every frame. A list of ten thousand cards is mostly texts and images with neither.
+    /// </summary>
+    internal bool NeedsStartStep => Steps != StepKinds.None;
+
+    private StepKinds Steps => StepOverrides.GetOrAdd(GetType(), static t =>
+        (Overrides(t, nameof(OnStart)) ? StepKinds.Start : StepKinds.None) | (Overrides(t, nameof(OnUpdate)) ? StepKinds.Update : StepKinds.None));
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.DeclaringType != typeof(Component);
+
+    [Flags]
+    private enum StepKinds { None = 0, Start = 1, Update = 2 }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, StepKinds> StepOverrides = new();
 
     /// <summary>The object's children were added, removed or reordered.</summary>
     internal virtual void OnChildrenChanged() { }

@@ -110,8 +110,12 @@ public sealed class Lifecycle
         c.Activated = shouldBeActive;
         if (shouldBeActive && !c.Started && !c.AwaitingStart)
         {
-            c.AwaitingStart = true;
-            awaitingStart.Add(c);
+            if (c.NeedsStartStep)
+            {
+                c.AwaitingStart = true;
+                awaitingStart.Add(c);
+            }
+            else c.Started = true;
         }
         if (shouldBeActive) Invoke(c, Callback.Activate);
         else Invoke(c, Callback.Deactivate);

@@ -52,6 +52,7 @@ public sealed class Runtime : IDisposable
         Lifecycle = new Lifecycle(this);
         Tasks = new TimedTaskScheduler(Clock, Log);
         Scenes = new SceneManager(this);
+        LoadCollections = new CollectionFreeLoad(options.CollectionFreeLoadBytes);
         MakeCurrent();
     }
 
@@ -75,6 +76,8 @@ public sealed class Runtime : IDisposable
     public MainThreadQueue MainThread { get; } = new();
 
     public SceneManager Scenes { get; }
+
+    internal CollectionFreeLoad LoadCollections { get; }
 
     public TimedTaskScheduler Tasks { get; }
 
@@ -125,6 +128,7 @@ public sealed class Runtime : IDisposable
     {
         MakeCurrent();
         Clock.Advance(deltaSeconds);
+        LoadCollections.FrameStarts();
 
         // Before the input step: what this frame's input posts (a tap opening the map) runs next frame.
         MainThread.Drain(logMainThreadFault);
@@ -147,6 +151,7 @@ public sealed class Runtime : IDisposable
 
         Tasks.ResumeEndOfFrame();
         Lifecycle.FlushDestroys();
+        LoadCollections.FrameEnds();
         Scenes.ApplyPendingLoad();
     }
 
@@ -198,6 +203,7 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
+        LoadCollections.End();
         Scenes.UnloadAll();
         foreach (var sink in ownedSinks) sink.Dispose();
         ownedSinks.Clear();

@@ -18,4 +18,10 @@ public sealed record RuntimeOptions
 
     /// <summary>The log file's name in the data folder; without one no log file is written.</summary>
     public string? LogFileName { get; init; }
+
+    /// <summary>
+    /// Bytes a scene load and its first frame may make without a garbage collection (0: collect as
+    /// usual). Worth it for an app whose scenes are big; tests that load scenes by the thousand leave it off.
+    /// </summary>
+    public long CollectionFreeLoadBytes { get; init; }
 }

@@ -43,6 +43,7 @@ public sealed class SceneManager
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"no scene with build index {buildIndex}");
         pendingLoad = null;
         UnloadActive();
+        runtime.LoadCollections.Begin();
         var scene = new Scene(runtime, buildIndex, entry.Name);
         loaded.Insert(0, scene);
         ActiveScene = scene;

@@ -29,6 +29,9 @@ public sealed class SceneObject : EngineObject
 
     public bool ActiveInHierarchy { get; internal set; }
 
+    /// <summary>Whether a timed task was ever started for this object: the others have none to stop.</summary>
+    internal bool EverOwnedTask { get; set; }
+
     public SceneObject? Parent { get; private set; }
 
     public IReadOnlyList<SceneObject> Children => children;

@@ -37,13 +37,16 @@ public sealed class TimedTaskScheduler
             task.Stop();
             return task;
         }
+        starter.SceneObject.EverOwnedTask = true;
         tasks.Add(task);
         Advance(task);
         return task;
     }
 
+    // Called for every object a long list hides or destroys: most never had a task.
     internal void StopAll(SceneObject owner)
     {
+        if (!owner.EverOwnedTask) return;
         foreach (var t in tasks)
         {
             if (ReferenceEquals(t.Owner, owner)) t.Stop();
@@ -53,6 +56,7 @@ public sealed class TimedTaskScheduler
     /// <summary>Ends the owner's routines but not its repeating timers.</summary>
     internal void StopOnDeactivation(SceneObject owner)
     {
+        if (!owner.EverOwnedTask) return;
         foreach (var t in tasks)
         {
             if (ReferenceEquals(t.Owner, owner) && !t.SurvivesDeactivation) t.Stop();

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace FestivalGuide.Data;
 
@@ -8,8 +10,11 @@ namespace FestivalGuide.Data;
 /// </summary>
 public static class JsonHelper
 {
-    private static readonly JsonSerializerOptions Compact = new() { IncludeFields = true };
-    private static readonly JsonSerializerOptions Indented = new() { IncludeFields = true, WriteIndented = true };
+    // The programme's types are read by generated code: the reflection path spends a large part
+    // of a cold start building its readers. Other types still go through reflection.
+    private static readonly IJsonTypeInfoResolver Resolver = JsonTypeInfoResolver.Combine(ProgrammeJsonContext.Default, new DefaultJsonTypeInfoResolver());
+    private static readonly JsonSerializerOptions Compact = new() { IncludeFields = true, TypeInfoResolver = Resolver };
+    private static readonly JsonSerializerOptions Indented = new() { IncludeFields = true, WriteIndented = true, TypeInfoResolver = Resolver };
 
     /// <exception cref="JsonException">the text is not JSON of the wrapper's shape</exception>
     public static T[] FromJson<T>(string json) =>
@@ -25,3 +30,7 @@ public static class JsonHelper
         public T[]? Items;
     }
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(JsonHelper.Wrapper<EventItem>))]
+internal sealed partial class ProgrammeJsonContext : JsonSerializerContext;

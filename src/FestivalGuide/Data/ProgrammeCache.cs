@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Schedule;
 
 namespace FestivalGuide.Data;
 
@@ -37,6 +38,8 @@ public sealed class ProgrammeCache
                 var bytes = File.ReadAllBytes(path);
                 using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
                 var items = JsonHelper.FromJson<EventItem>(reader.ReadToEnd()).OfType<EventItem>().ToList();
+                // The festival's time zones load here too, rather than in the main scene's first frame.
+                _ = FestivalCalendar.Festival;
                 return items.Count == 0 ? null : (SHA256.HashData(bytes), items);
             }
             catch (Exception)

@@ -12,9 +12,11 @@ public sealed class ProgrammeSchedule
     {
         Calendar = calendar;
         var all = new List<Occurrence>();
+        // A programme has few distinct times: each is placed on the calendar once.
+        var placed = new Dictionary<(FestivalDay, string, string), (Instant, Instant?)?>();
         foreach (var item in items)
         {
-            var runs = OccurrencesOf(item, calendar);
+            var runs = OccurrencesOf(item, calendar, placed);
             byItem[item] = runs;
             all.AddRange(runs);
         }
@@ -41,15 +43,29 @@ public sealed class ProgrammeSchedule
         return false;
     }
 
-    public static IReadOnlyList<Occurrence> OccurrencesOf(EventItem item, FestivalCalendar calendar)
+    public static IReadOnlyList<Occurrence> OccurrencesOf(EventItem item, FestivalCalendar calendar) => OccurrencesOf(item, calendar, placed: null);
+
+    private static List<Occurrence> OccurrencesOf(EventItem item, FestivalCalendar calendar, Dictionary<(FestivalDay, string, string), (Instant, Instant?)?>? placed)
     {
         var runs = new List<Occurrence>(2);
-        if (item.friday && Place(item, FestivalDay.Friday, item.StartFriday, item.EndFriday, calendar) is { } friday) runs.Add(friday);
-        if (item.saturday && Place(item, FestivalDay.Saturday, item.StartSaturday, item.EndSaturday, calendar) is { } saturday) runs.Add(saturday);
+        if (item.friday && Place(FestivalDay.Friday, item.StartFriday, item.EndFriday, calendar, placed) is { } friday)
+            runs.Add(new Occurrence(item, FestivalDay.Friday, friday.Start, friday.End));
+        if (item.saturday && Place(FestivalDay.Saturday, item.StartSaturday, item.EndSaturday, calendar, placed) is { } saturday)
+            runs.Add(new Occurrence(item, FestivalDay.Saturday, saturday.Start, saturday.End));
         return runs;
     }
 
-    private static Occurrence? Place(EventItem item, FestivalDay day, string start, string end, FestivalCalendar calendar)
+    private static (Instant Start, Instant? End)? Place(FestivalDay day, string start, string end, FestivalCalendar calendar,
+        Dictionary<(FestivalDay, string, string), (Instant, Instant?)?>? placed)
+    {
+        if (placed is null) return Place(day, start, end, calendar);
+        if (placed.TryGetValue((day, start, end), out var known)) return known;
+        var made = Place(day, start, end, calendar);
+        placed[(day, start, end)] = made;
+        return made;
+    }
+
+    private static (Instant Start, Instant? End)? Place(FestivalDay day, string start, string end, FestivalCalendar calendar)
     {
         if (!ProgrammeTime.TryParse(start, out var from)) return null;
         var startAt = calendar.At(day, from);
@@ -60,6 +76,6 @@ public sealed class ProgrammeSchedule
             var endDate = to <= from ? date.PlusDays(1) : date;
             endAt = (endDate + to).InZoneLeniently(calendar.Zone).ToInstant();
         }
-        return new Occurrence(item, day, startAt, endAt);
+        return (startAt, endAt);
     }
 }

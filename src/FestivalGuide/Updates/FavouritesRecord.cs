@@ -17,8 +17,13 @@ public static class FavouritesRecord
     /// <summary>Rewritten from the stored identifiers and the programme in use, at every start and change of the stars.</summary>
     public static void Write(PreferencesStore store, IReadOnlyList<int> favourites, IReadOnlyList<EventItem> programme)
     {
-        var keys = StableKey.For(programme);
-        var starred = favourites.Where(id => id >= 0 && id < keys.Count).Select(id => keys[id]).ToArray();
+        // Keys are only needed for stars; a big programme without any is written at once.
+        var starred = Array.Empty<string>();
+        if (favourites.Count > 0)
+        {
+            var keys = StableKey.For(programme);
+            starred = favourites.Where(id => id >= 0 && id < keys.Count).Select(id => keys[id]).ToArray();
+        }
         store.SetString(PreferenceKey, JsonSerializer.Serialize(starred));
     }
 

@@ -68,6 +68,25 @@ public class NowAndNextTests
     }
 
     [Fact]
+    public void Runs_that_share_their_time_texts_are_placed_on_each_ones_own_day()
+    {
+        // The schedule places each distinct time once; the same texts on another day are another time.
+        var items = new[]
+        {
+            Item("Friday choir", "7:00 PM", "8:00 PM"),
+            Item("Both days", "7:00 PM", "8:00 PM", "7:00 PM", "8:00 PM"),
+            Item("Saturday choir", "", "", "7:00 PM", "8:00 PM"),
+            Item("Overnight", "7:00 PM", "1:00 AM"),
+            Item("No time", "7:00 PM?", "8:00 PM"),
+        };
+        var schedule = new ProgrammeSchedule(items, Festival);
+        foreach (var item in items) Assert.Equal(ProgrammeSchedule.OccurrencesOf(item, Festival), schedule.Of(item));
+        Assert.Equal(new[] { London(4, 19, 0), London(5, 19, 0) }, schedule.Of(items[1]).Select(r => r.Start));
+        Assert.Equal(London(5, 1, 0), schedule.Of(items[3]).Single().End);
+        Assert.Empty(schedule.Of(items[4]));
+    }
+
+    [Fact]
     public void Times_are_the_festival_zones_wall_clock_across_a_clock_change()
     {
         // A festival on the weekend the clocks go forward: Sunday 28 March 2027, 1:00 GMT becomes 2:00 BST.

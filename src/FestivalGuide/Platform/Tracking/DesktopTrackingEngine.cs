@@ -21,7 +21,8 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
     private readonly TargetDatabase targets;
     private readonly ArController controller;
     private readonly (double Time, byte[]? Pixels, int Width, int Height)[] kept = new (double, byte[]?, int, int)[KeptPictures];
-    private readonly Mat converted = new();
+    // Made with the first camera picture: the vision library is loaded only by a run that tracks.
+    private Mat? converted;
     private int nextKept;
     private int generation;
     private ICameraSource? source;
@@ -129,7 +130,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
     public void Dispose()
     {
         Stop();
-        converted.Dispose();
+        converted?.Dispose();
     }
 
     private (ICameraSource? Source, FeatureTracker? Tracker, Exception? Fault) Open()
@@ -193,6 +194,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
             4 => ColorConversionCodes.BGRA2RGBA,
             _ => ColorConversionCodes.BGR2RGBA,
         };
+        converted ??= new Mat();
         Cv2.CvtColor(mat, converted, code);
         var length = mat.Cols * mat.Rows * 4;
         ref var slot = ref kept[nextKept];
