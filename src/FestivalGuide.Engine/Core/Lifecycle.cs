@@ -91,8 +91,10 @@ public sealed class Lifecycle
         if (!changed) return;
         if (!active) runtime.Tasks.StopOnDeactivation(obj);
         if (IsSuspended) return;
-        foreach (var c in obj.Components.ToArray()) Sync(c);
-        foreach (var child in obj.Children.ToArray()) RefreshActivation(child);
+        using (var components = new PooledCopy<Component>(obj.Components))
+            foreach (var c in components.Items) Sync(c);
+        using (var children = new PooledCopy<SceneObject>(obj.Children))
+            foreach (var child in children.Items) RefreshActivation(child);
     }
 
     internal void Sync(Component c)
@@ -160,9 +162,11 @@ public sealed class Lifecycle
     {
         if (obj.IsDestroyed) return;
         runtime.Tasks.StopAll(obj);
-        foreach (var child in obj.Children.ToArray()) DestroyNow(child, detach: false);
+        using (var children = new PooledCopy<SceneObject>(obj.Children))
+            foreach (var child in children.Items) DestroyNow(child, detach: false);
         obj.ForgetChildrenForDestroy();
-        foreach (var c in obj.Components.ToArray()) DestroyComponent(c);
+        using (var components = new PooledCopy<Component>(obj.Components))
+            foreach (var c in components.Items) DestroyComponent(c);
         if (detach) obj.DetachForDestroy();
         obj.ActiveInHierarchy = false;
         obj.IsDestroyed = true;
@@ -219,7 +223,9 @@ public sealed class Lifecycle
     {
         var parentActive = obj.Parent is null || obj.Parent.ActiveInHierarchy;
         obj.ActiveInHierarchy = obj.ActiveSelf && parentActive && !obj.IsDestroyed;
-        foreach (var c in obj.Components.ToArray()) Sync(c);
-        foreach (var child in obj.Children.ToArray()) RefreshActivationForce(child);
+        using (var components = new PooledCopy<Component>(obj.Components))
+            foreach (var c in components.Items) Sync(c);
+        using (var children = new PooledCopy<SceneObject>(obj.Children))
+            foreach (var child in children.Items) RefreshActivationForce(child);
     }
 }
