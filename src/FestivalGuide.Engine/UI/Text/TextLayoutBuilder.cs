@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using FestivalGuide.Engine.Rendering;
 
@@ -32,6 +33,8 @@ public static class TextLayoutBuilder
     }
 
     // Pieces point into their span's text; strings are made only for the runs that get placed.
+    // Start-up measures every label of a long list before the runtime would get round to optimising the walk.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BreakLines<TSink>(ParsedText text, TextSettings settings, ITextMeasurer measurer, ref TSink sink)
         where TSink : struct, ILineSink
     {
@@ -108,6 +111,7 @@ public static class TextLayoutBuilder
     }
 
     /// <summary>Puts a word (its pieces may come from several spans) on the current line or a new one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddWord<TSink>(ref LineState line, ref TSink sink, List<Piece> spaces, List<Piece> word, float maxWidth,
         ITextMeasurer measurer, IReadOnlyList<TextSpan> spans) where TSink : struct, ILineSink
     {
