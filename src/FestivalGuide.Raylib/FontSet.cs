@@ -28,7 +28,18 @@ public sealed class FontSet : IDisposable
 
     public static float Spacing(float size) => 0f;
 
+    // Layout asks for one font word after word. Fonts are only ever added, so while none is, the last answer stands.
+    private (FontStyle Style, float Size, int Loaded, Font Font)? last;
+
     public Font Get(FontStyle style, float size)
+    {
+        if (last is { } l && l.Size == size && l.Style == style && l.Loaded == loaded.Count) return l.Font;
+        var font = Find(style, size);
+        last = (style, size, loaded.Count, font);
+        return font;
+    }
+
+    private Font Find(FontStyle style, float size)
     {
         var pixelSize = Math.Clamp((int)MathF.Round(size), MinPixelSize, MaxPixelSize);
         if (!files.ContainsKey(style)) style = files.ContainsKey(style & FontStyle.Bold) ? style & FontStyle.Bold : FontStyle.Regular;
@@ -93,5 +104,6 @@ public sealed class FontSet : IDisposable
             if (font.Texture.Id != defaultId) Raylib_cs.Raylib.UnloadFont(font);
         }
         loaded.Clear();
+        last = null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Engine.Particles;
@@ -18,9 +19,9 @@ public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
     private readonly FontSet fonts;
     private readonly Stack<RectF> clips = new();
     private RectF? baseClip;
-    private const int MaxMeasured = 200_000;
-    private const int MaxMeasuredSizes = 64;
-    private readonly Dictionary<(float, FontStyle), Dictionary<string, Vector2>> measured = new();
+    private readonly Dictionary<nint, GlyphWidths> glyphWidths = new();
+    private nint lastGlyphs;
+    private GlyphWidths? lastWidths;
 
     /// <param name="shaderFolder">Where festival.vs and festival.fs are; by default Assets/Shaders beside the program.</param>
     public RaylibRenderer(FontSet fonts, string? shaderFolder = null, Log? log = null)
@@ -85,24 +86,26 @@ public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
 
     public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) => MeasureText(text.AsSpan(), size, style);
 
-    // Layout measures word by word and words repeat: a lookup is far cheaper than the glyph walk
-    // and the string marshalling of a call into raylib, and a word is looked up without copying it.
+    // Layout measures word by word, every label of a long list on its first layout: adding up the
+    // font's glyph widths here gives raylib's numbers without the string marshalling and glyph
+    // search of a call into it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size, FontStyle style = FontStyle.Regular)
     {
-        if (!measured.TryGetValue((size, style), out var known))
-        {
-            // Sizes that change smoothly (an animation, a resize) would add a table each.
-            if (measured.Count >= MaxMeasuredSizes) measured.Clear();
-            known = new Dictionary<string, Vector2>(StringComparer.Ordinal);
-            measured[(size, style)] = known;
-        }
-        var lookup = known.GetAlternateLookup<ReadOnlySpan<char>>();
-        if (lookup.TryGetValue(text, out var hit)) return hit;
-        if (known.Count >= MaxMeasured) known.Clear();
-        var word = text.ToString();
-        var result = Raylib_cs.Raylib.MeasureTextEx(fonts.Get(style, size), word, size, FontSet.Spacing(size));
-        known[word] = result;
-        return result;
+        var font = fonts.Get(style, size);
+        var spacing = FontSet.Spacing(size);
+        return WidthsOf(font).Measure(text, size, spacing) ?? Raylib_cs.Raylib.MeasureTextEx(font, text.ToString(), size, spacing);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private unsafe GlyphWidths WidthsOf(Font font)
+    {
+        var key = (nint)font.Glyphs;
+        if (key == lastGlyphs && lastWidths is not null) return lastWidths;
+        if (!glyphWidths.TryGetValue(key, out var widths)) glyphWidths[key] = widths = new GlyphWidths(font);
+        lastGlyphs = key;
+        lastWidths = widths;
+        return widths;
     }
 
     /// <summary>Keeps all drawing inside <paramref name="area"/>, under any clip pushed, until set back to null (a partial redraw).</summary>

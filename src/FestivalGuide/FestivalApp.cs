@@ -53,10 +53,13 @@ public static class FestivalApp
         return runtime;
     }
 
+    /// <summary>Starts parsing the programme off the main thread; a window can open meanwhile.</summary>
+    public static void BeginLoading(Runtime runtime) => ProgrammeCache.For(runtime).Prefetch(runtime, ProgrammeResource);
+
     public static void Start(Runtime runtime)
     {
-        // The programme is parsed while the start-up scene shows its name.
-        ProgrammeCache.For(runtime).Prefetch(runtime, ProgrammeResource);
+        // The programme is parsed while the start-up scene shows its name (if not begun already).
+        BeginLoading(runtime);
         runtime.Scenes.LoadSceneNow(SceneIndex.StartUp);
     }
 }

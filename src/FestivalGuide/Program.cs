@@ -92,6 +92,7 @@ if (options.Headless)
     return host.Run(run);
 }
 
+FestivalApp.BeginLoading(runtime);
 WindowHost window;
 try
 {

@@ -117,6 +117,9 @@ public abstract class Component : EngineObject
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, StepKinds> StepOverrides = new();
 
+    /// <summary>True for the UI's layout rectangle, which its object keeps at hand (<see cref="SceneObject.LayoutRect"/>).</summary>
+    internal virtual bool IsLayoutRect => false;
+
     /// <summary>The object's children were added, removed or reordered.</summary>
     internal virtual void OnChildrenChanged() { }
 

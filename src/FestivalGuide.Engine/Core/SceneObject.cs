@@ -89,6 +89,7 @@ public sealed class SceneObject : EngineObject
         if (component.SceneObject is not null) throw new InvalidOperationException("the component already belongs to an object");
         component.SceneObject = this;
         components.Add(component);
+        if (component.IsLayoutRect) LayoutRect ??= component;
         Runtime.Lifecycle.ComponentAdded(component);
     }
 
@@ -222,7 +223,18 @@ public sealed class SceneObject : EngineObject
 
     internal void SetActiveSilently(bool active) => ActiveSelf = active;
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        if (ReferenceEquals(component, LayoutRect)) LayoutRect = components.Find(c => c.IsLayoutRect && !c.IsDestroyed);
+    }
+
+    /// <summary>
+    /// The object's first layout rectangle, kept at hand: layout and drawing ask every object of
+    /// a long list for it several times a pass, and a search through the components was a
+    /// quarter of a big list's first layout.
+    /// </summary>
+    internal Component? LayoutRect { get; private set; }
 
     public override string ToString() => Name;
 }

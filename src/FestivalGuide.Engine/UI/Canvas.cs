@@ -70,7 +70,7 @@ public sealed class Canvas : Component, IDrawPass
         return canvas;
     }
 
-    public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>()!;
+    public RectTransform RectTransform => SceneObject.Rect()!;
 
     public RectF ToScreen(UiRect r)
     {

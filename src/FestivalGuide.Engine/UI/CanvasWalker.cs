@@ -76,7 +76,7 @@ internal sealed class CanvasWalker
             {
                 var child = children[i];
                 if (!child.ActiveInHierarchy) continue;
-                var rt = child.GetComponent<RectTransform>();
+                var rt = child.Rect();
                 if (rt is null) continue;
                 Visit(child, rt.Resolve(rect), childClip, draw);
             }
@@ -99,7 +99,7 @@ internal sealed class CanvasWalker
         for (; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.ActiveInHierarchy || child.GetComponent<RectTransform>() is not { } rt) continue;
+            if (!child.ActiveInHierarchy || child.Rect() is not { } rt) continue;
             var r = rt.Resolve(rect);
             var screen = canvas.ToScreen(r);
             if (screen.Y >= clip.Bottom) break;
@@ -110,5 +110,5 @@ internal sealed class CanvasWalker
     }
 
     private bool WhollyAbove(SceneObject child, UiRect rect, RectF clip) =>
-        child.ActiveInHierarchy && child.GetComponent<RectTransform>() is { } rt && canvas.ToScreen(rt.Resolve(rect)).Bottom <= clip.Y;
+        child.ActiveInHierarchy && child.Rect() is { } rt && canvas.ToScreen(rt.Resolve(rect)).Bottom <= clip.Y;
 }

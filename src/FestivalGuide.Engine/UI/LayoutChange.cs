@@ -14,6 +14,6 @@ internal static class LayoutChange
 
     public static void Mark(Component owner)
     {
-        if (owner.SceneObject is { } obj && !obj.IsDestroyed) obj.GetComponent<RectTransform>()?.MarkLayoutDirty();
+        if (owner.SceneObject is { } obj && !obj.IsDestroyed) obj.Rect()?.MarkLayoutDirty();
     }
 }

@@ -52,7 +52,7 @@ internal static class LayoutPass
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.ActiveInHierarchy || child.GetComponent<RectTransform>() is not { } rt) continue;
+            if (!child.ActiveInHierarchy || child.Rect() is not { } rt) continue;
             Visit(rt, rect, rt.Resolve(rect), context, everything);
         }
     }

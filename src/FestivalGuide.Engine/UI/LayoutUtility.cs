@@ -9,8 +9,8 @@ public static class LayoutUtility
     {
         rect = null!;
         if (!child.ActiveInHierarchy) return false;
-        if (child.GetComponent<LayoutElement>() is { IsActiveAndEnabled: true, IgnoreLayout: true }) return false;
-        if (child.GetComponent<RectTransform>() is not { } rt) return false;
+        if (Element(child) is { IgnoreLayout: true }) return false;
+        if (child.Rect() is not { } rt) return false;
         rect = rt;
         return true;
     }
@@ -18,7 +18,7 @@ public static class LayoutUtility
     /// <summary>Kept until the object's content changes (see <see cref="RectTransform.MarkLayoutDirty"/>).</summary>
     public static float PreferredWidth(SceneObject obj, LayoutContext context)
     {
-        var rt = obj.GetComponent<RectTransform>();
+        var rt = obj.Rect();
         if (rt is not null && rt.Preferred.TryWidth(context, out var cached)) return cached;
         var element = Element(obj);
         float width;
@@ -32,7 +32,7 @@ public static class LayoutUtility
     /// <summary>Kept per width until the object's content changes.</summary>
     public static float PreferredHeight(SceneObject obj, LayoutContext context, float width)
     {
-        var rt = obj.GetComponent<RectTransform>();
+        var rt = obj.Rect();
         if (rt is not null && rt.Preferred.TryHeight(context, width, out var cached)) return cached;
         var element = Element(obj);
         float height;
@@ -60,8 +60,17 @@ public static class LayoutUtility
         child.AnchoredPosition = new(x + child.Pivot.X * width, -y - (1 - child.Pivot.Y) * height);
     }
 
-    private static LayoutElement? Element(SceneObject obj) =>
-        obj.GetComponent<LayoutElement>() is { IsActiveAndEnabled: true } e ? e : null;
+    // A plain loop: the generic search checks each component's type the slow way, and layout
+    // asks every child of a long list at every pass.
+    private static LayoutElement? Element(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is LayoutElement element && !element.IsDestroyed) return element.IsActiveAndEnabled ? element : null;
+        }
+        return null;
+    }
 
     private static ILayoutSource? Source(SceneObject obj)
     {

@@ -11,6 +11,8 @@ namespace FestivalGuide.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    internal override bool IsLayoutRect => true;
+
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 pivot = new(0.5f, 0.5f);
@@ -109,7 +111,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The parent's layout rectangle, or null for a canvas root.</summary>
-    public RectTransform? ParentRect => SceneObject.Parent?.GetComponent<RectTransform>();
+    public RectTransform? ParentRect => SceneObject.Parent?.Rect();
 
     /// <summary>This rectangle relative to its own pivot (x, y = lower-left corner).</summary>
     public UiRect Rect

@@ -8,13 +8,25 @@ namespace FestivalGuide.Browser;
 /// </summary>
 public static class TitleOrder
 {
+    private const int ParallelFrom = 2000;
+
     public static List<T> Sort<T>(IEnumerable<T> items, Func<T, string> title, CultureInfo? culture = null)
     {
         var compare = (culture ?? CultureInfo.CurrentCulture).CompareInfo;
         // One culture sort key per title, compared as bytes: the same order as comparing the
         // titles, without running the culture's comparison at every step of the sort.
-        var keyed = items.Select(i => (Item: i, Key: compare.GetSortKey(title(i), CompareOptions.None))).ToList();
-        return keyed.OrderBy(k => k.Key, SortKeyComparer.Instance).Select(k => k.Item).ToList(); // OrderBy is stable
+        var list = items as IReadOnlyList<T> ?? items.ToList();
+        var keys = new SortKey[list.Count];
+        if (list.Count < ParallelFrom)
+        {
+            for (var i = 0; i < keys.Length; i++) keys[i] = compare.GetSortKey(title(list[i]), CompareOptions.None);
+        }
+        else
+        {
+            // Making the keys is nearly all of a long list's sort, and each one stands alone.
+            Parallel.For(0, keys.Length, i => keys[i] = compare.GetSortKey(title(list[i]), CompareOptions.None));
+        }
+        return Enumerable.Range(0, keys.Length).OrderBy(i => keys[i], SortKeyComparer.Instance).Select(i => list[i]).ToList(); // OrderBy is stable
     }
 
     private sealed class SortKeyComparer : IComparer<SortKey>

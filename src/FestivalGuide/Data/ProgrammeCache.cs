@@ -30,7 +30,7 @@ public sealed class ProgrammeCache
     /// </summary>
     public void Prefetch(Runtime runtime, string name)
     {
-        if (runtime.Resources.Resolve(name) is not { } path) return;
+        if (prefetch is not null || runtime.Resources.Resolve(name) is not { } path) return;
         prefetch = Task.Run<(byte[], List<EventItem>)?>(() =>
         {
             try

@@ -69,4 +69,23 @@ public sealed class RectTransformTests
         inner.LocalPosition = new Vector2(0, 35);
         Assert.Equal(new Vector2(0, 35), inner.LocalPosition);
     }
+
+    [Fact]
+    public void The_rectangle_kept_at_hand_is_the_one_a_search_finds_as_rectangles_come_and_go()
+    {
+        using var world = new UiWorld(_ => { });
+        var obj = world.Canvas.RectTransform.CreateChild("r").SceneObject;
+        var first = obj.GetComponent<RectTransform>()!;
+        var second = obj.AddComponent<RectTransform>();
+        Assert.Same(first, obj.Rect());
+
+        world.Runtime.Destroy(first);
+        Assert.Same(second, obj.GetComponent<RectTransform>());
+        Assert.Same(second, obj.Rect());
+
+        world.Runtime.Destroy(second);
+        Assert.Null(obj.GetComponent<RectTransform>());
+        Assert.Null(obj.Rect());
+        Assert.Same(obj.AddComponent<RectTransform>(), obj.Rect());
+    }
 }

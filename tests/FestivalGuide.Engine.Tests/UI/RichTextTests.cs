@@ -22,6 +22,10 @@ public sealed class RichTextTests
     [InlineData("<size=-3>bad</size>", "<size=-3>bad:")]
     [InlineData("open <b", "open :|<b:")]
     [InlineData("a<br>b", "a:|\n:|b:")]
+    [InlineData("<I>x</ i >", "x:i")]
+    [InlineData("<Size=40>a</SIZE>b", "a:s40|b:")]
+    [InlineData("<b=1>x", "<b=1>x:")]
+    [InlineData("<LINK=q>a</link >b", "a:L0|b:")]
     public void Markup_becomes_styled_spans(string markup, string expected)
     {
         Assert.Equal(expected, Describe(RichTextParser.Parse(markup)));

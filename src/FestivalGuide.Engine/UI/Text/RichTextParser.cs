@@ -11,7 +11,18 @@ namespace FestivalGuide.Engine.UI.Text;
 /// </summary>
 public static class RichTextParser
 {
+    private static readonly LinkInfo[] NoLinks = [];
+
     public static ParsedText Parse(string text, bool rich = true)
+    {
+        // Most texts hold no markup: one span of the whole text, nothing copied. Only '<' starts
+        // markup and only '\r' is dropped, so without them the walk below gives just that.
+        if (rich ? text.AsSpan().IndexOfAny('<', '\r') < 0 : !text.Contains('\r')) return Unstyled(text);
+        return ParseMarkup(text, rich);
+    }
+
+    /// <summary>The full walk, for text that may hold markup or carriage returns.</summary>
+    internal static ParsedText ParseMarkup(string text, bool rich)
     {
         var state = new State();
         if (!rich)
@@ -40,19 +51,25 @@ public static class RichTextParser
         return state.Finish();
     }
 
+    private static ParsedText Unstyled(string text) =>
+        text.Length == 0
+            ? new ParsedText([], NoLinks, "")
+            : new ParsedText([new TextSpan(text, FontStyle.Regular, null, 0f, 1f, false, -1)], NoLinks, text);
+
     /// <summary>Whether the text between a '&lt;' and its '&gt;' is markup the parser reads (and so would not show).</summary>
     public static bool IsTag(ReadOnlySpan<char> body) => new State().TryApplyTag(body);
 
     private sealed class State
     {
+        private static readonly string[] Names = ["b", "i", "u", "br", "color", "mark", "size", "link"];
         private readonly List<TextSpan> spans = new();
-        private readonly List<LinkInfo> links = new();
-        private readonly StringBuilder plain = new();
-        private readonly StringBuilder linkText = new();
-        private readonly Stack<Color> colors = new();
-        private readonly Stack<Color> marks = new();
-        private readonly Stack<(float Size, float Factor)> sizes = new();
+        // Made when first needed: most texts use one tag or two.
+        private List<LinkInfo>? links;
+        private Stack<Color>? colors;
+        private Stack<Color>? marks;
+        private Stack<(float Size, float Factor)>? sizes;
         private string? linkId;
+        private int linkFirstSpan;
         private int bold, italic, underline;
 
         public void Append(string s)
@@ -61,12 +78,10 @@ public static class RichTextParser
             s = s.Replace("\r", "");
             if (s.Length == 0) return;
             var style = (bold > 0 ? FontStyle.Bold : FontStyle.Regular) | (italic > 0 ? FontStyle.Italic : FontStyle.Regular);
-            var (size, factor) = sizes.Count > 0 ? sizes.Peek() : (0f, 1f);
-            Color? color = colors.Count > 0 ? colors.Peek() : null;
-            Color? mark = marks.Count > 0 ? marks.Peek() : null;
-            spans.Add(new TextSpan(s, style, color, size, factor, underline > 0, linkId is null ? -1 : links.Count, mark));
-            plain.Append(s);
-            if (linkId is not null) linkText.Append(s);
+            var (size, factor) = sizes is { Count: > 0 } ? sizes.Peek() : (0f, 1f);
+            Color? color = colors is { Count: > 0 } ? colors.Peek() : null;
+            Color? mark = marks is { Count: > 0 } ? marks.Peek() : null;
+            spans.Add(new TextSpan(s, style, color, size, factor, underline > 0, linkId is null ? -1 : links?.Count ?? 0, mark));
         }
 
         public bool TryApplyTag(ReadOnlySpan<char> tag)
@@ -74,21 +89,23 @@ public static class RichTextParser
             var closing = tag.Length > 0 && tag[0] == '/';
             var body = closing ? tag[1..] : tag;
             var eq = body.IndexOf('=');
-            var name = (eq < 0 ? body : body[..eq]).Trim().ToString().ToLowerInvariant();
-            var value = eq < 0 ? null : Unquote(body[(eq + 1)..].Trim().ToString());
+            var name = KnownName((eq < 0 ? body : body[..eq]).Trim());
+            if (name is null) return false;
             if (closing) return Close(name, eq < 0);
+            var value = eq < 0 ? null : Unquote(body[(eq + 1)..].Trim()).ToString();
             switch (name)
             {
                 case "b" when value is null: bold++; return true;
                 case "i" when value is null: italic++; return true;
                 case "u" when value is null: underline++; return true;
                 case "br" when value is null: Append("\n"); return true;
-                case "color" when value is not null && TryColor(value, out var color): colors.Push(color); return true;
-                case "mark" when value is not null && TryColor(value, out var mark): marks.Push(mark); return true;
-                case "size" when value is not null && TrySize(value, out var size): sizes.Push(size); return true;
+                case "color" when value is not null && TryColor(value, out var color): (colors ??= new()).Push(color); return true;
+                case "mark" when value is not null && TryColor(value, out var mark): (marks ??= new()).Push(mark); return true;
+                case "size" when value is not null && TrySize(value, out var size): (sizes ??= new()).Push(size); return true;
                 case "link" when value is not null:
                     EndLink();
                     linkId = value;
+                    linkFirstSpan = spans.Count;
                     return true;
                 default: return false;
             }
@@ -97,7 +114,41 @@ public static class RichTextParser
         public ParsedText Finish()
         {
             EndLink();
-            return new ParsedText(spans, links, plain.ToString());
+            return new ParsedText(spans, links is null ? NoLinks : links, Concat(0));
+        }
+
+        // The visible text, and a link's, is its spans' texts one after another.
+        private string Concat(int from)
+        {
+            var count = spans.Count - from;
+            if (count <= 0) return "";
+            if (count == 1) return spans[from].Text;
+            var length = 0;
+            for (var k = from; k < spans.Count; k++) length += spans[k].Text.Length;
+            return string.Create(length, (spans, from), static (chars, state) =>
+            {
+                var at = 0;
+                for (var k = state.from; k < state.spans.Count; k++)
+                {
+                    state.spans[k].Text.CopyTo(chars[at..]);
+                    at += state.spans[k].Text.Length;
+                }
+            });
+        }
+
+        // Tag names are matched as ToLowerInvariant would have them; ASCII ones without a copy.
+        private static string? KnownName(ReadOnlySpan<char> name)
+        {
+            if (Ascii.IsValid(name))
+            {
+                foreach (var known in Names)
+                {
+                    if (Ascii.EqualsIgnoreCase(name, known)) return known;
+                }
+                return null;
+            }
+            var lower = name.ToString().ToLowerInvariant();
+            return Array.IndexOf(Names, lower) >= 0 ? lower : null;
         }
 
         private bool Close(string name, bool bare)
@@ -108,9 +159,9 @@ public static class RichTextParser
                 case "b": bold = Math.Max(0, bold - 1); return true;
                 case "i": italic = Math.Max(0, italic - 1); return true;
                 case "u": underline = Math.Max(0, underline - 1); return true;
-                case "color": colors.TryPop(out _); return true;
-                case "mark": marks.TryPop(out _); return true;
-                case "size": sizes.TryPop(out _); return true;
+                case "color": colors?.TryPop(out _); return true;
+                case "mark": marks?.TryPop(out _); return true;
+                case "size": sizes?.TryPop(out _); return true;
                 case "link": EndLink(); return true;
                 default: return false;
             }
@@ -119,12 +170,11 @@ public static class RichTextParser
         private void EndLink()
         {
             if (linkId is null) return;
-            links.Add(new LinkInfo(linkId, linkText.ToString()));
+            (links ??= new()).Add(new LinkInfo(linkId, Concat(linkFirstSpan)));
             linkId = null;
-            linkText.Clear();
         }
 
-        private static string Unquote(string v) =>
+        private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> v) =>
             v.Length >= 2 && (v[0] == '"' && v[^1] == '"' || v[0] == '\'' && v[^1] == '\'') ? v[1..^1] : v;
 
         private static bool TryColor(string value, out Color color)
