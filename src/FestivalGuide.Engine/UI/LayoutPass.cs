@@ -5,7 +5,8 @@ namespace FestivalGuide.Engine.UI;
 /// <summary>
 /// Arranges a canvas tree top down: each group takes its own height if it fits it, then places its
 /// children. Only branches that changed, or whose size changed, are visited; the rest keep their
-/// places, so a frame in which nothing changed costs nothing here.
+/// places, so a frame in which nothing changed costs nothing here. A freely placed branch wholly
+/// off the canvas (a panel beside the one shown) waits, marked, until a pass finds it in view.
 /// </summary>
 internal static class LayoutPass
 {
@@ -22,7 +23,8 @@ internal static class LayoutPass
         running++;
         try
         {
-            Visit(root, default, new UiRect(0, 0, canvas.Size.X, canvas.Size.Y), context, everything);
+            var area = new UiRect(0, 0, canvas.Size.X, canvas.Size.Y);
+            Visit(root, default, area, area, context, everything);
         }
         finally
         {
@@ -30,15 +32,21 @@ internal static class LayoutPass
         }
     }
 
-    private static void Visit(RectTransform own, UiRect parentRect, UiRect rect, LayoutContext context, bool everything)
+    /// <returns>Whether a branch below waits until it comes into view.</returns>
+    private static bool Visit(RectTransform own, UiRect parentRect, UiRect rect, UiRect area, LayoutContext context, bool everything)
     {
-        if (!everything && !own.LayoutDirty && own.LaidOutSize == rect.Size) return;
+        // A branch that waited through a pass of everything (new scale or fonts) is all measured again.
+        everything |= own.WaitedThroughAll;
+        if (!everything && !own.LayoutDirty && !own.WaitingBelow && own.LaidOutSize == rect.Size) return false;
         own.LayoutDirty = false;
+        own.WaitedThroughAll = false;
         var obj = own.SceneObject;
         var components = obj.Components;
+        var arranged = false;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not LayoutGroup { IsActiveAndEnabled: true } group) continue;
+            arranged = true;
             if (group.FitHeight && obj.GetComponent<Canvas>() is null)
             {
                 var spanned = (own.AnchorMax.Y - own.AnchorMin.Y) * parentRect.Height;
@@ -48,12 +56,40 @@ internal static class LayoutPass
             group.Arrange(rect, context);
         }
         own.LaidOutSize = rect.Size;
+        var waiting = false;
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (!child.ActiveInHierarchy || child.Rect() is not { } rt) continue;
-            Visit(rt, rect, rt.Resolve(rect), context, everything);
+            var childRect = rt.Resolve(rect);
+            // Only freely placed children of a settled size wait: the rows of a list are placed by
+            // their group and its scrolling (a list that waited row by row would be walked at every
+            // pass), and a group that takes its own height is not where it will be until laid out.
+            if (!arranged && !FitsOwnHeight(child) && OffCanvas(childRect, area))
+            {
+                rt.LayoutDirty = true;
+                rt.WaitedThroughAll |= everything;
+                waiting = true;
+                continue;
+            }
+            waiting |= Visit(rt, rect, childRect, area, context, everything);
         }
+        own.WaitingBelow = waiting;
+        return waiting;
     }
+
+    private static bool FitsOwnHeight(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is LayoutGroup { IsActiveAndEnabled: true, FitHeight: true }) return true;
+        }
+        return false;
+    }
+
+    // As the drawing walk decides what to skip: an element of positive size that misses the canvas.
+    private static bool OffCanvas(UiRect r, UiRect area) =>
+        r.Width > 0 && r.Height > 0 && (r.X >= area.X + area.Width || r.X + r.Width <= area.X || r.Y >= area.Y + area.Height || r.Y + r.Height <= area.Y);
 }

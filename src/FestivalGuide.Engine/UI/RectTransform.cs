@@ -37,7 +37,20 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Moves the rectangle without changing its size, so it never calls for layout.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    // Moving needs no layout (what is below is placed relative to it), except where a branch below
+    // waits off the canvas: the move may bring it into view.
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set
+        {
+            if (anchoredPosition == value) return;
+            anchoredPosition = value;
+            if (WaitingBelow && !LayoutPass.IsRunning) MarkLayoutDirty();
+        }
+    }
+
+    private Vector2 anchoredPosition;
 
     public Vector2 SizeDelta
     {
@@ -50,6 +63,12 @@ public sealed class RectTransform : Component
 
     /// <summary>The size this rectangle had when it was last laid out.</summary>
     internal Vector2 LaidOutSize { get; set; } = new(float.NaN, float.NaN);
+
+    /// <summary>A branch below was off the canvas at the last pass and is not laid out yet.</summary>
+    internal bool WaitingBelow { get; set; }
+
+    /// <summary>This branch was off the canvas during a pass that laid out everything.</summary>
+    internal bool WaitedThroughAll { get; set; }
 
     // A field, not a property: the cache is a struct changed in place.
     internal PreferredSizeCache Preferred = new();

@@ -105,6 +105,47 @@ public sealed class LayoutInvalidationTests
     }
 
     [Fact]
+    public void A_panel_beside_the_canvas_is_laid_out_when_a_move_brings_it_into_view_and_not_before()
+    {
+        // A strip of two canvas-wide panels side by side, the second off the canvas until the strip slides.
+        RectTransform strip = null!;
+        RectTransform list = null!;
+        CountingContent counted = null!;
+        var width = 0f;
+        using var world = new UiWorld(root =>
+        {
+            width = root.SceneObject.GetComponent<Canvas>()!.Size.X;
+            strip = root.CreateChild("strip");
+            strip.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(2 * width, 800));
+            strip.Pivot = new Vector2(0, 1);
+            var beside = strip.CreateChild("beside");
+            beside.Place(new Vector2(0, 1), new Vector2(width, 0), new Vector2(width, 800));
+            beside.Pivot = new Vector2(0, 1);
+            list = List(beside);
+            list.CreateChild("first").SceneObject.AddComponent<LayoutElement>().PreferredHeight = 30;
+            counted = list.CreateChild("counted").SceneObject.AddComponent<CountingContent>();
+        });
+        world.Host.StepFrames(3);
+        Assert.Equal(0, counted.Asked);
+
+        strip.AnchoredPosition -= new Vector2(width, 0);
+        world.Host.Step();
+        Assert.True(counted.Asked > 0);
+        Assert.Equal(30 + 10 + 50, list.CanvasRect.Height);
+        Assert.Equal(40, Top(list, "counted"));
+
+        // In view it is kept up to date as before; a move of a branch with nothing waiting costs no layout.
+        counted.Height = 20;
+        list.SceneObject.Find("counted")!.GetComponent<RectTransform>()!.MarkLayoutDirty();
+        world.Host.Step();
+        Assert.Equal(30 + 10 + 20, list.CanvasRect.Height);
+        var asked = counted.Asked;
+        strip.AnchoredPosition += new Vector2(0, 5);
+        world.Host.StepFrames(2);
+        Assert.Equal(asked, counted.Asked);
+    }
+
+    [Fact]
     public void Children_put_in_a_new_order_are_placed_in_that_order()
     {
         RectTransform list = null!;
