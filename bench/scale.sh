@@ -6,7 +6,8 @@
 # scrolled and the map being panned (segment after start-up, start-up subtracted), CPU of an idle
 # frame on the map panel while it still places one marker a frame (from frame 40 on) and, with
 # PLACED=1, once it has placed them all (a run of a frame per activity first: minutes at 10,000).
-# Headless start-up of the largest programme comes last.
+# Headless start-up of the largest programme comes last. Starts are measured warm: one start of the
+# app runs first, to make the record of start-up compilation the app keeps in its cache folder.
 # Usage: bench/scale.sh [ROOT]   ROOT: a checkout to measure (default: this one)
 # Sizes: SIZES="1000:100 10000:1000" HEADLESS="100000:5000"
 set -euo pipefail
@@ -25,6 +26,10 @@ EMPTY="$ROOT/bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll"
 GEN="$HERE/bench/FestivalGuide.Benchmarks/bin/Release/net10.0/FestivalGuide.Benchmarks.dll"
 # shellcheck source=bench/window-bench.sh
 . "$HERE/bench/window-bench.sh"
+# The app keeps a record of what its start-up compiles in the cache folder and compiles that ahead
+# on the next start: measure a start as a visitor's second one, with a record of this checkout only.
+export XDG_CACHE_HOME="$WORK/cache"
+dotnet "$APP" --data-dir "$WORK/data" --frames 14 >/dev/null 2>&1
 
 # Scripts: go to a panel on frame 20, then drag back and forth from frame 40 on.
 script() { # panel x1 y1 x2 y2 frames
