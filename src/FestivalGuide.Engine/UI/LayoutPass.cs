@@ -24,7 +24,7 @@ internal static class LayoutPass
         try
         {
             var area = new UiRect(0, 0, canvas.Size.X, canvas.Size.Y);
-            Visit(root, default, area, area, context, everything);
+            Visit(root, default, area, area, context, everything, mayWait: true);
         }
         finally
         {
@@ -33,7 +33,8 @@ internal static class LayoutPass
     }
 
     /// <returns>Whether a branch below waits until it comes into view.</returns>
-    private static bool Visit(RectTransform own, UiRect parentRect, UiRect rect, UiRect area, LayoutContext context, bool everything)
+    /// <param name="mayWait">False under anything a group arranges: see below.</param>
+    private static bool Visit(RectTransform own, UiRect parentRect, UiRect rect, UiRect area, LayoutContext context, bool everything, bool mayWait)
     {
         // A branch that waited through a pass of everything (new scale or fonts) is all measured again.
         everything |= own.WaitedThroughAll;
@@ -63,17 +64,19 @@ internal static class LayoutPass
             var child = children[i];
             if (!child.ActiveInHierarchy || child.Rect() is not { } rt) continue;
             var childRect = rt.Resolve(rect);
-            // Only freely placed children of a settled size wait: the rows of a list are placed by
-            // their group and its scrolling (a list that waited row by row would be walked at every
-            // pass), and a group that takes its own height is not where it will be until laid out.
-            if (!arranged && !FitsOwnHeight(child) && OffCanvas(childRect, area))
+            // Only freely placed branches of a settled size, outside anything a group arranges, wait:
+            // the rows of a list (and all inside them) come into view by scrolling, and a list with
+            // rows waiting would be walked whole at every pass and moved with a pass at every
+            // frame; a group that takes its own height is not where it will be until laid out.
+            var childMayWait = mayWait && !arranged;
+            if (childMayWait && !FitsOwnHeight(child) && OffCanvas(childRect, area))
             {
                 rt.LayoutDirty = true;
                 rt.WaitedThroughAll |= everything;
                 waiting = true;
                 continue;
             }
-            waiting |= Visit(rt, rect, childRect, area, context, everything);
+            waiting |= Visit(rt, rect, childRect, area, context, everything, childMayWait);
         }
         own.WaitingBelow = waiting;
         return waiting;

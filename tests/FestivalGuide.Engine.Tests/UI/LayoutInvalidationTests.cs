@@ -146,6 +146,30 @@ public sealed class LayoutInvalidationTests
     }
 
     [Fact]
+    public void Nothing_in_a_list_waits_for_view_so_moving_the_list_needs_no_layout()
+    {
+        // Rows far below the canvas, each with a freely placed icon: scrolling must stay a plain move.
+        RectTransform list = null!;
+        using var world = new UiWorld(root =>
+        {
+            list = List(root);
+            for (var i = 0; i < 40; i++)
+            {
+                var row = list.CreateChild("row" + i);
+                row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 100;
+                row.CreateChild("icon").Place(new Vector2(1, 1), Vector2.Zero, new Vector2(20, 20));
+            }
+        });
+        world.Host.Step();
+        Assert.False(list.WaitingBelow);
+        var last = list.SceneObject.Find("row39")!.GetComponent<RectTransform>()!;
+        Assert.Equal(39 * 110, list.CanvasRect.YMax - last.CanvasRect.YMax);
+
+        list.AnchoredPosition += new Vector2(0, 50);
+        Assert.False(list.LayoutDirty);
+    }
+
+    [Fact]
     public void Children_put_in_a_new_order_are_placed_in_that_order()
     {
         RectTransform list = null!;
