@@ -6,21 +6,17 @@ public static class DataFolders
     public const string AppFolderName = "festivalguide";
 
     /// <summary>The XDG config folder for the app: $XDG_CONFIG_HOME/festivalguide, else ~/.config/festivalguide.</summary>
-    public static string DefaultDataFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".config", AppFolderName);
-    }
+    public static string DefaultDataFolder() => XdgFolder("XDG_CONFIG_HOME", ".config");
 
     /// <summary>The XDG cache folder for the app: $XDG_CACHE_HOME/festivalguide, else ~/.cache/festivalguide.</summary>
-    public static string DefaultCacheFolder()
+    public static string DefaultCacheFolder() => XdgFolder("XDG_CACHE_HOME", ".cache");
+
+    private static string XdgFolder(string variable, string inHome)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var xdg = Environment.GetEnvironmentVariable(variable);
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".cache", AppFolderName);
+        return Path.Combine(home, inHome, AppFolderName);
     }
 
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "Assets");

@@ -17,15 +17,11 @@ public static class TitleOrder
         // titles, without running the culture's comparison at every step of the sort.
         var list = items as IReadOnlyList<T> ?? items.ToList();
         var keys = new SortKey[list.Count];
+        void MakeKey(int i) => keys[i] = compare.GetSortKey(title(list[i]), CompareOptions.None);
+        // Making the keys is nearly all of a long list's sort, and each one stands alone.
         if (list.Count < ParallelFrom)
-        {
-            for (var i = 0; i < keys.Length; i++) keys[i] = compare.GetSortKey(title(list[i]), CompareOptions.None);
-        }
-        else
-        {
-            // Making the keys is nearly all of a long list's sort, and each one stands alone.
-            Parallel.For(0, keys.Length, i => keys[i] = compare.GetSortKey(title(list[i]), CompareOptions.None));
-        }
+            for (var i = 0; i < keys.Length; i++) MakeKey(i);
+        else Parallel.For(0, keys.Length, MakeKey);
         return Enumerable.Range(0, keys.Length).OrderBy(i => keys[i], SortKeyComparer.Instance).Select(i => list[i]).ToList(); // OrderBy is stable
     }
 

@@ -43,26 +43,23 @@ public sealed class ProgrammeSchedule
         return false;
     }
 
-    public static IReadOnlyList<Occurrence> OccurrencesOf(EventItem item, FestivalCalendar calendar) => OccurrencesOf(item, calendar, placed: null);
+    public static IReadOnlyList<Occurrence> OccurrencesOf(EventItem item, FestivalCalendar calendar) => OccurrencesOf(item, calendar, new());
 
-    private static List<Occurrence> OccurrencesOf(EventItem item, FestivalCalendar calendar, Dictionary<(FestivalDay, string, string), (Instant, Instant?)?>? placed)
+    private static List<Occurrence> OccurrencesOf(EventItem item, FestivalCalendar calendar, Dictionary<(FestivalDay, string, string), (Instant, Instant?)?> placed)
     {
         var runs = new List<Occurrence>(2);
-        if (item.friday && Place(FestivalDay.Friday, item.StartFriday, item.EndFriday, calendar, placed) is { } friday)
+        if (item.friday && Placed(FestivalDay.Friday, item.StartFriday, item.EndFriday, calendar, placed) is { } friday)
             runs.Add(new Occurrence(item, FestivalDay.Friday, friday.Start, friday.End));
-        if (item.saturday && Place(FestivalDay.Saturday, item.StartSaturday, item.EndSaturday, calendar, placed) is { } saturday)
+        if (item.saturday && Placed(FestivalDay.Saturday, item.StartSaturday, item.EndSaturday, calendar, placed) is { } saturday)
             runs.Add(new Occurrence(item, FestivalDay.Saturday, saturday.Start, saturday.End));
         return runs;
     }
 
-    private static (Instant Start, Instant? End)? Place(FestivalDay day, string start, string end, FestivalCalendar calendar,
-        Dictionary<(FestivalDay, string, string), (Instant, Instant?)?>? placed)
+    private static (Instant Start, Instant? End)? Placed(FestivalDay day, string start, string end, FestivalCalendar calendar,
+        Dictionary<(FestivalDay, string, string), (Instant, Instant?)?> placed)
     {
-        if (placed is null) return Place(day, start, end, calendar);
-        if (placed.TryGetValue((day, start, end), out var known)) return known;
-        var made = Place(day, start, end, calendar);
-        placed[(day, start, end)] = made;
-        return made;
+        if (!placed.TryGetValue((day, start, end), out var known)) placed[(day, start, end)] = known = Place(day, start, end, calendar);
+        return known;
     }
 
     private static (Instant Start, Instant? End)? Place(FestivalDay day, string start, string end, FestivalCalendar calendar)
