@@ -48,6 +48,9 @@ public sealed class InputState
 
     public void Type(string text) => typed.Append(text);
 
+    /// <summary>Takes a key press out of the frame: whoever acted on it keeps later readers from acting again.</summary>
+    public void Consume(Key key) => pressed.Remove(key);
+
     /// <summary>The pointer goes down at <paramref name="at"/> this frame.</summary>
     public void PressPointer(Vector2 at)
     {

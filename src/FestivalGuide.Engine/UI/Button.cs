@@ -1,10 +1,11 @@
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI.Focus;
 
 namespace FestivalGuide.Engine.UI;
 
-/// <summary>Runs its click actions when tapped; darkens its graphic while it is held down.</summary>
-public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
+/// <summary>Runs its click actions when tapped, or on Enter or Space while it has the focus; darkens its graphic while it is held down.</summary>
+public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IFocusable
 {
     public static readonly Color PressedTint = new(0.82f, 0.82f, 0.82f);
 
@@ -12,14 +13,30 @@ public sealed class Button : Component, IPointerClickHandler, IPointerDownHandle
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether Tab stops on it; off for a second way to what a neighbour already does.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>What the button is called for the keyboard and screen readers when its caption does not say it (an icon).</summary>
+    public string AccessibleName { get; set; } = "";
+
     /// <summary>The graphic tinted while pressed; the object's own graphic when left unset.</summary>
     public Graphic? TargetGraphic { get; set; }
 
-    public void OnPointerClick(PointerEventData data)
+    public bool CanFocus => Focusable && Interactable && IsActiveAndEnabled;
+
+    public SceneObject FocusObject => SceneObject;
+
+    public RectF FocusBounds => SceneObject.Rect()?.ScreenRect ?? default;
+
+    public string FocusName => AccessibleName.Length > 0 ? AccessibleName : SceneObject.GetComponentInChildren<Label>()?.PlainText ?? "";
+
+    public void Activate()
     {
         if (!Interactable || !IsActiveAndEnabled) return;
         OnClick.Invoke();
     }
+
+    public void OnPointerClick(PointerEventData data) => Activate();
 
     public void OnPointerDown(PointerEventData data)
     {

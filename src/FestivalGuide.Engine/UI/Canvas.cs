@@ -1,6 +1,7 @@
 using System.Numerics;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI.Focus;
 
 namespace FestivalGuide.Engine.UI;
 
@@ -133,6 +134,7 @@ public sealed class Canvas : Component, IDrawPass
     {
         Runtime.AddDrawPass(this);
         EventSystem.For(Runtime).AddCanvas(this);
+        FocusManager.For(Runtime);
     }
 
     protected override void OnDeactivate()

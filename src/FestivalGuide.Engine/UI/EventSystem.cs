@@ -46,6 +46,9 @@ public sealed class EventSystem : IFrameInput
 
     internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
 
+    /// <summary>The active canvases, in the order they came.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
     /// <summary>The top-most raycast target under a window position, over every canvas.</summary>
     public SceneObject? Raycast(Vector2 screen)
     {

@@ -141,6 +141,25 @@ public sealed class Label : Graphic, ILayoutSource
         return -1;
     }
 
+    /// <summary>The window box round the first line of a link's text (the whole link when it fits one line), or null when it is not laid out.</summary>
+    public RectF? LinkBounds(int link)
+    {
+        if (link < 0 || link >= LinkInfo.Count || Canvas.FindFor(SceneObject.GetComponent<RectTransform>()!) is not { } canvas) return null;
+        var rect = Inset(SceneObject.GetComponent<RectTransform>()!.ScreenRect, canvas.Scale);
+        var layout = Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.Measurer);
+        var origin = Origin(rect, layout);
+        RectF? box = null;
+        foreach (var run in layout.Runs)
+        {
+            if (run.Link != link) continue;
+            var r = new RectF(origin.X + run.X, origin.Y + run.LineTop, run.Width, run.LineHeight);
+            if (box is not { } b) box = r;
+            else if (Math.Abs(r.Y - b.Y) < 0.5f) box = new RectF(Math.Min(b.X, r.X), b.Y, Math.Max(b.Right, r.Right) - Math.Min(b.X, r.X), b.Height);
+            else break;
+        }
+        return box;
+    }
+
     public override void Draw(IRenderer renderer, RectF rect, Canvas canvas)
     {
         if (text.Length == 0) return;

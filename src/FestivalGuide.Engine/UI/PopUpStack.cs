@@ -19,6 +19,9 @@ public sealed class PopUpStack
 
     public PopUp? Top => open.Count == 0 ? null : open[^1];
 
+    /// <summary>The open pop-ups, the first opened first.</summary>
+    public IReadOnlyList<PopUp> Open => open;
+
     public void Push(PopUp popUp)
     {
         open.Remove(popUp);

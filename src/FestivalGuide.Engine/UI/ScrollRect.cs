@@ -1,5 +1,6 @@
 using System.Numerics;
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Rendering;
 
 namespace FestivalGuide.Engine.UI;
 
@@ -66,6 +67,22 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         if (view is null) return;
         velocity = 0;
         ScrollOffset += Math.Sign(direction) * view.CanvasRect.Height * 0.9f;
+    }
+
+    /// <summary>Scrolls the least that brings a box (window pixels) wholly into the viewport, its top first when it is taller.</summary>
+    public void ScrollIntoView(RectF screenBox)
+    {
+        var view = Viewport ?? SceneObject.GetComponent<RectTransform>();
+        if (view is null || Content is null) return;
+        var v = view.ScreenRect;
+        var scale = ScaleOf();
+        const float margin = 12;
+        float pixels = 0;
+        if (screenBox.Y < v.Y + margin || screenBox.Height > v.Height - 2 * margin) pixels = screenBox.Y - (v.Y + margin);
+        else if (screenBox.Bottom > v.Bottom - margin) pixels = screenBox.Bottom - (v.Bottom - margin);
+        if (pixels == 0) return;
+        velocity = 0;
+        ScrollOffset += pixels / scale;
     }
 
     public void OnBeginDrag(PointerEventData data)

@@ -8,10 +8,10 @@ namespace FestivalGuide.Engine.UI;
 /// A one-line text field: a press puts the caret, a drag selects, typed text (from the window's
 /// character input, so any script and input method) replaces the selection. Keys while it has the
 /// caret: arrows, Home and End (with Shift to select, Ctrl by words), Backspace and Delete, Ctrl+A,
-/// Ctrl+C, Ctrl+X, Ctrl+V, Escape clears (and a second Escape lets go), Enter lets go. A press
-/// elsewhere lets go too. The caret moves by whole characters as a reader sees them.
+/// Ctrl+C, Ctrl+X, Ctrl+V, Escape clears and lets go, Enter lets go. A press elsewhere lets go
+/// too, and so does Tab (which moves the focus on). The caret moves by whole characters as a reader sees them.
 /// </summary>
-public sealed class TextField : Graphic, IPointerDownHandler, IDragHandler
+public sealed class TextField : Graphic, IPointerDownHandler, IDragHandler, FestivalGuide.Engine.UI.Focus.IFocusable
 {
     private string text = "";
     private int caret;
@@ -78,6 +78,27 @@ public sealed class TextField : Graphic, IPointerDownHandler, IDragHandler
 
     public void Clear() => Replace("", notify: true);
 
+    public bool CanFocus => IsActiveAndEnabled;
+
+    public Core.SceneObject FocusObject => SceneObject;
+
+    public RectF FocusBounds => SceneObject.GetComponent<RectTransform>()?.ScreenRect ?? default;
+
+    public string FocusName => Placeholder;
+
+    /// <summary>Enter on the field puts the caret back in it.</summary>
+    public void Activate() => Focus();
+
+    // Tab into the field gives it the caret with its text selected, as desktop fields do.
+    public void FocusEntered(bool byKeyboard)
+    {
+        if (!byKeyboard || IsFocused) return;
+        Focus();
+        SelectAll();
+    }
+
+    public void FocusLeft() => Blur();
+
     protected override void OnDeactivate() => Blur();
 
     protected override void OnDestroy() => Blur();
@@ -107,10 +128,11 @@ public sealed class TextField : Graphic, IPointerDownHandler, IDragHandler
 
     private void HandleKeys(InputState input)
     {
+        // Escape gives the keyboard back at once, so the panel keys work again straight away.
         if (input.WasPressed(Key.Escape))
         {
             if (text.Length > 0) Clear();
-            else Blur();
+            Blur();
             return;
         }
         if (input.WasPressed(Key.Enter))

@@ -55,7 +55,6 @@ public class TextFieldTests
     [InlineData("type:abc|Backspace|Backspace", "a", 1, "")]
     [InlineData("type:one two|Ctrl+Backspace", "one ", 4, "")]
     [InlineData("type:ab|Home|Ctrl+V", "pasted lineab", 11, "")]
-    [InlineData("type:ab|Escape", "", 0, "")]
     [InlineData("type:Crème|Backspace", "Crèm", 4, "")]
     [InlineData("type:東京|Left|type:北", "東北京", 2, "")]
     [InlineData("type:a😀b|Left|Backspace", "ab", 1, "")]
@@ -81,7 +80,9 @@ public class TextFieldTests
         Play(world, "Slash");
         Assert.True(field.IsFocused);
         Assert.Equal("", field.Text); // the slash that focused it is not typed
-        Play(world, "Escape");
+        // One Escape both clears and lets go, so the panel keys work again at once.
+        Play(world, "type:ab|Escape");
+        Assert.Equal("", field.Text);
         Assert.False(field.IsFocused);
 
         Play(world, "Ctrl+F|type:copy me|Ctrl+A|Ctrl+C");
