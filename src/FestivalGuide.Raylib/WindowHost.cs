@@ -36,6 +36,7 @@ public sealed class WindowHost : Host
     private readonly FrameTimeClamp clamp = new();
     private RenderTexture2D target;
     private bool wasMinimised;
+    private readonly RaylibInput input = new();
     private Vector2 pointerShapeAt = new(float.NaN, float.NaN);
     private PointerShape pointerShape;
     private readonly Stopwatch watch = Stopwatch.StartNew();
@@ -118,7 +119,7 @@ public sealed class WindowHost : Host
         }
         if (ReadsDevices && !Scripted)
         {
-            RaylibInput.Read(Runtime.Input);
+            input.Read(Runtime.Input, Runtime.Log);
             ShowPointerShape();
         }
         recorder.Size = renderer.Size;
@@ -230,6 +231,7 @@ public sealed class WindowHost : Host
         Raylib_cs.Raylib.UnloadRenderTexture(target);
         offscreen.Dispose();
         audio?.Dispose();
+        input.Dispose();
         renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
         base.Dispose();

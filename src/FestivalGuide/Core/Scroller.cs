@@ -56,6 +56,7 @@ public sealed class Scroller : Component
     public void SetPosition(float i)
     {
         position = i;
+        Log.Info($"Panel shown: {currentPanel}");
         SuperEventManager.Instance?.TriggerEvent(new OnSwipe());
         if (rect != null) rect.AnchoredPosition = new Vector2(position, 0);
         var slider = Runtime.FindObjectOfType<Scroller>();
