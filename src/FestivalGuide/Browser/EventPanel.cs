@@ -1,12 +1,17 @@
 using FestivalGuide.Core;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Focus;
 
 namespace FestivalGuide.Browser;
 
-/// <summary>The card of one activity: title, venue, start time on the chosen day and a shortened description.</summary>
-public sealed class EventPanel : Component
+/// <summary>
+/// The card of one activity: title, venue, start time on the chosen day and a shortened description.
+/// The card itself is a focus stop (its star another): Enter opens the details, as "more info" does.
+/// </summary>
+public sealed class EventPanel : Component, IFocusable
 {
     public EventItem? eventItem;
     public FavouriteButton? favouriteButton;
@@ -63,6 +68,16 @@ public sealed class EventPanel : Component
     {
         if (eventItem is not null) SuperEventManager.Instance?.TriggerEvent(new OnClickMoreInfo(eventItem));
     }
+
+    public bool CanFocus => IsActiveAndEnabled && eventItem is not null;
+
+    public SceneObject FocusObject => SceneObject;
+
+    public RectF FocusBounds => SceneObject.GetComponent<RectTransform>()?.ScreenRect ?? default;
+
+    public string FocusName => eventItem?.Activity ?? "";
+
+    public void Activate() => MoreInfoClick();
 
     public static string Truncate(string value, int maxLength) => CardText.Truncate(value, maxLength);
 }

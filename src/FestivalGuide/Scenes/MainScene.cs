@@ -49,6 +49,9 @@ public static class MainScene
         find.scroller = navigation.Scroller;
         find.programmeButton = navigation.Buttons[(int)Scroller.Panels.events].button;
         find.field = events.Search?.field;
+        var star = gameManager.SceneObject.AddComponent<StarShortcut>();
+        star.list = events.List;
+        star.details = events.Details;
         // Last, so that it lies over everything else.
         gameManager.SceneObject.AddComponent<ProgrammeRefresher>();
         events.List.SceneObject.AddComponent<FavouritesRecordKeeper>().list = events.List;

@@ -4,6 +4,7 @@ using FestivalGuide.Core;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Focus;
 using FestivalGuide.Map;
 using FestivalGuide.Scenes.Browser;
 using FestivalGuide.UI;
@@ -44,12 +45,14 @@ public static class MapPanelBuilder
 
         // No background: the strip's map backdrop shows around the switches.
         var band = panel.CreateChild("Switches").TopBand(BandHeight, below: Theme.HeaderHeight);
+        band.SceneObject.AddComponent<FocusGroup>();
 
         var area = panel.CreateChild("MapArea");
         area.Stretch(top: Theme.HeaderHeight + BandHeight);
         var mapArea = area.SceneObject.AddComponent<MapArea>();
         mapArea.viewport = panel.SceneObject.GetComponentInParent<RectMask>()?.SceneObject.GetComponent<RectTransform>();
         gameManager.mapArea = mapArea;
+        area.SceneObject.AddComponent<MapMarkerStops>().GM = gameManager;
 
         var controls = panel.SceneObject.AddComponent<MapControls>();
         controls.markers = markers;

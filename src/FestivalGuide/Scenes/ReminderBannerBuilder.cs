@@ -26,6 +26,8 @@ public static class ReminderBannerBuilder
         var view = banner.SceneObject.AddComponent<ReminderBanner>();
         view.opener = opener;
         banner.SceneObject.AddComponent<Button>().OnClick.AddListener(view.OpenDetails);
+        // Takes the focus while it shows, and Escape closes it as its cross does.
+        banner.SceneObject.AddComponent<PopUp>().OnClose = view.Hide;
 
         var bubble = banner.CreateChild("Bubble");
         bubble.Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(84, 84));
@@ -43,7 +45,9 @@ public static class ReminderBannerBuilder
         var close = banner.CreateChild("Close");
         close.Place(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(72, 72));
         Widgets.Fill(close, Theme.InkSoft, 36);
-        close.SceneObject.AddComponent<Button>().OnClick.AddListener(view.Hide);
+        var closeButton = close.SceneObject.AddComponent<Button>();
+        closeButton.AccessibleName = "Close reminder";
+        closeButton.OnClick.AddListener(view.Hide);
         Widgets.Icon(close, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 34, Theme.TextOnInk);
         return view;
     }

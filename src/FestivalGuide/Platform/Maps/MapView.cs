@@ -236,6 +236,27 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
         return null;
     }
 
+    /// <summary>Where a marker's icon lies on the screen now.</summary>
+    public RectF MarkerBox(ViewMarker marker) => marker.BoxAt(Camera.UnitToScreen(marker.UnitX, marker.UnitY));
+
+    /// <summary>The visible markers whose icons lie in the view now, in reading order (top to bottom, then left to right).</summary>
+    public List<ViewMarker> MarkersInView()
+    {
+        var found = new List<(ViewMarker Marker, RectF Box)>();
+        if (!IsOnScreen) return new List<ViewMarker>();
+        foreach (var m in markers)
+        {
+            if (!m.Visible || m.IsRemoved) continue;
+            var box = MarkerBox(m);
+            if (box.Overlaps(Rectangle)) found.Add((m, box));
+        }
+        found.Sort((a, b) => a.Box.Center.Y != b.Box.Center.Y ? a.Box.Center.Y.CompareTo(b.Box.Center.Y) : a.Box.X.CompareTo(b.Box.X));
+        return found.ConvertAll(f => f.Marker);
+    }
+
+    /// <summary>Taps a marker as a click on it does (the keyboard's Enter on a focused marker).</summary>
+    public void TapMarker(ViewMarker marker) => DeliverTap(marker);
+
     internal void StopAnimation() => animation = null;
 
     internal void StartAnimation(GeoPoint target, double zoom) => animation = new CameraAnimation(Camera, target, zoom);

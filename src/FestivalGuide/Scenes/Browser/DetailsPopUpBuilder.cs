@@ -46,6 +46,7 @@ internal static class DetailsPopUpBuilder
         closeRect.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(CloseSize, CloseSize));
         Widgets.Fill(closeRect, Theme.Ink, CloseSize / 2);
         var close = closeRect.SceneObject.AddComponent<Button>();
+        close.AccessibleName = "Close";
         Widgets.Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
 
         var (_, content) = ScrollColumn(sheet, "Text", new Vector4(0, BarHeight, 0, PictureTop + PictureHeight + 10), new Padding(36, 36, 16, 32), 14);
@@ -68,6 +69,7 @@ internal static class DetailsPopUpBuilder
         calendarRect.Place(new Vector2(1, 0), new Vector2(-28, 24), new Vector2(76, 76));
         Widgets.Fill(calendarRect, Theme.Ink, 38);
         var addToCalendar = calendarRect.SceneObject.AddComponent<Button>();
+        addToCalendar.AccessibleName = "Add to calendar";
         Widgets.Icon(calendarRect, "Icon", icons.Get("calendar.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 42, Theme.TextOnInk);
 
         var info = window.SceneObject.AddComponent<InformationPanel>();

@@ -36,12 +36,15 @@ public static class EventCardTemplate
         moreInfo.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         moreInfo.Place(new Vector2(1, 0), new Vector2(-32, 24), new Vector2(220, 62));
         var moreButton = OnePieceButton(moreInfo, "more info", Theme.Ink, Theme.TextOnInk, 26, Theme.ButtonRadius);
+        // The card is the stop that opens the details; a second stop for the same would only slow Tab down.
+        moreButton.Focusable = false;
 
         var star = body.CreateChild("Star");
         star.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         star.Place(new Vector2(1, 1), new Vector2(-12, -12), new Vector2(StarSize, StarSize));
         Widgets.Fill(star, Color.Clear);
         var starButton = star.SceneObject.AddComponent<Button>();
+        starButton.AccessibleName = "Star";
         var starIcon = Widgets.Icon(star, "Icon", icons.Get("star-unselected.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 60);
         starButton.TargetGraphic = starIcon;
 

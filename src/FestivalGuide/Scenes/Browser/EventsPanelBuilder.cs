@@ -3,6 +3,7 @@ using FestivalGuide.Browser;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Focus;
 using FestivalGuide.UI;
 using static FestivalGuide.Scenes.Browser.BrowserWidgets;
 
@@ -35,6 +36,7 @@ public static class EventsPanelBuilder
         controls.Pivot = new Vector2(0.5f, 1);
         controls.AnchoredPosition = new Vector2(0, -Theme.HeaderHeight);
         controls.SizeDelta = new Vector2(0, ControlsHeight);
+        controls.SceneObject.AddComponent<FocusGroup>();
         var daySwitch = BuildDaySwitch(controls, icons);
         var favouritesOnly = BuildFavouritesOnly(controls, icons);
 
@@ -45,6 +47,9 @@ public static class EventsPanelBuilder
 
         var (scroll, content) = ScrollColumn(panel, "List", new Vector4(0, 0, 0, Theme.HeaderHeight + ControlsHeight), new Padding(24, 24, 4, 40), 22);
         var list = content.SceneObject.AddComponent<EventPanelManager>();
+        var rows = content.SceneObject.AddComponent<FocusGroup>();
+        rows.Axis = Axis.Vertical;
+        rows.Rows = true;
         list.eventTemplate = parent => EventCardTemplate.Create(parent, icons);
         list.favouriteTag = favouritesOnly;
         var notice = scroll.SceneObject.AddComponent<EmptyListNotice>();

@@ -3,6 +3,7 @@ using FestivalGuide.Browser;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Focus;
 using FestivalGuide.UI;
 using static FestivalGuide.Scenes.Browser.BrowserWidgets;
 
@@ -22,6 +23,7 @@ internal static class FilterMenuBuilder
         closeRect.Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(84, 84));
         Widgets.Fill(closeRect, Theme.Ink, 42);
         var close = closeRect.SceneObject.AddComponent<Button>();
+        close.AccessibleName = "Close";
         Widgets.Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
 
         var allRect = sheet.CreateChild("SelectAll");
@@ -34,6 +36,7 @@ internal static class FilterMenuBuilder
         var (_, content) = ScrollColumn(sheet, "Tags", new Vector4(12, 24, 12, 220), new Padding(24, 24, 8, 24), 0);
         var flowRect = content.CreateChild("TagButtons");
         var flow = flowRect.SceneObject.AddComponent<FlowLayoutGroup>();
+        flowRect.SceneObject.AddComponent<FocusGroup>();
         flow.Spacing = 14;
         flow.RowSpacing = 14;
         var tags = flowRect.SceneObject.AddComponent<TagManager>();
