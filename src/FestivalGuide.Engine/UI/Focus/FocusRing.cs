@@ -41,8 +41,11 @@ public sealed class FocusRing : IDrawPass
         // A band of the ring's width beyond the masks still shows, so a control at a list's edge keeps its whole ring.
         var grow = Thickness + 1;
         clip = new RectF(clip.X - grow, clip.Y - grow, clip.Width + 2 * grow, clip.Height + 2 * grow);
+        // At the window's edge (a footer button) the ring comes inside, so all four sides show.
+        var ring = Around(stop.FocusBounds).Intersect(new RectF(0, 0, renderer.Size.X, renderer.Size.Y));
+        if (ring.Width <= 2 * Thickness || ring.Height <= 2 * Thickness) return;
         renderer.PushClip(clip);
-        renderer.StrokeRect(Around(stop.FocusBounds), Thickness, RingColor);
+        renderer.StrokeRect(ring, Thickness, RingColor);
         renderer.PopClip();
     }
 }
