@@ -2,8 +2,8 @@ using BenchmarkDotNet.Attributes;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Platform.Tracking;
-using FestivalGuide.Platform.Vision;
 using FestivalGuide.Scenes;
+using FestivalGuide.Vision;
 
 namespace FestivalGuide.Benchmarks;
 

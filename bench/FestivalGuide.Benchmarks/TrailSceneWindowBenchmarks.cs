@@ -4,9 +4,9 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform.Tracking;
-using FestivalGuide.Platform.Vision;
 using FestivalGuide.Raylib;
 using FestivalGuide.Scenes;
+using FestivalGuide.Vision;
 using Raylib_cs;
 
 namespace FestivalGuide.Benchmarks;

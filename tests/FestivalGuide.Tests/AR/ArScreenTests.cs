@@ -107,7 +107,7 @@ public sealed class ArScreenTests : IDisposable
     [InlineData(800, 450, 640, 480, 60)]
     public void The_field_of_view_follows_the_part_of_the_picture_that_covers_the_view(double w, double h, int pw, int ph, double pictureFov)
     {
-        var k = FestivalGuide.Platform.Vision.CameraIntrinsics.FromFieldOfView(pw, ph, pictureFov);
+        var k = FestivalGuide.Vision.CameraIntrinsics.FromFieldOfView(pw, ph, pictureFov);
         var fov = CameraViewFit.VerticalFovDegrees(w, h, pw, ph, k.Fy);
         // A tall view shows the picture's full height; a wide one cuts rows off the top and bottom.
         var fullHeight = 2 * Math.Atan(ph / 2.0 / k.Fy) * 180 / Math.PI;

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
-using FestivalGuide.Platform.Vision;
+using FestivalGuide.Vision;
 using OpenCvSharp;
 
 namespace FestivalGuide.Platform.Tracking;
@@ -139,7 +139,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
         try
         {
             opened = openSource!();
-            return (opened, new FeatureTracker(SignDatabase.Packaged()), null);
+            return (opened, new FeatureTracker(TrailSigns.Database()), null);
         }
         catch (Exception e)
         {
