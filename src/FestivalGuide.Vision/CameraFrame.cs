@@ -10,6 +10,10 @@ public sealed class CameraFrame(Mat picture, CameraIntrinsics intrinsics, double
 {
     public Mat Picture { get; } = picture;
 
+    public int Width => Picture.Cols;
+
+    public int Height => Picture.Rows;
+
     public CameraIntrinsics Intrinsics { get; } = intrinsics.ScaledTo(picture.Cols, picture.Rows);
 
     public double Time { get; } = time;
