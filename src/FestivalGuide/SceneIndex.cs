@@ -1,4 +1,4 @@
-namespace FestivalGuide.Scenes;
+namespace FestivalGuide;
 
 /// <summary>Build indices of the app's scenes.</summary>
 public static class SceneIndex
