@@ -7,7 +7,11 @@ using FestivalGuide.Platform.Maps;
 
 namespace FestivalGuide.Map;
 
-/// <summary>The map's markers in view as focus stops, at the map area's place in the focus order: Enter opens a marker's activity as a click does.</summary>
+/// <summary>
+/// The map's own controls as focus stops, at the map area's place in the focus order: its
+/// my-location button when shown, then the markers in view. Enter does what a click does (a
+/// marker opens its activity).
+/// </summary>
 public sealed class MapMarkerStops : Component, IFocusStopSource
 {
     public GameManager? GM;
@@ -17,11 +21,30 @@ public sealed class MapMarkerStops : Component, IFocusStopSource
     public void CollectFocusStops(List<IFocusable> into)
     {
         if (View is not { IsOnScreen: true } view) return;
+        if (view.MyLocationButtonEnabled) into.Add(new LocationButtonStop(this, view));
         foreach (var marker in view.MarkersInView()) into.Add(new MarkerStop(this, view, marker));
     }
 
-    public IFocusable? FocusStopAt(Vector2 screen) =>
-        View is { IsOnScreen: true } view && view.MarkerAt(screen) is { } marker ? new MarkerStop(this, view, marker) : null;
+    public IFocusable? FocusStopAt(Vector2 screen)
+    {
+        if (View is not { IsOnScreen: true } view) return null;
+        if (view.MyLocationButtonEnabled && MapPainter.LocationButtonBox(view.Rectangle).Contains(screen)) return new LocationButtonStop(this, view);
+        return view.MarkerAt(screen) is { } marker ? new MarkerStop(this, view, marker) : null;
+    }
+
+    /// <summary>The round my-location button the view draws in its corner.</summary>
+    private sealed record LocationButtonStop(MapMarkerStops Owner, MapView View) : IFocusable
+    {
+        public bool CanFocus => Owner.IsActiveAndEnabled && View.IsOnScreen && View.MyLocationButtonEnabled;
+
+        public SceneObject FocusObject => Owner.SceneObject;
+
+        public RectF FocusBounds => MapPainter.LocationButtonBox(View.Rectangle);
+
+        public string FocusName => "My location";
+
+        public void Activate() => View.CentreOnMyLocation();
+    }
 
     /// <summary>One marker; equal for the same marker, so the focus finds it again.</summary>
     private sealed record MarkerStop(MapMarkerStops Owner, MapView View, ViewMarker Marker) : IFocusable

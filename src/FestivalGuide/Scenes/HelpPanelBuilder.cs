@@ -1,6 +1,7 @@
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Schedule;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Focus;
 using FestivalGuide.Scenes.Trail;
 using FestivalGuide.UI;
 
@@ -67,6 +68,7 @@ public static class HelpPanelBuilder
             "Before a starred activity starts, the guide shows a reminder at the top of the screen (tap it for the details), " +
             "and the desktop shows a notification too where it has them. How long before:");
         var row = card.CreateChild("LeadTimes");
+        row.SceneObject.AddComponent<FocusGroup>();
         Widgets.Height(row, 76);
         var choice = row.SceneObject.AddComponent<ReminderLeadSwitch>();
         const float gap = 14;
