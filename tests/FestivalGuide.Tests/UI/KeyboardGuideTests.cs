@@ -138,5 +138,25 @@ public sealed class KeyboardGuideTests : IDisposable
         Assert.Equal(next.FocusName, Details.GetComponent<InformationPanel>()!.currentEvent!.Activity);
     }
 
+    [Fact]
+    public void The_reminder_banner_takes_the_focus_while_it_shows_and_escape_puts_it_away_and_gives_the_focus_back()
+    {
+        Keys("2");
+        var card = TabTo(f => f is EventPanel);
+        var banner = world.Runtime.Scenes.ActiveScene!.AllObjects().Single(o => o.Name == "Reminder").GetComponent<FestivalGuide.Schedule.ReminderBanner>()!;
+        var game = world.Runtime.FindObjectOfType<GameManager>()!;
+        banner.Show(game.data[0], "Starts in 15 minutes", "Market Square");
+        world.Host.StepFrames(2);
+        Assert.Same(banner.SceneObject, Focus.Focused!.FocusObject);
+        Keys("Tab");
+        Assert.Equal("Close reminder", Focus.Focused!.FocusName);
+        Keys("Tab");
+        Assert.Same(banner.SceneObject, Focus.Focused!.FocusObject);
+
+        Keys("Escape");
+        Assert.False(banner.SceneObject.ActiveSelf);
+        Assert.Same(card, Focus.Focused);
+    }
+
     public void Dispose() => world.Dispose();
 }

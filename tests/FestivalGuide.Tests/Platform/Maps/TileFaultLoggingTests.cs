@@ -37,7 +37,7 @@ public sealed class TileFaultLoggingTests : IDisposable
         var centre = Centre(15);
         server.MapBody($"/15/{centre.X}/{centre.Y}.png", PngWriter.Solid(256, 256, 90, 90, 90));
         var lines = RunAndDismiss(new HttpTileSource(server.Url("/{z}/{x}/{y}.png")));
-        var missing = lines.Where(e => e.Message.Contains("404")).ToList();
+        var missing = lines.Where(e => e.Message.Contains("answered 404")).ToList();
         Assert.Single(missing);
         Assert.Contains($"127.0.0.1:{server.Port}", missing[0].Message);
         var count = Assert.Single(lines, e => e.Message.Contains("in all"));
