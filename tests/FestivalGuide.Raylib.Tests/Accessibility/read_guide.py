@@ -32,8 +32,25 @@ def find_app():
     return None
 
 
-def role_name(node):
-    return pyatspi.Role._enum_lookup.get(node.getRole(), str(node.getRole())) if hasattr(pyatspi.Role, "_enum_lookup") else node.getRoleName()
+def descendants(node, wanted):
+    """Like pyatspi.findAllDescendants, but the tree may change while it is walked (a panel
+    sliding in): a child that is gone by the time it is asked for is passed over."""
+    found = []
+    try:
+        count = node.childCount
+    except Exception:
+        return found
+    for i in range(count):
+        try:
+            child = node.getChildAtIndex(i)
+            if child is None:
+                continue
+            if wanted(child):
+                found.append(child)
+        except Exception:
+            continue
+        found.extend(descendants(child, wanted))
+    return found
 
 
 def showing(node):
@@ -41,7 +58,7 @@ def showing(node):
 
 
 def panels(app):
-    return pyatspi.findAllDescendants(app, lambda n: n.getRole() == pyatspi.ROLE_PANEL)
+    return descendants(app, lambda n: n.getRole() == pyatspi.ROLE_PANEL)
 
 
 def on_focus(event):
@@ -65,7 +82,13 @@ def steps():
             yield
     report["app"] = {"name": app.name, "role": app.getRoleName(), "toolkit": app.get_toolkit_name()}
 
-    tabs = pyatspi.findAllDescendants(app, lambda n: n.getRole() == pyatspi.ROLE_PAGE_TAB)
+    # The guide may still be on its start-up screen.
+    start = time.monotonic()
+    while True:
+        tabs = descendants(app, lambda n: n.getRole() == pyatspi.ROLE_PAGE_TAB)
+        if tabs or time.monotonic() - start > DEADLINE:
+            break
+        yield
     report["tabs"] = [{"name": t.name, "role": t.getRoleName(), "selected": t.getState().contains(pyatspi.STATE_SELECTED)} for t in tabs]
     programme = [t for t in tabs if t.name == "Programme"]
     if not programme:
@@ -90,7 +113,7 @@ def steps():
             return
         yield
 
-    lists = pyatspi.findAllDescendants(app, lambda n: n.getRole() == pyatspi.ROLE_LIST)
+    lists = descendants(app, lambda n: n.getRole() == pyatspi.ROLE_LIST)
     report["lists"] = [l.name for l in lists]
     for l in lists:
         for i in range(l.childCount):

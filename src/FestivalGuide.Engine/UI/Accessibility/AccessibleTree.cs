@@ -21,6 +21,7 @@ public sealed class AccessibleTree : IFrameInput
     private readonly List<Accessible> toWatch = new();
     private int nextId = 2;
     private Scene? lastScene;
+    private object? lastKeyboardFocus;
     private bool listening;
 
     private AccessibleTree(Runtime runtime)
@@ -268,6 +269,12 @@ public sealed class AccessibleTree : IFrameInput
 
     public void Process(InputState input)
     {
+        // A field that takes the typing has the focus too.
+        if (!ReferenceEquals(input.KeyboardFocus, lastKeyboardFocus))
+        {
+            lastKeyboardFocus = input.KeyboardFocus;
+            if (lastKeyboardFocus is Component { IsDestroyed: false } taker) FocusMoved(taker.SceneObject);
+        }
         if (!ReferenceEquals(Runtime.Scenes.ActiveScene, lastScene))
         {
             lastScene = Runtime.Scenes.ActiveScene;
