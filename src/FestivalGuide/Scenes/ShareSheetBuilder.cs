@@ -68,6 +68,7 @@ public static class ShareSheetBuilder
         view.Preview = preview;
         view.Status = status;
         view.CancelCaption = cancel.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+        view.FileButtons = [open.SceneObject, save.SceneObject, copy.SceneObject];
         return view;
     }
 
