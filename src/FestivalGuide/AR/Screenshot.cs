@@ -31,7 +31,7 @@ public sealed class Screenshot : Component
         {
             if (failed.Value)
             {
-                Runtime.Services.Get<IShareSheet>()?.ShowFailure("The screenshot could not be taken: it could not be written whole (is the disk full?)");
+                Runtime.Services.Get<IShareSheet>()?.ShowFailure("The screenshot could not be taken: it could not be saved whole. The disk may be full.");
                 yield break;
             }
             yield return new WaitForSeconds(PollSeconds);

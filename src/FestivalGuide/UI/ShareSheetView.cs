@@ -28,6 +28,9 @@ public sealed class ShareSheetView : Component
 
     public Label? CancelCaption { get; set; }
 
+    /// <summary>Says, in the picture's place, why there is none.</summary>
+    public Label? Failure { get; set; }
+
     /// <summary>Open, save and copy path: shown only while there is a picture to act on.</summary>
     public IReadOnlyList<SceneObject> FileButtons { get; set; } = [];
 
@@ -125,7 +128,12 @@ public sealed class ShareSheetView : Component
             Preview.Color = shown is null ? Color.Clear : Color.White;
         }
         foreach (var button in FileButtons) button.SetActive(failure is null);
-        if (Status is not null) Status.Text = failure ?? "";
+        if (Failure is not null)
+        {
+            Failure.Text = failure ?? "";
+            Failure.SceneObject.SetActive(failure is not null);
+        }
+        if (Status is not null) Status.Text = "";
         if (CancelCaption is not null) CancelCaption.Text = failure is null ? "Cancel" : "Close";
         Window?.SetActive(true);
     }

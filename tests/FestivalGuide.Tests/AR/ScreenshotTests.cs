@@ -134,7 +134,8 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Equal(0, world.Runtime.Tasks.Count);             // the wait is over
         Assert.Null(sheet.Current);
         Assert.True(sheet.Window!.ActiveSelf);
-        Assert.StartsWith("The screenshot could not be taken", sheet.Status!.Text);
+        Assert.StartsWith("The screenshot could not be taken", sheet.Failure!.Text);
+        Assert.True(sheet.Failure.SceneObject.ActiveSelf);
         Assert.Equal("Close", sheet.CancelCaption!.Text);
         Assert.Equal(3, sheet.FileButtons.Count);
         Assert.All(sheet.FileButtons, b => Assert.False(b.ActiveSelf));
@@ -147,6 +148,6 @@ public sealed class ScreenshotTests : IDisposable
         capture.FrameDrawn(120);
         Assert.True(world.Host.RunUntil(() => sheet.Current is not null, 10));
         Assert.All(sheet.FileButtons, b => Assert.True(b.ActiveSelf));
-        Assert.Equal("", sheet.Status.Text);
+        Assert.False(sheet.Failure.SceneObject.ActiveSelf);
     }
 }

@@ -173,7 +173,7 @@ public sealed class ShareSheetTests : IDisposable
 
         Assert.True(sheet.IsOpen);
         Assert.Null(sheet.Current);
-        Assert.Equal("The screenshot could not be shown: the file is damaged", sheet.Status!.Text);
+        Assert.Equal("The screenshot could not be shown: the file is damaged", sheet.Failure!.Text);
         Assert.All(sheet.FileButtons, b => Assert.False(b.ActiveSelf));
         sheet.SaveToPictures();
         sheet.Open();
