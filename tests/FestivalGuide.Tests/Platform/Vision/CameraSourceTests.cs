@@ -63,6 +63,28 @@ public sealed class CameraSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_large_video_is_handed_on_at_the_working_size()
+    {
+        var path = Path.Combine(folder, "wide.avi");
+        using (var writer = new VideoWriter(path, FourCC.MJPG, 10, new Size(1600, 1200)))
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                using var m = new Mat(1200, 1600, MatType.CV_8UC3, Scalar.All(40 + 60 * i));
+                writer.Write(m);
+            }
+        }
+        using var source = new FileCameraSource(path);
+        Assert.Equal((1280, 960), (source.Intrinsics.Width, source.Intrinsics.Height));
+        foreach (var (time, level) in new[] { (0.0, 40), (0.15, 100), (0.25, 160), (0.35, 40) })
+        {
+            using var frame = source.TakeNewest(time)!;
+            Assert.Equal((1280, 960), (frame.Picture.Cols, frame.Picture.Rows));
+            Assert.InRange(Cv2.Mean(frame.Picture).Val0, level - 3, level + 3);
+        }
+    }
+
+    [Fact]
     public void Nothing_readable_is_refused_with_a_clear_message()
     {
         var text = Path.Combine(folder, "clip.mp4");
