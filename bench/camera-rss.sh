@@ -9,8 +9,8 @@ FRAMES=${1:-300}
 WORK=$(mktemp -d)
 trap 'rm -rf "$WORK"' EXIT
 
-dotnet build -c Release -v q src/FestivalGuide >/dev/null
-APP=src/FestivalGuide/bin/Release/net10.0/FestivalGuide.dll
+dotnet build -c Release -v q src/FestivalGuide.Desktop >/dev/null
+APP=src/FestivalGuide.Desktop/bin/Release/net10.0/FestivalGuide.dll
 
 # Writes a grey W x H PNG row by row, so making it costs no memory either.
 png() {
