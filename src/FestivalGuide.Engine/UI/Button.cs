@@ -1,5 +1,6 @@
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Engine.UI.Accessibility;
 using FestivalGuide.Engine.UI.Focus;
 
 namespace FestivalGuide.Engine.UI;
@@ -16,9 +17,6 @@ public sealed class Button : Component, IPointerClickHandler, IPointerDownHandle
     /// <summary>Whether Tab stops on it; off for a second way to what a neighbour already does.</summary>
     public bool Focusable { get; set; } = true;
 
-    /// <summary>What the button is called for the keyboard and screen readers when its caption does not say it (an icon).</summary>
-    public string AccessibleName { get; set; } = "";
-
     /// <summary>The graphic tinted while pressed; the object's own graphic when left unset.</summary>
     public Graphic? TargetGraphic { get; set; }
 
@@ -28,7 +26,10 @@ public sealed class Button : Component, IPointerClickHandler, IPointerDownHandle
 
     public RectF FocusBounds => SceneObject.Rect()?.ScreenRect ?? default;
 
-    public string FocusName => AccessibleName.Length > 0 ? AccessibleName : SceneObject.GetComponentInChildren<Label>()?.PlainText ?? "";
+    /// <summary>The accessible name given to the object (an icon's), else its caption.</summary>
+    public string FocusName =>
+        (SceneObject.GetComponent<IAccessibleSource>()?.AccessibleName is { Length: > 0 } named ? named : null)
+        ?? SceneObject.GetComponentInChildren<Label>()?.PlainText ?? "";
 
     public void Activate()
     {

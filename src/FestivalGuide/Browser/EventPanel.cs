@@ -3,6 +3,7 @@ using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Accessibility;
 using FestivalGuide.Engine.UI.Focus;
 
 namespace FestivalGuide.Browser;
@@ -11,7 +12,7 @@ namespace FestivalGuide.Browser;
 /// The card of one activity: title, venue, start time on the chosen day and a shortened description.
 /// The card itself is a focus stop (its star another): Enter opens the details, as "more info" does.
 /// </summary>
-public sealed class EventPanel : Component, IFocusable
+public sealed class EventPanel : Component, IAccessibleSource, IFocusable
 {
     public EventItem? eventItem;
     public FavouriteButton? favouriteButton;
@@ -23,6 +24,13 @@ public sealed class EventPanel : Component, IFocusable
     private string marks = "";
 
     protected override void OnStart() => SuperEventManager.Instance?.AddListener<OnDayToggle>(DayToggle);
+
+    public AccessibleRole AccessibleRole => AccessibleRole.ListItem;
+
+    public string? AccessibleName => title?.PlainText;
+
+    // Its click is the "more info" button's: the details open.
+    public Action? AccessibleClick => MoreInfoClick;
 
     public void LoadText()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Accessibility;
 using FestivalGuide.Engine.UI.Focus;
 using FestivalGuide.UI;
 
@@ -28,6 +29,7 @@ public static class FooterBuilder
         var footer = canvas.CreateChild("Footer").BottomBand(Theme.FooterHeight);
         var background = Widgets.Fill(footer, Theme.FooterBackground);
         footer.SceneObject.AddComponent<FocusGroup>();
+        footer.Mark(AccessibleRole.PageTabList, "Sections");
 
         var slots = new List<Slot>();
         var width = StripBuilder.PanelWidth / Entries.Length;

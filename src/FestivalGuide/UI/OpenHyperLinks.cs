@@ -8,7 +8,7 @@ using FestivalGuide.Platform;
 namespace FestivalGuide.UI;
 
 /// <summary>Opens the link of its label that lies under the pointer when the label is tapped; each link is a focus stop, opened by Enter.</summary>
-public sealed class OpenHyperLinks : Component, IPointerClickHandler, IFocusStopSource
+public sealed class OpenHyperLinks : Component, IPointerClickHandler, IFocusStopSource, Engine.UI.Accessibility.ILinkOpener
 {
     public Label? linkLabel;
 
@@ -22,6 +22,12 @@ public sealed class OpenHyperLinks : Component, IPointerClickHandler, IFocusStop
     {
         if (linkLabel == null || index < 0 || index >= linkLabel.LinkInfo.Count) return;
         Log.Info("CLICK");
+        OpenLink(index);
+    }
+
+    public void OpenLink(int index)
+    {
+        if (linkLabel == null || index < 0 || index >= linkLabel.LinkInfo.Count) return;
         var id = linkLabel.LinkInfo[index].GetLinkID();
         if (Runtime.Services.Get<IUrlOpener>() is { } opener) opener.OpenURL(id);
         else Log.Warning("No address opener is available");

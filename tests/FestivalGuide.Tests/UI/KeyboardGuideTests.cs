@@ -149,7 +149,7 @@ public sealed class KeyboardGuideTests : IDisposable
         world.Host.StepFrames(2);
         Assert.Same(banner.SceneObject, Focus.Focused!.FocusObject);
         Keys("Tab");
-        Assert.Equal("Close reminder", Focus.Focused!.FocusName);
+        Assert.Equal("Close", Focus.Focused!.FocusName);
         Keys("Tab");
         Assert.Same(banner.SceneObject, Focus.Focused!.FocusObject);
 

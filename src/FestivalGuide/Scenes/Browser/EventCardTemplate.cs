@@ -44,7 +44,6 @@ public static class EventCardTemplate
         star.Place(new Vector2(1, 1), new Vector2(-12, -12), new Vector2(StarSize, StarSize));
         Widgets.Fill(star, Color.Clear);
         var starButton = star.SceneObject.AddComponent<Button>();
-        starButton.AccessibleName = "Star";
         var starIcon = Widgets.Icon(star, "Icon", icons.Get("star-unselected.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 60);
         starButton.TargetGraphic = starIcon;
 

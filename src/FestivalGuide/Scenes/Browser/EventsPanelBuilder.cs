@@ -3,6 +3,7 @@ using FestivalGuide.Browser;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Accessibility;
 using FestivalGuide.Engine.UI.Focus;
 using FestivalGuide.UI;
 using static FestivalGuide.Scenes.Browser.BrowserWidgets;
@@ -28,6 +29,7 @@ public static class EventsPanelBuilder
     public static EventsPanelParts Build(RectTransform panel, GameManager gameManager, IconLibrary icons)
     {
         var filterButton = Widgets.PanelHeader(panel, "Programme", icons.Get("filter.png"));
+        filterButton.Named("Filters");
         var searchField = SearchBarBuilder.Build(panel.SceneObject.Find("Header")!.GetComponent<RectTransform>()!, icons);
 
         var controls = panel.CreateChild("Controls");
@@ -50,6 +52,7 @@ public static class EventsPanelBuilder
         var rows = content.SceneObject.AddComponent<FocusGroup>();
         rows.Axis = Axis.Vertical;
         rows.Rows = true;
+        content.Mark(AccessibleRole.List, "Activities");
         list.eventTemplate = parent => EventCardTemplate.Create(parent, icons);
         list.favouriteTag = favouritesOnly;
         var notice = scroll.SceneObject.AddComponent<EmptyListNotice>();
