@@ -28,6 +28,29 @@ public sealed class Reminders : Component
 
     public int Count => Reminded.Count;
 
+    public static readonly Duration SnoozeFor = Duration.FromMinutes(5);
+
+    public static readonly IReadOnlyList<NotificationAction> Actions = new[]
+    {
+        new NotificationAction(NotificationAction.DefaultKey, "Open"),
+        new NotificationAction("open", "Open"),
+        new NotificationAction("snooze", "Remind me in 5 minutes"),
+    };
+
+    /// <summary>Runs the visitor asked to be reminded of again, and when; kept by the runtime like the sent ones.</summary>
+    public sealed class Snoozed
+    {
+        public List<(Occurrence Run, Instant At)> Runs { get; } = new();
+    }
+
+    private Snoozed Later => Runtime.Services.Get<Snoozed>() ?? SetLater(new Snoozed());
+
+    private Snoozed SetLater(Snoozed later)
+    {
+        Runtime.Services.Set(later);
+        return later;
+    }
+
     protected override void OnUpdate()
     {
         game ??= Runtime.FindObjectOfType<GameManager>();
@@ -36,6 +59,14 @@ public sealed class Reminders : Component
         if (lead == 0) return;
         var now = FestivalTime.Clock(Runtime).Now;
         var schedule = FestivalTime.Schedule(Runtime, game.data);
+        var later = Later.Runs;
+        for (var i = later.Count - 1; i >= 0; i--)
+        {
+            if (now < later[i].At) continue;
+            var run = later[i].Run;
+            later.RemoveAt(i);
+            Remind(run, now, schedule.Calendar);
+        }
         foreach (var id in list.Favourites)
         {
             if (id < 0 || id >= game.data.Count) continue;
@@ -61,11 +92,26 @@ public sealed class Reminders : Component
     private void Remind(Occurrence run, Instant now, FestivalCalendar calendar)
     {
         var minutes = (int)Math.Ceiling((run.Start - now).TotalMinutes);
-        var when = minutes <= 1 ? "in a minute" : $"in {minutes} minutes";
-        var text = $"Starts {when}, at {NowAndNext.TimeText(run.Start, calendar)}: {Browser.CardText.Truncate(run.Item.Activity, 40)}";
-        banner?.Show(run.Item, text, run.Item.Venue);
-        Runtime.Services.Get<IDesktopNotifier>()?.Notify($"{run.Item.Activity} starts {when}",
-            $"{NowAndNext.TimeText(run.Start, calendar)} at {run.Item.Venue}");
+        var at = NowAndNext.TimeText(run.Start, calendar);
+        var title = Browser.CardText.Truncate(run.Item.Activity, 40);
+        var when = minutes == 1 ? "in a minute" : $"in {minutes} minutes";
+        // A snoozed reminder may come after the start.
+        var line = minutes <= 0 ? $"Started at {at}: {title}" : $"Starts {when}, at {at}: {title}";
+        var summary = minutes <= 0 ? $"{run.Item.Activity} started at {at}" : $"{run.Item.Activity} starts {when}";
+        banner?.Show(run.Item, line, run.Item.Venue);
+        Runtime.Services.Get<IDesktopNotifier>()?.Notify(summary, $"{at} at {run.Item.Venue}", Actions, key => Chosen(key, run));
         Log.Info($"Reminder: {run.Item.Activity} ({run.Day} {NowAndNext.TimeText(run.Start, calendar)})");
+    }
+
+    // Runs on the main thread, possibly after this scene was built again: the runtime's parts are looked up afresh.
+    private void Chosen(string key, Occurrence run)
+    {
+        if (key == "snooze")
+        {
+            Later.Runs.Add((run, FestivalTime.Clock(Runtime).Now + SnoozeFor));
+            Log.Info($"Reminder: {run.Item.Activity} again in {SnoozeFor.TotalMinutes:0} minutes");
+            return;
+        }
+        if (key is "open" or NotificationAction.DefaultKey) Runtime.FindObjectOfType<DetailsOpener>()?.Open(run.Item);
     }
 }

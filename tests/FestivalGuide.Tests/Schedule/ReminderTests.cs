@@ -17,7 +17,15 @@ public sealed class ReminderTests
     {
         public List<(string Summary, string Body)> Sent { get; } = new();
 
+        public List<Action<string>> Choices { get; } = new();
+
         public void Notify(string summary, string body) => Sent.Add((summary, body));
+
+        public void Notify(string summary, string body, IReadOnlyList<NotificationAction> actions, Action<string> invoked)
+        {
+            Notify(summary, body);
+            Choices.Add(invoked);
+        }
     }
 
     private static readonly string Programme = Programmes.Of(
@@ -110,6 +118,33 @@ public sealed class ReminderTests
         Assert.Single(notifier.Sent);
     }
 
+    [Fact]
+    public void The_notifications_buttons_open_the_activity_or_remind_again_five_minutes_later()
+    {
+        using var world = Start();
+        var list = world.Runtime.FindObjectOfType<EventPanelManager>()!;
+        list.eventPanelList[0].favouriteButton!.ToggleSelection();     // the parade, 6:30 PM
+        At(world, 18, 15);
+        Assert.Single(notifier.Sent);
+
+        notifier.Choices[0]("snooze");
+        At(world, 18, 19, 59);
+        Assert.Single(notifier.Sent);
+        At(world, 18, 20);
+        Assert.Equal(("Zebra parade starts in 10 minutes", "6:30 PM at Market Square"), notifier.Sent[1]);
+
+        // Snoozed past the start: it says it has begun.
+        notifier.Choices[1]("snooze");
+        At(world, 18, 31);
+        Assert.Equal("Zebra parade started at 6:30 PM", notifier.Sent[2].Summary);
+
+        notifier.Choices[2](NotificationAction.DefaultKey);
+        world.Host.StepFrames(4);
+        Assert.Equal("Zebra parade", list.informationPanel!.currentEvent!.Activity);
+        Assert.True(list.informationPanel.SceneObject.ActiveInHierarchy);
+        Assert.Equal(3, notifier.Sent.Count);
+    }
+
     [Theory]
     [InlineData(0, 18, 25, false)]
     [InlineData(5, 18, 24, false)]
@@ -172,6 +207,23 @@ public sealed class ReminderTests
             using var heard = new FreedesktopNotifier(world.Runtime, address);
             Assert.True(await heard.SendAsync("Zebra parade starts in 15 minutes", "6:30 PM at Market Square"));
             Assert.Equal(("FestivalGuide", "Zebra parade starts in 15 minutes", "6:30 PM at Market Square", -1), Assert.Single(service.Received));
+
+            // With buttons: the service gets them, and the one chosen comes back on the main thread.
+            var chosen = new List<string>();
+            Assert.True(await heard.SendAsync("Clowns starts in 5 minutes", "2:00 PM", Reminders.Actions, chosen.Add));
+            Assert.Equal(new[] { "default", "Open", "open", "Open", "snooze", "Remind me in 5 minutes" }, service.Actions.Last());
+            service.Choose(2, "snooze");
+            for (var i = 0; i < 500 && chosen.Count == 0; i++)
+            {
+                await Task.Delay(10);
+                world.Host.Step();
+            }
+            Assert.Equal(new[] { "snooze" }, chosen);
+            service.Choose(2, "open");      // closed already: nothing more
+            service.Choose(1, "open");      // sent without buttons: not ours to answer
+            await Task.Delay(100);
+            world.Host.StepFrames(3);
+            Assert.Equal(new[] { "snooze" }, chosen);
         }
         finally
         {
