@@ -55,8 +55,7 @@ public sealed class Reminders : Component
     {
         game ??= Runtime.FindObjectOfType<GameManager>();
         if (game?.eventPanelManager is not { } list) return;
-        var lead = ReminderSettings.LeadMinutes(Runtime.Preferences);
-        if (lead == 0) return;
+        var leads = Leads(Runtime);
         var now = FestivalTime.Clock(Runtime).Now;
         var schedule = FestivalTime.Schedule(Runtime, game.data);
         var later = Later.Runs;
@@ -70,13 +69,25 @@ public sealed class Reminders : Component
         foreach (var id in list.Favourites)
         {
             if (id < 0 || id >= game.data.Count) continue;
+            var key = KeyOf(game.data, id);
+            var lead = leads.LeadFor(key);
+            if (lead == 0) continue;
             foreach (var run in schedule.Of(game.data[id]))
             {
                 if (now < run.Start - Duration.FromMinutes(lead) || now >= run.Start) continue;
-                if (!Reminded.Add(SentReminders.KeyOf(KeyOf(game.data, id), run))) continue;
+                if (!Reminded.Add(SentReminders.KeyOf(key, run))) continue;
                 Remind(run, now, schedule.Calendar);
             }
         }
+    }
+
+    /// <summary>The runtime's record of the activities' own lead times.</summary>
+    public static ActivityReminderLeads Leads(Runtime runtime)
+    {
+        if (runtime.Services.Get<ActivityReminderLeads>() is { } known) return known;
+        var made = new ActivityReminderLeads(runtime.Preferences, runtime.Log);
+        runtime.Services.Set(made);
+        return made;
     }
 
     private string KeyOf(List<EventItem> data, int id)

@@ -145,6 +145,35 @@ public sealed class ReminderTests
         Assert.Equal(3, notifier.Sent.Count);
     }
 
+    [Fact]
+    public void An_activity_can_have_its_own_lead_time_chosen_in_its_details()
+    {
+        using var world = Start(leadMinutes: 0);                          // the guide-wide choice: off
+        var list = world.Runtime.FindObjectOfType<EventPanelManager>()!;
+        var details = list.informationPanel!;
+        var choice = details.SceneObject.GetComponent<DetailsReminderLead>()!.choice!;
+        list.eventPanelList[0].favouriteButton!.ToggleSelection();     // the parade, 6:30 PM
+        list.eventPanelList[1].favouriteButton!.ToggleSelection();     // the workshop, 7:00 PM
+        list.eventPanelList[0].MoreInfoClick();
+        Assert.Equal(0, choice.Current());                               // shows the guide-wide choice
+        choice.chips.Single(c => c.Minutes == 30).Button.OnClick.Invoke();
+        Assert.Equal(0, ReminderSettings.LeadMinutes(world.Runtime.Preferences));
+
+        At(world, 18, 0);
+        Assert.Equal("Zebra parade starts in 30 minutes", Assert.Single(notifier.Sent).Summary);
+        At(world, 18, 55);
+        Assert.Single(notifier.Sent);                                   // the workshop follows the guide: off
+
+        // Kept for the next start, and shown again in the details.
+        var again = new ActivityReminderLeads(world.Runtime.Preferences, world.Log);
+        Assert.Equal(30, again.Of(StableKey.For(world.Runtime.FindObjectOfType<FestivalGuide.Data.GameManager>()!.data)[0]));
+        list.eventPanelList[1].MoreInfoClick();
+        Assert.Equal(0, choice.Current());
+        list.eventPanelList[0].MoreInfoClick();
+        Assert.Equal(30, choice.Current());
+        Assert.Equal(choice.chosenFill, choice.chips.Single(c => c.Minutes == 30).Fill.Color);
+    }
+
     [Theory]
     [InlineData(0, 18, 25, false)]
     [InlineData(5, 18, 24, false)]

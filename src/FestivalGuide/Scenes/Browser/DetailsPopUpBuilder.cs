@@ -70,6 +70,11 @@ internal static class DetailsPopUpBuilder
         facts.RichText = false;
         facts.RaycastTarget = false;
         facts.LineSpacing = 1.1f;
+        var remind = content.CreateChild("Remind");
+        remind.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = 8;
+        var remindCaption = Widgets.Text(remind, "Caption", "Remind me before it starts", 27, Theme.TextSecondary);
+        remindCaption.RaycastTarget = false;
+        var leadChoice = ReminderLeadChips.Build(remind, 64);
         var desc = Widgets.Text(content, "Description", "", 28, Theme.TextPrimary);
         desc.LineSpacing = 1.1f;
         desc.SceneObject.AddComponent<OpenHyperLinks>().linkLabel = desc;
@@ -98,6 +103,10 @@ internal static class DetailsPopUpBuilder
         star.selectedImage = icons.Get("star-selected.png");
         star.unselectedImage = icons.Get("star-unselected.png");
         info.Filled += star.Show;
+        var lead = window.SceneObject.AddComponent<Schedule.DetailsReminderLead>();
+        lead.choice = leadChoice;
+        lead.row = remind.SceneObject;
+        info.Filled += lead.Show;
         info.downloadImage = download;
         var clashLine = window.SceneObject.AddComponent<DetailsClash>();
         clashLine.line = clash;
