@@ -19,6 +19,8 @@ public sealed class BannerPlacementTests
         using var world = new AppWorld();
         world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
         world.Host.StepFrames(3);
+        world.Runtime.FindObjectsOfType<FestivalGuide.Core.FooterButton>().Single(b => b.myPanel == FestivalGuide.Core.Scroller.Panels.events).button!.OnClick.Invoke();
+        world.Host.StepFrames(90);     // the strip slides to the programme
         var list = world.Runtime.FindObjectOfType<EventPanelManager>()!;
         list.eventPanelList[0].MoreInfoClick();
         var reminder = world.Runtime.FindObjectOfType<Reminders>()!.banner!;
