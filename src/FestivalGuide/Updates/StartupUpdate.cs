@@ -20,11 +20,7 @@ public static class StartupUpdate
         runtime.Services.Set(marks);
         var before = updater.ReadCopy() ?? Current(runtime);
         var outcome = updater.FetchWithin(limit);
-        if (outcome.LogLine is { } line)
-        {
-            if (outcome.IsWarning) runtime.Log.Warning(line);
-            else runtime.Log.Info(line);
-        }
+        outcome.WriteTo(runtime.Log);
         if (!updater.HasCopy) return updater;
         runtime.Resources.Override(FestivalApp.ProgrammeResource, updater.CachePath);
         if (outcome.Result == UpdateResult.Updated && before is not null && updater.ReadCopy() is { } after)
