@@ -52,9 +52,6 @@ public sealed class ProgrammeRefresher : Component
     {
         if (updater.ReadCopy() is not { } after || Runtime.FindObjectOfType<GameManager>() is not { } game) return;
         Runtime.Services.Get<ProgrammeMarks>()?.Compare(game.data, after);
-        var record = FavouritesRecord.Read(Runtime.Preferences);
-        if (record is not null)
-            new PreferenceArrays(Runtime.Preferences, Log).SaveIntArray(FavouriteButton.PreferenceKey, FavouritesRecord.Derive(record, after));
         Runtime.Resources.Override(FestivalApp.ProgrammeResource, updater.CachePath);
         if (game.scroller?.GetComponent<Scroller>() is { } scroller) Runtime.Services.Set(new ResumePanel(scroller.currentPanel));
         Runtime.Scenes.LoadScene(SceneIndex.Main);

@@ -23,12 +23,8 @@ public static class StartupUpdate
         outcome.WriteTo(runtime.Log);
         if (!updater.HasCopy) return updater;
         runtime.Resources.Override(FestivalApp.ProgrammeResource, updater.CachePath);
-        if (outcome.Result == UpdateResult.Updated && before is not null && updater.ReadCopy() is { } after)
-        {
-            marks.Compare(before, after);
-            if (FavouritesRecord.Read(runtime.Preferences) is { } record)
-                new PreferenceArrays(runtime.Preferences, runtime.Log).SaveIntArray(FavouriteButton.PreferenceKey, FavouritesRecord.Derive(record, after));
-        }
+        // The stars follow when the main scene loads the new copy: they are checked against the programme in use.
+        if (outcome.Result == UpdateResult.Updated && before is not null && updater.ReadCopy() is { } after) marks.Compare(before, after);
         return updater;
     }
 
