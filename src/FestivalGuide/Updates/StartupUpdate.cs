@@ -12,9 +12,9 @@ public static class StartupUpdate
 {
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(3);
 
-    public static ProgrammeUpdater Run(Runtime runtime, string url, string dataFolder, TimeSpan limit, HttpClient? http = null)
+    public static ProgrammeUpdater Run(Runtime runtime, string url, string dataFolder, TimeSpan limit, HttpClient? http = null, IUpdaterFiles? files = null)
     {
-        var updater = new ProgrammeUpdater(url, dataFolder, http);
+        var updater = new ProgrammeUpdater(url, dataFolder, http, files);
         var marks = new ProgrammeMarks(dataFolder, runtime.Log);
         runtime.Services.Set(updater);
         runtime.Services.Set(marks);
