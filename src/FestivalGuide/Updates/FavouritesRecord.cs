@@ -50,7 +50,6 @@ public static class FavouritesRecord
             // A data folder from before this record: the stars by title and venue, else the identifiers as they stand.
             ids = ReadLegacy(store) is { } keys ? DeriveLegacy(keys, programme) : StoredFavourites.Usable(stored, programme.Count, log);
             gone = new List<StarredActivity>();
-            if (ids.Count == 0) return ids;
         }
         if (!ids.SequenceEqual(stored) && !arrays.TrySaveIntArray(FavouriteButton.PreferenceKey, ids, out var failure))
         {

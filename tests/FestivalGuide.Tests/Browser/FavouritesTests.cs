@@ -77,7 +77,7 @@ public sealed class FavouritesTests : IDisposable
         Assert.Equal(new[] { 4, 9 }, browser.List.Favourites);
         Assert.True(browser.Card(9).favouriteButton!.selected);
         Assert.Equal(3, world.LogSince(mark, LogLevel.Warning).Count);
-        Assert.Equal(10, browser.List.SceneObject.Children.Count);
+        Assert.Equal(10, browser.Cards().Count);
         Assert.Equal("apple market", browser.List.SceneObject.Children[0].Name);
         Assert.Equal(new byte[] { 1, 4, 0, 0, 0, 9, 0, 0, 0 }, StoredBlock());
     }
