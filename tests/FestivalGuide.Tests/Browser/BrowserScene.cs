@@ -52,12 +52,13 @@ public sealed class BrowserScene
 
     public EventPanel Card(int id) => List.eventPanelList[id];
 
-    /// <summary>The list's cards in the order it holds them (the list also holds a section after them).</summary>
-    public List<SceneObject> Cards() => List.SceneObject.Children.Where(c => c.GetComponent<EventPanel>() is not null).ToList();
-
     /// <summary>IDs of the shown cards, in the order the list shows them.</summary>
     public List<int> Shown() =>
-        Cards().Where(c => c.ActiveSelf).Select(c => c.GetComponent<EventPanel>()!.eventItem!.ID).ToList();
+        Cards().Where(c => c.SceneObject.ActiveSelf).Select(c => c.eventItem!.ID).ToList();
+
+    /// <summary>The cards in the order the list holds them (the list also holds the search's line and a heading).</summary>
+    public List<EventPanel> Cards() =>
+        List.SceneObject.Children.Select(c => c.GetComponent<EventPanel>()).OfType<EventPanel>().ToList();
 
     public Tag TagButton(string name) => Parts.TagManager.ChildTags.Single(t => t.tagItem!.name == name);
 }

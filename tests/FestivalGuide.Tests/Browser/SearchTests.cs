@@ -28,7 +28,9 @@ public class SearchTests
         Item("Brass Band", "Council House Steps", "Marching <link=\"https://example.org\"><color=#2a6fdb>music</color></link>.", "Music"), // 1
         Item("Jazz Night", "Exchange Arcade", "Smoky jazz from the Café Trio.", "Music, Performance"),                                // 2
         Item("Straße Fest", "Goose Gate", "A street party, 東京 style.", "Family"),                                                    // 3
-        Item("Saturday Café", "Castle Green", "Coffee on the lawn.", "Food", days: "Saturday"));                                     // 4
+        Item("Saturday Café", "Castle Green", "Coffee on the lawn.", "Food", days: "Saturday"),                                      // 4
+        Item("Fireworks", "Castle Green", "The finale over the castle and the town.", "Family", days: "Saturday"),                                // 5
+        Item("Guided Walks", "Tourist Office", "Walks through the old town.", "Family", days: "All month"));           // 6
 
     private static (AppWorld World, BrowserScene Scene) Load()
     {
@@ -89,6 +91,38 @@ public class SearchTests
         Assert.Equal(new[] { 1, 0, 2, 3 }, scene.Shown());
         Assert.False(notice.notice!.ActiveSelf);
         Assert.Equal(EmptyListNotice.FiltersText, notice.caption!.Text);
+    }
+
+    [Theory]
+    [InlineData("fireworks", new int[0], "0 activities", "1 more on Saturday")]
+    [InlineData("town", new[] { 6 }, "1 activity", "1 more on Saturday")]   // the walks are on no festival day
+    [InlineData("music", new[] { 1, 2 }, "2 activities", null)]
+    public void A_search_counts_its_results_and_offers_the_other_days(string query, int[] shown, string count, string? other)
+    {
+        var (world, scene) = Load();
+        using var _ = world;
+        var summary = scene.List.searchSummary!;
+        Assert.False(summary.SceneObject.ActiveSelf);
+        Type(scene, query);
+        Assert.Equal(shown, scene.Shown());
+        Assert.True(summary.SceneObject.ActiveSelf);
+        Assert.Equal(count, summary.count!.Text);
+        Assert.Equal(other is not null, summary.otherDay!.SceneObject.ActiveSelf);
+        Assert.Equal(shown.Contains(6), scene.List.otherDatesHeading!.ActiveSelf);
+        if (other is null) return;
+        Assert.Equal(other, summary.otherDayCaption!.Text);
+
+        // The tap switches the day; Friday is then the other day.
+        summary.otherDay.OnClick.Invoke();
+        scene.Host.Step();
+        Assert.Equal(FestivalGuide.Schedule.FestivalDay.Saturday, scene.List.ShownDay);
+        Assert.Contains(5, scene.Shown());
+        Assert.False(summary.otherDay.SceneObject.ActiveSelf);
+
+        Type(scene, "");
+        Assert.False(summary.SceneObject.ActiveSelf);
+        Assert.False(scene.List.otherDatesHeading.ActiveSelf);
+        Assert.DoesNotContain(6, scene.Shown());
     }
 
     [Fact]
