@@ -17,13 +17,16 @@ public static class GoneFavouritesBuilder
     {
         var section = listContent.CreateChild("NoLongerInTheProgramme");
         var group = section.SceneObject.AddComponent<VerticalLayoutGroup>();
-        group.Padding = new Padding(0, 0, 18, 0);
-        group.Spacing = 16;
+        group.Padding = new Padding(0, 0, 0, 0);
+        group.Spacing = 14;
         group.FitHeight = true;
-        var heading = Widgets.Text(section, "Heading", GoneFavourites.Heading, 30, Theme.TextPrimary, FontStyle.Bold);
+        // Set as the list's "Other dates" heading is.
+        var heading = Widgets.Text(section, "Heading", GoneFavourites.Heading, Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
         heading.RaycastTarget = false;
+        heading.Padding = new Padding(8, 8, 16, 0);
         var note = Widgets.Text(section, "Note", "An update took these starred activities out. They stay here until you remove them.", Theme.SmallSize, Theme.TextSecondary);
         note.RaycastTarget = false;
+        note.Padding = new Padding(8, 8, 0, 6);
 
         // On the list itself: the section is hidden most of the time, and a hidden object's components do not start.
         var gone = listContent.SceneObject.AddComponent<GoneFavourites>();
