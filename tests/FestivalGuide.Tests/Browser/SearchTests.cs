@@ -148,7 +148,7 @@ public class SearchTests
     public void Find_keys_on_another_panel_go_to_the_programme_with_the_caret_in_the_search(FestivalGuide.Core.Scroller.Panels from, bool slash)
     {
         using var world = new AppWorld(Programme);
-        world.Runtime.Scenes.LoadSceneNow(FestivalGuide.Scenes.SceneIndex.Main);
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
         world.Host.StepFrames(2);
         var scroller = world.Runtime.FindObjectOfType<FestivalGuide.Core.Scroller>()!;
         world.Runtime.FindObjectsOfType<FestivalGuide.Core.FooterButton>().Single(b => b.myPanel == from).button!.OnClick.Invoke();
