@@ -140,7 +140,7 @@ public sealed class ProgrammeUpdaterFaultTests : IDisposable
         });
         var updater = new ProgrammeUpdater(server.Url("/p.json"), world.Folder, deadline: TimeSpan.FromSeconds(60), time: time);
         world.Runtime.Services.Set(updater);
-        world.Runtime.Scenes.LoadSceneNow(FestivalGuide.Scenes.SceneIndex.Main);
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
         world.Host.StepFrames(2);
         var refresher = world.Runtime.FindObjectOfType<ProgrammeRefresher>()!;
         var mark = world.Log.Mark;
