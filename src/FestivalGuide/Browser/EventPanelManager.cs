@@ -136,7 +136,15 @@ public sealed class EventPanelManager : Component
         }
         if (otherDatesHeading != null) order.Add(otherDatesHeading);
         order.AddRange(undated);
-        SceneObject.SetChildOrder(order);
+        SceneObject.SetChildOrder(WithTheRest(order));
+    }
+
+    // Whatever else the list holds (such as the favourites an update took away) stays at its foot.
+    private List<SceneObject> WithTheRest(List<SceneObject> order)
+    {
+        var placed = new HashSet<SceneObject>(order);
+        order.AddRange(SceneObject.Children.Where(c => !placed.Contains(c)));
+        return order;
     }
 
     private Engine.UI.Label HourHeading(int hour)
@@ -162,14 +170,12 @@ public sealed class EventPanelManager : Component
         var cards = eventPanelList.Where(c => c != null).ToList();
         var dated = TitleOrder.Sort(cards.Where(c => IsDated(c.eventItem)).Select(c => c.SceneObject), c => c.Name);
         var undated = TitleOrder.Sort(cards.Where(c => !IsDated(c.eventItem)).Select(c => c.SceneObject), c => c.Name);
-        var isCard = new HashSet<SceneObject>(cards.Select(c => c.SceneObject));
         var order = new List<SceneObject>(SceneObject.Children.Count);
         if (searchSummary != null) order.Add(searchSummary.SceneObject);
-        order.AddRange(SceneObject.Children.Where(c => !isCard.Contains(c) && c != searchSummary?.SceneObject && c != otherDatesHeading));
         order.AddRange(dated);
         if (otherDatesHeading != null) order.Add(otherDatesHeading);
         order.AddRange(undated);
-        SceneObject.SetChildOrder(order);
+        SceneObject.SetChildOrder(WithTheRest(order));
     }
 
     private static bool IsDated(EventItem? item) => item is null || item.friday || item.saturday;
