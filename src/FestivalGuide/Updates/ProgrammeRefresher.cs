@@ -19,6 +19,9 @@ public sealed class ProgrammeRefresher : Component
 
     public UpdateOutcome? LastOutcome { get; private set; }
 
+    /// <summary>The check under way, if any: what a test waits for instead of a clock.</summary>
+    internal Task<UpdateOutcome>? Running => running;
+
     /// <summary>Checks at the next frame, instead of at the next quarter hour.</summary>
     public void CheckNow() => nextAt = 0;
 
