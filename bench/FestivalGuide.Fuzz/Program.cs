@@ -50,8 +50,14 @@ switch (args[0])
     case "repro":
     {
         using var target = Make(args[1]);
-        target.Run(File.ReadAllBytes(args[2]));
-        Console.WriteLine("no crash");
+        var input = File.ReadAllBytes(args[2]);
+        var watch = Stopwatch.StartNew();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        target.Run(input);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"no crash: {watch.Elapsed.TotalMilliseconds:F0} ms, {allocated / 1048576.0:F1} MiB allocated, peak RSS {self.PeakWorkingSet64 / 1048576.0:F0} MiB"));
         return 0;
     }
     case "seeded":

@@ -10,6 +10,9 @@ namespace FestivalGuide.Platform.Maps.Tiles;
 /// </summary>
 public sealed partial class MbTilesSource : ITileSource
 {
+    /// <summary>Far above any raster tile; a bigger cell is refused before it is read into memory.</summary>
+    public const int MaxTileBytes = 4 << 20;
+
     private readonly SqliteConnection connection;
     private readonly object gate = new();
 
@@ -57,11 +60,16 @@ public sealed partial class MbTilesSource : ITileSource
             lock (gate)
             {
                 using var command = connection.CreateCommand();
-                command.CommandText = "SELECT tile_data FROM tiles WHERE zoom_level = $z AND tile_column = $x AND tile_row = $y";
+                // The length is known from the row's header; the cell itself is read only if it is of a tile's size.
+                command.CommandText = "SELECT length(tile_data), tile_data FROM tiles WHERE zoom_level = $z AND tile_column = $x AND tile_row = $y LIMIT 1";
                 command.Parameters.AddWithValue("$z", key.Z);
                 command.Parameters.AddWithValue("$x", key.X);
                 command.Parameters.AddWithValue("$y", row);
-                return Task.FromResult(command.ExecuteScalar() is byte[] data && data.Length > 0 ? TileFetch.Found(data) : TileFetch.Missing());
+                using var reader = command.ExecuteReader();
+                if (!reader.Read() || reader.IsDBNull(0)) return Task.FromResult(TileFetch.Missing());
+                var length = reader.GetInt64(0);
+                if (length > MaxTileBytes) return Task.FromResult(TileFetch.Failed($"the tile is {length} bytes, more than a tile can be"));
+                return Task.FromResult(length > 0 && reader.GetValue(1) is byte[] data && data.Length > 0 ? TileFetch.Found(data) : TileFetch.Missing());
             }
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
