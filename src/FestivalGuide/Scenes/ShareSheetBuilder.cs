@@ -1,6 +1,7 @@
 using System.Numerics;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Accessibility;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;
@@ -24,6 +25,7 @@ public static class ShareSheetBuilder
         // The dimmed backdrop takes every tap, so nothing underneath reacts while the sheet is up.
         Widgets.Fill(window, new Color(0.05f, 0.07f, 0.15f, 0.65f));
         window.SceneObject.AddComponent<PopUp>().OnClose = view.Cancel;
+        window.Mark(AccessibleRole.Dialog, "Share your picture").ReportsShowing = true;
 
         var sheet = window.CreateChild("Sheet");
         sheet.Stretch(24, 24, 24, 80);
@@ -46,6 +48,11 @@ public static class ShareSheetBuilder
         preview.PreserveAspect = true;
         preview.RaycastTarget = false;
         preview.Color = Color.Clear;
+        // In the picture's place when there is none to share.
+        var failure = Widgets.Text(frame, "Failure", "", Theme.BodySize, Theme.TextOnInk, FontStyle.Regular, TextAnchor.MiddleCenter);
+        failure.RaycastTarget = false;
+        failure.SceneObject.GetComponent<RectTransform>()!.Stretch(40, 40, 40, 40);
+        failure.SceneObject.SetActive(false);
 
         var status = Widgets.Text(sheet, "Status", "", Theme.SmallSize, Theme.TextSecondary, FontStyle.Regular, TextAnchor.MiddleCenter);
         status.RaycastTarget = false;
@@ -68,6 +75,8 @@ public static class ShareSheetBuilder
         view.Preview = preview;
         view.Status = status;
         view.CancelCaption = cancel.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+        view.FileButtons = [open.SceneObject, save.SceneObject, copy.SceneObject];
+        view.Failure = failure;
         return view;
     }
 
