@@ -1,14 +1,12 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Text;
+using Encoder = FestivalGuide.IconMaker.PngWriter;
 
 namespace FestivalGuide.Tests.Support;
 
-/// <summary>Writes RGBA pixels as a PNG, for fixtures (tiles, icons, pictures) the tests make themselves.</summary>
+/// <summary>PNG fixtures (tiles, icons, pictures) the tests make themselves, through the icon maker's encoder.</summary>
 public static class PngWriter
 {
-    private static readonly uint[] CrcTable = BuildTable();
-
     public static byte[] Solid(int width, int height, byte r, byte g, byte b, byte a = 255)
     {
         var px = new byte[width * height * 4];
@@ -19,19 +17,11 @@ public static class PngWriter
         return Encode(width, height, px);
     }
 
-    public static byte[] Encode(int width, int height, byte[] rgba)
-    {
-        var rows = new byte[height * (1 + width * 4)];
-        for (var y = 0; y < height; y++)
-        {
-            // Each row starts with filter type 0 (none).
-            Array.Copy(rgba, y * width * 4, rows, y * (1 + width * 4) + 1, width * 4);
-        }
-        return Pack(width, height, rows);
-    }
+    // Fixtures are many and small: quick compression keeps the tests fast.
+    public static byte[] Encode(int width, int height, byte[] rgba) => Encoder.Encode(width, height, rgba, CompressionLevel.Fastest);
 
     /// <summary>A well-formed head that claims a size its few data bytes do not hold, as a decompression bomb would.</summary>
-    public static byte[] Claiming(int width, int height) => Pack(width, height, new byte[64]);
+    public static byte[] Claiming(int width, int height) => Encoder.Pack(width, height, new byte[64], CompressionLevel.Fastest);
 
     /// <summary>A PNG whose image data chunk says it is nearly 1 GB long (the decoder refuses more), as one flipped bit can make it.</summary>
     public static byte[] ChunkPastEnd(int width, int height)
@@ -43,7 +33,7 @@ public static class PngWriter
     }
 
     /// <summary>A PNG whose image data is <paramref name="filteredRows"/> as given, however many bytes that is.</summary>
-    public static byte[] WithImageData(int width, int height, byte[] filteredRows) => Pack(width, height, filteredRows);
+    public static byte[] WithImageData(int width, int height, byte[] filteredRows) => Encoder.Pack(width, height, filteredRows, CompressionLevel.Fastest);
 
     /// <summary>The pixels stored in the seven passes of Adam7 interlacing.</summary>
     public static byte[] Interlaced(int width, int height, byte[] rgba)
@@ -59,59 +49,21 @@ public static class PngWriter
                 for (var x = x0; x < width; x += dx) rows.Write(rgba, (y * width + x) * 4, 4);
             }
         }
-        return Pack(width, height, rows.ToArray(), interlaced: true);
+        var png = Encoder.Pack(width, height, rows.ToArray(), CompressionLevel.Fastest);
+        // The header's interlace byte, then its checksum over type and data.
+        png[28] = 1;
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), Crc32(png.AsSpan(12, 17)));
+        return png;
     }
 
-    private static byte[] Pack(int width, int height, byte[] filteredRows, bool interlaced = false)
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
     {
-        using var png = new MemoryStream();
-        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8; // bits per channel
-        header[9] = 6; // RGBA
-        header[12] = (byte)(interlaced ? 1 : 0);
-        Chunk(png, "IHDR", header);
-        using (var raw = new MemoryStream())
+        var crc = 0xffff_ffffu;
+        foreach (var b in bytes)
         {
-            using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true)) z.Write(filteredRows);
-            Chunk(png, "IDAT", raw.ToArray());
+            crc ^= b;
+            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xedb8_8320u ^ (crc >> 1) : crc >> 1;
         }
-        Chunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        var len = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(len, data.Length);
-        s.Write(len);
-        var typeBytes = Encoding.ASCII.GetBytes(type);
-        s.Write(typeBytes);
-        s.Write(data);
-        var crc = Crc(typeBytes, 0xffffffffu);
-        crc = Crc(data, crc) ^ 0xffffffffu;
-        var c = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(c, crc);
-        s.Write(c);
-    }
-
-    private static uint Crc(byte[] bytes, uint crc)
-    {
-        foreach (var b in bytes) crc = CrcTable[(crc ^ b) & 0xff] ^ (crc >> 8);
-        return crc;
-    }
-
-    private static uint[] BuildTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xedb88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
+        return ~crc;
     }
 }

@@ -40,8 +40,8 @@ public sealed class ProgrammeUpdateTests : IDisposable
     private void FinishCheck()
     {
         var refresher = world.Runtime.FindObjectOfType<ProgrammeRefresher>()!;
-        Assert.True(world.Host.RunUntil(() => refresher.Running is not null, 3), "no check started");
-        Assert.True(refresher.Running!.Wait(TimeSpan.FromSeconds(30)), "the check did not finish");
+        Assert.True(world.Host.RunUntil(() => refresher.Pending is not null, 3), "no check started");
+        Assert.True(refresher.Pending!.Wait(TimeSpan.FromSeconds(30)), "the check did not finish");
         // One frame takes the result (and asks for the scene again), the next builds it.
         world.Host.StepFrames(2);
     }
