@@ -59,23 +59,27 @@ public sealed partial class MbTilesSource : ITileSource
             // One connection is not safe to share between threads; the reads are short.
             lock (gate)
             {
-                using var command = connection.CreateCommand();
-                // The length is known from the row's header; the cell itself is read only if it is of a tile's size.
-                command.CommandText = "SELECT length(tile_data), tile_data FROM tiles WHERE zoom_level = $z AND tile_column = $x AND tile_row = $y LIMIT 1";
-                command.Parameters.AddWithValue("$z", key.Z);
-                command.Parameters.AddWithValue("$x", key.X);
-                command.Parameters.AddWithValue("$y", row);
-                using var reader = command.ExecuteReader();
-                if (!reader.Read() || reader.IsDBNull(0)) return Task.FromResult(TileFetch.Missing());
-                var length = reader.GetInt64(0);
+                // The length comes from the row's header alone; the cell is read only when it is of a tile's size.
+                var length = Cell(key.Z, key.X, row, "length(tile_data)") as long?;
+                if (length is null or 0) return Task.FromResult(TileFetch.Missing());
                 if (length > MaxTileBytes) return Task.FromResult(TileFetch.Failed($"the tile is {length} bytes, more than a tile can be"));
-                return Task.FromResult(length > 0 && reader.GetValue(1) is byte[] data && data.Length > 0 ? TileFetch.Found(data) : TileFetch.Missing());
+                return Task.FromResult(Cell(key.Z, key.X, row, "tile_data") is byte[] { Length: > 0 } data ? TileFetch.Found(data) : TileFetch.Missing());
             }
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
             return Task.FromResult(TileFetch.Failed(e.Message));
         }
+    }
+
+    private object? Cell(int z, int x, int row, string column)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = $"SELECT {column} FROM tiles WHERE zoom_level = $z AND tile_column = $x AND tile_row = $y LIMIT 1";
+        command.Parameters.AddWithValue("$z", z);
+        command.Parameters.AddWithValue("$x", x);
+        command.Parameters.AddWithValue("$y", row);
+        return command.ExecuteScalar();
     }
 
     private Dictionary<string, string> ReadMetadata()
