@@ -369,6 +369,43 @@ public sealed class AccessibleTreeTests
     }
 
     [Fact]
+    public void A_listening_tree_tells_what_is_typed_into_the_focused_field_and_where_the_caret_goes()
+    {
+        TextField? field = null;
+        using var world = new UiWorld(root =>
+        {
+            var rt = root.CreateChild("Search");
+            rt.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(400, 80));
+            field = rt.SceneObject.AddComponent<TextField>();
+        });
+        var tree = AccessibleTree.For(world.Runtime);
+        tree.StartListening();
+        var heard = new List<string>();
+        tree.Changed += e => heard.Add($"{e.Kind} {e.Index} {e.Text}".TrimEnd());
+        field!.Focus();
+        world.Host.Step();
+        Assert.Equal(new[] { "StateChanged -1", "Focus -1" }, heard);
+        heard.Clear();
+
+        world.Runtime.Input.Type("jazz");
+        world.Host.Step();
+        world.Host.Step();
+        Assert.Equal(new[] { "TextInserted 0 jazz", "CaretMoved 4" }, heard);
+        heard.Clear();
+
+        // Replacing the end: what went and what came, at the same place.
+        world.Runtime.Input.Press(Engine.Input.Key.Backspace);
+        world.Host.Step();
+        world.Runtime.Input.Press(Engine.Input.Key.Backspace);
+        world.Host.Step();
+        world.Runtime.Input.Type("m");
+        world.Host.Step();
+        world.Host.Step();
+        Assert.Equal(new[] { "TextRemoved 3 z", "CaretMoved 3", "TextRemoved 2 z", "CaretMoved 2", "TextInserted 2 m", "CaretMoved 3" }, heard);
+        Assert.Equal("jam", field.Text);
+    }
+
+    [Fact]
     public void Nodes_of_a_scene_that_was_left_are_gone_and_their_ids_are_not_given_again()
     {
         var (world, ui, tree) = Build();
