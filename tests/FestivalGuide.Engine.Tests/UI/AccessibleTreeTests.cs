@@ -224,6 +224,16 @@ public sealed class AccessibleTreeTests
         var row10 = list.Children[10].Bounds;
         Assert.Equal(ui.Rows[10].ScreenRect, row10);
         Assert.Equal(50, row10.Height, 3);
+
+        // Kept while nothing comes or goes, however many frames pass; read again once a row goes.
+        var kept = list.Children;
+        world.Host.StepFrames(3);
+        Assert.Same(kept, list.Children);
+        ui.Rows[4].SceneObject.SetActive(false);
+        Assert.Equal(29, list.Children.Count);
+        Assert.DoesNotContain(list.Children, n => n.Name == "Activity 4");
+        ui.Content.CreateChild("Late").SceneObject.AddComponent<Row>().Title = "Activity 30";
+        Assert.Equal("Activity 30", list.Children[^1].Name);
     }
 
     [Fact]
