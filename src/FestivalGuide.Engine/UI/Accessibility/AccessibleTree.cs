@@ -165,6 +165,8 @@ public sealed class AccessibleTree : IFrameInput
         {
             var label = o.GetComponent<Label>()!;
             for (var i = 0; i < label.LinkInfo.Count; i++) into.Add(LinkNode(o, i));
+            // And what is placed on it (a title's star).
+            Collect(o, ChildClip(o, ClipAbove(o)), into, listItems: false);
             return;
         }
         if (IsLeaf(role)) return;
@@ -266,8 +268,7 @@ public sealed class AccessibleTree : IFrameInput
 
     private void Raise(AccessibleEvent e) => Changed?.Invoke(e);
 
-    // Late in the input steps: what the last frame showed.
-    public int Order => 1000;
+    public int Order => FrameStages.AccessibilityWatch;
 
     public void Process(InputState input)
     {
