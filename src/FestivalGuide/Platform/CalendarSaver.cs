@@ -1,17 +1,21 @@
 using System.Globalization;
 using System.Text;
+using FestivalGuide.Engine.Storage;
 
 namespace FestivalGuide.Platform;
 
-/// <summary>Writes calendar files into the user's documents folder under dated names, never replacing a file.</summary>
+/// <summary>Writes calendar files into the user's documents folder under dated names, never replacing a file nor leaving half of one.</summary>
 public sealed class CalendarSaver
 {
     private readonly TimeProvider time;
+    private readonly Func<string, Stream>? createTemporary;
 
-    public CalendarSaver(string folder, TimeProvider? time = null)
+    /// <param name="createTemporary">opens the file written before its rename; by default a new file on disk</param>
+    public CalendarSaver(string folder, TimeProvider? time = null, Func<string, Stream>? createTemporary = null)
     {
         Folder = folder;
         this.time = time ?? TimeProvider.System;
+        this.createTemporary = createTemporary;
     }
 
     public string Folder { get; }
@@ -21,23 +25,9 @@ public sealed class CalendarSaver
     /// <exception cref="UnauthorizedAccessException">the folder is not the user's to write</exception>
     public string Save(string calendar, string what)
     {
-        Directory.CreateDirectory(Folder);
         var stamp = time.GetLocalNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(calendar);
-        for (var n = 1; ; n++)
-        {
-            var name = n == 1 ? $"FestivalGuide {what} {stamp}.ics" : $"FestivalGuide {what} {stamp} ({n}).ics";
-            var target = Path.Combine(Folder, name);
-            try
-            {
-                // CreateNew: a file that is there, or appears meanwhile, is never overwritten; the next number is taken.
-                using var output = new FileStream(target, FileMode.CreateNew, FileAccess.Write);
-                output.Write(bytes);
-                return Path.GetFullPath(target);
-            }
-            catch (IOException) when (File.Exists(target) && n < 1000)
-            {
-            }
-        }
+        return FreshFile.Write(Folder, n => n == 1 ? $"FestivalGuide {what} {stamp}.ics" : $"FestivalGuide {what} {stamp} ({n}).ics",
+            output => output.Write(bytes), createTemporary);
     }
 }

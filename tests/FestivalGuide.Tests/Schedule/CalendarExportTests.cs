@@ -111,6 +111,22 @@ public sealed class CalendarExportTests : IDisposable
         Assert.Equal(said, export.notice!.Text);
     }
 
+    [Fact]
+    public void A_calendar_that_cannot_be_written_whole_leaves_no_file_in_the_documents_folder()
+    {
+        // Each file opened fills the disk at its first write, as a full disk does.
+        var saver = new CalendarSaver(documents, createTemporary: path => new FullDisk(path));
+        Assert.Throws<IOException>(() => saver.Save("BEGIN:VCALENDAR\r\nEND:VCALENDAR\r\n", "favourites"));
+        Assert.Empty(Directory.GetFileSystemEntries(documents));
+    }
+
+    private sealed class FullDisk(string path) : FileStream(path, FileMode.CreateNew, FileAccess.Write)
+    {
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+    }
+
     [Theory]
     [InlineData("/home/v/Docs", null, "/home/v/Docs")]
     [InlineData(null, "XDG_DOCUMENTS_DIR=\"$HOME/Papers\"", "/home/v/Papers")]
