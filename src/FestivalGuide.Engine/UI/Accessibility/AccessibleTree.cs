@@ -40,6 +40,8 @@ public sealed class AccessibleTree : IFrameInput
         if (runtime.Services.Get<AccessibleTree>() is { } existing) return existing;
         var created = new AccessibleTree(runtime);
         runtime.Services.Set(created);
+        // The keyboard's focus is the reader's focus.
+        Focus.FocusManager.For(runtime).FocusChanged += change => created.FocusMoved(change.Current?.FocusObject);
         return created;
     }
 
