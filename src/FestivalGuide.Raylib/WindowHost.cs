@@ -54,6 +54,7 @@ public sealed class WindowHost : Host
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new WindowUnavailableException("cannot open a window (is a display available?); try --headless");
         Raylib_cs.Raylib.SetWindowMinSize(240, 400);
+        WindowIcons.Set(options.IconFiles, runtime.Log);
         Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
         // Escape belongs to the app (it closes pop-ups), not to raylib.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);

@@ -8,7 +8,11 @@ public sealed record WindowOptions
 
     public int Height { get; init; } = 800;
 
+    /// <summary>Also the window's X class (raylib names it after the first title), which the desktop entry's StartupWMClass names.</summary>
     public string Title { get; init; } = "FestivalGuide";
+
+    /// <summary>PNG files of the window's icon at several sizes; the desktop picks the one it needs.</summary>
+    public IReadOnlyList<string> IconFiles { get; init; } = Array.Empty<string>();
 
     public int TargetFps { get; init; } = 60;
 

@@ -105,6 +105,7 @@ try
             [FontStyle.Italic] = Path.Combine(DataFolders.FontsFolder, "OpenSans-Italic.ttf"),
             [FontStyle.Bold | FontStyle.Italic] = Path.Combine(DataFolders.FontsFolder, "OpenSans-BoldItalic.ttf"),
         },
+        IconFiles = new[] { 48, 128, 256 }.Select(size => Path.Combine(DataFolders.IconsFolder, $"app-{size}.png")).ToArray(),
     });
 }
 catch (WindowUnavailableException e)
