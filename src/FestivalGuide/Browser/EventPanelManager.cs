@@ -28,6 +28,9 @@ public sealed class EventPanelManager : Component
     private bool isFriday = true;
     private bool isFavourite;
 
+    /// <summary>The day whose cards and times the list shows.</summary>
+    public Schedule.FestivalDay ShownDay => isFriday ? Schedule.FestivalDay.Friday : Schedule.FestivalDay.Saturday;
+
     protected override void OnStart()
     {
         var bus = SuperEventManager.Instance;

@@ -59,8 +59,10 @@ public sealed class NowAndNextBlock : Component
         var view = NowAndNext.At(FestivalTime.Schedule(Runtime, game.data), now, i => i.isFavourite);
         View = view;
         if (clock is not null) clock.Text = $"{NowAndNext.DayText(now, calendar)}, {NowAndNext.TimeText(now, calendar)}";
+        // Each group keeps its share of rows; a starred run comes before any unstarred one, on or not.
         var shown = view.OnNow.Take(RowsPerGroup).Select(o => (o, true))
-            .Concat(view.StartingSoon.Take(RowsPerGroup).Select(o => (o, false))).ToList();
+            .Concat(view.StartingSoon.Take(RowsPerGroup).Select(o => (o, false)))
+            .OrderByDescending(r => r.Item1.Item.isFavourite).ToList();
         for (var i = 0; i < rows.Count; i++)
         {
             var row = rows[i];

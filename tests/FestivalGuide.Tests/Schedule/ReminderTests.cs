@@ -85,6 +85,30 @@ public sealed class ReminderTests
         Assert.Equal(2, notifier.Sent.Count);
     }
 
+    [Fact]
+    public void A_restart_within_the_lead_time_does_not_recall_the_same_run_again()
+    {
+        using var world = Start();
+        world.Runtime.FindObjectOfType<EventPanelManager>()!.eventPanelList[0].favouriteButton!.ToggleSelection();
+        At(world, 18, 20);
+        Assert.Single(notifier.Sent);
+
+        // The same data folder started again twice, still before the parade starts.
+        for (var run = 0; run < 2; run++)
+        {
+            var runtime = FestivalGuide.FestivalApp.CreateRuntime(world.Folder, random: new FestivalGuide.Engine.Randomness.SeededRandom(7));
+            using var host = new FestivalGuide.Engine.Hosting.HeadlessHost(runtime);
+            runtime.Resources.Override(FestivalGuide.FestivalApp.ProgrammeResource, world.Runtime.Resources.OverrideOf(FestivalGuide.FestivalApp.ProgrammeResource)!);
+            runtime.Services.Set(new FestivalClock(() => now));
+            runtime.Services.Set<IDesktopNotifier>(notifier);
+            runtime.Scenes.LoadSceneNow(SceneIndex.Main);
+            host.StepFrames(3);
+            Assert.Equal(0, runtime.FindObjectOfType<EventPanelManager>()!.Favourites.Single());
+            Assert.False(runtime.FindObjectOfType<Reminders>()!.banner!.SceneObject.ActiveSelf);
+        }
+        Assert.Single(notifier.Sent);
+    }
+
     [Theory]
     [InlineData(0, 18, 25, false)]
     [InlineData(5, 18, 24, false)]

@@ -52,6 +52,9 @@ public static class EventsPanelBuilder
         notice.notice = empty.SceneObject;
         notice.caption = empty;
         content.SceneObject.AddComponent<CardMarks>().list = list;
+        var opensOnToday = content.SceneObject.AddComponent<OpensOnToday>();
+        opensOnToday.list = list;
+        opensOnToday.daySwitch = daySwitch;
         var search = searchField.SceneObject.AddComponent<ProgrammeSearch>();
         search.list = list;
         search.field = searchField;
