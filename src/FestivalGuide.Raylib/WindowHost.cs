@@ -26,6 +26,8 @@ public sealed class WindowHost : Host
     private const int RepresentEvery = 30;
     // Past this share of the surface a clipped redraw saves too little to be worth it.
     private const float PartialRedrawShare = 0.85f;
+    private const int MinWidth = 240, MinHeight = 400;
+    private readonly WindowPlacementKeeper placement;
     private readonly WindowOptions options;
     private int framesShownUnchanged;
     private double nextFrameAt;
@@ -48,13 +50,17 @@ public sealed class WindowHost : Host
         // raylib crashes instead of failing when X has no display to offer, so ask first.
         if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException($"cannot open a window: {problem}; try --headless");
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it is where the last run left it.
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
         // Going on without a window would crash in the first GL call.
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new WindowUnavailableException("cannot open a window (is a display available?); try --headless");
-        Raylib_cs.Raylib.SetWindowMinSize(240, 400);
+        Raylib_cs.Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcons.Set(options.IconFiles, runtime.Log);
+        placement = new WindowPlacementKeeper(runtime.Preferences, runtime.Log);
+        placement.Restore(MinWidth, MinHeight);
+        Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
         // Escape belongs to the app (it closes pop-ups), not to raylib.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
@@ -116,12 +122,14 @@ public sealed class WindowHost : Host
         {
             Raylib_cs.Raylib.UnloadRenderTexture(target);
             CreateTarget();
+            placement.Remember();
         }
         if (ReadsDevices && !Scripted)
         {
             RaylibInput.Read(Runtime.Input);
             ShowPointerShape();
         }
+        if (Runtime.Input.WasPressed(Key.F11)) ToggleFullScreen();
         recorder.Size = renderer.Size;
         recorder.Begin();
         audio?.Update();
@@ -149,6 +157,13 @@ public sealed class WindowHost : Host
         FramebufferCopy.ToWindow(target);
         Raylib_cs.Raylib.EndDrawing();
         if (options.TargetFps > 0) nextFrameAt = Raylib_cs.Raylib.GetTime() + 1.0 / options.TargetFps;
+    }
+
+    // Borderless over the whole screen, as desktop programs do it: no change of video mode.
+    private void ToggleFullScreen()
+    {
+        placement.Remember();
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
     }
 
     // Asked only when the mouse has moved, so a still window does no raycast for it.
@@ -228,6 +243,7 @@ public sealed class WindowHost : Host
 
     public override void Dispose()
     {
+        placement.Save();
         Raylib_cs.Raylib.UnloadRenderTexture(target);
         offscreen.Dispose();
         audio?.Dispose();

@@ -1,3 +1,4 @@
+using FestivalGuide.Core;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Randomness;
@@ -5,6 +6,7 @@ using FestivalGuide.Platform;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Scenes;
+using FestivalGuide.Updates;
 
 namespace FestivalGuide;
 
@@ -60,6 +62,8 @@ public static class FestivalApp
     {
         // The programme is parsed while the start-up scene shows its name (if not begun already).
         BeginLoading(runtime);
+        // The guide opens on the panel the last run ended on.
+        if (LastPanel.Stored(runtime.Preferences) is { } panel) runtime.Services.Set(new ResumePanel(panel));
         runtime.Scenes.LoadSceneNow(SceneIndex.StartUp);
     }
 }

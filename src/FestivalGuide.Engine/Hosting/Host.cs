@@ -24,6 +24,8 @@ public abstract class Host : IDisposable
         Runtime.MakeCurrent();
         BeginFrame();
         Runtime.RunFrame(deltaSeconds, Renderer);
+        // Ctrl+Q and Ctrl+W quit as in any desktop program, from every screen.
+        if (Runtime.Input.WasPressed(Key.Q, KeyModifiers.Control) || Runtime.Input.WasPressed(Key.W, KeyModifiers.Control)) Runtime.Quit();
         EndFrame();
         Runtime.Input.ClearEdges();
     }
