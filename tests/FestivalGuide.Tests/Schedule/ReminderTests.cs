@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Diagnostics;
 using FestivalGuide.Browser;
 using FestivalGuide.Engine.Diagnostics;
@@ -176,5 +177,25 @@ public sealed class ReminderTests
         {
             daemon.Kill();
         }
+    }
+
+    [Fact]
+    public async Task A_session_bus_that_takes_the_connection_and_never_answers_is_given_up_on_with_one_line()
+    {
+        using var world = new AppWorld();
+        var socketPath = Path.Combine(world.Folder, "silent-bus");
+        using var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        listener.Bind(new UnixDomainSocketEndPoint(socketPath));
+        listener.Listen();
+        var accepted = listener.AcceptAsync();
+
+        using var notifier = new FreedesktopNotifier(world.Runtime, "unix:path=" + socketPath, TimeSpan.FromMilliseconds(300));
+        Assert.False(await notifier.SendAsync("a", "b"));
+        using var held = await accepted;                        // it did connect, and heard nothing back
+        Assert.False(await notifier.SendAsync("a", "b"));       // given up on: no second wait
+        world.Host.Step();
+        Assert.Equal(["Desktop notifications: none, the session bus did not answer within 0.3 s; reminders show in the guide only"],
+            world.Log.Entries.Where(e => e.Message.StartsWith("Desktop notifications", StringComparison.Ordinal)).Select(e => e.Message));
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }
