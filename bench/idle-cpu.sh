@@ -11,9 +11,12 @@ REPO=$(realpath "${1:-.}")
 WARM=${WARM:-8}
 SECONDS_MEASURED=${SECONDS_MEASURED:-20}
 
-dotnet build -c Release -v q "$REPO/src/FestivalGuide" >/dev/null
+# The executable project: the launcher, or the app itself in a checkout from before it.
+EXE=$REPO/src/FestivalGuide.Desktop
+[ -d "$EXE" ] || EXE=$REPO/src/FestivalGuide
+dotnet build -c Release -v q "$EXE" >/dev/null
 dotnet build -c Release -v q bench/EmptyWindow >/dev/null
-APP=$REPO/src/FestivalGuide/bin/Release/net10.0/FestivalGuide.dll
+APP=$EXE/bin/Release/net10.0/FestivalGuide.dll
 EMPTY=bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll
 # shellcheck source=bench/window-bench.sh
 . bench/window-bench.sh
