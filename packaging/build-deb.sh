@@ -25,8 +25,6 @@ LIB="$ROOT/usr/lib/festivalguide"
 mkdir -p "$LIB" "$ROOT/usr/bin" "$ROOT/usr/share/applications" "$ROOT/usr/share/metainfo" \
   "$ROOT/usr/share/man/man1" "$ROOT/usr/share/doc/festivalguide" "$ROOT/DEBIAN"
 cp -a "$OUT/publish/." "$LIB/"
-# The sample pictures are served by a picture server, never read from the program's folder.
-rm -rf "$LIB/Assets/pictures"
 # The symbol tables of the native libraries are for debuggers only (OpenCV's alone is 11 MB).
 find "$LIB" -name '*.so' -exec strip --strip-unneeded {} +
 chmod -R u+rwX,go+rX,go-w "$LIB"

@@ -55,14 +55,15 @@ public sealed class WindowHost : Host
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it is where the last run left it.
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        var scale = Math.Max(1, options.PixelScale);
+        Raylib_cs.Raylib.InitWindow(options.Width * scale, options.Height * scale, options.Title);
         // Going on without a window would crash in the first GL call.
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new WindowUnavailableException("cannot open a window (is a display available?); try --headless");
-        Raylib_cs.Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib_cs.Raylib.SetWindowMinSize(MinWidth * scale, MinHeight * scale);
         WindowIcons.Set(options.IconFiles, runtime.Log);
-        placement = new WindowPlacementKeeper(runtime.Preferences, runtime.Log);
-        placement.Restore(MinWidth, MinHeight);
+        placement = new WindowPlacementKeeper(runtime.Preferences, runtime.Log, scale);
+        placement.Restore(MinWidth * scale, MinHeight * scale);
         Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Without a way to wake it, the window runs every frame as before.
         waker = WindowWaker.TryOpen();

@@ -61,4 +61,22 @@ public sealed class DesktopMannersRunTests : IDisposable
         var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(scratch.File("data"), "prefs.json")))!;
         Assert.EndsWith(",450,800,normal", (string?)prefs["window"]);
     }
+
+    [Fact]
+    public void On_a_2x_desktop_the_window_opens_at_twice_the_pixels()
+    {
+        var one = scratch.Shot("scale-1");
+        var two = scratch.Shot("scale-2");
+        var result1 = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2), "--frames", "40", "--screenshot", one, "--data-dir", scratch.File("d1"));
+        var result2 = ProgramRun.Run(display.Display, new Dictionary<string, string> { ["GDK_SCALE"] = "2" }, TimeSpan.FromMinutes(2),
+            "--frames", "40", "--screenshot", two, "--data-dir", scratch.File("d2"));
+
+        Assert.True(result1.ExitCode == 0, result1.StandardError);
+        Assert.True(result2.ExitCode == 0, result2.StandardError);
+        var png1 = Png.Load(one);
+        var png2 = Png.Load(two);
+        // 900 × 1600 does not fit the 1280 × 1024 screen: as wide as asked, as tall as the screen.
+        Assert.Equal((450, 800), (png1.Width, png1.Height));
+        Assert.Equal((900, 1024), (png2.Width, png2.Height));
+    }
 }
