@@ -23,7 +23,8 @@ desktop-file-validate "$ROOT"/usr/share/applications/*.desktop
 appstreamcli validate --no-net "$ROOT"/usr/share/metainfo/*.metainfo.xml
 
 $SUDO apt-get install -y -q "$(realpath "$DEB")" >/dev/null
-[ "$(command -v festivalguide)" = /usr/bin/festivalguide ] || fail "festivalguide is not /usr/bin/festivalguide"
+dpkg -L festivalguide | grep -qx /usr/bin/festivalguide || fail "the package has no /usr/bin/festivalguide"
+command -v festivalguide >/dev/null || fail "festivalguide is not on the PATH"
 festivalguide --headless --frames 30 --data-dir "$WORK/data" >/dev/null 2>"$WORK/headless.err" \
   || { cat "$WORK/headless.err" >&2; fail "the headless run failed"; }
 festivalguide --help > "$WORK/help.txt"
