@@ -14,7 +14,9 @@ R2R=${R2R:-true}
 # Whichever project under src/ builds the program.
 mapfile -t EXE < <(grep -l '<OutputType>Exe</OutputType>' src/*/*.csproj)
 [ "${#EXE[@]}" = 1 ] || { echo "expected one executable project under src/, found: ${EXE[*]}" >&2; exit 1; }
-NAME=$(basename "${EXE[0]}" .csproj)
+# The apphost is named after the assembly.
+NAME=$(sed -n 's:.*<AssemblyName>\(.*\)</AssemblyName>.*:\1:p' "${EXE[0]}")
+NAME=${NAME:-$(basename "${EXE[0]}" .csproj)}
 
 rm -rf "$OUT/publish" "$OUT/root"
 dotnet publish "${EXE[0]}" -c Release -r linux-x64 --self-contained true -v q --nologo \
@@ -28,6 +30,7 @@ cp -a "$OUT/publish/." "$LIB/"
 # The symbol tables of the native libraries are for debuggers only (OpenCV's alone is 11 MB).
 find "$LIB" -name '*.so' -exec strip --strip-unneeded {} +
 chmod -R u+rwX,go+rX,go-w "$LIB"
+[ -x "$LIB/$NAME" ] || { echo "no program $NAME in the release" >&2; exit 1; }
 ln -s ../lib/festivalguide/"$NAME" "$ROOT/usr/bin/festivalguide"
 
 install -m 644 packaging/$ID.desktop "$ROOT/usr/share/applications/$ID.desktop"
