@@ -28,6 +28,7 @@ public sealed class WindowHost : Host
     private const float PartialRedrawShare = 0.85f;
     private const int MinWidth = 240, MinHeight = 400;
     private readonly WindowPlacementKeeper placement;
+    private const int WindowPositionEvery = 30;
     private readonly WindowOptions options;
     private int framesShownUnchanged;
     private double unchangedSince = double.NaN;
@@ -138,6 +139,8 @@ public sealed class WindowHost : Host
             ShowPointerShape();
         }
         if (Runtime.Input.WasPressed(Key.F11)) ToggleFullScreen();
+        // For a screen reader's extents; asking X is a round trip, so not every frame.
+        if (Frame % WindowPositionEvery == 0) Runtime.WindowPosition = Raylib_cs.Raylib.GetWindowPosition();
         recorder.Size = renderer.Size;
         recorder.Begin();
         audio?.Update();

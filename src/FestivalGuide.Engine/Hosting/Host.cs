@@ -22,10 +22,14 @@ public abstract class Host : IDisposable
     public void Step(float deltaSeconds)
     {
         Runtime.MakeCurrent();
-        BeginFrame();
-        Runtime.RunFrame(deltaSeconds, Renderer);
-        // Ctrl+Q and Ctrl+W quit as in any desktop program, from every screen.
-        if (Runtime.Input.WasPressed(Key.Q, KeyModifiers.Control) || Runtime.Input.WasPressed(Key.W, KeyModifiers.Control)) Runtime.Quit();
+        // Showing the frame and waiting for the next one happen outside the gate.
+        lock (Runtime.FrameGate)
+        {
+            BeginFrame();
+            Runtime.RunFrame(deltaSeconds, Renderer);
+            // Ctrl+Q and Ctrl+W quit as in any desktop program, from every screen.
+            if (Runtime.Input.WasPressed(Key.Q, KeyModifiers.Control) || Runtime.Input.WasPressed(Key.W, KeyModifiers.Control)) Runtime.Quit();
+        }
         EndFrame();
         Runtime.Input.ClearEdges();
     }

@@ -7,7 +7,7 @@ using FestivalGuide.Engine.UI;
 namespace FestivalGuide.Browser;
 
 /// <summary>One tag button of the filter menu: switches its tag on and off and announces it.</summary>
-public sealed class Tag : Component
+public sealed class Tag : Component, FestivalGuide.Engine.UI.Accessibility.IAccessibleSource
 {
     private GameManager? GM;
 
@@ -38,5 +38,13 @@ public sealed class Tag : Component
         var colour = tagItem is { active: true } ? selectColor : unselectColor;
         foreach (var image in images) image.Color = colour;
         SuperEventManager.Instance?.TriggerEvent(new OnTagChange());
+        Engine.UI.Accessibility.AccessibleTree.For(Runtime).StateChanged(SceneObject, Engine.UI.Accessibility.AccessibleStates.Checked);
     }
+
+    public Engine.UI.Accessibility.AccessibleRole AccessibleRole => Engine.UI.Accessibility.AccessibleRole.ToggleButton;
+
+    // The chip's caption names it.
+    public string? AccessibleName => null;
+
+    public bool? AccessibleChecked => tagItem?.active ?? false;
 }

@@ -1,7 +1,7 @@
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Schedule;
 using FestivalGuide.Engine.UI;
-using FestivalGuide.Scenes.Trail;
+using FestivalGuide.Trail;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;
@@ -66,31 +66,7 @@ public static class HelpPanelBuilder
         var card = Section(content, "Reminders",
             "Before a starred activity starts, the guide shows a reminder at the top of the screen (tap it for the details), " +
             "and the desktop shows a notification too where it has them. How long before:");
-        var row = card.CreateChild("LeadTimes");
-        Widgets.Height(row, 76);
-        var choice = row.SceneObject.AddComponent<ReminderLeadSwitch>();
-        const float gap = 14;
-        var count = ReminderSettings.Choices.Length;
-        for (var i = 0; i < count; i++)
-        {
-            var minutes = ReminderSettings.Choices[i];
-            var chip = row.CreateChild("Lead" + minutes);
-            chip.AnchorMin = new(i / (float)count, 0);
-            chip.AnchorMax = new((i + 1) / (float)count, 1);
-            chip.OffsetMin = new(i == 0 ? 0 : gap / 2, 0);
-            chip.OffsetMax = new(i == count - 1 ? 0 : -gap / 2, 0);
-            var fill = Widgets.Fill(chip, Theme.Surface, 38);
-            var button = chip.SceneObject.AddComponent<Button>();
-            var caption = Widgets.Text(chip, "Caption", ReminderSettings.Caption(minutes), 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleCenter);
-            caption.WordWrap = false;
-            caption.RaycastTarget = false;
-            caption.SceneObject.GetComponent<RectTransform>()!.Stretch();
-            choice.chips.Add((minutes, button, fill, caption));
-        }
-        choice.chosenFill = Theme.Ink;
-        choice.chosenText = Theme.TextOnInk;
-        choice.otherFill = Theme.Surface;
-        choice.otherText = Theme.TextPrimary;
+        ReminderLeadChips.Build(card);
     }
 
     private static void CalendarSection(RectTransform content, Action? exportFavourites)
@@ -126,7 +102,7 @@ public static class HelpPanelBuilder
     /// <summary>What each sign shows, and how to print the signs for a walk of your own.</summary>
     private static string SignsText()
     {
-        var lines = TrailScenes.All.Select(e => $"<b>{e.Sign}</b>: {e.Title}. {e.Description}");
+        var lines = TrailCatalogue.All.Select(e => $"<b>{e.Name}</b>: {e.Title}. {e.Description}");
         return string.Join("\n", lines) + "\n\n" +
             "To try the trail at home, print the sheets from the docs/signs folder of the guide's source at actual size (100 %, not fitted " +
             "to the page): each sign must measure 150 mm across, which the ruler on the sheet lets you check. " +
