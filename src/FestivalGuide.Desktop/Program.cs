@@ -11,6 +11,7 @@ using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Raylib;
 using FestivalGuide.Schedule;
 using FestivalGuide.Updates;
+using FestivalGuide.Viewer;
 using FestivalGuide.Vision;
 
 StartUpCompilation.Start(DataFolders.DefaultCacheFolder());
@@ -23,6 +24,11 @@ try
     if (options.ShowHelp)
     {
         Console.WriteLine(AppOptions.Usage);
+        return 0;
+    }
+    if (options.Scene == SceneViewer.List)
+    {
+        foreach (var name in SceneViewer.Names) Console.WriteLine(name);
         return 0;
     }
     if (options.Programme is { } programme) InputFiles.Require(programme, "the programme file", InputFiles.MaxProgrammeBytes);
@@ -90,7 +96,7 @@ var run = new RunOptions { Frames = options.Frames, FinalScreenshot = options.Sc
 if (options.Headless)
 {
     using var host = new HeadlessHost(runtime, record: false);
-    FestivalApp.Start(runtime);
+    StartScenes();
     return host.Run(run);
 }
 
@@ -120,8 +126,15 @@ catch (WindowUnavailableException e)
 
 using (window)
 {
-    FestivalApp.Start(runtime);
+    StartScenes();
     // Screen readers read the window's content; a headless run has none.
     using var accessibility = AtSpiBridge.Start(runtime, FestivalApp.Name);
     return window.Run(run);
+}
+
+// The guide's first scene, or the one scene the viewer was asked for.
+void StartScenes()
+{
+    if (options.Scene is { } scene) SceneViewer.Start(runtime, scene);
+    else FestivalApp.Start(runtime);
 }
