@@ -43,8 +43,8 @@ festivalguide --frames 600 --data-dir "$WORK/data" >/dev/null 2>&1 &
 app=$!
 window=$(timeout 30 xdotool search --sync --class "^$class\$" | head -1) || fail "no window of class $class"
 # The window is found as soon as it exists; its icon is set just after.
-for _ in $(seq 100); do xprop -id "$window" _NET_WM_ICON 2>/dev/null | head -1 | grep -q 'Icon (' && break; sleep 0.1; done
-xprop -id "$window" _NET_WM_ICON | head -1 | grep -q 'Icon (' || fail "the window has no icon"
+for _ in $(seq 300); do xprop -id "$window" _NET_WM_ICON 2>/dev/null | head -1 | grep -q 'Icon (' && break; sleep 0.1; done
+xprop -id "$window" _NET_WM_ICON | head -1 | grep -q 'Icon (' || { xprop -id "$window" | head -20 >&2; fail "the window has no icon"; }
 wait "$app" || fail "the windowed run failed"
 
 $SUDO apt-get remove -y -q festivalguide >/dev/null
