@@ -43,7 +43,19 @@ internal sealed class WindowWaker : IDisposable
         }
         if (display == IntPtr.Zero) return null;
         var pidAtom = XInternAtom(display, "_NET_WM_PID", true);
-        var window = pidAtom == 0 ? 0 : FindOwnWindow(display, XDefaultRootWindow(display), pidAtom, (ulong)Environment.ProcessId, depth: 0);
+        // Other programs' windows may go while they are looked at: Xlib's own handler would end the
+        // program over that. Only this search ignores errors; the handler before it is put back.
+        var previous = XSetErrorHandler(IgnoreErrors);
+        ulong window;
+        try
+        {
+            window = pidAtom == 0 ? 0 : FindOwnWindow(display, XDefaultRootWindow(display), pidAtom, (ulong)Environment.ProcessId, depth: 0);
+            XSync(display, false);
+        }
+        finally
+        {
+            XSetErrorHandler(previous);
+        }
         if (window == 0)
         {
             XCloseDisplay(display);
@@ -140,6 +152,14 @@ internal sealed class WindowWaker : IDisposable
         }
     }
 
+    private delegate int ErrorHandler(IntPtr display, IntPtr error);
+
+    // Kept in a field: the native side holds on to it while it is set.
+    private static readonly ErrorHandler IgnoreErrors = (_, _) => 0;
+
+    [DllImport(X11)] private static extern IntPtr XSetErrorHandler(IntPtr handler);
+    [DllImport(X11)] private static extern IntPtr XSetErrorHandler(ErrorHandler handler);
+    [DllImport(X11)] private static extern int XSync(IntPtr display, bool discard);
     [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
     [DllImport(X11)] private static extern ulong XDefaultRootWindow(IntPtr display);
