@@ -28,9 +28,11 @@ command -v festivalguide >/dev/null || fail "festivalguide is not on the PATH"
 festivalguide --headless --frames 30 --data-dir "$WORK/data" >/dev/null 2>"$WORK/headless.err" \
   || { cat "$WORK/headless.err" >&2; fail "the headless run failed"; }
 festivalguide --help > "$WORK/help.txt"
-# The manual page lists every option the program has.
+# The manual page lists every option the program has. (Whole outputs into variables: with pipefail, a
+# grep -q that stops reading early makes its writer's broken pipe a failure.)
+manual=$(zcat /usr/share/man/man1/festivalguide.1.gz)
 for option in $(grep -oE '^ +--[a-z-]+' "$WORK/help.txt"); do
-  zcat /usr/share/man/man1/festivalguide.1.gz | grep -qF -- "${option//-/\\-}" || fail "the manual page lacks $option"
+  [[ "$manual" == *"${option//-/\\-}"* ]] || fail "the manual page lacks $option"
 done
 
 # The window's X class is what the desktop entry's StartupWMClass says, and it carries an icon.
@@ -41,10 +43,11 @@ XVFB_PID=$!
 for _ in $(seq 50); do xdpyinfo >/dev/null 2>&1 && break; sleep 0.1; done
 festivalguide --frames 600 --data-dir "$WORK/data" >/dev/null 2>&1 &
 app=$!
-window=$(timeout 30 xdotool search --sync --class "^$class\$" | head -1) || fail "no window of class $class"
+window=$(timeout 30 xdotool search --sync --class "^$class\$" | sed -n 1p) || fail "no window of class $class"
 # The window is found as soon as it exists; its icon is set just after.
-for _ in $(seq 300); do xprop -id "$window" _NET_WM_ICON 2>/dev/null | head -1 | grep -q 'Icon (' && break; sleep 0.1; done
-xprop -id "$window" _NET_WM_ICON | head -1 | grep -q 'Icon (' || { xprop -id "$window" | head -20 >&2; fail "the window has no icon"; }
+has_icon() { local first; first=$(xprop -id "$window" _NET_WM_ICON 2>/dev/null | sed -n 1p); [[ "$first" == *"Icon ("* ]]; }
+for _ in $(seq 300); do has_icon && break; sleep 0.1; done
+has_icon || fail "the window has no icon"
 wait "$app" || fail "the windowed run failed"
 
 $SUDO apt-get remove -y -q festivalguide >/dev/null
