@@ -5,6 +5,7 @@ using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Monkey;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Location;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Raylib;
 

@@ -6,6 +6,7 @@ using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform;
 using FestivalGuide.Platform.Appearance;
+using FestivalGuide.Platform.Location;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Raylib;

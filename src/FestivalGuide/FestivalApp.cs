@@ -3,8 +3,10 @@ using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Randomness;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Location;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Platform.Vibration;
 using FestivalGuide.Scenes;
 using FestivalGuide.Updates;
 

@@ -1,7 +1,7 @@
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Graphics;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Vibration;
 
 /// <summary>
 /// The desktop's vibration: a short shake of the main camera's view. Every buzz is also written to the
