@@ -1,31 +1,46 @@
 #!/usr/bin/env bash
-# CPU used by the app over 1,000 frames of a static screen (the home panel), against an empty
-# raylib window at the same 60 fps cap, both measured in this one run under the same X server.
-# Each program runs twice, for SHORT and SHORT+1000 frames; the difference leaves out start-up.
-# Usage: bench/idle-cpu.sh   (uses $DISPLAY if set, otherwise starts Xvfb)
+# CPU the app uses while it shows a still screen (the home panel), against an empty raylib window
+# drawing at the same 60 fps cap, both measured in this one run under the same X server: each
+# program is started, left WARM seconds to settle, then its CPU time is read from /proc over
+# SECONDS_MEASURED seconds of wall time. An idle app waits for input instead of drawing frames, so
+# the measure is over time, not frames.
+# Usage: bench/idle-cpu.sh [CHECKOUT]   (uses $DISPLAY if set, otherwise starts Xvfb)
 set -euo pipefail
 cd "$(dirname "$0")/.."
-SHORT=${SHORT:-120}
-LONG=$((SHORT + 1000))
+REPO=$(realpath "${1:-.}")
+WARM=${WARM:-8}
+SECONDS_MEASURED=${SECONDS_MEASURED:-20}
 
-dotnet build -c Release -v q src/FestivalGuide.Desktop >/dev/null
+# The executable project: the launcher, or the app itself in a checkout from before it.
+EXE=$REPO/src/FestivalGuide.Desktop
+[ -d "$EXE" ] || EXE=$REPO/src/FestivalGuide
+dotnet build -c Release -v q "$EXE" >/dev/null
 dotnet build -c Release -v q bench/EmptyWindow >/dev/null
-APP=src/FestivalGuide.Desktop/bin/Release/net10.0/FestivalGuide.dll
+APP=$EXE/bin/Release/net10.0/FestivalGuide.dll
 EMPTY=bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll
 # shellcheck source=bench/window-bench.sh
 . bench/window-bench.sh
 
-read -r app_short_cpu app_short_wall _ < <(measure dotnet "$APP" --frames "$SHORT" --data-dir "$WORK/app")
-read -r app_long_cpu app_long_wall _ < <(measure dotnet "$APP" --frames "$LONG" --data-dir "$WORK/app")
-read -r empty_short_cpu empty_short_wall _ < <(measure dotnet "$EMPTY" "$SHORT")
-read -r empty_long_cpu empty_long_wall _ < <(measure dotnet "$EMPTY" "$LONG")
+TICK=$(getconf CLK_TCK)
+cpu_seconds() { awk -v t="$TICK" '{ printf "%.3f", ($14 + $15) / t }' "/proc/$1/stat"; }
+# Prints the CPU seconds a program used over the measured stretch.
+idle_cpu() {
+  "$@" >/dev/null 2>&1 &
+  local pid=$! a b
+  sleep "$WARM"
+  a=$(cpu_seconds "$pid")
+  sleep "$SECONDS_MEASURED"
+  b=$(cpu_seconds "$pid")
+  kill "$pid" 2>/dev/null || true
+  wait "$pid" 2>/dev/null || true
+  awk -v a="$a" -v b="$b" 'BEGIN { printf "%.3f", b - a }'
+}
 
-awk -v a1="$app_short_cpu" -v a2="$app_long_cpu" -v aw1="$app_short_wall" -v aw2="$app_long_wall" \
-    -v e1="$empty_short_cpu" -v e2="$empty_long_cpu" -v ew1="$empty_short_wall" -v ew2="$empty_long_wall" 'BEGIN {
-  app = a2 - a1; empty = e2 - e1; appWall = aw2 - aw1; emptyWall = ew2 - ew1;
-  printf "1000 frames at 60 fps (start-up subtracted)\n";
-  printf "  app (home panel):  %.2f s CPU over %.2f s = %.1f %% of one core\n", app, appWall, 100 * app / appWall;
-  printf "  empty window:      %.2f s CPU over %.2f s = %.1f %% of one core\n", empty, emptyWall, 100 * empty / emptyWall;
-  printf "  ratio app/empty:   %.2f\n", (empty > 0 ? app / empty : 0);
-  printf "  above empty:       %.1f %% of one core\n", 100 * (app / appWall - empty / emptyWall);
+app=$(idle_cpu dotnet "$APP" --data-dir "$WORK/app")
+empty=$(idle_cpu dotnet "$EMPTY" 1000000)
+awk -v a="$app" -v e="$empty" -v s="$SECONDS_MEASURED" 'BEGIN {
+  printf "%d s of a still screen (after %d s to settle)\n", s, '"$WARM"';
+  printf "  app (home panel):  %.2f s CPU = %.2f %% of one core\n", a, 100 * a / s;
+  printf "  empty window:      %.2f s CPU = %.2f %% of one core (60 fps)\n", e, 100 * e / s;
+  printf "  ratio app/empty:   %.2f\n", (e > 0 ? a / e : 0);
 }'

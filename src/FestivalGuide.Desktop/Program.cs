@@ -5,6 +5,7 @@ using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Appearance;
 using FestivalGuide.Platform.Location;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Platform.Tracking;
@@ -113,6 +114,8 @@ try
             [FontStyle.Italic] = Path.Combine(DataFolders.FontsFolder, "OpenSans-Italic.ttf"),
             [FontStyle.Bold | FontStyle.Italic] = Path.Combine(DataFolders.FontsFolder, "OpenSans-BoldItalic.ttf"),
         },
+        PixelScale = DesktopPixelScale.Read(),
+        IconFiles = new[] { 48, 128, 256 }.Select(size => Path.Combine(DataFolders.IconsFolder, $"app-{size}.png")).ToArray(),
     });
 }
 catch (WindowUnavailableException e)

@@ -57,6 +57,9 @@ public sealed class FontAdvances
         return U16(data, hmtx + 4 * entry) * (pixelSize / height);
     }
 
+    /// <summary>Whether the file has a glyph for the character.</summary>
+    public bool Has(int codepoint) => GlyphIndex(codepoint) > 0;
+
     private int GlyphIndex(int c)
     {
         if (c is < 0 or > 0xFFFF) return 0;

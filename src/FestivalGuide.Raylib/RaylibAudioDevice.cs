@@ -73,6 +73,19 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     /// <summary>Once a frame: restarts ended loops and lets go of the voices of destroyed sources.</summary>
+    /// <summary>A looping sound is started again by <see cref="Update"/>, so frames must keep coming.</summary>
+    public bool HasLoops
+    {
+        get
+        {
+            foreach (var (_, voice) in voices)
+            {
+                if (voice.Loop) return true;
+            }
+            return false;
+        }
+    }
+
     public void Update()
     {
         if (disposed) return;

@@ -152,6 +152,7 @@ internal sealed class RaylibInput : IDisposable
             [KeyboardKey.PageDown] = Key.PageDown, [KeyboardKey.Home] = Key.Home, [KeyboardKey.End] = Key.End,
             [KeyboardKey.Equal] = Key.Plus, [KeyboardKey.KpAdd] = Key.Plus, [KeyboardKey.Minus] = Key.Minus,
             [KeyboardKey.KpSubtract] = Key.Minus, [KeyboardKey.Slash] = Key.Slash, [KeyboardKey.KpDivide] = Key.Slash,
+            [KeyboardKey.F11] = Key.F11,
         };
         for (var i = 0; i < 10; i++)
         {

@@ -17,6 +17,8 @@ public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
     private readonly TextureCache textures = new();
     private readonly SceneRenderer scene;
     private readonly FontSet fonts;
+    private int widthsGeneration;
+    private readonly ArabicShaper shaper = new();
     private readonly Stack<RectF> clips = new();
     private RectF? baseClip;
     private readonly Dictionary<nint, GlyphWidths> glyphWidths = new();
@@ -80,8 +82,19 @@ public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
 
     public void DrawText(string text, Vector2 position, float size, EngineColor color, FontStyle style = FontStyle.Regular)
     {
-        var font = fonts.Get(style, size);
-        Raylib_cs.Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, FontSet.Spacing(size), ToRl(color));
+        var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        if (fonts.AllLoaded(text))
+        {
+            Raylib_cs.Raylib.DrawTextEx(fonts.Get(style, size), text, at, size, FontSet.Spacing(size), ToRl(color));
+            return;
+        }
+        // Other scripts: in the order they are seen, each stretch in the font that has it.
+        foreach (var (file, piece) in FontRuns.Split(BidiText.ToVisual(Shaped(text, style)), style, fonts))
+        {
+            var font = fonts.Get(file, size);
+            Raylib_cs.Raylib.DrawTextEx(font, piece, at, size, FontSet.Spacing(size), ToRl(color));
+            at.X += Raylib_cs.Raylib.MeasureTextEx(font, piece, size, FontSet.Spacing(size)).X;
+        }
     }
 
     public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) => MeasureText(text.AsSpan(), size, style);
@@ -92,14 +105,33 @@ public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size, FontStyle style = FontStyle.Regular)
     {
-        var font = fonts.Get(style, size);
         var spacing = FontSet.Spacing(size);
-        return WidthsOf(font).Measure(text, size, spacing) ?? Raylib_cs.Raylib.MeasureTextEx(font, text.ToString(), size, spacing);
+        if (fonts.AllLoaded(text))
+        {
+            var font = fonts.Get(style, size);
+            return WidthsOf(font).Measure(text, size, spacing) ?? Raylib_cs.Raylib.MeasureTextEx(font, text.ToString(), size, spacing);
+        }
+        // Order does not change a width: measured as written.
+        var width = 0f;
+        foreach (var (file, piece) in FontRuns.Split(Shaped(text.ToString(), style), style, fonts))
+            width += Raylib_cs.Raylib.MeasureTextEx(fonts.Get(file, size), piece, size, spacing).X;
+        return new Vector2(width, size);
     }
+
+    // Joined forms are narrower than the letters alone: measured and drawn the same way.
+    private string Shaped(string text, FontStyle style) =>
+        shaper.Shape(text, c => fonts.PackagedHas(c) ? fonts.FileOf(style) : fonts.Fallback.FileFor(c, (style & FontStyle.Bold) != 0));
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private unsafe GlyphWidths WidthsOf(Font font)
     {
+        // An atlas made again frees its glyphs, whose address a new one may reuse.
+        if (fonts.Generation != widthsGeneration)
+        {
+            glyphWidths.Clear();
+            lastWidths = null;
+            widthsGeneration = fonts.Generation;
+        }
         var key = (nint)font.Glyphs;
         if (key == lastGlyphs && lastWidths is not null) return lastWidths;
         if (!glyphWidths.TryGetValue(key, out var widths)) glyphWidths[key] = widths = new GlyphWidths(font);
@@ -152,5 +184,6 @@ public sealed class RaylibRenderer : IRenderer, IRenderer3D, IDisposable
         scene.Dispose();
         textures.Dispose();
         fonts.Dispose();
+        shaper.Dispose();
     }
 }

@@ -26,9 +26,14 @@ public sealed class WindowHost : Host
     private const int RepresentEvery = 30;
     // Past this share of the surface a clipped redraw saves too little to be worth it.
     private const float PartialRedrawShare = 0.85f;
+    private const int MinWidth = 240, MinHeight = 400;
+    private readonly WindowPlacementKeeper placement;
     private const int WindowPositionEvery = 30;
     private readonly WindowOptions options;
     private int framesShownUnchanged;
+    private double unchangedSince = double.NaN;
+    private bool presentAfterWait;
+    private readonly WindowWaker? waker;
     private double nextFrameAt;
     private readonly RaylibRenderer renderer;
     private readonly FrameRecorder recorder;
@@ -50,12 +55,22 @@ public sealed class WindowHost : Host
         // raylib crashes instead of failing when X has no display to offer, so ask first.
         if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException($"cannot open a window: {problem}; try --headless");
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // Hidden until it is where the last run left it.
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        var scale = Math.Max(1, options.PixelScale);
+        Raylib_cs.Raylib.InitWindow(options.Width * scale, options.Height * scale, options.Title);
         // Going on without a window would crash in the first GL call.
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new WindowUnavailableException("cannot open a window (is a display available?); try --headless");
-        Raylib_cs.Raylib.SetWindowMinSize(240, 400);
+        Raylib_cs.Raylib.SetWindowMinSize(MinWidth * scale, MinHeight * scale);
+        WindowIcons.Set(options.IconFiles, runtime.Log);
+        placement = new WindowPlacementKeeper(runtime.Preferences, runtime.Log, scale);
+        placement.Restore(MinWidth * scale, MinHeight * scale);
+        Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // Without a way to wake it, the window runs every frame as before.
+        waker = WindowWaker.TryOpen();
+        if (waker is null) runtime.Log.Info("The window cannot wait for events here: it draws every frame");
+        else runtime.MainThread.Posted = waker.WakeIfWaiting;
         Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
         // Escape belongs to the app (it closes pop-ups), not to raylib.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
@@ -117,12 +132,14 @@ public sealed class WindowHost : Host
         {
             Raylib_cs.Raylib.UnloadRenderTexture(target);
             CreateTarget();
+            placement.Remember();
         }
         if (ReadsDevices && !Scripted)
         {
             input.Read(Runtime.Input, Runtime.Log);
             ShowPointerShape();
         }
+        if (Runtime.Input.WasPressed(Key.F11)) ToggleFullScreen();
         // For a screen reader's extents; asking X is a round trip, so not every frame.
         if (Frame % WindowPositionEvery == 0) Runtime.WindowPosition = Raylib_cs.Raylib.GetWindowPosition();
         recorder.Size = renderer.Size;
@@ -139,7 +156,14 @@ public sealed class WindowHost : Host
         else if (area is { } b) Redraw(b.Intersect(whole));
         capture.WriteRequested(target);
         renderer.CollectReleased();
-        if (!changed && ++framesShownUnchanged < RepresentEvery)
+        var now = Raylib_cs.Raylib.GetTime();
+        if (changed || double.IsNaN(unchangedSince)) unchangedSince = now;
+        if (!changed && IdleSeconds(now) is { } idle)
+        {
+            WaitIdle(idle);
+            return;
+        }
+        if (!changed && !presentAfterWait && ++framesShownUnchanged < RepresentEvery)
         {
             // Nothing new to show: keep the picture on screen and only wait out the frame.
             Raylib_cs.Raylib.PollInputEvents();
@@ -147,11 +171,47 @@ public sealed class WindowHost : Host
             return;
         }
         framesShownUnchanged = 0;
+        presentAfterWait = false;
         Raylib_cs.Raylib.BeginDrawing();
         // A straight copy of the pixels: for a software rasteriser far cheaper than a window-sized textured quad.
         FramebufferCopy.ToWindow(target);
         Raylib_cs.Raylib.EndDrawing();
         if (options.TargetFps > 0) nextFrameAt = Raylib_cs.Raylib.GetTime() + 1.0 / options.TargetFps;
+    }
+
+    // Nothing moves, changes or is due: wait for input, a timer or work from another thread.
+    private double? IdleSeconds(double now)
+    {
+        if (Scripted || FrameLimited || !ReadsDevices || options.TargetFps <= 0 || waker is null || audio?.HasLoops == true) return null;
+        return IdleWait.Seconds(now - unchangedSince, Runtime.SecondsUntilDue(), 1.0 / options.TargetFps);
+    }
+
+    private void WaitIdle(double seconds)
+    {
+        var from = watch.Elapsed.TotalSeconds;
+        waker!.BeginWait(seconds);
+        // A post that came before the wait began is run now, not after it.
+        if (Runtime.MainThread.Pending == 0)
+        {
+            Raylib_cs.Raylib.EnableEventWaiting();
+            Raylib_cs.Raylib.PollInputEvents();
+            Raylib_cs.Raylib.DisableEventWaiting();
+        }
+        var ownWake = waker.EndWait();
+        var waited = watch.Elapsed.TotalSeconds - from;
+        // Timers count the wait; the next frame is as long as a frame, so what starts moving does not jump.
+        Runtime.Clock.PassIdle(waited);
+        if (lastStepAt is { } last) lastStepAt = last + waited;
+        nextFrameAt = Raylib_cs.Raylib.GetTime();
+        // Woken by the desktop, which may have covered and uncovered the window: show the picture again.
+        if (!ownWake) presentAfterWait = true;
+    }
+
+    // Borderless over the whole screen, as desktop programs do it: no change of video mode.
+    private void ToggleFullScreen()
+    {
+        placement.Remember();
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
     }
 
     // Asked only when the mouse has moved, so a still window does no raycast for it.
@@ -231,6 +291,9 @@ public sealed class WindowHost : Host
 
     public override void Dispose()
     {
+        placement.Save();
+        Runtime.MainThread.Posted = null;
+        waker?.Dispose();
         Raylib_cs.Raylib.UnloadRenderTexture(target);
         offscreen.Dispose();
         audio?.Dispose();

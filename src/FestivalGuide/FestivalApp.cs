@@ -1,3 +1,4 @@
+using FestivalGuide.Core;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Randomness;
@@ -7,6 +8,7 @@ using FestivalGuide.Platform.Maps;
 using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Platform.Vibration;
 using FestivalGuide.Scenes;
+using FestivalGuide.Updates;
 
 namespace FestivalGuide;
 
@@ -69,6 +71,8 @@ public static class FestivalApp
     {
         // The programme is parsed while the start-up scene shows its name (if not begun already).
         BeginLoading(runtime);
+        // The guide opens on the panel the last run ended on.
+        if (LastPanel.Stored(runtime.Preferences) is { } panel) runtime.Services.Set(new ResumePanel(panel));
         runtime.Scenes.LoadSceneNow(SceneIndex.StartUp);
     }
 }

@@ -22,14 +22,14 @@ public sealed class TextMeasureTests
         "?",
         "Workshop",
         "Bring your own lantern or make one at the workshop",
-        "über café – “quotes” … 12 € ✓ ★ → ×",
-        // Characters the fonts were not loaded with: raylib draws and measures them as '?'.
-        "漢字 and ŋ ʃ",
+        "über café – “quotes” … 12 € ×",
         "two\nlines",
-        "tent 🎪 music 🎶",
         "nul\0after",
         "supercalifragilisticexpialidocious",
     ];
+
+    // Characters the packaged fonts lack, drawn from the machine's fonts.
+    private static readonly string[] Elsewhere = ["✓ ★ →", "漢字 and ŋ ʃ", "tent 🎪 music 🎶", "ערב שירה", "مهرجان الموسيقى"];
 
     // Below and above the sizes fonts are made at, fractional ones, and the app's own.
     private static readonly float[] Sizes = [3, 6, 9.5f, 13, 15, 20.4f, 27, 28, 41, 160, 200];
@@ -70,6 +70,16 @@ public sealed class TextMeasureTests
                 var part = measurer.MeasureText(("«" + text + "»").AsSpan(1, text.Length), size, style);
                 if (whole != expected || part != expected) mismatches.Add($"{style} {size} \"{text}\": raylib {expected}, measured {whole} / {part}");
             }
+        }
+        // Other scripts: a line measures what its words and spaces measure apart, as layout adds them up.
+        foreach (var style in Styles)
+        foreach (var size in Sizes)
+        foreach (var text in Elsewhere)
+        {
+            var whole = measurer.MeasureText(text, size, style).X;
+            var words = text.Split(' ');
+            var pieces = words.Sum(w => measurer.MeasureText(w, size, style).X) + (words.Length - 1) * measurer.MeasureText(" ", size, style).X;
+            if (MathF.Abs(whole - pieces) > 0.01f || whole <= 0) mismatches.Add($"{style} {size} \"{text}\": whole {whole}, pieces {pieces}");
         }
         Assert.Empty(mismatches);
     }

@@ -28,6 +28,10 @@ var assets = Path.GetDirectoryName(Path.GetFullPath(folder))!;
 MarkerIcons.WriteAll(Path.Combine(assets, "Markers"));
 // The sample programme's pictures, served by a local picture server (see the README).
 ProgrammePictures.WriteAll(Path.Combine(assets, "pictures"), Path.Combine(assets, "Resources", "saveFile_5.json"));
+// The scalable twin of the app icon, for the desktop's icon theme.
+var svg = Path.Combine(folder, "app.svg");
+File.WriteAllText(svg, AppIcon.Svg());
+Console.WriteLine($"wrote {svg}");
 if (preview is not null) PreviewSheet.Write(preview, drawn);
 return 0;
 

@@ -28,6 +28,8 @@ public sealed class Lifecycle
 
     internal bool IsSuspended => suspended > 0;
 
+    internal bool HasComponentsToStart => awaitingStart.Count > 0 || pendingDestroy.Count > 0;
+
     /// <summary>Holds creation callbacks until the returned scope ends, then fires them in hierarchy order.</summary>
     public IDisposable Suspend(Scene scene) => new SuspendScope(this, scene);
 

@@ -10,7 +10,15 @@ public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> queue = new();
 
-    public void Post(Action action) => queue.Enqueue(action);
+    public void Post(Action action)
+    {
+        queue.Enqueue(action);
+        // After the enqueue: a host that saw the queue empty before it began to wait is woken.
+        Posted?.Invoke();
+    }
+
+    /// <summary>Called on the posting thread after each post; a host waiting for events wakes itself with it.</summary>
+    public Action? Posted { get; set; }
 
     public int Pending => queue.Count;
 

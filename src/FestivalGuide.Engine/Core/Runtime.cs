@@ -133,6 +133,20 @@ public sealed class Runtime : IDisposable
         failingPasses.Forget(pass);
     }
 
+    /// <summary>
+    /// Unscaled seconds until a frame has work of its own, apart from input: 0 when the next one has
+    /// (callbacks posted, components to start, a scene to load, a task waiting a frame), the time until
+    /// the first timed wait ends, or null when nothing is scheduled. Every-frame steps are not counted,
+    /// so a host that waits for input still wakes now and then for those that watch the clock.
+    /// </summary>
+    public double? SecondsUntilDue()
+    {
+        if (MainThread.Pending > 0 || Lifecycle.HasComponentsToStart || Scenes.PendingLoad is not null) return 0;
+        if (Tasks.SecondsUntilDue() is not { } scaled) return null;
+        if (scaled <= 0) return 0;
+        return Clock.TimeScale > 0 ? scaled / Clock.TimeScale : null;
+    }
+
     /// <summary>Whether any draw pass shows something new in every frame.</summary>
     public bool AnyPassChangesEveryFrame()
     {

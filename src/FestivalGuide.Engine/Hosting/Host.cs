@@ -27,6 +27,8 @@ public abstract class Host : IDisposable
         {
             BeginFrame();
             Runtime.RunFrame(deltaSeconds, Renderer);
+            // Ctrl+Q and Ctrl+W quit as in any desktop program, from every screen.
+            if (Runtime.Input.WasPressed(Key.Q, KeyModifiers.Control) || Runtime.Input.WasPressed(Key.W, KeyModifiers.Control)) Runtime.Quit();
         }
         EndFrame();
         Runtime.Input.ClearEdges();
@@ -40,6 +42,7 @@ public abstract class Host : IDisposable
     {
         Scripted = options.Script is not null;
         var limit = options.Frames ?? DefaultFrameLimit(options.Script);
+        FrameLimited = limit is not null;
         while (!ShouldClose && !Runtime.QuitRequested)
         {
             var shots = options.Script?.Apply(Frame + 1, Runtime) ?? Array.Empty<string>();
@@ -54,6 +57,9 @@ public abstract class Host : IDisposable
 
     /// <summary>True while a script, not the real devices, gives the input.</summary>
     protected bool Scripted { get; private set; }
+
+    /// <summary>True while the run ends after a number of frames: those frames run one after the other.</summary>
+    protected bool FrameLimited { get; private set; }
 
     /// <summary>How many frames a run without <see cref="RunOptions.Frames"/> lasts; null runs until closed.</summary>
     protected virtual long? DefaultFrameLimit(InputScriptPlayer? script) => null;

@@ -8,6 +8,7 @@ public static class KeyNames
         ["Up"] = Key.Up, ["Down"] = Key.Down, ["Left"] = Key.Left, ["Right"] = Key.Right,
         ["PageUp"] = Key.PageUp, ["PageDown"] = Key.PageDown, ["Plus"] = Key.Plus, ["Minus"] = Key.Minus,
         ["Slash"] = Key.Slash, ["Home"] = Key.Home, ["End"] = Key.End, ["Backspace"] = Key.Backspace, ["Delete"] = Key.Delete,
+        ["F11"] = Key.F11,
     };
 
     /// <summary>A key name after any of "Ctrl+", "Shift+" and "Alt+": "Ctrl+V", "Shift+Left".</summary>

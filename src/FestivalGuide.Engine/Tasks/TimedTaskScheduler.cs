@@ -63,6 +63,25 @@ public sealed class TimedTaskScheduler
         }
     }
 
+    /// <summary>Scaled seconds until the first task can resume: 0 for one waiting a frame or a condition, null for none.</summary>
+    internal double? SecondsUntilDue()
+    {
+        double? due = null;
+        foreach (var task in tasks)
+        {
+            if (!task.IsRunning) continue;
+            var wait = task.WaitKind switch
+            {
+                TaskWaitKind.Seconds => Math.Max(0, task.ResumeAt - clock.Time),
+                // Resumes the frame after the awaited task ends; that one says when.
+                TaskWaitKind.Task when task.Awaited is { IsRunning: true } => (double?)null,
+                _ => 0,
+            };
+            if (wait is { } w && (due is null || w < due)) due = w;
+        }
+        return due;
+    }
+
     /// <summary>The frame's task phase: resumes every task whose wait is over.</summary>
     internal void ResumeWaiting()
     {

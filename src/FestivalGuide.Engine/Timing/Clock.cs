@@ -21,6 +21,17 @@ public sealed class Clock
 
     public FrameTime Current => new(Time, DeltaTime, FrameCount);
 
+    /// <summary>
+    /// Time that went by between frames while the host waited with nothing to do: timers count it, but
+    /// no frame is that long, so what starts moving on the next frame does not jump.
+    /// </summary>
+    public void PassIdle(double unscaledSeconds)
+    {
+        if (!(unscaledSeconds > 0)) return;
+        UnscaledTime += unscaledSeconds;
+        Time += unscaledSeconds * TimeScale;
+    }
+
     internal void Advance(float unscaledDelta)
     {
         if (unscaledDelta < 0 || float.IsNaN(unscaledDelta)) unscaledDelta = 0;

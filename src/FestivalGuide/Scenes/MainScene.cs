@@ -45,6 +45,7 @@ public static class MainScene
         var calendar = gameManager.SceneObject.AddComponent<CalendarExport>();
         HelpPanelBuilder.Build(strip.Help, calendar.ExportFavourites);
 
+        gameManager.SceneObject.AddComponent<LastPanel>().scroller = navigation.Scroller;
         var parts = new MainSceneParts(scene, canvas, gameManager, navigation.Scroller, strip.Events, strip.Map, navigation.Buttons, icons);
         // Its parts (details window, filter menu) are what the map panel's builder wires to.
         var events = EventsPanelBuilder.Build(parts);

@@ -9,7 +9,11 @@ public static class ProgramRun
 {
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "FestivalGuide.dll");
 
-    public static ProgramResult Run(string? display, TimeSpan timeout, params string[] args)
+    public static ProgramResult Run(string? display, TimeSpan timeout, params string[] args) =>
+        Run(display, new Dictionary<string, string>(), timeout, args);
+
+    /// <param name="environment">Variables set for the program beside DISPLAY (GDK_SCALE…).</param>
+    public static ProgramResult Run(string? display, IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -20,6 +24,7 @@ public static class ProgramRun
         start.ArgumentList.Add(ProgramDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         if (display is not null) start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

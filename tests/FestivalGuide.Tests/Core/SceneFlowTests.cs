@@ -74,4 +74,45 @@ public sealed class SceneFlowTests : IDisposable
         var map = world.Runtime.FindObjectOfType<FestivalGuide.Data.GameManager>()!._map;
         Assert.Equal(panel == Panels.map, map is { Visible: true });
     }
+
+    [Theory]
+    [InlineData(Panels.events, Panels.events)]
+    [InlineData(Panels.map, Panels.map)]
+    [InlineData(Panels.help, Panels.help)]
+    [InlineData(Panels.home, Panels.home)]
+    // The camera is never turned on by a start.
+    [InlineData(Panels.AR, Panels.home)]
+    public void The_next_start_opens_on_the_panel_the_last_run_ended_on(Panels left, Panels expected)
+    {
+        FestivalApp.Start(world.Runtime);
+        Assert.True(world.Host.RunUntil(() => Active == SceneIndex.Main, 30));
+        world.Host.Step();
+        // Through another panel first, so that the last one is what counts.
+        foreach (var panel in new[] { Panels.help, Panels.events, left })
+        {
+            world.Runtime.FindObjectsOfType<FooterButton>().Single(b => b.myPanel == panel).button!.OnClick.Invoke();
+            world.Host.StepFrames(3);
+        }
+
+        var next = FestivalApp.CreateRuntime(world.Folder);
+        using var host = new FestivalGuide.Engine.Hosting.HeadlessHost(next);
+        FestivalApp.Start(next);
+        Assert.True(host.RunUntil(() => next.Scenes.ActiveScene!.BuildIndex == SceneIndex.Main, 30));
+        host.StepFrames(3);
+        var scroller = next.FindObjectOfType<Scroller>()!;
+        Assert.Equal(expected, scroller.currentPanel);
+        Assert.Equal(Scroller.StripPosition(expected), scroller.rect!.AnchoredPosition.X);
+        Assert.Equal(expected == Panels.map, next.FindObjectOfType<FestivalGuide.Data.GameManager>()!._map is { Visible: true });
+    }
+
+    [Theory]
+    [InlineData("2")]
+    [InlineData("Events")]
+    [InlineData("nowhere")]
+    [InlineData("AR")]
+    public void A_kept_panel_that_is_no_panel_to_open_on_opens_home(string kept)
+    {
+        world.Runtime.Preferences.SetString(LastPanel.PreferenceKey, kept);
+        Assert.Null(LastPanel.Stored(world.Runtime.Preferences));
+    }
 }
