@@ -12,6 +12,8 @@ public sealed class FavouriteTag : Component
     public Button? myButton;
     public Color selectColor = Color.White;
     public Color unselectColor = Color.White;
+    public Color selectBorder = Color.Clear;
+    public Color unselectBorder = Color.Clear;
     public List<Image> images = new();
 
     protected override void OnCreate() => myButton?.OnClick.AddListener(OnClick);
@@ -20,7 +22,11 @@ public sealed class FavouriteTag : Component
     {
         selected = !selected;
         var colour = selected ? selectColor : unselectColor;
-        foreach (var image in images) image.Color = colour;
+        foreach (var image in images)
+        {
+            image.Color = colour;
+            image.BorderColor = selected ? selectBorder : unselectBorder;
+        }
         SuperEventManager.Instance?.TriggerEvent(new OnFavouriteToggle());
     }
 }

@@ -41,7 +41,7 @@ public static class ArPanelBuilder
     {
         var rect = parent.CreateChild("ShareButton");
         rect.Place(Vector2.One, new Vector2(-Theme.PanelPadding, -Theme.PanelPadding), new Vector2(ShareButtonSize, ShareButtonSize));
-        var fill = Widgets.Fill(rect, Theme.Ink.WithAlpha(0.8f), ShareButtonSize / 2);
+        var fill = Widgets.Fill(rect, Theme.OverlayInk.WithAlpha(0.8f), ShareButtonSize / 2);
         fill.ShadowColor = new Color(0, 0, 0, 0.25f);
         var button = rect.SceneObject.AddComponent<Button>();
         Widgets.Icon(rect, "Icon", icons.Get("share.png"), new Vector2(0.5f, 0.5f), new Vector2(-3, 0), 58, Theme.TextOnInk);
@@ -61,7 +61,7 @@ public static class ArPanelBuilder
         var top = Theme.PanelPadding + (ShareButtonSize - StatusHeight) / 2;
         bar.OffsetMin = new Vector2(Theme.PanelPadding, -top - StatusHeight);
         bar.OffsetMax = new Vector2(-Theme.PanelPadding - ShareButtonSize - 20, -top);
-        Widgets.Fill(bar, Theme.Ink.WithAlpha(0.7f), StatusHeight / 2).RaycastTarget = false;
+        Widgets.Fill(bar, Theme.OverlayInk.WithAlpha(0.7f), StatusHeight / 2).RaycastTarget = false;
         var line = Widgets.Text(bar, "Line", "", Theme.SmallSize, Theme.TextOnInk, FontStyle.Regular, TextAnchor.MiddleLeft);
         line.WordWrap = false;
         line.RaycastTarget = false;
@@ -73,7 +73,7 @@ public static class ArPanelBuilder
     {
         var pill = panel.CreateChild("Hint");
         pill.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(680, 132));
-        Widgets.Fill(pill, Theme.Ink.WithAlpha(0.78f), Theme.CardRadius).RaycastTarget = false;
+        Widgets.Fill(pill, Theme.OverlayInk.WithAlpha(0.78f), Theme.CardRadius).RaycastTarget = false;
         var hint = Widgets.Text(pill, "Text", HintText, 34, Theme.TextOnInk, FontStyle.Bold, TextAnchor.UpperCenter);
         hint.RaycastTarget = false;
         hint.SceneObject.GetComponent<RectTransform>()!.Stretch(24, 60, 24, 20);

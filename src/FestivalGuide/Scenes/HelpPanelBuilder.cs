@@ -9,7 +9,7 @@ namespace FestivalGuide.Scenes;
 /// <summary>The help panel: what each screen does, the keyboard shortcuts and where to read more.</summary>
 public static class HelpPanelBuilder
 {
-    private static readonly string L = Theme.LinkHex;
+    private static string L => Theme.LinkHex;
 
     private static readonly (string Heading, string Text)[] Sections =
     {
@@ -79,7 +79,7 @@ public static class HelpPanelBuilder
             chip.AnchorMax = new((i + 1) / (float)count, 1);
             chip.OffsetMin = new(i == 0 ? 0 : gap / 2, 0);
             chip.OffsetMax = new(i == count - 1 ? 0 : -gap / 2, 0);
-            var fill = Widgets.Fill(chip, Theme.Surface, 38);
+            var fill = Widgets.Edged(Widgets.Fill(chip, Theme.Surface, 38), Theme.ControlBorder);
             var button = chip.SceneObject.AddComponent<Button>();
             var caption = Widgets.Text(chip, "Caption", ReminderSettings.Caption(minutes), 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleCenter);
             caption.WordWrap = false;
@@ -87,10 +87,12 @@ public static class HelpPanelBuilder
             caption.SceneObject.GetComponent<RectTransform>()!.Stretch();
             choice.chips.Add((minutes, button, fill, caption));
         }
-        choice.chosenFill = Theme.Ink;
-        choice.chosenText = Theme.TextOnInk;
+        choice.chosenFill = Theme.Selected;
+        choice.chosenText = Theme.TextOnSelected;
         choice.otherFill = Theme.Surface;
         choice.otherText = Theme.TextPrimary;
+        choice.chosenEdge = Theme.ChosenBorder;
+        choice.otherEdge = Theme.ControlBorder;
     }
 
     private static void CalendarSection(RectTransform content, Action? exportFavourites)

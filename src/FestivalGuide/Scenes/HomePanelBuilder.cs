@@ -44,7 +44,7 @@ public static class HomePanelBuilder
         Widgets.Fill(hero, Theme.Ink).RaycastTarget = false;
 
         // Bunting dots along the lower edge of the hero band.
-        var colours = new[] { Theme.Accent, Theme.Coral, Theme.Teal, Theme.Card };
+        var colours = new[] { Theme.Accent, Theme.Current.CoralBright, Theme.Current.TealBright, Color.White };
         for (var i = 0; i < 9; i++)
         {
             var dot = hero.CreateChild("Dot" + i);

@@ -30,8 +30,8 @@ public static class NowAndNextBuilder
         block.open = open;
         block.onNowFill = Theme.Coral;
         block.onNowText = Theme.TextOnInk;
-        block.soonFill = Theme.Teal.WithAlpha(0.16f);
-        block.soonText = Color.FromHex("#1a7f73");
+        block.soonFill = Theme.Current.TealTint;
+        block.soonText = Theme.TealText;
         return block;
     }
 

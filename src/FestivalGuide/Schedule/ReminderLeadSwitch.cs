@@ -12,6 +12,8 @@ public sealed class ReminderLeadSwitch : Component
     public Color chosenText;
     public Color otherFill;
     public Color otherText;
+    public Color chosenEdge;
+    public Color otherEdge;
 
     protected override void OnCreate()
     {
@@ -32,6 +34,7 @@ public sealed class ReminderLeadSwitch : Component
         {
             fill.Color = m == minutes ? chosenFill : otherFill;
             caption.Color = m == minutes ? chosenText : otherText;
+            fill.BorderColor = m == minutes ? chosenEdge : otherEdge;
         }
     }
 }

@@ -15,6 +15,14 @@ public static class Widgets
         return image;
     }
 
+    /// <summary>Gives a fill the edge that chips and switches have.</summary>
+    public static Image Edged(Image fill, Color edge)
+    {
+        fill.BorderColor = edge;
+        fill.BorderWidth = Theme.BorderWidth;
+        return fill;
+    }
+
     public static Label Text(RectTransform parent, string name, string text, float size, Color color,
         FontStyle style = FontStyle.Regular, TextAnchor alignment = TextAnchor.UpperLeft)
     {

@@ -50,8 +50,8 @@ internal static class DetailsPopUpBuilder
 
         var (_, content) = ScrollColumn(sheet, "Text", new Vector4(0, BarHeight, 0, PictureTop + PictureHeight + 10), new Padding(36, 36, 16, 32), 14);
         var title = Widgets.Text(content, "Title", "", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
-        var time = Widgets.Text(content, "Time", "", 29, Theme.Teal, FontStyle.Bold);
-        var clash = Widgets.Text(content, "Clash", "", 27, Color.FromHex("#c8412f"), FontStyle.Bold);
+        var time = Widgets.Text(content, "Time", "", 29, Theme.TealText, FontStyle.Bold);
+        var clash = Widgets.Text(content, "Clash", "", 27, Theme.CoralText, FontStyle.Bold);
         clash.RaycastTarget = false;
         clash.SceneObject.SetActive(false);
         var location = Widgets.Text(content, "Venue", "", 28, Theme.TextSecondary);
