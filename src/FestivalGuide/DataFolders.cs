@@ -29,6 +29,9 @@ public static class DataFolders
 
     public static string MarkersFolder => Path.Combine(AssetsFolder, "Markers");
 
+    /// <summary>The packaged programme's pictures.</summary>
+    public static string PicturesFolder => Path.Combine(AssetsFolder, "pictures");
+
     /// <summary>The AR scenes' sounds (WAV), made by tools/FestivalGuide.SoundMaker.</summary>
     public static string SoundsFolder => Path.Combine(AssetsFolder, "Sounds");
 }

@@ -40,6 +40,10 @@ public static class FestivalApp
         var opener = launcher ?? new LoggingDesktopLauncher(runtime.Log);
         runtime.Services.Set<IUrlOpener>(new SafeUrlOpener(opener, runtime.Log));
         runtime.Services.Set(new OwnFileOpener(dataFolder, opener, runtime.Log));
+        runtime.Services.Set(new ImageFetcher
+        {
+            Packaged = new PackagedPictures(Path.Combine(DataFolders.ResourcesFolder, ProgrammeResource + ".json"), DataFolders.PicturesFolder),
+        });
         runtime.Services.Set(new PictureSaver(PicturesFolder.Resolve()));
         runtime.Services.Set(new CalendarSaver(DocumentsFolder.Resolve()));
         runtime.Services.Set<IShareSheet>(new InAppShareSheet(runtime));

@@ -27,7 +27,7 @@ public static class InputFiles
         long size;
         if (OperatingSystem.IsLinux())
         {
-            var kind = LinuxStat(path, out size);
+            var kind = LinuxStat(path, followLinks: true, out size);
             if (kind is null) return "it cannot be examined";
             if (kind != RegularFile) return "it is not a regular file";
         }
@@ -39,20 +39,21 @@ public static class InputFiles
         return null;
     }
 
-    private const int RegularFile = 0x8000;
-    private const int TypeMask = 0xF000;
+    internal const int RegularFile = 0x8000;
+    internal const int TypeMask = 0xF000;
+    private const int DoNotFollowLinks = 0x100;
     private const int AtCurrentFolder = -100;
     private const uint WantTypeAndSize = 0x1 | 0x200;
 
-    /// <summary>The file-type bits of the file (after following links), or null when it cannot be examined.</summary>
-    private static int? LinuxStat(string path, out long size)
+    /// <summary>The file-type bits of the file (of the link itself unless <paramref name="followLinks"/>), or null when it cannot be examined.</summary>
+    internal static int? LinuxStat(string path, bool followLinks, out long size)
     {
         // statx has one layout on every Linux architecture: stx_mode (u16) at 28, stx_size (u64) at 40.
         var buffer = new byte[256];
         size = 0;
         try
         {
-            if (statx(AtCurrentFolder, path, 0, WantTypeAndSize, buffer) != 0) return null;
+            if (statx(AtCurrentFolder, path, followLinks ? 0 : DoNotFollowLinks, WantTypeAndSize, buffer) != 0) return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -22,6 +22,9 @@ public sealed class Runtime : IDisposable
     private readonly List<IDrawPass> passSnapshot = new();
     private readonly Action<Exception> logMainThreadFault;
     private readonly List<IDisposable> ownedSinks = new();
+    // Apart: the map view is both an input step and a draw pass, and each may fail alone.
+    private readonly FailingSteps failingInput = new();
+    private readonly FailingSteps failingPasses = new();
 
     public Runtime(RuntimeOptions options)
     {
@@ -100,7 +103,11 @@ public sealed class Runtime : IDisposable
         inputSteps.Sort((a, b) => a.Order.CompareTo(b.Order));
     }
 
-    public void RemoveInputStep(IFrameInput step) => inputSteps.Remove(step);
+    public void RemoveInputStep(IFrameInput step)
+    {
+        inputSteps.Remove(step);
+        failingInput.Forget(step);
+    }
 
     public void AddDrawPass(IDrawPass pass)
     {
@@ -108,7 +115,11 @@ public sealed class Runtime : IDisposable
         drawPasses.Sort((a, b) => a.Order.CompareTo(b.Order));
     }
 
-    public void RemoveDrawPass(IDrawPass pass) => drawPasses.Remove(pass);
+    public void RemoveDrawPass(IDrawPass pass)
+    {
+        drawPasses.Remove(pass);
+        failingPasses.Forget(pass);
+    }
 
     /// <summary>Whether any draw pass shows something new in every frame.</summary>
     public bool AnyPassChangesEveryFrame()
@@ -134,7 +145,19 @@ public sealed class Runtime : IDisposable
         MainThread.Drain(logMainThreadFault);
         // Snapshots in kept lists: steps may add or remove steps, and a frame allocates nothing.
         inputSnapshot.AddRange(inputSteps);
-        foreach (var step in inputSnapshot) step.Process(Input);
+        foreach (var step in inputSnapshot)
+        {
+            // Like a component's step, a failing input step must not end the frame or the program.
+            try
+            {
+                step.Process(Input);
+                failingInput.Succeeded(step);
+            }
+            catch (Exception e)
+            {
+                if (StepFailed(failingInput, step, "Input step", e)) RemoveInputStep(step);
+            }
+        }
         inputSnapshot.Clear();
 
         // Every new component's before-the-first-frame step runs before any every-frame step, so
@@ -145,7 +168,18 @@ public sealed class Runtime : IDisposable
         if (renderer is not null)
         {
             passSnapshot.AddRange(drawPasses);
-            foreach (var pass in passSnapshot) pass.Draw(renderer);
+            foreach (var pass in passSnapshot)
+            {
+                try
+                {
+                    pass.Draw(renderer);
+                    failingPasses.Succeeded(pass);
+                }
+                catch (Exception e)
+                {
+                    if (StepFailed(failingPasses, pass, "Draw pass", e)) RemoveDrawPass(pass);
+                }
+            }
             passSnapshot.Clear();
         }
 
@@ -153,6 +187,16 @@ public sealed class Runtime : IDisposable
         Lifecycle.FlushDestroys();
         LoadCollections.FrameEnds();
         Scenes.ApplyPendingLoad();
+    }
+
+    /// <returns>True when the step keeps failing and is to be dropped.</returns>
+    private bool StepFailed(FailingSteps counts, object step, string kind, Exception e)
+    {
+        var name = step.GetType().Name;
+        Log.Error($"{kind} {name} failed", e);
+        if (!counts.Failed(step)) return false;
+        Log.Warning($"{kind} {name} failed {FailingSteps.FramesBeforeDropped} frames in a row; it is no longer run");
+        return true;
     }
 
     public void Destroy(SceneObject obj) => Lifecycle.Destroy(obj);

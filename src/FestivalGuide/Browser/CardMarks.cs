@@ -23,6 +23,7 @@ public sealed class CardMarks : Component
     private int shownCards = -1;
     private string shownStars = "";
     private int shownMarks = -1;
+    private FestivalDay shownDay;
     private object? keyedData;
     private IReadOnlyList<string>? keys;
 
@@ -39,7 +40,8 @@ public sealed class CardMarks : Component
         var minute = now.ToUnixTimeSeconds() / 60;
         var stars = string.Join(',', list.Favourites);
         var marksVersion = Runtime.Services.Get<Updates.ProgrammeMarks>()?.Version ?? 0;
-        if (minute == shownMinute && list.eventPanelList.Count == shownCards && stars == shownStars && marksVersion == shownMarks) return;
+        if (minute == shownMinute && list.eventPanelList.Count == shownCards && stars == shownStars && marksVersion == shownMarks
+            && list.ShownDay == shownDay) return;
         shownStars = stars;
         shownMarks = marksVersion;
         Refresh(now);
@@ -50,6 +52,7 @@ public sealed class CardMarks : Component
         if (list?.GM is null) return;
         shownMinute = now.ToUnixTimeSeconds() / 60;
         shownCards = list.eventPanelList.Count;
+        shownDay = list.ShownDay;
         var schedule = FestivalTime.Schedule(Runtime, list.GM.data);
         var starred = list.Favourites.Where(id => id >= 0 && id < list.eventPanelList.Count)
             .Select(id => list.eventPanelList[id].eventItem).OfType<Data.EventItem>();
@@ -66,7 +69,7 @@ public sealed class CardMarks : Component
             var marks = updates is not null && keys is not null && item.ID >= 0 && item.ID < keys.Count
                 ? updates.Of(keys[item.ID]) switch { Updates.ProgrammeMarks.New => New, Updates.ProgrammeMarks.Changed => Changed, _ => "" }
                 : "";
-            if (schedule.IsOn(item, now)) marks += OnNow;
+            if (schedule.IsOn(item, now, shownDay)) marks += OnNow;
             if (clashes.TryGetValue(item, out var with)) marks += ClashLine(Clashes.CardText(with));
             card.SetMarks(marks);
         }

@@ -25,8 +25,14 @@ public sealed class EventPanelManager : Component
     /// <summary>Which activities (by ID) the search lets through; null while nothing is searched.</summary>
     public bool[]? searchMatches;
 
+    /// <summary>Which activities (by ID) are on now, while the list is narrowed to them; null otherwise.</summary>
+    public bool[]? onNowMatches;
+
     private bool isFriday = true;
     private bool isFavourite;
+
+    /// <summary>The day whose cards and times the list shows.</summary>
+    public Schedule.FestivalDay ShownDay => isFriday ? Schedule.FestivalDay.Friday : Schedule.FestivalDay.Saturday;
 
     protected override void OnStart()
     {
@@ -97,10 +103,12 @@ public sealed class EventPanelManager : Component
         {
             if (card == null || card.eventItem is not { } item) continue;
             var starred = card.favouriteButton is { selected: true };
-            var found = searchMatches is null || (item.ID >= 0 && item.ID < searchMatches.Length && searchMatches[item.ID]);
+            var found = Lets(searchMatches, item.ID) && Lets(onNowMatches, item.ID);
             card.SceneObject.SetActive(found && CardVisibility.IsShown(item.filteredOut, isFavourite, starred, isFriday, item.friday, item.saturday));
         }
     }
+
+    private static bool Lets(bool[]? matches, int id) => matches is null || (id >= 0 && id < matches.Length && matches[id]);
 
     /// <summary>Shows and hides the cards again, after the search changed.</summary>
     public void RefreshVisibility() => ToggleDaysAndFavourite();

@@ -6,23 +6,28 @@ namespace FestivalGuide.Platform;
 /// <summary>
 /// Desktop notifications through the freedesktop notification service on the session bus. Where
 /// there is no session bus, or nobody on it offers org.freedesktop.Notifications, it stays silent
-/// and says so once in the log.
+/// and says so once in the log. Every call on the bus has a deadline: a bus that takes the
+/// connection and never answers is given up on, also with one line.
 /// </summary>
 public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
 {
     private const string Service = "org.freedesktop.Notifications";
     private const string ObjectPath = "/org/freedesktop/Notifications";
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
     private readonly Runtime runtime;
     private readonly string? address;
+    private readonly TimeSpan timeout;
     private readonly SemaphoreSlim one = new(1, 1);
     private DBusConnection? connection;
     private bool? available;
 
     /// <param name="address">The session bus address; by default the environment's.</param>
-    public FreedesktopNotifier(Runtime runtime, string? address = null)
+    /// <param name="timeout">How long the bus may take to answer any one step; by default <see cref="DefaultTimeout"/>.</param>
+    public FreedesktopNotifier(Runtime runtime, string? address = null, TimeSpan? timeout = null)
     {
         this.runtime = runtime;
         this.address = address ?? DBusAddress.Session;
+        this.timeout = timeout ?? DefaultTimeout;
     }
 
     public void Notify(string summary, string body) => _ = SendAsync(summary, body);
@@ -39,7 +44,7 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
                 connection = new DBusConnection(address);
                 try
                 {
-                    await connection.ConnectAsync().ConfigureAwait(false);
+                    await connection.ConnectAsync().AsTask().WaitAsync(timeout).ConfigureAwait(false);
                 }
                 catch (DBusConnectFailedException e)
                 {
@@ -48,11 +53,19 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
             }
             if (available is null)
             {
-                if (!await HasOwnerAsync(connection, Service).ConfigureAwait(false)) return Unavailable($"nothing on the session bus offers {Service}");
+                if (!await HasOwnerAsync(connection, Service).WaitAsync(timeout).ConfigureAwait(false)) return Unavailable($"nothing on the session bus offers {Service}");
                 available = true;
             }
-            await connection.CallMethodAsync(NotifyMessage(connection, summary, body), (Message m, object? _) => m.GetBodyReader().ReadUInt32()).ConfigureAwait(false);
+            await connection.CallMethodAsync(NotifyMessage(connection, summary, body), (Message m, object? _) => m.GetBodyReader().ReadUInt32())
+                .WaitAsync(timeout).ConfigureAwait(false);
             return true;
+        }
+        catch (TimeoutException)
+        {
+            // The call would wait for ever: the connection goes, and so does every later notification.
+            connection?.Dispose();
+            connection = null;
+            return Unavailable($"the session bus did not answer within {timeout.TotalSeconds:0.#} s");
         }
         catch (Exception e)
         {

@@ -30,10 +30,14 @@ public sealed class ImageFetcher
     public static bool IsWebAddress(string url, out Uri? uri) =>
         Uri.TryCreate(url, UriKind.Absolute, out uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
+    /// <summary>Pictures that ship with the guide, answered from disk for their addresses.</summary>
+    public PackagedPictures? Packaged { get; init; }
+
     public async Task<ImageFetchResult> FetchAsync(string url, CancellationToken cancel = default)
     {
         if (!IsWebAddress(url, out var uri))
             return ImageFetchResult.Failed(ImageFetchStatus.RefusedAddress, "not an http or https address");
+        if (Packaged?.PathFor(url) is { } packaged && ReadPackaged(packaged) is { } copy) return Decode(copy);
 
         using var timeout = new CancellationTokenSource(Timeout, Time);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel, timeout.Token);
@@ -56,6 +60,20 @@ public sealed class ImageFetcher
         catch (Exception ex) when (ex is HttpRequestException or IOException)
         {
             return ImageFetchResult.Failed(ImageFetchStatus.NetworkError, ex.Message);
+        }
+    }
+
+    private byte[]? ReadPackaged(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Length <= MaxBytes ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A packaged copy that cannot be read leaves the address to the network.
+            return null;
         }
     }
 

@@ -13,7 +13,7 @@ public static class HomePanelBuilder
 
     /// <param name="goTo">Taps the footer button of a panel (1 events, 2 map, 3 AR), so the footer shows where the visitor went.</param>
     /// <param name="open">Shows an activity's details on the programme panel (from the "Now and next" block).</param>
-    public static void Build(RectTransform panel, IconLibrary icons, Action<int> goTo, Action<EventItem>? open = null)
+    public static void Build(RectTransform panel, IconLibrary icons, Action<int> goTo, Action<EventItem>? open = null, Action? showOnNow = null)
     {
         var (_, content) = Widgets.ScrollList(panel, "HomeList", new Padding(0, 0, 0, 40), 0);
         Hero(content);
@@ -30,7 +30,7 @@ public static class HomePanelBuilder
             "Star the activities you like and find them again under Programme.",
             Theme.BodySize, Theme.TextSecondary);
 
-        NowAndNextBuilder.Build(body, icons, open ?? (_ => goTo(1)));
+        NowAndNextBuilder.Build(body, icons, open ?? (_ => goTo(1)), showOnNow);
 
         Action(body, "ProgrammeAction", icons.Get("footer-events.png"), Theme.Coral, "Browse the programme", "Every activity, by day and by theme", () => goTo(1));
         Action(body, "MapAction", icons.Get("footer-map.png"), Theme.Teal, "Find it on the map", "Venues, the trail and the parade route", () => goTo(2));

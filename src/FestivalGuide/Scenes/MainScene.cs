@@ -36,7 +36,12 @@ public static class MainScene
 
         var opener = gameManager.SceneObject.AddComponent<DetailsOpener>();
         opener.goToProgramme = () => navigation.Buttons[(int)Scroller.Panels.events].button?.OnClick.Invoke();
-        HomePanelBuilder.Build(strip.Home, icons, panel => navigation.Buttons[panel].button?.OnClick.Invoke(), opener.Open);
+        OnNowFilter? onNow = null;
+        HomePanelBuilder.Build(strip.Home, icons, panel => navigation.Buttons[panel].button?.OnClick.Invoke(), opener.Open, () =>
+        {
+            opener.goToProgramme();
+            onNow?.Show();
+        });
         var calendar = gameManager.SceneObject.AddComponent<CalendarExport>();
         HelpPanelBuilder.Build(strip.Help, calendar.ExportFavourites);
 
@@ -44,6 +49,7 @@ public static class MainScene
         // Its parts (details window, filter menu) are what the map panel's builder wires to.
         var events = EventsPanelBuilder.Build(parts);
         MapPanelBuilder.Build(parts, events);
+        onNow = events.OnNow;
         events.AddToCalendarButton?.OnClick.AddListener(() => { if (events.Details.currentEvent is { } item) calendar.ExportOne(item); });
         var find = gameManager.SceneObject.AddComponent<SearchShortcut>();
         find.scroller = navigation.Scroller;

@@ -12,7 +12,7 @@ public static class NowAndNextBuilder
 {
     public const float RowHeight = 104;
 
-    public static NowAndNextBlock Build(RectTransform parent, IconLibrary icons, Action<EventItem> open)
+    public static NowAndNextBlock Build(RectTransform parent, IconLibrary icons, Action<EventItem> open, Action? showOnNow = null)
     {
         var card = Widgets.Card(parent, "NowAndNext", spacing: 10);
         var heading = Widgets.Text(card, "Heading", "Now and next", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
@@ -23,11 +23,14 @@ public static class NowAndNextBuilder
         var block = card.SceneObject.AddComponent<NowAndNextBlock>();
         for (var i = 0; i < NowAndNextBlock.RowsPerGroup * 2; i++) block.rows.Add(Row(card, i, icons));
         var status = Widgets.Text(card, "Status", "", 28, Theme.TextSecondary);
-        status.RaycastTarget = false;
         status.LineSpacing = 1.1f;
+        block.moreButton = status.SceneObject.AddComponent<Button>();
+        block.plainText = Theme.TextSecondary;
+        block.linkText = Theme.Link;
         block.clock = clock;
         block.status = status;
         block.open = open;
+        block.showOnNow = showOnNow;
         block.onNowFill = Theme.Coral;
         block.onNowText = Theme.TextOnInk;
         block.soonFill = Theme.Current.TealTint;

@@ -36,9 +36,9 @@ public static class CalendarWriter
                 var e = new CalendarEvent
                 {
                     Uid = Uid(keys[at], run.Day),
-                    Summary = item.Activity,
-                    Location = item.Venue,
-                    Description = RichTextParser.Parse(item.Description ?? "").PlainText,
+                    Summary = WithoutControls(item.Activity),
+                    Location = WithoutControls(item.Venue),
+                    Description = WithoutControls(RichTextParser.Parse(item.Description ?? "").PlainText),
                     DtStart = Local(run.Start, calendar),
                 };
                 if (run.End is { } end) e.DtEnd = Local(end, calendar);
@@ -47,6 +47,24 @@ public static class CalendarWriter
         }
         return new CalendarSerializer().SerializeToString(ical) ?? "";
     }
+
+    /// <summary>
+    /// iCalendar text may not hold control characters (NUL, BEL, ESC…); a line break is written as
+    /// its escape by the serialiser and a tab is allowed, so only those two stay.
+    /// </summary>
+    internal static string WithoutControls(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        if (!text.Any(IsDropped)) return text;
+        var b = new StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            if (!IsDropped(c)) b.Append(c);
+        }
+        return b.ToString();
+    }
+
+    private static bool IsDropped(char c) => char.IsControl(c) && c is not ('\n' or '\t');
 
     private static CalDateTime Local(Instant instant, FestivalCalendar calendar)
     {

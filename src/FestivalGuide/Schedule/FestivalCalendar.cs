@@ -14,5 +14,14 @@ public sealed record FestivalCalendar(LocalDate Friday, LocalDate Saturday, Date
     /// <summary>A wall-clock time on a festival day as an instant; a time that a clock change skips or repeats takes the later reading.</summary>
     public Instant At(FestivalDay day, LocalTime time) => (DateOf(day) + time).InZoneLeniently(Zone).ToInstant();
 
+    /// <summary>The festival day that <paramref name="instant"/> falls on in the festival's zone, or null outside the two days.</summary>
+    public FestivalDay? DayOf(Instant instant)
+    {
+        var date = InZone(instant).Date;
+        if (date == Friday) return FestivalDay.Friday;
+        if (date == Saturday) return FestivalDay.Saturday;
+        return null;
+    }
+
     public ZonedDateTime InZone(Instant instant) => instant.InZone(Zone);
 }

@@ -20,10 +20,16 @@ public sealed class NowAndNextBlock : Component
     public Label? clock;
     public Label? status;
     public Action<EventItem>? open;
+
+    /// <summary>Opens the programme narrowed to what is on now: the "more" line's tap.</summary>
+    public Action? showOnNow;
+    public Button? moreButton;
     public Color onNowFill;
     public Color onNowText;
     public Color soonFill;
     public Color soonText;
+    public Color plainText;
+    public Color linkText;
 
     private GameManager? game;
     private long shownMinute = long.MinValue;
@@ -35,6 +41,7 @@ public sealed class NowAndNextBlock : Component
     protected override void OnCreate()
     {
         foreach (var row in rows) row.Button.OnClick.AddListener(() => { if (row.Item is { } item) open?.Invoke(item); });
+        moreButton?.OnClick.AddListener(() => { if (moreButton.Interactable) showOnNow?.Invoke(); });
     }
 
     protected override void OnUpdate()
@@ -59,8 +66,10 @@ public sealed class NowAndNextBlock : Component
         var view = NowAndNext.At(FestivalTime.Schedule(Runtime, game.data), now, i => i.isFavourite);
         View = view;
         if (clock is not null) clock.Text = $"{NowAndNext.DayText(now, calendar)}, {NowAndNext.TimeText(now, calendar)}";
+        // Each group keeps its share of rows; a starred run comes before any unstarred one, on or not.
         var shown = view.OnNow.Take(RowsPerGroup).Select(o => (o, true))
-            .Concat(view.StartingSoon.Take(RowsPerGroup).Select(o => (o, false))).ToList();
+            .Concat(view.StartingSoon.Take(RowsPerGroup).Select(o => (o, false)))
+            .OrderByDescending(r => r.Item1.Item.isFavourite).ToList();
         for (var i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
@@ -82,11 +91,14 @@ public sealed class NowAndNextBlock : Component
         }
         var more = view.OnNow.Count - Math.Min(view.OnNow.Count, RowsPerGroup) + view.StartingSoon.Count - Math.Min(view.StartingSoon.Count, RowsPerGroup);
         var line = NowAndNext.Status(view, calendar);
+        var opensMore = line is null && more > 0 && showOnNow is not null && view.OnNow.Count > 0;
         if (line is null && more > 0) line = more == 1 ? "One more is on or starts within the hour." : $"{more} more are on or start within the hour.";
         if (status is not null)
         {
-            status.Text = line ?? "";
+            status.Text = opensMore ? $"<u>{line}</u> <b>Show what is on now</b>" : line ?? "";
+            status.Color = opensMore ? linkText : plainText;
             status.SceneObject.SetActive(line is not null);
         }
+        if (moreButton is not null) moreButton.Interactable = opensMore;
     }
 }

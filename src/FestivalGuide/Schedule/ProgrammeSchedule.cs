@@ -43,6 +43,16 @@ public sealed class ProgrammeSchedule
         return false;
     }
 
+    /// <summary>Whether the run on <paramref name="day"/> is on: a card shows one day's run, so another day's does not count.</summary>
+    public bool IsOn(EventItem item, Instant now, FestivalDay day)
+    {
+        foreach (var run in Of(item))
+        {
+            if (run.Day == day && run.IsOn(now)) return true;
+        }
+        return false;
+    }
+
     public static IReadOnlyList<Occurrence> OccurrencesOf(EventItem item, FestivalCalendar calendar) => OccurrencesOf(item, calendar, new());
 
     private static List<Occurrence> OccurrencesOf(EventItem item, FestivalCalendar calendar, Dictionary<(FestivalDay, string, string), (Instant, Instant?)?> placed)

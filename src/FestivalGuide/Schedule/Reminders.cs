@@ -16,21 +16,14 @@ public sealed class Reminders : Component
     private object? keyedData;
     private IReadOnlyList<string> keys = Array.Empty<string>();
 
-    /// <summary>
-    /// The runs already recalled, by stable key and day: kept by the runtime, so the main scene
-    /// built again (back from the AR trail, after an update) does not recall them twice.
-    /// </summary>
-    public sealed class Recalled
-    {
-        public HashSet<string> Runs { get; } = new(StringComparer.Ordinal);
-    }
+    // Kept by the runtime, so the main scene built again (back from the AR trail, after an update)
+    // does not recall a run twice; and on disk, so a restart does not either.
+    private SentReminders Reminded => Runtime.Services.Get<SentReminders>() ?? Set(new SentReminders(Runtime.Preferences, Log, FestivalTime.Clock(Runtime).Now));
 
-    private HashSet<string> Reminded => (Runtime.Services.Get<Recalled>() ?? Set(new Recalled())).Runs;
-
-    private Recalled Set(Recalled recalled)
+    private SentReminders Set(SentReminders sent)
     {
-        Runtime.Services.Set(recalled);
-        return recalled;
+        Runtime.Services.Set(sent);
+        return sent;
     }
 
     public int Count => Reminded.Count;
@@ -49,7 +42,7 @@ public sealed class Reminders : Component
             foreach (var run in schedule.Of(game.data[id]))
             {
                 if (now < run.Start - Duration.FromMinutes(lead) || now >= run.Start) continue;
-                if (!Reminded.Add(KeyOf(game.data, id) + "\u001f" + run.Day + "\u001f" + run.Start.ToUnixTimeSeconds())) continue;
+                if (!Reminded.Add(SentReminders.KeyOf(KeyOf(game.data, id), run))) continue;
                 Remind(run, now, schedule.Calendar);
             }
         }

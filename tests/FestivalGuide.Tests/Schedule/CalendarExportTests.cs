@@ -5,6 +5,7 @@ using FestivalGuide.Scenes;
 using FestivalGuide.Schedule;
 using FestivalGuide.Tests.Browser;
 using FestivalGuide.Tests.Support;
+using System.Diagnostics;
 using Ical.Net;
 
 namespace FestivalGuide.Tests.Schedule;
@@ -128,5 +129,104 @@ public sealed class CalendarCommandTests
 
         Assert.Equal(2, CalendarCommand.Run(world.Runtime, Path.Combine(world.Folder, "no", "such", "dir", "x.ics"), output, error));
         Assert.StartsWith("FestivalGuide: cannot write the calendar", error.ToString());
+    }
+
+    private static AppWorld StarredWorld(string title = "Clowns")
+    {
+        var world = new AppWorld(Programmes.Of(Fixture.Item(title, "Friday", "", "Performance", "2:00:00 PM", "")));
+        new PreferenceArrays(world.Runtime.Preferences, world.Log).SaveIntArray(FavouriteButton.PreferenceKey, new[] { 0 });
+        return world;
+    }
+
+    [Theory]
+    [InlineData("folder", "it is a folder")]
+    [InlineData("link to a file", "it is a symbolic link")]
+    [InlineData("link to nothing", "it is a symbolic link")]
+    [InlineData("pipe", "it is not a regular file")]
+    public void Only_a_regular_file_or_a_free_name_is_written_over(string what, string why)
+    {
+        using var world = StarredWorld();
+        var target = Path.Combine(world.Folder, "target.ics");
+        var kept = Path.Combine(world.Folder, "kept.ics");
+        File.WriteAllText(kept, "the visitor's own file");
+        switch (what)
+        {
+            case "folder": Directory.CreateDirectory(target); break;
+            case "link to a file": File.CreateSymbolicLink(target, kept); break;
+            case "link to nothing": File.CreateSymbolicLink(target, Path.Combine(world.Folder, "gone.ics")); break;
+            case "pipe": Process.Start("mkfifo", target)!.WaitForExit(); break;
+        }
+        var before = Directory.GetFileSystemEntries(world.Folder).Order().ToArray();
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        Assert.Equal(2, CalendarCommand.Run(world.Runtime, target, output, error));
+        Assert.Equal($"FestivalGuide: cannot write the calendar '{target}': {why}", error.ToString().Trim().Split(" (")[0]);
+        Assert.Equal("", output.ToString());
+        Assert.Equal(what, Describe(target));                       // still what it was
+        Assert.Equal("the visitor's own file", File.ReadAllText(kept));
+        Assert.Equal(before, Directory.GetFileSystemEntries(world.Folder).Order().ToArray());
+    }
+
+    private static string Describe(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is { } link) return File.Exists(link) ? "link to a file" : "link to nothing";
+        if (Directory.Exists(path)) return "folder";
+        return OutputFiles.Problem(path) is null ? "regular file" : "pipe";
+    }
+
+    [Fact]
+    public void A_failed_write_leaves_the_old_file_and_no_temporary_file()
+    {
+        using var world = StarredWorld();
+        var target = Path.Combine(world.Folder, "mine.ics");
+        File.WriteAllText(target, "last year's calendar");
+        var error = new StringWriter();
+        var opened = new List<string>();
+        Stream FullDisk(string path)
+        {
+            opened.Add(path);
+            return new FullDiskStream(new FileStream(path, FileMode.CreateNew, FileAccess.Write));
+        }
+
+        Assert.Equal(2, CalendarCommand.Run(world.Runtime, target, new StringWriter(), error, FullDisk));
+        Assert.Equal($"FestivalGuide: cannot write the calendar '{target}': No space left on device", error.ToString().Trim());
+        Assert.Equal("last year's calendar", File.ReadAllText(target));
+        var temporary = Assert.Single(opened);
+        Assert.Equal(world.Folder, Path.GetDirectoryName(temporary));
+        Assert.False(File.Exists(temporary));
+    }
+
+    /// <summary>A file on a disk that fills up at the first write, as the real one does.</summary>
+    private sealed class FullDiskStream(FileStream file) : Stream
+    {
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => file.Length;
+        public override long Position { get => file.Position; set => throw new NotSupportedException(); }
+        public override void Flush() => file.Flush();
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) file.Dispose();
+            base.Dispose(disposing);
+        }
+    }
+
+    [Fact]
+    public void Control_characters_in_the_programme_never_reach_the_calendar()
+    {
+        using var world = StarredWorld("Clowns\u0000 in\u0007 red\u001b[31m\u007f\u0085");
+        var file = Path.Combine(world.Folder, "mine.ics");
+        Assert.Equal(0, CalendarCommand.Run(world.Runtime, file, new StringWriter(), new StringWriter()));
+        var text = File.ReadAllText(file);
+        Assert.DoesNotContain(text, c => char.IsControl(c) && c is not ('\r' or '\n'));
+        Assert.Equal("Clowns in red[31m", Assert.Single(Calendar.Load(text)!.Events).Summary);
     }
 }

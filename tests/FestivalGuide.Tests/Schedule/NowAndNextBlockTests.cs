@@ -46,10 +46,12 @@ public sealed class NowAndNextBlockTests
         Assert.EndsWith(CardMarks.OnNow, list.eventPanelList[0].time!.Text);
         Assert.Equal("7:15 PM", list.eventPanelList[1].time!.Text);
 
-        // Starring the workshop does not lift it above what is on, but it shows its star.
+        // Starred, the workshop that starts soon comes before the unstarred parade that is on.
         list.eventPanelList[1].favouriteButton!.ToggleSelection();
         world.Host.Step();
-        Assert.True(block.rows[1].Star.SceneObject.ActiveSelf);
+        Assert.Equal(new[] { ("7:15 PM", "Banjo workshop"), ("on now", "Zebra parade") }, Rows(block));
+        Assert.True(block.rows[0].Star.SceneObject.ActiveSelf);
+        Assert.False(block.rows[1].Star.SceneObject.ActiveSelf);
 
         // Twenty minutes on, the workshop has begun: on now, starred first.
         now += Duration.FromMinutes(20);

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Diagnostics;
 using FestivalGuide.Browser;
 using FestivalGuide.Engine.Diagnostics;
@@ -85,6 +86,30 @@ public sealed class ReminderTests
         Assert.Equal(2, notifier.Sent.Count);
     }
 
+    [Fact]
+    public void A_restart_within_the_lead_time_does_not_recall_the_same_run_again()
+    {
+        using var world = Start();
+        world.Runtime.FindObjectOfType<EventPanelManager>()!.eventPanelList[0].favouriteButton!.ToggleSelection();
+        At(world, 18, 20);
+        Assert.Single(notifier.Sent);
+
+        // The same data folder started again twice, still before the parade starts.
+        for (var run = 0; run < 2; run++)
+        {
+            var runtime = FestivalGuide.FestivalApp.CreateRuntime(world.Folder, random: new FestivalGuide.Engine.Randomness.SeededRandom(7));
+            using var host = new FestivalGuide.Engine.Hosting.HeadlessHost(runtime);
+            runtime.Resources.Override(FestivalGuide.FestivalApp.ProgrammeResource, world.Runtime.Resources.OverrideOf(FestivalGuide.FestivalApp.ProgrammeResource)!);
+            runtime.Services.Set(new FestivalClock(() => now));
+            runtime.Services.Set<IDesktopNotifier>(notifier);
+            runtime.Scenes.LoadSceneNow(SceneIndex.Main);
+            host.StepFrames(3);
+            Assert.Equal(0, runtime.FindObjectOfType<EventPanelManager>()!.Favourites.Single());
+            Assert.False(runtime.FindObjectOfType<Reminders>()!.banner!.SceneObject.ActiveSelf);
+        }
+        Assert.Single(notifier.Sent);
+    }
+
     [Theory]
     [InlineData(0, 18, 25, false)]
     [InlineData(5, 18, 24, false)]
@@ -152,5 +177,25 @@ public sealed class ReminderTests
         {
             daemon.Kill();
         }
+    }
+
+    [Fact]
+    public async Task A_session_bus_that_takes_the_connection_and_never_answers_is_given_up_on_with_one_line()
+    {
+        using var world = new AppWorld();
+        var socketPath = Path.Combine(world.Folder, "silent-bus");
+        using var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        listener.Bind(new UnixDomainSocketEndPoint(socketPath));
+        listener.Listen();
+        var accepted = listener.AcceptAsync();
+
+        using var notifier = new FreedesktopNotifier(world.Runtime, "unix:path=" + socketPath, TimeSpan.FromMilliseconds(300));
+        Assert.False(await notifier.SendAsync("a", "b"));
+        using var held = await accepted;                        // it did connect, and heard nothing back
+        Assert.False(await notifier.SendAsync("a", "b"));       // given up on: no second wait
+        world.Host.Step();
+        Assert.Equal(["Desktop notifications: none, the session bus did not answer within 0.3 s; reminders show in the guide only"],
+            world.Log.Entries.Where(e => e.Message.StartsWith("Desktop notifications", StringComparison.Ordinal)).Select(e => e.Message));
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }

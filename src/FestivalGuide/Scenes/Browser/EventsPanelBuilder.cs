@@ -52,6 +52,10 @@ public static class EventsPanelBuilder
         notice.notice = empty.SceneObject;
         notice.caption = empty;
         content.SceneObject.AddComponent<CardMarks>().list = list;
+        var opensOnToday = content.SceneObject.AddComponent<OpensOnToday>();
+        opensOnToday.list = list;
+        opensOnToday.daySwitch = daySwitch;
+        var onNow = BuildOnNowBar(panel, scroll, list, notice, daySwitch);
         var search = searchField.SceneObject.AddComponent<ProgrammeSearch>();
         search.list = list;
         search.field = searchField;
@@ -66,7 +70,35 @@ public static class EventsPanelBuilder
         gameManager.eventPanelManager = list;
         gameManager.tagManager = tags;
         return new EventsPanelParts(list, scroll, tags, menu, filterButton, menuClose, selectAll, favouritesOnly, daySwitch,
-            detailsWindow, details, detailsClose, showOnMap) { Search = search, AddToCalendarButton = addToCalendar };
+            detailsWindow, details, detailsClose, showOnMap) { Search = search, AddToCalendarButton = addToCalendar, OnNow = onNow };
+    }
+
+    private static OnNowFilter BuildOnNowBar(RectTransform panel, ScrollRect scroll, EventPanelManager list, EmptyListNotice notice, FridaySaturdayToggle daySwitch)
+    {
+        var top = Theme.HeaderHeight + ControlsHeight;
+        var bar = panel.CreateChild("OnNowBar", active: false);
+        bar.AnchorMin = new Vector2(0, 1);
+        bar.AnchorMax = Vector2.One;
+        bar.Pivot = new Vector2(0.5f, 1);
+        bar.AnchoredPosition = new Vector2(0, -top);
+        bar.SizeDelta = new Vector2(0, OnNowFilter.BarHeight);
+        Widgets.Fill(bar, Theme.Surface).RaycastTarget = false;
+        var caption = Widgets.Text(bar, "Caption", OnNowFilter.Caption, 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleLeft);
+        caption.WordWrap = false;
+        caption.RaycastTarget = false;
+        caption.SceneObject.GetComponent<RectTransform>()!.Stretch(32, 0, 240, 0);
+        var clear = Widgets.TextButton(bar, "ShowAll", "Show all", Theme.Card, Theme.Link, 56);
+        clear.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 56));
+
+        var filter = list.SceneObject.AddComponent<OnNowFilter>();
+        filter.list = list;
+        filter.emptyNotice = notice;
+        filter.bar = bar.SceneObject;
+        filter.daySwitch = daySwitch;
+        filter.listArea = scroll.SceneObject.GetComponent<RectTransform>();
+        filter.listTop = top;
+        clear.OnClick.AddListener(filter.Clear);
+        return filter;
     }
 
     private static FridaySaturdayToggle BuildDaySwitch(RectTransform controls, IconLibrary icons)

@@ -22,4 +22,6 @@ public sealed record EventsPanelParts(
     public ProgrammeSearch? Search { get; init; }
 
     public Button? AddToCalendarButton { get; init; }
+
+    public OnNowFilter? OnNow { get; init; }
 }
