@@ -42,7 +42,10 @@ public static class CalendarCommand
             File.Move(tmp, full, overwrite: true);
             tmp = null;
             var events = text.Split('\n').Count(l => l.TrimEnd('\r') == "BEGIN:VEVENT");
+            if (starred.Count == 0) output.WriteLine("FestivalGuide: no activity is starred, so the calendar has no event");
             output.WriteLine($"FestivalGuide: wrote {events} event{(events == 1 ? "" : "s")} of {starred.Count} favourite{(starred.Count == 1 ? "" : "s")} to {full}");
+            foreach (var reason in CalendarLeftOut.Reasons(programme, starred, FestivalTime.Calendar(runtime)))
+                output.WriteLine($"FestivalGuide: left out: {Printable.Escape(reason)}");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

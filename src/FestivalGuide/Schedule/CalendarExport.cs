@@ -36,11 +36,20 @@ public sealed class CalendarExport : Component
 
     private void Export(List<EventItem> programme, IReadOnlyList<EventItem> chosen, string what)
     {
+        var calendar = FestivalTime.Calendar(Runtime);
+        var leftOut = CalendarLeftOut.Reasons(programme, chosen, calendar);
+        if (new ProgrammeSchedule(programme, calendar) is var schedule && chosen.All(c => schedule.Of(c).Count == 0))
+        {
+            // A calendar file with nothing in it would only puzzle the visitor.
+            notice?.Show((chosen.Count == 1 ? "This activity has no time to put in a calendar. " : "None of these has a time to put in a calendar. ")
+                + CalendarLeftOut.Sentence(leftOut));
+            return;
+        }
         var saver = Runtime.Services.Get<CalendarSaver>() ?? new CalendarSaver(DocumentsFolder.Resolve());
         string path;
         try
         {
-            path = saver.Save(CalendarWriter.Write(programme, chosen, FestivalTime.Calendar(Runtime)), what);
+            path = saver.Save(CalendarWriter.Write(programme, chosen, calendar), what);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -50,7 +59,8 @@ public sealed class CalendarExport : Component
         }
         LastFile = path;
         Log.Info($"Calendar of {chosen.Count} {(chosen.Count == 1 ? "activity" : "activities")} saved as {path}");
-        notice?.Show($"Saved {Path.GetFileName(path)} in {Path.GetFileName(saver.Folder)}; it opens in your calendar.");
+        var saved = $"Saved {Path.GetFileName(path)} in {Path.GetFileName(saver.Folder)}; it opens in your calendar.";
+        notice?.Show(leftOut.Count == 0 ? saved : saved + " " + CalendarLeftOut.Sentence(leftOut));
         Runtime.Services.Get<OwnFileOpener>()?.OpenCalendar(path, saver.Folder);
     }
 }

@@ -32,7 +32,8 @@ public sealed class CalendarExportTests : IDisposable
             "Street food and <b>crafts</b>, see <link=\"https://example.org\">the map</link>."),
         Item("Late Show", "The Crypt", "Friday", "11:00 PM", "1:00 AM"),
         Item("Late Show", "The Crypt", "Saturday", "", "", "11:00 PM", "12:30 AM"),
-        Item("No Time", "Nowhere", "Friday", "soon", ""));
+        Item("No Time", "Nowhere", "Friday", "soon", ""),
+        Item("All Month", "Everywhere", "All month", "", ""));
 
     private (AppWorld World, EventPanelManager List, CalendarExport Export) Start()
     {
@@ -62,6 +63,7 @@ public sealed class CalendarExportTests : IDisposable
         var b = Calendar.Load(File.ReadAllText(second))!;
         Assert.Equal(a.Events.Select(e => e.Uid).OrderBy(u => u), b.Events.Select(e => e.Uid).OrderBy(u => u));
         Assert.Equal(4, a.Events.Count);                      // market twice, each late show once, the untimed one not at all
+        Assert.EndsWith(" Left out: No Time has no time.", export.notice!.Text);
         Assert.Equal(4, a.Events.Select(e => e.Uid).Distinct().Count());
 
         var zone = Assert.Single(a.TimeZones);
@@ -92,6 +94,20 @@ public sealed class CalendarExportTests : IDisposable
         Assert.Equal(2, calendar.Events.Count);
         Assert.All(calendar.Events, e => Assert.Equal("Night Market", e.Summary));
         Assert.StartsWith("FestivalGuide activity ", Path.GetFileName(export.LastFile));
+        Assert.DoesNotContain("Left out", export.notice.Text);
+    }
+
+    [Theory]
+    [InlineData(3, "This activity has no time to put in a calendar. Left out: No Time has no time.")]
+    [InlineData(4, "This activity has no time to put in a calendar. Left out: All Month is not on a festival day.")]
+    public void An_activity_without_a_time_writes_no_file_and_says_why(int id, string said)
+    {
+        var (world, list, export) = Start();
+        using var _ = world;
+        export.ExportOne(list.eventPanelList[id].eventItem!);
+        Assert.Null(export.LastFile);
+        Assert.Empty(Directory.Exists(documents) ? Directory.GetFiles(documents, "*.ics") : Array.Empty<string>());
+        Assert.Equal(said, export.notice!.Text);
     }
 
     [Theory]
@@ -129,6 +145,28 @@ public sealed class CalendarCommandTests
 
         Assert.Equal(2, CalendarCommand.Run(world.Runtime, Path.Combine(world.Folder, "no", "such", "dir", "x.ics"), output, error));
         Assert.StartsWith("FestivalGuide: cannot write the calendar", error.ToString());
+    }
+
+    [Fact]
+    public void The_command_line_says_when_nothing_is_starred_and_what_it_left_out()
+    {
+        using var world = new AppWorld(Programmes.Of(
+            Fixture.Item("Light Weave", "Friday Saturday", "", "Art", "6:00:00 PM", "late"),
+            Fixture.Item("Guided walks", "All month", "", "", "", "")));
+        var file = Path.Combine(world.Folder, "mine.ics");
+        var output = new StringWriter();
+        Assert.Equal(0, CalendarCommand.Run(world.Runtime, file, output, new StringWriter()));
+        Assert.StartsWith("FestivalGuide: no activity is starred, so the calendar has no event\n", output.ToString().ReplaceLineEndings("\n"));
+
+        new PreferenceArrays(world.Runtime.Preferences, world.Log).SaveIntArray(FavouriteButton.PreferenceKey, new[] { 0, 1 });
+        output = new StringWriter();
+        Assert.Equal(0, CalendarCommand.Run(world.Runtime, file, output, new StringWriter()));
+        Assert.Equal(new[]
+        {
+            $"FestivalGuide: wrote 1 event of 2 favourites to {file}",
+            "FestivalGuide: left out: Light Weave has no time on Saturday",
+            "FestivalGuide: left out: Guided walks is not on a festival day",
+        }, output.ToString().Trim().ReplaceLineEndings("\n").Split('\n'));
     }
 
     private static AppWorld StarredWorld(string title = "Clowns")
