@@ -17,7 +17,7 @@ dotnet publish "$root/bench/FestivalGuide.Fuzz" -c Release -o "$build" -v q --no
 seeds=$root/fuzz-out/$target-seeds
 rm -rf "$seeds" && dotnet "$build/FestivalGuide.Fuzz.dll" seeds "$target" "$seeds"
 # Only our own readers carry the coverage probes; instrumented, they run only under afl-fuzz.
-for dll in FestivalGuide.Engine.dll FestivalGuide.dll; do sharpfuzz "$build/$dll"; done
+for dll in FestivalGuide.Engine.dll FestivalGuide.App.dll; do sharpfuzz "$build/$dll"; done
 mkdir -p "$out"
 AFL_SKIP_BIN_CHECK=1 AFL_NO_UI=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_SKIP_CPUFREQ=1 \
   afl-fuzz -i "$seeds" -o "$out" -t 10000 -m none -V "$seconds" -- dotnet "$build/FestivalGuide.Fuzz.dll" afl "$target" \

@@ -8,9 +8,9 @@ cd "$(dirname "$0")/.."
 SHORT=${SHORT:-120}
 LONG=$((SHORT + 1000))
 
-dotnet build -c Release -v q src/FestivalGuide >/dev/null
+dotnet build -c Release -v q src/FestivalGuide.Desktop >/dev/null
 dotnet build -c Release -v q bench/EmptyWindow >/dev/null
-APP=src/FestivalGuide/bin/Release/net10.0/FestivalGuide.dll
+APP=src/FestivalGuide.Desktop/bin/Release/net10.0/FestivalGuide.dll
 EMPTY=bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll
 # shellcheck source=bench/window-bench.sh
 . bench/window-bench.sh

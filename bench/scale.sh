@@ -18,10 +18,13 @@ HEADLESS=${HEADLESS:-"100000:5000"}
 IDLE=${IDLE:-600}
 MOVE=${MOVE:-600}
 
-dotnet build -c Release -v q "$ROOT/src/FestivalGuide" >/dev/null
+# The program is the launcher project; a checkout from before it had one is the app project itself.
+PROGRAM="$ROOT/src/FestivalGuide.Desktop"
+[ -d "$PROGRAM" ] || PROGRAM="$ROOT/src/FestivalGuide"
+dotnet build -c Release -v q "$PROGRAM" >/dev/null
 dotnet build -c Release -v q "$ROOT/bench/EmptyWindow" >/dev/null
 dotnet build -c Release -v q "$HERE/bench/FestivalGuide.Benchmarks" >/dev/null
-APP="$ROOT/src/FestivalGuide/bin/Release/net10.0/FestivalGuide.dll"
+APP="$PROGRAM/bin/Release/net10.0/FestivalGuide.dll"
 EMPTY="$ROOT/bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll"
 GEN="$HERE/bench/FestivalGuide.Benchmarks/bin/Release/net10.0/FestivalGuide.Benchmarks.dll"
 # shellcheck source=bench/window-bench.sh

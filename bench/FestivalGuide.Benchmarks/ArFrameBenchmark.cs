@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Platform.Tracking;
-using FestivalGuide.Platform.Vision;
 using FestivalGuide.Scenes;
+using FestivalGuide.Vision;
 using OpenCvSharp;
 
 namespace FestivalGuide.Benchmarks;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using FestivalGuide.Platform.Vision;
+using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Vision;
 using OpenCvSharp;
 
 namespace FestivalGuide.Benchmarks;
@@ -28,7 +29,7 @@ public class SignTrackingBenchmark
     public void Setup()
     {
         Cv2.SetNumThreads(OpenCvThreads ? -1 : 1);
-        var signs = SignDatabase.Packaged();
+        var signs = TrailSigns.Database();
         emptyPicture = Clutter(11);
         signPicture = Clutter(12);
         using var art = Cv2.ImRead(TrailSigns.PathOf(TrailSigns.All[5]), ImreadModes.Color);

@@ -2,8 +2,8 @@ using BenchmarkDotNet.Attributes;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Platform.Tracking;
-using FestivalGuide.Platform.Vision;
 using FestivalGuide.Scenes;
+using FestivalGuide.Vision;
 
 namespace FestivalGuide.Benchmarks;
 
@@ -52,23 +52,4 @@ public class TrailSceneBenchmarks
 
     [Benchmark]
     public void Frame60Hz() => runtime.RunFrame(1f / 60f, renderer);
-
-    /// <summary>Reports one sign as tracked half a metre in front of the camera, still.</summary>
-    private sealed class HeldSignEngine : IArTrackingEngine, IArCameraDevice
-    {
-        private readonly TargetDatabase targets;
-
-        public HeldSignEngine(Runtime runtime) => targets = new TargetDatabase(TrailSigns.All.Select(s => s.Name), runtime.Log);
-
-        public void Show(string sign) => targets[sign]!.Report(TargetStatus.Tracked, TargetStatusDetail.Normal,
-            new TargetPose(new System.Numerics.Vector3(0, 0, 0.5f), System.Numerics.Quaternion.Identity));
-
-        public IImageTarget? FindTarget(SceneObject obj) => targets.FindTarget(obj);
-
-        public IArController? Controller => null;
-
-        public IArCameraDevice CameraDevice => this;
-
-        public bool SetFocusMode(FocusMode mode) => true;
-    }
 }

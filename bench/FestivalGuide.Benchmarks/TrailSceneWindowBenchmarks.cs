@@ -4,9 +4,9 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform.Tracking;
-using FestivalGuide.Platform.Vision;
 using FestivalGuide.Raylib;
 using FestivalGuide.Scenes;
+using FestivalGuide.Vision;
 using Raylib_cs;
 
 namespace FestivalGuide.Benchmarks;
@@ -30,7 +30,7 @@ public class TrailSceneWindowBenchmarks
     {
         folder = Path.Combine(Path.GetTempPath(), "fg-bench-trailwin-" + Guid.NewGuid().ToString("N"));
         var runtime = FestivalApp.CreateRuntime(folder);
-        var engine = new SignHolder(runtime);
+        var engine = new HeldSignEngine(runtime);
         runtime.Services.Set<IArTrackingEngine>(engine);
         host = BenchWindow.Open(runtime);
         runtime.Scenes.LoadSceneNow(SceneIndex.AR);
@@ -50,7 +50,7 @@ public class TrailSceneWindowBenchmarks
         var placed = new List<(string Mesh, Matrix4x4 World)>();
         using (var runtime = FestivalApp.CreateRuntime(folder))
         {
-            var engine = new SignHolder(runtime);
+            var engine = new HeldSignEngine(runtime);
             runtime.Services.Set<IArTrackingEngine>(engine);
             runtime.Scenes.LoadSceneNow(SceneIndex.AR);
             runtime.RunFrame(1 / 60f, null);
@@ -108,24 +108,5 @@ public class TrailSceneWindowBenchmarks
         catch (IOException)
         {
         }
-    }
-
-    /// <summary>Reports one sign as tracked half a metre in front of the camera, still.</summary>
-    private sealed class SignHolder : IArTrackingEngine, IArCameraDevice
-    {
-        private readonly TargetDatabase targets;
-
-        public SignHolder(Runtime runtime) => targets = new TargetDatabase(TrailSigns.All.Select(s => s.Name), runtime.Log);
-
-        public void Show(string sign) => targets[sign]!.Report(TargetStatus.Tracked, TargetStatusDetail.Normal,
-            new TargetPose(new Vector3(0, 0, 0.5f), Quaternion.Identity));
-
-        public IImageTarget? FindTarget(SceneObject obj) => targets.FindTarget(obj);
-
-        public IArController? Controller => null;
-
-        public IArCameraDevice CameraDevice => this;
-
-        public bool SetFocusMode(FocusMode mode) => true;
     }
 }

@@ -1,5 +1,6 @@
-using FestivalGuide.Platform.Vision;
+using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Raylib.Tests.Support;
+using FestivalGuide.Vision;
 using OpenCvSharp;
 
 namespace FestivalGuide.Raylib.Tests;

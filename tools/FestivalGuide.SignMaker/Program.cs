@@ -1,5 +1,6 @@
-using FestivalGuide.Platform.Vision;
+using FestivalGuide.Platform.Tracking;
 using FestivalGuide.SignMaker;
+using FestivalGuide.Vision;
 using OpenCvSharp;
 
 // Writes the eleven trail signs into the app's sign folder and an A4 print sheet per sign into

@@ -21,7 +21,7 @@ public sealed class ArCameraView : Component
         if (GetComponent<Camera>() is not { } camera) return;
         if (View is not null) camera.Viewport = View.ScreenRect;
         // The engine that tracks is the one whose picture the content was placed on.
-        var feed = Runtime.Services.Get<IArTrackingEngine>() as ICameraPicture;
+        var feed = Runtime.Services.Get<IArTrackingEngine>();
         camera.Background = feed?.Picture;
         NoPicture?.SetActive(camera.Background is null);
         var viewport = camera.Viewport.Width > 0 ? camera.Viewport : new Engine.Rendering.RectF(0, 0, Runtime.ScreenSize.X, Runtime.ScreenSize.Y);

@@ -29,7 +29,7 @@ public sealed class VirtualTrailFeed : Component
         var engine = Runtime.Services.Get<IArTrackingEngine>();
         if (engine?.Controller is not { TrackerRunning: true }) return;
         // A picture the tracker would drop unread is not worth drawing.
-        if (engine is DesktopTrackingEngine { WantsPicture: false }) return;
+        if (!engine.WantsPicture) return;
         if (Runtime.Services.Get<IOffscreenRenderer>() is not { } offscreen)
         {
             if (!warned) Log.Warning("The virtual trail needs a window to draw its street in; there is no camera picture in this run");

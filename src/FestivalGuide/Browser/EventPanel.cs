@@ -25,7 +25,8 @@ public sealed class EventPanel : Component
         if (title != null) title.Text = CardText.Title(item.Activity);
         if (desc != null) desc.Text = CardText.Description(item.Description);
         if (venue != null) venue.Text = CardText.Venue(item.Venue);
-        SetTime(item.saturday && !item.friday ? item.StartSaturday : item.StartFriday);
+        if (!item.friday && !item.saturday) SetTime(null, CardText.Truncate(item.Days, 40));
+        else SetTime(item.saturday && !item.friday ? item.StartSaturday : item.StartFriday);
     }
 
     /// <summary>Marks the query's words in the title, venue and description as they are drawn; null takes the marks away.</summary>
@@ -43,9 +44,9 @@ public sealed class EventPanel : Component
         else if (!e.friday && item.saturday) SetTime(item.StartSaturday);
     }
 
-    private void SetTime(string dayTime)
+    private void SetTime(string? dayTime, string? asWritten = null)
     {
-        shownTime = TimeText.Card(dayTime);
+        shownTime = asWritten is { Length: > 0 } ? asWritten : TimeText.Card(dayTime);
         if (time != null) time.Text = shownTime + marks;
     }
 

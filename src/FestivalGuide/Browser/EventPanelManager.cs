@@ -28,6 +28,12 @@ public sealed class EventPanelManager : Component
     /// <summary>Which activities (by ID) are on now, while the list is narrowed to them; null otherwise.</summary>
     public bool[]? onNowMatches;
 
+    /// <summary>Over the results while something is searched.</summary>
+    public SearchSummary? searchSummary;
+
+    /// <summary>Above the activities that are on no festival day, which only a search shows.</summary>
+    public SceneObject? otherDatesHeading;
+
     private bool isFriday = true;
     private bool isFavourite;
 
@@ -69,8 +75,30 @@ public sealed class EventPanelManager : Component
 
     private void OrderByTitle()
     {
-        // Each child's sibling index becomes its place in the sorted order, in one step.
-        SceneObject.SetChildOrder(TitleOrder.Sort(SceneObject.Children.ToArray(), c => c.Name));
+        // Each child's sibling index becomes its place in the sorted order, in one step: the
+        // search's line first, the cards of the festival days, then those on no festival day.
+        var cards = eventPanelList.Where(c => c != null).ToList();
+        var dated = TitleOrder.Sort(cards.Where(c => IsDated(c.eventItem)).Select(c => c.SceneObject), c => c.Name);
+        var undated = TitleOrder.Sort(cards.Where(c => !IsDated(c.eventItem)).Select(c => c.SceneObject), c => c.Name);
+        var isCard = new HashSet<SceneObject>(cards.Select(c => c.SceneObject));
+        var order = new List<SceneObject>(SceneObject.Children.Count);
+        if (searchSummary != null) order.Add(searchSummary.SceneObject);
+        order.AddRange(SceneObject.Children.Where(c => !isCard.Contains(c) && c != searchSummary?.SceneObject && c != otherDatesHeading));
+        order.AddRange(dated);
+        if (otherDatesHeading != null) order.Add(otherDatesHeading);
+        order.AddRange(undated);
+        SceneObject.SetChildOrder(order);
+    }
+
+    private static bool IsDated(EventItem? item) => item is null || item.friday || item.saturday;
+
+    /// <summary>Whether the card would be shown were <paramref name="day"/> the day shown, the other filters as they are.</summary>
+    public bool WouldShowOn(EventPanel card, Schedule.FestivalDay day)
+    {
+        if (card.eventItem is not { } item || !IsDated(item)) return false;
+        var starred = card.favouriteButton is { selected: true };
+        return Lets(searchMatches, item.ID) && Lets(onNowMatches, item.ID)
+            && CardVisibility.IsShown(item.filteredOut, isFavourite, starred, day == Schedule.FestivalDay.Friday, item.friday, item.saturday);
     }
 
     private void FilterTags(OnTagChange e)
@@ -99,13 +127,21 @@ public sealed class EventPanelManager : Component
 
     private void ToggleDaysAndFavourite()
     {
+        var anyUndated = false;
         foreach (var card in eventPanelList)
         {
             if (card == null || card.eventItem is not { } item) continue;
             var starred = card.favouriteButton is { selected: true };
             var found = Lets(searchMatches, item.ID) && Lets(onNowMatches, item.ID);
-            card.SceneObject.SetActive(found && CardVisibility.IsShown(item.filteredOut, isFavourite, starred, isFriday, item.friday, item.saturday));
+            // An activity on no festival day ("All month") has no day to be listed under: a search finds it.
+            var shown = IsDated(item)
+                ? found && CardVisibility.IsShown(item.filteredOut, isFavourite, starred, isFriday, item.friday, item.saturday)
+                : found && searchMatches is not null && onNowMatches is null && !item.filteredOut && (!isFavourite || starred);
+            card.SceneObject.SetActive(shown);
+            anyUndated |= shown && !IsDated(item);
         }
+        otherDatesHeading?.SetActive(anyUndated);
+        searchSummary?.Refresh();
     }
 
     private static bool Lets(bool[]? matches, int id) => matches is null || (id >= 0 && id < matches.Length && matches[id]);

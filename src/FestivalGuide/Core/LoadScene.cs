@@ -1,6 +1,5 @@
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
-using FestivalGuide.Scenes;
 
 namespace FestivalGuide.Core;
 

@@ -3,7 +3,6 @@ using FestivalGuide.Data;
 using FestivalGuide.Updates;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.UI;
-using FestivalGuide.Scenes;
 
 namespace FestivalGuide.Core;
 
@@ -63,7 +62,7 @@ public sealed class Scroller : Component
         {
             // The footer button tapped on the AR screen names the panel the guide comes back on.
             Runtime.Services.Set(new ResumePanel(slider.currentPanel));
-            Runtime.Scenes.LoadScene(0);
+            Runtime.Scenes.LoadScene(SceneIndex.StartUp);
         }
     }
 }

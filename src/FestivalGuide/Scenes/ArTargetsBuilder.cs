@@ -1,8 +1,8 @@
 using FestivalGuide.AR;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Platform.Tracking;
-using FestivalGuide.Platform.Vision;
 using FestivalGuide.Scenes.Trail;
+using FestivalGuide.Vision;
 
 namespace FestivalGuide.Scenes;
 

@@ -6,8 +6,8 @@ using FestivalGuide.Engine.Graphics.Modelling;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform.Tracking;
-using FestivalGuide.Platform.Vision;
 using FestivalGuide.UI;
+using FestivalGuide.Vision;
 using StbImageSharp;
 
 namespace FestivalGuide.Scenes;

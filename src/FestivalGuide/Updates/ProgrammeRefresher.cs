@@ -2,7 +2,6 @@ using FestivalGuide.Browser;
 using FestivalGuide.Core;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
-using FestivalGuide.Scenes;
 
 namespace FestivalGuide.Updates;
 

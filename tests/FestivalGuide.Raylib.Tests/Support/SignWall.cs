@@ -1,4 +1,5 @@
-using FestivalGuide.Platform.Vision;
+using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Vision;
 using OpenCvSharp;
 
 namespace FestivalGuide.Raylib.Tests.Support;

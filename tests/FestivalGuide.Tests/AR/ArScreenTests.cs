@@ -3,9 +3,11 @@ using FestivalGuide.AR;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Engine.Input;
+using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Scenes;
 using FestivalGuide.Tests.Support;
+using FestivalGuide.Vision;
 
 namespace FestivalGuide.Tests.AR;
 
@@ -37,6 +39,40 @@ public sealed class ArScreenTests : IDisposable
         Assert.True(screen.Parts.Panel.Hint.ActiveSelf);
         Assert.False(screen.Parts.Panel.StatusBar.ActiveSelf);
         Assert.Same(screen.Parts.Camera, Camera.Main(world.Runtime));
+    }
+
+    [Fact]
+    public void The_screen_runs_a_tracker_session_pumping_once_a_frame_and_shows_the_engine_picture_fitted_to_its_camera()
+    {
+        var engine = screen.Engine;
+        Assert.True(engine.Running);
+        Assert.Equal(1, engine.Starts);
+        var pumped = engine.Pumps.Count;
+        world.Host.StepFrames(3);
+        Assert.Equal(pumped + 3, engine.Pumps.Count);
+        Assert.True(engine.Pumps.Zip(engine.Pumps.Skip(1)).All(p => p.Second > p.First), "pumps go forward in time");
+        var camera = screen.Parts.Camera;
+        Assert.Null(camera.Background);
+        Assert.True(screen.Parts.Panel.NoPicture.ActiveSelf);
+
+        var picture = new Texture(8, 6, new byte[8 * 6 * 4], "scripted camera");
+        var lens = CameraIntrinsics.FromFieldOfView(640, 480, 60);
+        engine.Picture = picture;
+        engine.Intrinsics = lens;
+        world.Host.Step();
+        Assert.Same(picture, camera.Background);
+        Assert.False(screen.Parts.Panel.NoPicture.ActiveSelf);
+        var view = camera.Viewport;
+        Assert.Equal(CameraViewFit.VerticalFovDegrees(view.Width, view.Height, lens.Width, lens.Height, lens.Fy), camera.FieldOfView, 3);
+
+        world.Runtime.Scenes.Register(90, "Elsewhere", _ => { });
+        world.Runtime.Scenes.LoadSceneNow(90);
+        world.Host.Step();
+        Assert.False(engine.Running);
+        Assert.Equal(1, engine.Stops);
+        pumped = engine.Pumps.Count;
+        world.Host.StepFrames(2);
+        Assert.Equal(pumped, engine.Pumps.Count);
     }
 
     [Fact]
@@ -107,7 +143,7 @@ public sealed class ArScreenTests : IDisposable
     [InlineData(800, 450, 640, 480, 60)]
     public void The_field_of_view_follows_the_part_of_the_picture_that_covers_the_view(double w, double h, int pw, int ph, double pictureFov)
     {
-        var k = FestivalGuide.Platform.Vision.CameraIntrinsics.FromFieldOfView(pw, ph, pictureFov);
+        var k = FestivalGuide.Vision.CameraIntrinsics.FromFieldOfView(pw, ph, pictureFov);
         var fov = CameraViewFit.VerticalFovDegrees(w, h, pw, ph, k.Fy);
         // A tall view shows the picture's full height; a wide one cuts rows off the top and bottom.
         var fullHeight = 2 * Math.Atan(ph / 2.0 / k.Fy) * 180 / Math.PI;

@@ -13,7 +13,7 @@ namespace FestivalGuide.Tests.AR;
 /// <summary>The signs' scenes in the AR screen: all built, all components used, each runs cleanly while seen.</summary>
 public sealed class TrailSceneTests : IDisposable
 {
-    private static readonly string[] SignNames = FestivalGuide.Platform.Vision.TrailSigns.All.Select(s => s.Name).ToArray();
+    private static readonly string[] SignNames = FestivalGuide.Platform.Tracking.TrailSigns.All.Select(s => s.Name).ToArray();
 
     private readonly AppWorld world = new();
     private readonly ArScreen screen;

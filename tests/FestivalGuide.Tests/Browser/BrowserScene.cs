@@ -54,7 +54,11 @@ public sealed class BrowserScene
 
     /// <summary>IDs of the shown cards, in the order the list shows them.</summary>
     public List<int> Shown() =>
-        List.SceneObject.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<EventPanel>()!.eventItem!.ID).ToList();
+        Cards().Where(c => c.SceneObject.ActiveSelf).Select(c => c.eventItem!.ID).ToList();
+
+    /// <summary>The cards in the order the list holds them (the list also holds the search's line and a heading).</summary>
+    public List<EventPanel> Cards() =>
+        List.SceneObject.Children.Select(c => c.GetComponent<EventPanel>()).OfType<EventPanel>().ToList();
 
     public Tag TagButton(string name) => Parts.TagManager.ChildTags.Single(t => t.tagItem!.name == name);
 }

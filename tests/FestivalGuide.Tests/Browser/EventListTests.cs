@@ -21,8 +21,9 @@ public sealed class EventListTests : IDisposable
     {
         Assert.Equal(Enumerable.Range(0, 10), browser.List.eventPanelList.Select(c => c.eventItem!.ID));
         Assert.Equal("Night lights", browser.Card(3).SceneObject.Name);
-        var allInOrder = browser.List.SceneObject.Children.Select(c => c.Name).ToList();
-        Assert.Equal(new[] { "apple market", "Apple market", "Art trail", "banjo workshop", "Banjo workshop", "Clowns", "Duplicate", "Duplicate", "Night lights", "Zebra parade" }, allInOrder);
+        var allInOrder = browser.Cards().Select(c => c.SceneObject.Name).ToList();
+        Assert.Equal(new[] { "apple market", "Apple market", "Art trail", "banjo workshop", "Banjo workshop", "Clowns", "Duplicate", "Duplicate", "Zebra parade",
+            "Night lights" }, allInOrder);     // on no festival day: after the others, under its own heading
         Assert.Equal(FridayInTitleOrder, browser.Shown());
     }
 

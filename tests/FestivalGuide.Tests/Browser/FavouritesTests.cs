@@ -77,8 +77,8 @@ public sealed class FavouritesTests : IDisposable
         Assert.Equal(new[] { 4, 9 }, browser.List.Favourites);
         Assert.True(browser.Card(9).favouriteButton!.selected);
         Assert.Equal(3, world.LogSince(mark, LogLevel.Warning).Count);
-        Assert.Equal(10, browser.List.SceneObject.Children.Count);
-        Assert.Equal("apple market", browser.List.SceneObject.Children[0].Name);
+        Assert.Equal(10, browser.Cards().Count);
+        Assert.Equal("apple market", browser.Cards()[0].SceneObject.Name);
         Assert.Equal(new byte[] { 1, 4, 0, 0, 0, 9, 0, 0, 0 }, StoredBlock());
     }
 
@@ -86,7 +86,7 @@ public sealed class FavouritesTests : IDisposable
     public void A_tap_on_the_star_of_a_card_on_screen_stars_it()
     {
         var browser = BrowserScene.Load(world);
-        var first = browser.List.SceneObject.Children.First(c => c.ActiveSelf).GetComponent<EventPanel>()!;
+        var first = browser.Cards().First(c => c.SceneObject.ActiveSelf);
         var star = first.favouriteButton!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
 
         world.Host.Tap(star.Center);

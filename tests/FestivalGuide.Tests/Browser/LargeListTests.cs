@@ -51,7 +51,7 @@ public sealed class LargeListTests : IDisposable
     [Fact]
     public void Equal_titles_keep_programme_order_and_a_filter_change_shows_exactly_the_matching_cards_in_that_order()
     {
-        var all = browser.List.SceneObject.Children.Select(c => browser.List.eventPanelList.IndexOf(c.GetComponent<FestivalGuide.Browser.EventPanel>()!)).ToList();
+        var all = browser.Cards().Select(c => browser.List.eventPanelList.IndexOf(c)).ToList();
         Assert.Equal(InTitleOrder(Enumerable.Range(0, Count)), all);
         Assert.Equal(InTitleOrder(Enumerable.Range(0, Count).Where(OnFriday)), browser.Shown());
 
@@ -64,7 +64,7 @@ public sealed class LargeListTests : IDisposable
 
         // On screen the shown cards follow each other from the top of the list, without gaps or overlaps.
         world.Host.Step();
-        var shown = browser.List.SceneObject.Children.Where(c => c.ActiveSelf).Take(50).Select(c => c.GetComponent<RectTransform>()!.CanvasRect).ToList();
+        var shown = browser.Cards().Where(c => c.SceneObject.ActiveSelf).Take(50).Select(c => c.SceneObject.GetComponent<RectTransform>()!.CanvasRect).ToList();
         Assert.Equal(expected[0], browser.Shown()[0]);
         for (var i = 1; i < shown.Count; i++) Assert.Equal(shown[i - 1].Y - 22, shown[i].YMax, 0.01);
         var content = browser.List.SceneObject.GetComponent<RectTransform>()!.CanvasRect;

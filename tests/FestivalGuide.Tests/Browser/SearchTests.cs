@@ -28,7 +28,9 @@ public class SearchTests
         Item("Brass Band", "Council House Steps", "Marching <link=\"https://example.org\"><color=#2a6fdb>music</color></link>.", "Music"), // 1
         Item("Jazz Night", "Exchange Arcade", "Smoky jazz from the Café Trio.", "Music, Performance"),                                // 2
         Item("Straße Fest", "Goose Gate", "A street party, 東京 style.", "Family"),                                                    // 3
-        Item("Saturday Café", "Castle Green", "Coffee on the lawn.", "Food", days: "Saturday"));                                     // 4
+        Item("Saturday Café", "Castle Green", "Coffee on the lawn.", "Food", days: "Saturday"),                                      // 4
+        Item("Fireworks", "Castle Green", "The finale over the castle and the town.", "Family", days: "Saturday"),                                // 5
+        Item("Guided Walks", "Tourist Office", "Walks through the old town.", "Family", days: "All month"));           // 6
 
     private static (AppWorld World, BrowserScene Scene) Load()
     {
@@ -91,6 +93,38 @@ public class SearchTests
         Assert.Equal(EmptyListNotice.FiltersText, notice.caption!.Text);
     }
 
+    [Theory]
+    [InlineData("fireworks", new int[0], "0 activities", "1 more on Saturday")]
+    [InlineData("town", new[] { 6 }, "1 activity", "1 more on Saturday")]   // the walks are on no festival day
+    [InlineData("music", new[] { 1, 2 }, "2 activities", null)]
+    public void A_search_counts_its_results_and_offers_the_other_days(string query, int[] shown, string count, string? other)
+    {
+        var (world, scene) = Load();
+        using var _ = world;
+        var summary = scene.List.searchSummary!;
+        Assert.False(summary.SceneObject.ActiveSelf);
+        Type(scene, query);
+        Assert.Equal(shown, scene.Shown());
+        Assert.True(summary.SceneObject.ActiveSelf);
+        Assert.Equal(count, summary.count!.Text);
+        Assert.Equal(other is not null, summary.otherDay!.SceneObject.ActiveSelf);
+        Assert.Equal(shown.Contains(6), scene.List.otherDatesHeading!.ActiveSelf);
+        if (other is null) return;
+        Assert.Equal(other, summary.otherDayCaption!.Text);
+
+        // The tap switches the day; Friday is then the other day.
+        summary.otherDay.OnClick.Invoke();
+        scene.Host.Step();
+        Assert.Equal(FestivalGuide.Schedule.FestivalDay.Saturday, scene.List.ShownDay);
+        Assert.Contains(5, scene.Shown());
+        Assert.False(summary.otherDay.SceneObject.ActiveSelf);
+
+        Type(scene, "");
+        Assert.False(summary.SceneObject.ActiveSelf);
+        Assert.False(scene.List.otherDatesHeading.ActiveSelf);
+        Assert.DoesNotContain(6, scene.Shown());
+    }
+
     [Fact]
     public void A_changed_query_shows_its_results_from_the_top_of_the_list()
     {
@@ -114,7 +148,7 @@ public class SearchTests
     public void Find_keys_on_another_panel_go_to_the_programme_with_the_caret_in_the_search(FestivalGuide.Core.Scroller.Panels from, bool slash)
     {
         using var world = new AppWorld(Programme);
-        world.Runtime.Scenes.LoadSceneNow(FestivalGuide.Scenes.SceneIndex.Main);
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
         world.Host.StepFrames(2);
         var scroller = world.Runtime.FindObjectOfType<FestivalGuide.Core.Scroller>()!;
         world.Runtime.FindObjectsOfType<FestivalGuide.Core.FooterButton>().Single(b => b.myPanel == from).button!.OnClick.Invoke();

@@ -2,10 +2,10 @@ using System.Numerics;
 using FestivalGuide.AR;
 using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Platform.Tracking;
-using FestivalGuide.Platform.Vision;
 using FestivalGuide.Scenes;
-using FestivalGuide.Tests.Platform.Vision;
 using FestivalGuide.Tests.Support;
+using FestivalGuide.Vision;
+using FestivalGuide.Vision.Tests.Support;
 using OpenCvSharp;
 using LogLevel = FestivalGuide.Engine.Diagnostics.LogLevel;
 

@@ -1,11 +1,13 @@
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Vision;
 
 namespace FestivalGuide.Tests.Support;
 
 /// <summary>
-/// A tracking engine whose statuses the test sets: it knows the targets it is given, reports on the
-/// test's (main) thread and counts what the components ask of it.
+/// A tracking engine whose statuses and camera picture the test sets: it knows the targets it is given,
+/// reports on the test's (main) thread and counts what the components ask of it (sessions, pumps).
 /// </summary>
 public sealed class ScriptedTrackingEngine : IArTrackingEngine, IArCameraDevice
 {
@@ -29,6 +31,37 @@ public sealed class ScriptedTrackingEngine : IArTrackingEngine, IArCameraDevice
     public List<FocusMode> FocusRequests { get; } = new();
 
     public int StartedCallbackCount => controller?.CallbackCount ?? 0;
+
+    /// <summary>The camera picture the screen shows; null as before the first picture.</summary>
+    public Texture? Picture { get; set; }
+
+    public CameraIntrinsics? Intrinsics { get; set; }
+
+    public bool WantsPicture { get; set; } = true;
+
+    /// <summary>Whether a session is on: started and not stopped since.</summary>
+    public bool Running { get; private set; }
+
+    public int Starts { get; private set; }
+
+    public int Stops { get; private set; }
+
+    /// <summary>The times the session's frames pumped.</summary>
+    public List<double> Pumps { get; } = new();
+
+    public void Start()
+    {
+        Starts++;
+        Running = true;
+    }
+
+    public void Stop()
+    {
+        Stops++;
+        Running = false;
+    }
+
+    public void Pump(double time) => Pumps.Add(time);
 
     public ImageTarget Target(string name) => targets[name] ?? throw new ArgumentException($"no target {name}");
 

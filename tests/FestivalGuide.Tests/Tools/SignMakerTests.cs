@@ -1,5 +1,6 @@
-using FestivalGuide.Platform.Vision;
+using FestivalGuide.Platform.Tracking;
 using FestivalGuide.SignMaker;
+using FestivalGuide.Vision;
 using OpenCvSharp;
 
 namespace FestivalGuide.Tests.Tools;

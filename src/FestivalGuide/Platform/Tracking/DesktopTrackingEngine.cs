@@ -1,8 +1,6 @@
-using System.Runtime.InteropServices;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
-using FestivalGuide.Platform.Vision;
-using OpenCvSharp;
+using FestivalGuide.Vision;
 
 namespace FestivalGuide.Platform.Tracking;
 
@@ -12,7 +10,7 @@ namespace FestivalGuide.Platform.Tracking;
 /// statuses and poses, and the picture they were read from becomes the screen's camera picture,
 /// so content and picture stay together. Runs while an AR scene holds a <see cref="TrackerSession"/>.
 /// </summary>
-public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, ICameraPicture, IDisposable
+public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, IDisposable
 {
     private const int KeptPictures = 4;
     private readonly Runtime runtime;
@@ -21,8 +19,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
     private readonly TargetDatabase targets;
     private readonly ArController controller;
     private readonly (double Time, byte[]? Pixels, int Width, int Height)[] kept = new (double, byte[]?, int, int)[KeptPictures];
-    // Made with the first camera picture: the vision library is loaded only by a run that tracks.
-    private Mat? converted;
+    private readonly RgbaCopier rgba = new();
     private int nextKept;
     private int generation;
     private ICameraSource? source;
@@ -130,7 +127,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
     public void Dispose()
     {
         Stop();
-        converted?.Dispose();
+        rgba.Dispose();
     }
 
     private (ICameraSource? Source, FeatureTracker? Tracker, Exception? Fault) Open()
@@ -139,7 +136,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
         try
         {
             opened = openSource!();
-            return (opened, new FeatureTracker(SignDatabase.Packaged()), null);
+            return (opened, new FeatureTracker(TrailSigns.Database()), null);
         }
         catch (Exception e)
         {
@@ -187,21 +184,9 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
     // The picture is kept as RGBA until its reading comes back, then shown with it.
     private void Keep(CameraFrame frame)
     {
-        var mat = frame.Picture;
-        var code = mat.Channels() switch
-        {
-            1 => ColorConversionCodes.GRAY2RGBA,
-            4 => ColorConversionCodes.BGRA2RGBA,
-            _ => ColorConversionCodes.BGR2RGBA,
-        };
-        converted ??= new Mat();
-        Cv2.CvtColor(mat, converted, code);
-        var length = mat.Cols * mat.Rows * 4;
         ref var slot = ref kept[nextKept];
         nextKept = (nextKept + 1) % KeptPictures;
-        if (slot.Pixels is null || slot.Pixels.Length != length) slot.Pixels = new byte[length];
-        Marshal.Copy(converted.Data, slot.Pixels, 0, length);
-        slot = (frame.Time, slot.Pixels, mat.Cols, mat.Rows);
+        slot = (frame.Time, rgba.Copy(frame, slot.Pixels), frame.Width, frame.Height);
         Intrinsics = frame.Intrinsics;
     }
 

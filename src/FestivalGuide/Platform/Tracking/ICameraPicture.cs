@@ -1,5 +1,5 @@
 using FestivalGuide.Engine.Rendering;
-using FestivalGuide.Platform.Vision;
+using FestivalGuide.Vision;
 
 namespace FestivalGuide.Platform.Tracking;
 

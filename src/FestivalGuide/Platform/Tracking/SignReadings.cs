@@ -1,5 +1,5 @@
 using System.Numerics;
-using FestivalGuide.Platform.Vision;
+using FestivalGuide.Vision;
 
 namespace FestivalGuide.Platform.Tracking;
 

@@ -2,10 +2,10 @@ using FestivalGuide.Engine.Core;
 
 namespace FestivalGuide.Platform.Tracking;
 
-/// <summary>Keeps the desktop tracker running while its AR scene is on, and feeds it a picture each frame.</summary>
+/// <summary>Keeps the tracker running while its AR scene is on, and feeds it a picture each frame.</summary>
 public sealed class TrackerSession : Component
 {
-    private DesktopTrackingEngine? Engine => Runtime.Services.Get<IArTrackingEngine>() as DesktopTrackingEngine;
+    private IArTrackingEngine? Engine => Runtime.Services.Get<IArTrackingEngine>();
 
     protected override void OnActivate() => Engine?.Start();
 

@@ -1,4 +1,4 @@
-using FestivalGuide.Platform.Vision;
+using FestivalGuide.Vision;
 
 namespace FestivalGuide.Platform.Tracking;
 

@@ -56,6 +56,12 @@ public static class EventsPanelBuilder
         opensOnToday.list = list;
         opensOnToday.daySwitch = daySwitch;
         var onNow = BuildOnNowBar(panel, scroll, list, notice, daySwitch);
+        list.searchSummary = BuildSearchSummary(content, list, daySwitch);
+        var otherDates = Widgets.Text(content, "OtherDates", "Other dates", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
+        otherDates.RaycastTarget = false;
+        otherDates.Padding = new Padding(8, 8, 16, 0);
+        otherDates.SceneObject.SetActive(false);
+        list.otherDatesHeading = otherDates.SceneObject;
         var search = searchField.SceneObject.AddComponent<ProgrammeSearch>();
         search.list = list;
         search.field = searchField;
@@ -71,6 +77,32 @@ public static class EventsPanelBuilder
         gameManager.tagManager = tags;
         return new EventsPanelParts(list, scroll, tags, menu, filterButton, menuClose, selectAll, favouritesOnly, daySwitch,
             detailsWindow, details, detailsClose, showOnMap) { Search = search, AddToCalendarButton = addToCalendar, OnNow = onNow };
+    }
+
+    private static SearchSummary BuildSearchSummary(RectTransform content, EventPanelManager list, FridaySaturdayToggle daySwitch)
+    {
+        var row = content.CreateChild("SearchSummary", active: false);
+        Widgets.Height(row, 56);
+        var count = Widgets.Text(row, "Count", "", 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleLeft);
+        count.WordWrap = false;
+        count.RaycastTarget = false;
+        count.Rect().Stretch(8, 0, 380, 0);
+        var other = row.CreateChild("OtherDay");
+        other.Place(new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(360, 56));
+        Widgets.Fill(other, Theme.Card, Theme.ButtonRadius);
+        var button = other.SceneObject.AddComponent<Button>();
+        var caption = Widgets.Text(other, "Caption", "", 26, Theme.Link, FontStyle.Bold, TextAnchor.MiddleCenter);
+        caption.WordWrap = false;
+        caption.RaycastTarget = false;
+        caption.Rect().Stretch(12, 0, 12, 0);
+
+        var summary = row.SceneObject.AddComponent<SearchSummary>();
+        summary.list = list;
+        summary.daySwitch = daySwitch;
+        summary.count = count;
+        summary.otherDay = button;
+        summary.otherDayCaption = caption;
+        return summary;
     }
 
     private static OnNowFilter BuildOnNowBar(RectTransform panel, ScrollRect scroll, EventPanelManager list, EmptyListNotice notice, FridaySaturdayToggle daySwitch)

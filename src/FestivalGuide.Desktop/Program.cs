@@ -1,0 +1,121 @@
+using FestivalGuide;
+using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Engine.Hosting;
+using FestivalGuide.Engine.Input;
+using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Platform;
+using FestivalGuide.Platform.Maps;
+using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Raylib;
+using FestivalGuide.Schedule;
+using FestivalGuide.Updates;
+using FestivalGuide.Vision;
+
+StartUpCompilation.Start(DataFolders.DefaultCacheFolder());
+
+AppOptions options;
+InputScriptPlayer? script = null;
+try
+{
+    options = AppOptions.Parse(args);
+    if (options.ShowHelp)
+    {
+        Console.WriteLine(AppOptions.Usage);
+        return 0;
+    }
+    if (options.Programme is { } programme) InputFiles.Require(programme, "the programme file", InputFiles.MaxProgrammeBytes);
+    if (options.InputFile is { } inputFile)
+    {
+        InputFiles.Require(inputFile, "the input script", InputFiles.MaxScriptBytes);
+        script = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(inputFile)));
+    }
+}
+catch (AppOptionsError e)
+{
+    Console.Error.WriteLine($"FestivalGuide: {e.Message}");
+    Console.Error.WriteLine("Try --help.");
+    return 2;
+}
+catch (InputScriptError e)
+{
+    Console.Error.WriteLine($"FestivalGuide: {e.Message}");
+    return 2;
+}
+
+var dataFolder = options.DataDir ?? DataFolders.DefaultDataFolder();
+try
+{
+    Directory.CreateDirectory(dataFolder);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"FestivalGuide: cannot use the data folder '{Printable.Escape(dataFolder)}': {e.Message}");
+    return 2;
+}
+
+// Scripted and smoke runs never start a browser; they log what they would open.
+var scripted = options.Frames is not null || options.InputFile is not null || options.Headless;
+var runtime = FestivalApp.CreateRuntime(dataFolder, options.Programme, logToStandardError: true,
+    launcher: scripted ? null : new ProcessDesktopLauncher(), tiles: options.Tiles,
+    location: options.Location is { } here ? new LocationReading(here.Latitude, here.Longitude) : null,
+    collectionFreeLoadBytes: FestivalApp.SceneLoadBudgetBytes);
+if (options.SafeArea is { } safeArea) runtime.Services.Set(safeArea);
+// Smoke runs keep quiet on the desktop: no notifications from a scripted run.
+if (!scripted) runtime.Services.Set<IDesktopNotifier>(new FreedesktopNotifier(runtime));
+if (options.Now is { } now) runtime.Services.Set(FestivalClock.StartingAt(now, () => runtime.Clock.UnscaledTime));
+// Without a camera the AR view looks at the virtual trail, which needs a window to be drawn in.
+var virtualTrail = options.Camera is null && options.CameraFile is null && !options.Headless ? new VirtualTrailCamera() : null;
+if (virtualTrail is not null) runtime.Services.Set(virtualTrail);
+Func<ICameraSource>? camera = options.Camera is { } device ? () => new WebcamSource(device)
+    : options.CameraFile is { } cameraFile ? () => new FileCameraSource(cameraFile)
+    : virtualTrail is not null ? virtualTrail.Open
+    : null;
+// A headless run steps as fast as it can, so it tracks every picture in its own frame: the same run gives the same readings.
+runtime.Services.Set<IArTrackingEngine>(new DesktopTrackingEngine(runtime, camera, inline: options.Headless));
+
+// The programme's address: the command line's, else the one set on the help panel.
+if ((options.ProgrammeUrl ?? AppOptions.ProgrammeAddress(runtime.Preferences.GetString(ProgrammeAddressSetting.PreferenceKey))) is { } programmeUrl)
+    StartupUpdate.Run(runtime, programmeUrl, dataFolder, StartupUpdate.Limit);
+
+if (options.ExportCalendar is { } calendarFile)
+{
+    var code = CalendarCommand.Run(runtime, calendarFile, Console.Out, Console.Error);
+    runtime.Dispose();
+    return code;
+}
+
+var run = new RunOptions { Frames = options.Frames, FinalScreenshot = options.Screenshot, Script = script };
+if (options.Headless)
+{
+    using var host = new HeadlessHost(runtime, record: false);
+    FestivalApp.Start(runtime);
+    return host.Run(run);
+}
+
+FestivalApp.BeginLoading(runtime);
+WindowHost window;
+try
+{
+    window = new WindowHost(runtime, new WindowOptions
+    {
+        FontFiles = new Dictionary<FontStyle, string>
+        {
+            [FontStyle.Regular] = Path.Combine(DataFolders.FontsFolder, "OpenSans-Regular.ttf"),
+            [FontStyle.Bold] = Path.Combine(DataFolders.FontsFolder, "OpenSans-Bold.ttf"),
+            [FontStyle.Italic] = Path.Combine(DataFolders.FontsFolder, "OpenSans-Italic.ttf"),
+            [FontStyle.Bold | FontStyle.Italic] = Path.Combine(DataFolders.FontsFolder, "OpenSans-BoldItalic.ttf"),
+        },
+    });
+}
+catch (WindowUnavailableException e)
+{
+    Console.Error.WriteLine($"FestivalGuide: {e.Message}");
+    runtime.Dispose();
+    return 1;
+}
+
+using (window)
+{
+    FestivalApp.Start(runtime);
+    return window.Run(run);
+}

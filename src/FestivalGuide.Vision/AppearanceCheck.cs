@@ -1,0 +1,78 @@
+using OpenCvSharp;
+
+namespace FestivalGuide.Vision;
+
+/// <summary>
+/// Whether a sign really is where its corners say: the picture inside the corners, brought back
+/// square, is compared with the sign's own picture (normalised correlation over the part that is
+/// inside the picture). Features can agree on a wrong homography; the pixels cannot.
+/// </summary>
+internal static class AppearanceCheck
+{
+    private const int Tiles = 4;
+    private const int MinTiles = 5;
+
+    // A tile of the sign this even (grey levels) is plain paper or frame and says nothing.
+    private const double PlainBelow = 6;
+
+    /// <returns>correlation from -1 to 1; 0 when too little of the sign is in the picture</returns>
+    public static double Similarity(Mat signGrey, Mat pictureGrey, Point2f[] corners)
+    {
+        var apparent = Enumerable.Range(0, 4).Max(i => Dist(corners[i], corners[(i + 1) % 4]));
+        var side = (int)Math.Clamp(Math.Round(apparent / Tiles) * Tiles, 32, 96);
+        using var template = new Mat();
+        Cv2.Resize(signGrey, template, new Size(side, side), 0, 0, InterpolationFlags.Area);
+        // Pixel centres sit at whole coordinates, so the template's edges, which are the sign's, lie half a pixel out.
+        var lo = -0.5f;
+        var hi = side - 0.5f;
+        Point2f[] square = [new(lo, lo), new(hi, lo), new(hi, hi), new(lo, hi)];
+        using var h = Cv2.GetPerspectiveTransform(square, corners);
+        using var seen = new Mat();
+        Cv2.WarpPerspective(pictureGrey, seen, h, new Size(side, side), InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Constant, Scalar.All(0));
+        using var inside = new Mat();
+        using (var ones = new Mat(pictureGrey.Size(), MatType.CV_8U, Scalar.All(255)))
+        {
+            Cv2.WarpPerspective(ones, inside, h, new Size(side, side), InterpolationFlags.Nearest | InterpolationFlags.WarpInverseMap, BorderTypes.Constant, Scalar.All(0));
+        }
+        if (Cv2.CountNonZero(inside) < side * side / 4) return 0;
+        // Small blur on both sides: the comparison is of shapes, not of resampling noise.
+        Cv2.GaussianBlur(seen, seen, new Size(3, 3), 0);
+        Cv2.GaussianBlur(template, template, new Size(3, 3), 0);
+        // Tile by tile, so a hand over part of the sign costs only the tiles it covers: the
+        // answer is the median over the tiles that are in the picture and not plain.
+        var scores = new List<double>();
+        var tile = side / Tiles;
+        for (var ty = 0; ty < Tiles; ty++)
+        {
+            for (var tx = 0; tx < Tiles; tx++)
+            {
+                var box = new Rect(tx * tile, ty * tile, tile, tile);
+                using var a = new Mat(seen, box);
+                using var b = new Mat(template, box);
+                using var m = new Mat(inside, box);
+                if (Cv2.CountNonZero(m) < tile * tile / 2) continue;
+                if (Correlation(a, b, m) is { } score) scores.Add(score);
+            }
+        }
+        if (scores.Count < MinTiles) return 0;
+        scores.Sort();
+        return scores[scores.Count / 2];
+    }
+
+    private static double? Correlation(Mat seen, Mat template, Mat inside)
+    {
+        Cv2.MeanStdDev(template, out var mt, out var st, inside);
+        if (st.Val0 < PlainBelow) return null;
+        Cv2.MeanStdDev(seen, out var ms, out var ss, inside);
+        if (ss.Val0 < 1) return 0;
+        using var a = new Mat();
+        using var b = new Mat();
+        seen.ConvertTo(a, MatType.CV_32F, 1, -ms.Val0);
+        template.ConvertTo(b, MatType.CV_32F, 1, -mt.Val0);
+        using var product = new Mat();
+        Cv2.Multiply(a, b, product);
+        return Cv2.Mean(product, inside).Val0 / (ss.Val0 * st.Val0);
+    }
+
+    private static double Dist(Point2f a, Point2f b) => Math.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y));
+}

@@ -1,0 +1,341 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using OpenCvSharp;
+
+namespace FestivalGuide.Vision;
+
+/// <summary>
+/// Finds the trail's signs in camera pictures: features of each picture are matched against every
+/// sign at once (hashed nearest neighbours, ratio test), each sign's matches give a homography
+/// (RANSAC), refined by a search around where the sign's features should be; the corners are
+/// sharpened by aligning the sign's picture with the camera's, checked against what the picture
+/// shows there, and give the pose. A sign found in the last picture is also searched where its
+/// motion predicts, so tracking holds when the global match thins out. Not thread-safe: one
+/// picture at a time.
+/// </summary>
+public sealed class FeatureTracker : IDisposable
+{
+    private const int MinMatchesForHomography = 8;
+    private const int GuidedMaxDistance = 64;
+    private const double GuidedRatio = 0.9;
+    private const int CellSize = 16;
+    private const double GoodSimilarity = 0.8;
+    private const double WeakSimilarity = 0.5;
+    private const ulong HashSeed = 0x5167_7ea1;
+
+    // Enough for a real sign (a third of its matches or more inliers). The fit is RHO, a RANSAC
+    // that tries the closest matches first: chance matches cost it a fraction of a millisecond,
+    // where the classic one spends milliseconds hunting for samples.
+    private const int RansacIterations = 500;
+
+    private readonly SignDatabase signs;
+    private readonly TrackerSettings settings;
+    private readonly ORB orb;
+    private readonly FlannBasedMatcher matcher;
+    private readonly SignTrackState[] states;
+    private readonly MotionModel[] motion;
+    private double? firstPictureTime;
+    private double? lastAnyFound;
+
+    public FeatureTracker(SignDatabase signs, TrackerSettings? settings = null)
+    {
+        this.signs = signs;
+        this.settings = settings ?? new TrackerSettings();
+        // Locality-sensitive hashing finds the near descriptors among all the signs' without comparing
+        // every pair: an exhaustive search over them costs hundreds of milliseconds of processor time.
+        matcher = new FlannBasedMatcher(new OpenCvSharp.Flann.LshIndexParams(8, 20, 1), new OpenCvSharp.Flann.SearchParams(32, 0, false));
+        matcher.Add([signs.Descriptors]);
+        // The hash tables are drawn from the thread's random generator: a fixed seed makes every
+        // tracker the same, and the caller's generator is left as it was.
+        var callers = Cv2.GetTheRNG().State;
+        Cv2.SetTheRNG(HashSeed);
+        matcher.Train();
+        Cv2.SetTheRNG(callers);
+        orb = ORB.Create(this.settings.PictureFeatures, 1.2f, 8, 15, 0, 2, ORBScoreType.Harris, 31, 12);
+        states = signs.Signs.Select(_ => new SignTrackState(this.settings)).ToArray();
+        motion = signs.Signs.Select(_ => new MotionModel()).ToArray();
+    }
+
+    public TrackingResult Track(CameraFrame frame) => Track(frame.Picture, frame.Intrinsics, frame.Time);
+
+    /// <param name="picture">8-bit BGR, BGRA or grey</param>
+    /// <param name="camera">the intrinsics of the camera, for this picture's size</param>
+    /// <param name="time">when the picture was taken, seconds; pictures come in time order</param>
+    public TrackingResult Track(Mat picture, CameraIntrinsics camera, double time)
+    {
+        camera = camera.ScaledTo(picture.Cols, picture.Rows);
+        firstPictureTime ??= time;
+        using var grey = Grey(picture, out var brightness);
+        using var descriptors = new Mat();
+        orb.DetectAndCompute(grey, null, out var points, descriptors);
+        var camBytes = new byte[points.Length * SignDatabase.DescriptorBytes];
+        if (points.Length > 0) Marshal.Copy(descriptors.Data, camBytes, 0, camBytes.Length);
+
+        var reason = brightness < settings.DarkBelow ? SignStatusDetail.InsufficientLight
+            : points.Length < settings.FewFeaturesBelow ? SignStatusDetail.InsufficientFeatures
+            : (SignStatusDetail?)null;
+        var global = points.Length >= 2 ? GlobalMatches(descriptors) : signs.Signs.Select(_ => new List<(int, int)>()).ToArray();
+        var grid = new KeypointGrid(points, CellSize, picture.Cols, picture.Rows);
+        var scale = Math.Max(picture.Cols, picture.Rows) / 640.0;
+        var observations = new SignObservation[signs.Signs.Count];
+        var anyFound = false;
+        var predictions = new Point2f[]?[signs.Signs.Count];
+        var fits = new SignFit?[signs.Signs.Count];
+        for (var s = 0; s < signs.Signs.Count; s++)
+        {
+            predictions[s] = states[s].Status.IsFound() ? motion[s].Predict(time) : null;
+            fits[s] = FitSign(s, global[s], points, camBytes, grid, predictions[s], scale);
+            if (fits[s] is { } f && f.Inliers < settings.WeakInliers) fits[s] = null;
+        }
+        SuppressOverlaps(fits);
+        for (var s = 0; s < signs.Signs.Count; s++)
+        {
+            var predicted = predictions[s];
+            var fit = fits[s];
+            var match = MatchStrength.None;
+            if (fit is not null)
+            {
+                // A found sign that is where its motion said holds on fewer inliers than a new find needs.
+                var holds = predicted is not null && !Jumped(predicted, fit.Corners);
+                match = fit.Inliers >= settings.GoodInliers || holds ? MatchStrength.Good : MatchStrength.Weak;
+                var similarity = AppearanceCheck.Similarity(signs.Greys[s], grey, fit.Corners);
+                // The sharpened corners are kept only if the sign looks at least as much like itself there.
+                if (match == MatchStrength.Good && EccRefiner.Refine(signs.Greys[s], grey, fit.Corners) is { } sharp
+                    && AppearanceCheck.Similarity(signs.Greys[s], grey, sharp) is var sharpSimilarity && sharpSimilarity >= similarity - 0.02)
+                {
+                    fit = fit with { Corners = sharp };
+                    similarity = sharpSimilarity;
+                }
+                match = Verified(match, similarity);
+            }
+            var pose = match != MatchStrength.None ? PoseSolver.Solve(fit!.Corners, camera, signs.Signs[s].SizeMetres) : null;
+            if (pose is null) match = MatchStrength.None;
+            var jumped = match != MatchStrength.None && predicted is not null && Jumped(predicted, fit!.Corners);
+            states[s].Update(time, match, pose, new PictureContext(reason, jumped, firstPictureTime.Value, lastAnyFound));
+            var status = states[s].Status;
+            if (match != MatchStrength.None) motion[s].Observe(time, fit!.Corners);
+            else if (status == SignStatus.NoPose) motion[s].Forget();
+            anyFound |= status is SignStatus.Detected or SignStatus.Tracked;
+
+            IReadOnlyList<Vector2>? corners = status == SignStatus.NoPose ? null
+                : match != MatchStrength.None ? ToVectors(fit!.Corners)
+                : motion[s].Predict(time) is { } kept ? ToVectors(kept) : null;
+            observations[s] = new SignObservation(signs.Signs[s].Name, status, states[s].Detail,
+                status == SignStatus.NoPose ? null : states[s].Pose, corners, match != MatchStrength.None ? fit!.Inliers : 0);
+        }
+        if (anyFound) lastAnyFound = time;
+        return new TrackingResult(time, observations, brightness, points.Length);
+    }
+
+    public void Dispose()
+    {
+        orb.Dispose();
+        matcher.Dispose();
+    }
+
+    private Mat Grey(Mat picture, out double brightness)
+    {
+        var grey = new Mat();
+        switch (picture.Channels())
+        {
+            case 1: picture.CopyTo(grey); break;
+            case 4: Cv2.CvtColor(picture, grey, ColorConversionCodes.BGRA2GRAY); break;
+            default: Cv2.CvtColor(picture, grey, ColorConversionCodes.BGR2GRAY); break;
+        }
+        brightness = Cv2.Mean(grey).Val0;
+        // A dim picture is brightened as a camera's exposure would, so its corners pass the detector's threshold.
+        if (brightness is > 1 and < 100) grey.ConvertTo(grey, MatType.CV_8U, 110 / brightness);
+        return grey;
+    }
+
+    // Each picture feature against all signs at once; a match counts when its nearest reference is
+    // clearly nearer than the nearest other place (another sign, or elsewhere on the same sign).
+    private List<(int Query, int Reference)>[] GlobalMatches(Mat descriptors)
+    {
+        var bySign = signs.Signs.Select(_ => new List<(int, int)>()).ToArray();
+        var knn = matcher.KnnMatch(descriptors, 3);
+        foreach (var candidates in knn)
+        {
+            if (candidates.Length < 2) continue;
+            var best = candidates[0];
+            var sign = signs.SignOf[best.TrainIdx];
+            var at = signs.PointOf[best.TrainIdx];
+            DMatch? other = null;
+            for (var k = 1; k < candidates.Length && other is null; k++)
+            {
+                var c = candidates[k];
+                var p = signs.PointOf[c.TrainIdx];
+                var samePlace = signs.SignOf[c.TrainIdx] == sign && Math.Abs(p.X - at.X) + Math.Abs(p.Y - at.Y) < 10;
+                if (!samePlace) other = c;
+            }
+            if (other is { } second && best.Distance >= settings.RatioTest * second.Distance) continue;
+            bySign[sign].Add((best.QueryIdx, best.TrainIdx));
+        }
+        return bySign;
+    }
+
+    // A good match must also look like the sign where it says the sign is; one that only half
+    // does is weak, and one that does not is no match at all.
+    private static MatchStrength Verified(MatchStrength match, double similarity) => similarity switch
+    {
+        >= GoodSimilarity => match,
+        >= WeakSimilarity => match == MatchStrength.Good ? MatchStrength.Weak : MatchStrength.None,
+        _ => MatchStrength.None,
+    };
+
+    // One place in the picture holds one sign: where two fits overlap, the one with fewer inliers
+    // is a shadow of the other (their frames and banners look alike).
+    private static void SuppressOverlaps(SignFit?[] fits)
+    {
+        for (var a = 0; a < fits.Length; a++)
+        {
+            for (var b = a + 1; b < fits.Length; b++)
+            {
+                if (fits[a] is not { } fa || fits[b] is not { } fb) continue;
+                var overlap = Cv2.IntersectConvexConvex(fa.Corners, fb.Corners, out _);
+                if (overlap < 0.2 * Math.Min(Area(fa.Corners), Area(fb.Corners))) continue;
+                if (fa.Inliers >= fb.Inliers) fits[b] = null;
+                else fits[a] = null;
+            }
+        }
+    }
+
+    private SignFit? FitSign(int s, List<(int Query, int Reference)> matches, KeyPoint[] points, byte[] camBytes, KeypointGrid grid, Point2f[]? predicted, double scale)
+    {
+        var global = matches.Count >= MinMatchesForHomography
+            ? Fit(matches.Select(m => signs.PointOf[m.Reference]).ToArray(), matches.Select(m => points[m.Query].Pt).ToArray(), 5 * scale)
+            : null;
+        // The seed of the guided search: this picture's own fit, else where the motion puts the sign.
+        using var seed = global?.Homography ?? (predicted is not null ? Cv2.GetPerspectiveTransform(SignCorners(), predicted) : null);
+        if (seed is null) return null;
+        var guided = GuidedMatches(s, seed, points, camBytes, grid, 6 * scale + (global is null ? 10 * scale : 0));
+        var refined = guided.Count >= MinMatchesForHomography
+            ? Fit(guided.Select(m => signs.PointOf[m.Reference]).ToArray(), guided.Select(m => points[m.Query].Pt).ToArray(), 3 * scale)
+            : null;
+        refined?.Homography.Dispose();
+        var best = refined is not null && (global is null || refined.Inliers >= global.Inliers) ? refined : global;
+        return best is null ? null : new SignFit(best.Corners, best.Inliers);
+    }
+
+    private Fitted? Fit(Point2f[] reference, Point2f[] picture, double threshold)
+    {
+        using var mask = new Mat();
+        var h = Cv2.FindHomography(InputArray.Create(reference), InputArray.Create(picture), HomographyMethods.Rho, threshold, mask, RansacIterations, 0.995);
+        if (h.Empty())
+        {
+            h.Dispose();
+            return null;
+        }
+        var corners = Cv2.PerspectiveTransform(SignCorners(), h);
+        var inliers = Cv2.CountNonZero(mask);
+        if (!Plausible(corners) || !Spread(reference, mask))
+        {
+            h.Dispose();
+            return null;
+        }
+        return new Fitted(h, corners, inliers);
+    }
+
+    // Reference features of one sign, carried into the picture by the homography, each paired with
+    // the nearest-looking picture feature close to where it lands.
+    private List<(int Query, int Reference)> GuidedMatches(int s, Mat homography, KeyPoint[] points, byte[] camBytes, KeypointGrid grid, double radius)
+    {
+        var start = signs.Start[s];
+        var count = signs.Count[s];
+        var projected = Cv2.PerspectiveTransform(signs.PointOf.AsSpan(start, count).ToArray(), homography);
+        var bestFor = new Dictionary<int, (int Reference, int Distance)>();
+        var r2 = radius * radius;
+        var near = new List<int>();
+        for (var i = 0; i < count; i++)
+        {
+            var p = projected[i];
+            if (p.X < -radius || p.Y < -radius || p.X > grid.Width + radius || p.Y > grid.Height + radius) continue;
+            int best = int.MaxValue, second = int.MaxValue, bestQuery = -1;
+            grid.Near(p, radius, near);
+            foreach (var q in near)
+            {
+                var dx = points[q].Pt.X - p.X;
+                var dy = points[q].Pt.Y - p.Y;
+                if (dx * dx + dy * dy > r2) continue;
+                var d = Hamming(signs.Bytes, start + i, camBytes, q);
+                if (d < best) { second = best; best = d; bestQuery = q; }
+                else if (d < second) second = d;
+            }
+            if (bestQuery < 0 || best > GuidedMaxDistance || (second != int.MaxValue && best >= GuidedRatio * second)) continue;
+            if (!bestFor.TryGetValue(bestQuery, out var held) || best < held.Distance) bestFor[bestQuery] = (start + i, best);
+        }
+        return bestFor.Select(kv => (kv.Key, kv.Value.Reference)).ToList();
+    }
+
+    private static int Hamming(byte[] a, int rowA, byte[] b, int rowB)
+    {
+        var x = MemoryMarshal.Cast<byte, ulong>(a.AsSpan(rowA * SignDatabase.DescriptorBytes, SignDatabase.DescriptorBytes));
+        var y = MemoryMarshal.Cast<byte, ulong>(b.AsSpan(rowB * SignDatabase.DescriptorBytes, SignDatabase.DescriptorBytes));
+        return System.Numerics.BitOperations.PopCount(x[0] ^ y[0]) + System.Numerics.BitOperations.PopCount(x[1] ^ y[1])
+            + System.Numerics.BitOperations.PopCount(x[2] ^ y[2]) + System.Numerics.BitOperations.PopCount(x[3] ^ y[3]);
+    }
+
+    private Point2f[] SignCorners()
+    {
+        // The sign's outer edges: pixel centres are at whole coordinates, so its edges lie half a pixel out.
+        var lo = -0.5f;
+        var hi = signs.PictureSize - 0.5f;
+        return [new(lo, lo), new(hi, lo), new(hi, hi), new(lo, hi)];
+    }
+
+    // A real sign seen by a camera is a convex, unmirrored quadrilateral of some size.
+    private static bool Plausible(Point2f[] c)
+    {
+        var sign = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            var a = c[i];
+            var b = c[(i + 1) % 4];
+            var d = c[(i + 2) % 4];
+            var cross = (b.X - a.X) * (d.Y - b.Y) - (b.Y - a.Y) * (d.X - b.X);
+            var side = Math.Sqrt((b.X - a.X) * (b.X - a.X) + (b.Y - a.Y) * (b.Y - a.Y));
+            if (cross <= 0 || side < 12 || double.IsNaN(side)) return false;
+            sign++;
+        }
+        var sides = Enumerable.Range(0, 4).Select(i => Dist(c[i], c[(i + 1) % 4])).ToArray();
+        return sides.Max() / sides.Min() < 6 && Area(c) >= 600;
+    }
+
+    // Inliers bunched in one small patch of the sign pin down no homography.
+    private bool Spread(Point2f[] reference, Mat mask)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (var i = 0; i < reference.Length; i++)
+        {
+            if (mask.At<byte>(i) == 0) continue;
+            minX = Math.Min(minX, reference[i].X);
+            maxX = Math.Max(maxX, reference[i].X);
+            minY = Math.Min(minY, reference[i].Y);
+            maxY = Math.Max(maxY, reference[i].Y);
+        }
+        var w = signs.PictureSize;
+        return maxX - minX >= 0.2 * w && maxY - minY >= 0.2 * w;
+    }
+
+    private bool Jumped(Point2f[] predicted, Point2f[] measured)
+    {
+        var diagonal = Dist(predicted[0], predicted[2]);
+        var moved = Enumerable.Range(0, 4).Average(i => Dist(predicted[i], measured[i]));
+        return moved > settings.JumpShare * diagonal;
+    }
+
+    private static double Dist(Point2f a, Point2f b) => Math.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y));
+
+    private static double Area(Point2f[] c)
+    {
+        double sum = 0;
+        for (var i = 0; i < c.Length; i++) sum += c[i].X * c[(i + 1) % c.Length].Y - c[(i + 1) % c.Length].X * c[i].Y;
+        return Math.Abs(sum) / 2;
+    }
+
+    private static Vector2[] ToVectors(Point2f[] points) => points.Select(p => new Vector2(p.X, p.Y)).ToArray();
+
+    private sealed record Fitted(Mat Homography, Point2f[] Corners, int Inliers);
+
+    private sealed record SignFit(Point2f[] Corners, int Inliers);
+}

@@ -1,9 +1,0 @@
-namespace FestivalGuide.Platform.Vision;
-
-/// <summary>How strongly one picture matched a sign.</summary>
-public enum MatchStrength
-{
-    None,
-    Weak,
-    Good,
-}

@@ -1,0 +1,101 @@
+using System.Text;
+using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Vision;
+using Xunit.Abstractions;
+using static FestivalGuide.Vision.Tests.Support.SyntheticCamera;
+
+namespace FestivalGuide.Vision.Tests;
+
+public sealed class TrackerAccuracyTests(ITestOutputHelper output)
+{
+    private static readonly double[] Distances = [0.3, 0.5, 0.8, 1.1, 1.5];
+    private static readonly double[] Tilts = [0, 30, 50, 65];
+    private static readonly (string Name, double Gain, double Noise)[] Lights =
+        [("normal", 1.0, 3), ("dim", 0.35, 3), ("bright", 1.5, 3), ("noisy", 1.0, 12)];
+
+    [Fact]
+    public void Signs_are_found_with_their_pose_over_distances_tilts_and_lighting()
+    {
+        var db = TrailSigns.Database();
+        var table = new StringBuilder("| distance m | tilt ° | detected (of 4 lights) | limited | position error % (worst) | angle error ° (worst) |\n|---|---|---|---|---|---|\n");
+        var rows = new List<(double Distance, double Tilt, int Hits, double Position, double Angle)>();
+        var wrongSign = new List<string>();
+        var n = 0;
+        foreach (var distance in Distances)
+        foreach (var tilt in Tilts)
+        {
+            var hits = 0;
+            var limited = 0;
+            double worstPosition = 0, worstAngle = 0;
+            foreach (var light in Lights)
+            {
+                // Each case shows another sign, turned a little in its plane, off the picture's centre,
+                // slanted sideways or (every other case) up.
+                var sign = n % TrailSigns.All.Count;
+                var truth = Pose(distance, tilt, rollDegrees: 10 * (n % 3) - 10, offsetX: 0.02, offsetY: -0.01, tiltAboutHorizontal: n % 2 == 1);
+                using var picture = Picture(sign, truth, light.Gain, light.Noise, seed: n + 1);
+                using var tracker = new FeatureTracker(db);
+                var result = tracker.Track(picture, Camera, 0);
+                n++;
+                wrongSign.AddRange(result.Signs.Where((o, i) => i != sign && o.Status != SignStatus.NoPose).Select(o => $"{o.Name} at {distance} m {tilt}°"));
+                var seen = result.Signs[sign];
+                if (seen.Status == SignStatus.Limited) limited++;
+                if (seen.Status != SignStatus.Detected) continue;
+                var pose = seen.Pose!.Value;
+                hits++;
+                worstPosition = Math.Max(worstPosition, (pose.Position - truth.Position).Length() / truth.Distance * 100);
+                worstAngle = Math.Max(worstAngle, pose.AngleTo(truth));
+            }
+            rows.Add((distance, tilt, hits, worstPosition, worstAngle));
+            table.AppendLine($"| {distance:0.0} | {tilt} | {hits} | {limited} | {(hits > 0 ? worstPosition.ToString("0.00") : "-")} | {(hits > 0 ? worstAngle.ToString("0.00") : "-")} |");
+        }
+        table.AppendLine($"detected {rows.Sum(r => r.Hits)} of {n}");
+        output.WriteLine(table.ToString());
+
+        Assert.Empty(wrongSign);
+        // Up to 0.8 m and 50° (1.1 m and 30°) every lighting must work and the pose must be close;
+        // further out, what is detected must still be right.
+        bool Near((double Distance, double Tilt, int, double, double) r) => r.Distance <= 0.8 && r.Tilt <= 50 || r.Distance <= 1.1 && r.Tilt <= 30;
+        Assert.All(rows.Where(Near), r => Assert.Equal(Lights.Length, r.Hits));
+        Assert.All(rows.Where(Near), r => Assert.InRange(r.Position, 0, 2));
+        Assert.All(rows.Where(Near), r => Assert.InRange(r.Angle, 0, 5));
+        Assert.All(rows.Where(r => r.Hits > 0), r => Assert.InRange(r.Position, 0, 5));
+        Assert.All(rows.Where(r => r.Hits > 0), r => Assert.InRange(r.Angle, 0, 10));
+    }
+
+    [Fact]
+    public void Every_sign_is_told_apart_from_the_others()
+    {
+        var db = TrailSigns.Database();
+        for (var sign = 0; sign < TrailSigns.All.Count; sign++)
+        {
+            using var picture = Picture(sign, Pose(0.45, 20, rollDegrees: 5), seed: 100 + sign);
+            using var tracker = new FeatureTracker(db);
+            var result = tracker.Track(picture, Camera, 0);
+            var found = result.Signs.Where(o => o.Status != SignStatus.NoPose).Select(o => o.Name).ToList();
+            Assert.Equal([TrailSigns.All[sign].Name], found);
+        }
+    }
+
+    [Theory]
+    [InlineData(Background.Noise, 1.0, null)]
+    [InlineData(Background.Clutter, 1.0, null)]
+    [InlineData(Background.Poster, 1.0, null)]
+    [InlineData(Background.Plain, 1.0, SignStatusDetail.InsufficientFeatures)]
+    [InlineData(Background.Clutter, 0.08, SignStatusDetail.InsufficientLight)]
+    public void A_picture_without_a_sign_finds_none(Background background, double gain, SignStatusDetail? detail)
+    {
+        using var tracker = new FeatureTracker(TrailSigns.Database());
+        for (var frame = 0; frame < 4; frame++)
+        {
+            using var picture = Picture(-1, default, gain, noise: 3, seed: 40 + frame, background: background);
+            var result = tracker.Track(picture, Camera, 1.0 + frame / 30.0);
+            Assert.All(result.Signs, o =>
+            {
+                Assert.Equal(SignStatus.NoPose, o.Status);
+                Assert.Null(o.Pose);
+                if (detail is not null) Assert.Equal(detail, o.Detail);
+            });
+        }
+    }
+}
