@@ -5,6 +5,7 @@ using FestivalGuide.Platform;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Scenes;
+using FestivalGuide.UI.Appearance;
 
 namespace FestivalGuide;
 
@@ -54,6 +55,9 @@ public static class FestivalApp
         // Tests and smoke runs stay off the desktop's bus unless they ask for it.
         if (notifier is not null) runtime.Services.Set(notifier);
         SceneCatalogue.RegisterAll(runtime.Scenes);
+        // Before any scene is built: the screens take their colours and text size as they are made.
+        // Tests and smoke runs follow nothing of the desktop's; the program installs its readings.
+        Appearance.Install(runtime, DesktopAppearance.Unknown);
         return runtime;
     }
 

@@ -3,6 +3,7 @@ using FestivalGuide.Schedule;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Scenes.Trail;
 using FestivalGuide.UI;
+using FestivalGuide.UI.Appearance;
 
 namespace FestivalGuide.Scenes;
 
@@ -26,7 +27,8 @@ public static class HelpPanelBuilder
         ("Keyboard", "<b>1</b> Home   <b>2</b> Programme   <b>3</b> Map   <b>4</b> AR trail   <b>5</b> Help\n" +
             "<b>Esc</b> closes the open window, such as the details of an activity.\n" +
             "<b>T</b> on the AR trail shows or hides the tracking status of the sign in view.\n" +
-            "The <b>mouse wheel</b> or a drag scrolls a list; <b>Page Up</b>, <b>Page Down</b>, <b>Home</b> and <b>End</b> too."),
+            "The <b>mouse wheel</b> or a drag scrolls a list; <b>Page Up</b>, <b>Page Down</b>, <b>Home</b> and <b>End</b> too.\n" +
+            "<b>Ctrl + Plus</b> and <b>Ctrl + Minus</b> make the text larger and smaller, <b>Ctrl + 0</b> puts it back."),
     };
 
     /// <param name="exportFavourites">Writes the favourites' calendar file (the Calendar section's button).</param>
@@ -55,10 +57,30 @@ public static class HelpPanelBuilder
                 UpdatesSection(content);
             }
         }
+        DisplaySection(content);
         Section(content, "About",
             "The map's tiles come from the configured tile source, and the map shows that source's credit line; without one it is drawn from the festival's own data. " +
             $"Text is set in Open Sans (<link=\"https://www.apache.org/licenses/LICENSE-2.0\"><color={L}><u>Apache License 2.0</u></color></link>). " +
             $"Drawn with <link=\"https://www.raylib.com/\"><color={L}><u>raylib</u></color></link>.");
+    }
+
+    private static void DisplaySection(RectTransform content)
+    {
+        var card = Section(content, "Text and colours",
+            "Make the text larger (the guide starts at the desktop's own text size), choose light or dark colours " +
+            "(the system's choice follows the desktop), and reduce motion: lists stop where you let them go and " +
+            "the AR trail's shakes become a brief flash of the edge.");
+        var controls = card.SceneObject.AddComponent<AppearanceControls>();
+        Widgets.Text(card, "TextSizeHeading", "Text size", Theme.BodySize, Theme.TextPrimary, FontStyle.Bold).RaycastTarget = false;
+        controls.textSize = ChoiceChips.Build(card, "TextSize", AppearanceSettings.TextSizes.Select(p => (p, $"{p} %")).ToList());
+        Widgets.Text(card, "ColoursHeading", "Colours", Theme.BodySize, Theme.TextPrimary, FontStyle.Bold).RaycastTarget = false;
+        controls.theme = ChoiceChips.Build(card, "Colours",
+            new[] { ((int)ThemeChoice.System, "System"), ((int)ThemeChoice.Light, "Light"), ((int)ThemeChoice.Dark, "Dark") });
+        var motion = Widgets.TextButton(card, "ReduceMotion", AppearanceControls.ReduceMotionOff, Theme.Surface, Theme.TextPrimary, 84);
+        Widgets.Height(motion.Rect(), 84).GrowsWithText = true;
+        Widgets.Edged(motion.SceneObject.GetComponent<Image>()!, Theme.ControlBorder);
+        controls.motionCaption = motion.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+        motion.OnClick.AddListener(controls.ToggleReduceMotion);
     }
 
     private static void ReminderSection(RectTransform content)
