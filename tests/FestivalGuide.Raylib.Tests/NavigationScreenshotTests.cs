@@ -120,7 +120,7 @@ public sealed class NavigationScreenshotTests : IDisposable
             "52 wheel -4",
             "70 shot " + Shot("help-scrolled"),
             // At the end of the list: the About card's first link, then plain text beside it.
-            "71 wheel -40",
+            "71 wheel -90",
             "80 click 372 641",
             "84 click 150 641",
             ""));

@@ -10,6 +10,7 @@ public sealed class LayoutElement : Component
     private float minHeight = -1;
     private bool ignoreLayout;
     private bool growsWithText;
+    private float maxTextScale = float.PositiveInfinity;
 
     public float PreferredWidth
     {
@@ -34,6 +35,13 @@ public sealed class LayoutElement : Component
     {
         get => growsWithText;
         set => LayoutChange.Set(this, ref growsWithText, value);
+    }
+
+    /// <summary>How far <see cref="GrowsWithText"/> grows the heights, for a row whose texts stop growing there.</summary>
+    public float MaxTextScale
+    {
+        get => maxTextScale;
+        set => LayoutChange.Set(this, ref maxTextScale, value);
     }
 
     /// <summary>Layout groups leave this object where it is.</summary>

@@ -36,7 +36,7 @@ public static class LayoutUtility
         if (rt is not null && rt.Preferred.TryHeight(context, width, out var cached)) return cached;
         var element = Element(obj);
         float height;
-        var grow = element is { GrowsWithText: true } ? Math.Max(1, context.TextScale) : 1;
+        var grow = element is { GrowsWithText: true } ? Math.Max(1, Math.Min(context.TextScale, element.MaxTextScale)) : 1;
         if (element is { PreferredHeight: >= 0 }) height = element.PreferredHeight * grow;
         else if (Source(obj) is { } source) height = source.GetPreferredHeight(context, width);
         else height = rt?.SizeDelta.Y ?? 0;

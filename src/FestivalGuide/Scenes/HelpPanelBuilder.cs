@@ -36,7 +36,9 @@ public static class HelpPanelBuilder
     {
         var header = panel.CreateChild("Header").TopBand(Theme.HeaderHeight);
         Widgets.Fill(header, Theme.Ink);
-        Widgets.Text(header, "Title", "Help", 52, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft).Rect()
+        var title = Widgets.Text(header, "Title", "Help", 52, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft);
+        title.MaxTextScale = Theme.BarTextScale;
+        title.Rect()
             .Stretch(Theme.PanelPadding + 8, 0, Theme.PanelPadding, 0);
 
         var body = panel.CreateChild("Body");
@@ -77,7 +79,7 @@ public static class HelpPanelBuilder
         controls.theme = ChoiceChips.Build(card, "Colours",
             new[] { ((int)ThemeChoice.System, "System"), ((int)ThemeChoice.Light, "Light"), ((int)ThemeChoice.Dark, "Dark") });
         var motion = Widgets.TextButton(card, "ReduceMotion", AppearanceControls.ReduceMotionOff, Theme.Surface, Theme.TextPrimary, 84);
-        Widgets.Height(motion.Rect(), 84).GrowsWithText = true;
+        Widgets.Height(motion.Rect(), 84);
         Widgets.Edged(motion.SceneObject.GetComponent<Image>()!, Theme.ControlBorder);
         controls.motionCaption = motion.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
         motion.OnClick.AddListener(controls.ToggleReduceMotion);
@@ -89,7 +91,9 @@ public static class HelpPanelBuilder
             "Before a starred activity starts, the guide shows a reminder at the top of the screen (tap it for the details), " +
             "and the desktop shows a notification too where it has them. How long before:");
         var row = card.CreateChild("LeadTimes");
-        Widgets.Height(row, 76);
+        var rowHeight = Widgets.Height(row, 76);
+        rowHeight.GrowsWithText = true;
+        rowHeight.MaxTextScale = Theme.ChipTextScale;
         var choice = row.SceneObject.AddComponent<ReminderLeadSwitch>();
         const float gap = 14;
         var count = ReminderSettings.Choices.Length;
@@ -106,6 +110,7 @@ public static class HelpPanelBuilder
             var caption = Widgets.Text(chip, "Caption", ReminderSettings.Caption(minutes), 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleCenter);
             caption.WordWrap = false;
             caption.RaycastTarget = false;
+            caption.MaxTextScale = Theme.ChipTextScale;
             caption.SceneObject.GetComponent<RectTransform>()!.Stretch();
             choice.chips.Add((minutes, button, fill, caption));
         }
@@ -133,7 +138,7 @@ public static class HelpPanelBuilder
             "The festival may change its programme. Give the address it publishes the programme at, and the guide fetches changes " +
             "at start and every 15 minutes; changed and new activities carry a mark until you open them.");
         var box = card.CreateChild("Address");
-        Widgets.Height(box, 80);
+        Widgets.Height(box, 80).GrowsWithText = true;
         Widgets.Fill(box, Theme.Surface, 40);
         var field = Widgets.TextField(box, "https://…/programme.json", 27, Theme.TextPrimary, Theme.TextSecondary, Theme.Ink, 0.5f);
         field.MaxLength = 2000;

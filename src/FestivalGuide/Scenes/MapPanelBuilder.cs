@@ -87,6 +87,7 @@ public static class MapPanelBuilder
     {
         var rect = SwitchRect(band, name, column, row, columns);
         var (button, back, label) = TextButton(rect, text, Theme.Card, Theme.TextPrimary, Theme.SmallSize, RowHeight / 2);
+        label.MaxTextScale = Theme.BarTextScale;
         Widgets.Edged(back, Theme.ControlBorder);
         button.OnClick.AddListener(onTap);
         return (rect, back, label);
@@ -111,6 +112,7 @@ public static class MapPanelBuilder
         pill.RaycastTarget = false;
         var (label, labelRect) = Widgets.TextBox(half, "Caption", name, Theme.SmallSize, Theme.TextSecondary, FontStyle.Bold, TextAnchor.MiddleCenter);
         label.WordWrap = false;
+        label.MaxTextScale = Theme.BarTextScale;
         labelRect.Stretch();
         return (pill, label);
     }

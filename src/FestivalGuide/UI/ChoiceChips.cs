@@ -35,7 +35,9 @@ public sealed class ChoiceChips : Component
     public static ChoiceChips Build(RectTransform parent, string name, IReadOnlyList<(int Value, string Caption)> choices, float height = 76, float gap = 14)
     {
         var row = parent.CreateChild(name);
-        Widgets.Height(row, height).GrowsWithText = true;
+        var rowHeight = Widgets.Height(row, height);
+        rowHeight.GrowsWithText = true;
+        rowHeight.MaxTextScale = Theme.ChipTextScale;
         var chips = row.SceneObject.AddComponent<ChoiceChips>();
         for (var i = 0; i < choices.Count; i++)
         {
@@ -50,6 +52,7 @@ public sealed class ChoiceChips : Component
             var caption = Widgets.Text(chip, "Caption", text, 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleCenter);
             caption.WordWrap = false;
             caption.RaycastTarget = false;
+            caption.MaxTextScale = Theme.ChipTextScale;
             caption.Rect().Stretch();
             chips.chips.Add((value, button, fill, caption));
         }

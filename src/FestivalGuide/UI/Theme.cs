@@ -61,6 +61,12 @@ public static class Theme
     public const float HeaderHeight = 150;
     public const float FooterHeight = 150;
 
+    // How far the visitor's text size grows text in boxes that cannot grow with it: the bars
+    // (header, footer, search, switches under the header), buttons, and chips in rows that grow less.
+    public const float BarTextScale = 1f;
+    public const float ButtonTextScale = 1.25f;
+    public const float ChipTextScale = 1.5f;
+
     /// <summary>The edge of chips and switches, in canvas units.</summary>
     public const float BorderWidth = 3f;
 }

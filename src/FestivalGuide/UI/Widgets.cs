@@ -90,6 +90,7 @@ public static class Widgets
         var button = rt.SceneObject.AddComponent<Button>();
         var label = Text(rt, "Caption", caption, Theme.ButtonTextSize, textColor, FontStyle.Bold, TextAnchor.MiddleCenter);
         label.RaycastTarget = false;
+        label.MaxTextScale = Theme.ButtonTextScale;
         label.Rect().Stretch(16, 0, 16, 0);
         return button;
     }
@@ -108,6 +109,7 @@ public static class Widgets
         field.PlaceholderColor = placeholderText;
         field.CaretColor = caret;
         field.SelectionColor = Theme.Accent.WithAlpha(selectionAlpha);
+        field.MaxTextScale = Theme.ButtonTextScale;
         return field;
     }
 
@@ -138,6 +140,7 @@ public static class Widgets
         Fill(header, Theme.Ink);
         var heading = Text(header, "Heading", title, 52, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft);
         heading.WordWrap = false;
+        heading.MaxTextScale = Theme.BarTextScale;
         heading.Rect().Stretch(Theme.PanelPadding, 0, 160, 0);
 
         var filterRect = header.CreateChild("FilterButton");

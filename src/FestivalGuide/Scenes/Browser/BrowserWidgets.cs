@@ -16,6 +16,7 @@ internal static class BrowserWidgets
         var label = Widgets.Text(rect, "Caption", caption, size, text, FontStyle.Bold, TextAnchor.MiddleCenter);
         label.WordWrap = false;
         label.RaycastTarget = false;
+        label.MaxTextScale = Theme.ButtonTextScale;
         label.SceneObject.GetComponent<RectTransform>()!.Stretch();
         return (button, image, label);
     }

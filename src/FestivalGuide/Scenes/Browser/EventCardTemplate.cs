@@ -75,6 +75,7 @@ public static class EventCardTemplate
         label.Alignment = TextAnchor.MiddleCenter;
         label.WordWrap = false;
         label.RaycastTarget = false;
+        label.MaxTextScale = Theme.ButtonTextScale;
         return button;
     }
 }

@@ -86,6 +86,7 @@ public static class EventsPanelBuilder
         var count = Widgets.Text(row, "Count", "", 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleLeft);
         count.WordWrap = false;
         count.RaycastTarget = false;
+        count.MaxTextScale = Theme.BarTextScale;
         count.Rect().Stretch(8, 0, 380, 0);
         var other = row.CreateChild("OtherDay");
         other.Place(new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(360, 56));
@@ -93,6 +94,7 @@ public static class EventsPanelBuilder
         var button = other.SceneObject.AddComponent<Button>();
         var caption = Widgets.Text(other, "Caption", "", 26, Theme.Link, FontStyle.Bold, TextAnchor.MiddleCenter);
         caption.WordWrap = false;
+        caption.MaxTextScale = Theme.BarTextScale;
         caption.RaycastTarget = false;
         caption.Rect().Stretch(12, 0, 12, 0);
 
@@ -117,6 +119,7 @@ public static class EventsPanelBuilder
         Widgets.Fill(bar, Theme.Surface).RaycastTarget = false;
         var caption = Widgets.Text(bar, "Caption", OnNowFilter.Caption, 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleLeft);
         caption.WordWrap = false;
+        caption.MaxTextScale = Theme.BarTextScale;
         caption.RaycastTarget = false;
         caption.SceneObject.GetComponent<RectTransform>()!.Stretch(32, 0, 240, 0);
         var clear = Widgets.TextButton(bar, "ShowAll", "Show all", Theme.Card, Theme.Link, 56);
@@ -145,6 +148,7 @@ public static class EventsPanelBuilder
         {
             l.WordWrap = false;
             l.RaycastTarget = false;
+            l.MaxTextScale = Theme.BarTextScale;
         }
         friday.SceneObject.GetComponent<RectTransform>()!.Stretch(12, 0, 440 - 168, 0);
         saturday.SceneObject.GetComponent<RectTransform>()!.Stretch(440 - 164, 0, 12, 0);
@@ -173,6 +177,7 @@ public static class EventsPanelBuilder
         Widgets.Icon(rect, "Star", icons.Get("star-selected.png"), new Vector2(0, 0.5f), new Vector2(18, 0), 56);
         var caption = Widgets.Text(rect, "Caption", "favourites", 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleLeft);
         caption.WordWrap = false;
+        caption.MaxTextScale = Theme.BarTextScale;
         caption.RaycastTarget = false;
         caption.SceneObject.GetComponent<RectTransform>()!.Stretch(88, 0, 12, 0);
 
