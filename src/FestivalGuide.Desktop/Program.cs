@@ -71,7 +71,7 @@ if (options.Now is { } now) runtime.Services.Set(FestivalClock.StartingAt(now, (
 var virtualTrail = options.Camera is null && options.CameraFile is null && !options.Headless ? new VirtualTrailCamera() : null;
 if (virtualTrail is not null) runtime.Services.Set(virtualTrail);
 Func<ICameraSource>? camera = options.Camera is { } device ? () => new WebcamSource(device)
-    : options.CameraFile is { } cameraFile ? () => new FileCameraSource(cameraFile)
+    : options.CameraFile is { } cameraFile ? () => new FileCameraSource(cameraFile, warn: line => runtime.MainThread.Post(() => runtime.Log.Warning(line)))
     : virtualTrail is not null ? virtualTrail.Open
     : null;
 // A headless run steps as fast as it can, so it tracks every picture in its own frame: the same run gives the same readings.

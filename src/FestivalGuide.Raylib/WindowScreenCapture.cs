@@ -6,16 +6,18 @@ namespace FestivalGuide.Raylib;
 
 /// <summary>
 /// Screen captures of the window: requests wait until the frame is drawn, then the picture is
-/// written under a hidden temporary name and renamed, so a reader never finds half a file.
+/// written under a hidden temporary name, read back to check it is whole (raylib reports success
+/// for a file a full disk cut short) and renamed, so a reader never finds half a file.
 /// </summary>
 internal sealed class WindowScreenCapture : IScreenCapture
 {
     private readonly Runtime runtime;
-    private readonly List<string> requested = new();
+    private readonly List<(string Path, Action<string>? Failed)> requested = new();
 
     public WindowScreenCapture(Runtime runtime) => this.runtime = runtime;
 
-    public void CaptureScreenshot(string fileName) => requested.Add(Path.Combine(runtime.DataFolder, fileName));
+    public void CaptureScreenshot(string fileName, Action<string>? failed = null) =>
+        requested.Add((Path.Combine(runtime.DataFolder, fileName), failed));
 
     /// <summary>Writes every requested capture from the finished frame.</summary>
     public void WriteRequested(RenderTexture2D frame)
@@ -25,7 +27,10 @@ internal sealed class WindowScreenCapture : IScreenCapture
         Raylib_cs.Raylib.ImageFlipVertical(ref image);
         try
         {
-            foreach (var path in requested) Write(image, Path.GetFullPath(path));
+            foreach (var (path, failed) in requested)
+            {
+                Write(Path.GetFullPath(path), image.Width, image.Height, temporary => Raylib_cs.Raylib.ExportImage(image, temporary), failed);
+            }
         }
         finally
         {
@@ -34,7 +39,8 @@ internal sealed class WindowScreenCapture : IScreenCapture
         }
     }
 
-    private void Write(Image image, string path)
+    /// <param name="encode">writes the picture as a PNG at the path it is given; false when it says it failed</param>
+    internal void Write(string path, int width, int height, Func<string, bool> encode, Action<string>? failed)
     {
         var folder = Path.GetDirectoryName(path)!;
         // The extension tells raylib the format, so the temporary name keeps ".png".
@@ -42,7 +48,8 @@ internal sealed class WindowScreenCapture : IScreenCapture
         try
         {
             Directory.CreateDirectory(folder);
-            if (!Raylib_cs.Raylib.ExportImage(image, temporary)) throw new IOException("the picture could not be encoded or written");
+            if (!encode(temporary)) throw new IOException("the picture could not be encoded or written");
+            if (!PngCheck.IsWhole(temporary, width, height)) throw new IOException("the picture was written only in part (is the disk full?)");
             File.Move(temporary, path, overwrite: true);
             runtime.Log.Info($"Screen captured to {path}");
         }
@@ -55,8 +62,9 @@ internal sealed class WindowScreenCapture : IScreenCapture
             }
             catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
             {
-                // Only a leftover hidden file; the next capture has its own name.
+                runtime.Log.Warning($"The unfinished capture {temporary} could not be removed: {e2.Message}");
             }
+            failed?.Invoke(path);
         }
     }
 }

@@ -15,6 +15,15 @@ namespace FestivalGuide.Vision;
 /// </summary>
 public sealed class FeatureTracker : IDisposable
 {
+    /// <summary>Pictures narrower or lower than this cannot show a sign with enough features; they are not searched.</summary>
+    public const int SmallestSide = 32;
+
+    /// <summary>
+    /// The longest side worth reading: the thresholds scale with the picture, and a larger one
+    /// finds nothing more, only costs time and memory. Sources bring bigger pictures down to it.
+    /// </summary>
+    public const int LargestUsefulSide = 1280;
+
     private const int MinMatchesForHomography = 8;
     private const int GuidedMaxDistance = 64;
     private const double GuidedRatio = 0.9;
@@ -67,7 +76,9 @@ public sealed class FeatureTracker : IDisposable
         firstPictureTime ??= time;
         using var grey = Grey(picture, out var brightness);
         using var descriptors = new Mat();
-        orb.DetectAndCompute(grey, null, out var points, descriptors);
+        // The detector's smaller pyramid levels of a tiny picture have no pixels: it would throw at every picture.
+        var points = Array.Empty<KeyPoint>();
+        if (picture.Cols >= SmallestSide && picture.Rows >= SmallestSide) orb.DetectAndCompute(grey, null, out points, descriptors);
         var camBytes = new byte[points.Length * SignDatabase.DescriptorBytes];
         if (points.Length > 0) Marshal.Copy(descriptors.Data, camBytes, 0, camBytes.Length);
 

@@ -38,6 +38,22 @@ public static class Printable
         return b.ToString();
     }
 
+    /// <summary>True when <see cref="Escape"/> would change nothing but the length cut.</summary>
+    public static bool IsPlain(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+                continue;
+            }
+            if (c is '\n' or '\r' or '\t' || !IsShown(c)) return false;
+        }
+        return true;
+    }
+
     private static bool IsShown(char c) => char.GetUnicodeCategory(c) switch
     {
         UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate or UnicodeCategory.LineSeparator

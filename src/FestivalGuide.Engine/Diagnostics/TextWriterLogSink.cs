@@ -21,8 +21,10 @@ public sealed class TextWriterLogSink : ILogSink, IDisposable
 
     public void Write(LogEntry entry)
     {
-        // Keep one entry on one line so the file stays greppable.
-        writer.WriteLine(entry.ToString().ReplaceLineEndings(" "));
+        // Keep one entry on one line so the file stays greppable, and raw control characters
+        // (a NUL from a broken file's message) out of the terminal and the file.
+        var line = entry.ToString().ReplaceLineEndings(" ");
+        writer.WriteLine(Printable.IsPlain(line) ? line : Printable.Escape(line, int.MaxValue));
     }
 
     public void Dispose()

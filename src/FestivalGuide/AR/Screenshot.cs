@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.Tasks;
@@ -18,13 +19,23 @@ public sealed class Screenshot : Component
         var path = Runtime.DataFolder + "/" + ScreenshotName;
         // An older capture must not be taken for the new one.
         if (File.Exists(path)) File.Delete(path);
-        Runtime.Services.Get<IScreenCapture>()?.CaptureScreenshot(ScreenshotName);
-        StartTask(Share(path));
+        // A capture that cannot be written whole never appears at the path: without word of it the wait would not end.
+        var failed = new StrongBox<bool>();
+        Runtime.Services.Get<IScreenCapture>()?.CaptureScreenshot(ScreenshotName, _ => failed.Value = true);
+        StartTask(Share(path, failed));
     }
 
-    private IEnumerator Share(string path)
+    private IEnumerator Share(string path, StrongBox<bool> failed)
     {
-        while (!File.Exists(path)) yield return new WaitForSeconds(PollSeconds);
+        while (!File.Exists(path))
+        {
+            if (failed.Value)
+            {
+                Runtime.Services.Get<IShareSheet>()?.ShowFailure("The screenshot could not be taken: it could not be saved whole. The disk may be full.");
+                yield break;
+            }
+            yield return new WaitForSeconds(PollSeconds);
+        }
         Runtime.Services.Get<IShareSheet>()?.Show(new ShareRequest().AddFile(path));
     }
 }

@@ -4,4 +4,7 @@ namespace FestivalGuide.Platform;
 public interface IShareSheet
 {
     void Show(ShareRequest request);
+
+    /// <summary>Says on the sheet that there is nothing to share, and why.</summary>
+    void ShowFailure(string message);
 }

@@ -19,4 +19,14 @@ public sealed class InAppShareSheet : IShareSheet
         }
         foreach (var file in request.Files) view.Offer(file);
     }
+
+    public void ShowFailure(string message)
+    {
+        if (runtime.FindObjectOfType<ShareSheetView>() is not { } view)
+        {
+            runtime.Log.Warning($"This screen has no share sheet to say: {message}");
+            return;
+        }
+        view.OfferFailure(message);
+    }
 }

@@ -24,32 +24,35 @@ public sealed class PictureSaver
         Directory.CreateDirectory(folder);
         var stamp = time.GetLocalNow().ToString("yyyy-MM-dd HH.mm.ss", CultureInfo.InvariantCulture);
         var extension = Path.GetExtension(source);
-        using var input = File.OpenRead(source);
-        for (var n = 1; ; n++)
+        // Copied under a hidden name first: the visitor's folder never shows half a picture under its real name.
+        var temporary = Path.Combine(folder, $".FestivalGuide-{Guid.NewGuid():N}{extension}.part");
+        try
         {
-            var name = n == 1 ? $"FestivalGuide {stamp}{extension}" : $"FestivalGuide {stamp} ({n}){extension}";
-            var target = Path.Combine(folder, name);
-            FileStream output;
-            try
+            using (var input = File.OpenRead(source))
+            using (var output = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
             {
-                // CreateNew: a file that is there, or appears meanwhile, is never overwritten; the next number is taken.
-                output = new FileStream(target, FileMode.CreateNew, FileAccess.Write);
+                input.CopyTo(output);
+                output.Flush(flushToDisk: true);
             }
-            catch (IOException) when (File.Exists(target) && n < 1000)
+            for (var n = 1; ; n++)
             {
-                continue;
+                var name = n == 1 ? $"FestivalGuide {stamp}{extension}" : $"FestivalGuide {stamp} ({n}){extension}";
+                var target = Path.Combine(folder, name);
+                try
+                {
+                    // Without overwriting: a file that is there, or appears meanwhile, keeps its name; the next number is taken.
+                    File.Move(temporary, target, overwrite: false);
+                    return target;
+                }
+                catch (IOException) when (File.Exists(target) && n < 1000)
+                {
+                }
             }
-            try
-            {
-                using (output) input.CopyTo(output);
-                return target;
-            }
-            catch (IOException)
-            {
-                // No half picture left behind in the visitor's folder.
-                File.Delete(target);
-                throw;
-            }
+        }
+        finally
+        {
+            // Gone once renamed; left only by a failed copy, which is not the visitor's to find.
+            if (File.Exists(temporary)) File.Delete(temporary);
         }
     }
 }

@@ -46,6 +46,11 @@ public static class ShareSheetBuilder
         preview.PreserveAspect = true;
         preview.RaycastTarget = false;
         preview.Color = Color.Clear;
+        // In the picture's place when there is none to share.
+        var failure = Widgets.Text(frame, "Failure", "", Theme.BodySize, Theme.TextOnInk, FontStyle.Regular, TextAnchor.MiddleCenter);
+        failure.RaycastTarget = false;
+        failure.SceneObject.GetComponent<RectTransform>()!.Stretch(40, 40, 40, 40);
+        failure.SceneObject.SetActive(false);
 
         var status = Widgets.Text(sheet, "Status", "", Theme.SmallSize, Theme.TextSecondary, FontStyle.Regular, TextAnchor.MiddleCenter);
         status.RaycastTarget = false;
@@ -68,6 +73,8 @@ public static class ShareSheetBuilder
         view.Preview = preview;
         view.Status = status;
         view.CancelCaption = cancel.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+        view.FileButtons = [open.SceneObject, save.SceneObject, copy.SceneObject];
+        view.Failure = failure;
         return view;
     }
 

@@ -1,4 +1,5 @@
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
@@ -9,12 +10,15 @@ namespace FestivalGuide.UI;
 
 /// <summary>
 /// The desktop's share sheet: shows the offered picture with its choices (open, save to Pictures,
-/// copy the path, cancel). Pictures offered while one is shown wait their turn.
+/// copy the path, cancel). Pictures offered while one is shown wait their turn. A capture that
+/// failed, or a picture that cannot be shown, is said on the sheet, with nothing to open or save.
 /// </summary>
 public sealed class ShareSheetView : Component
 {
-    private readonly Queue<string> waiting = new();
+    // A picture's path, or the reason there is none.
+    private readonly Queue<(string? Path, string? Failure)> waiting = new();
     private Texture? shown;
+    private bool open;
 
     public SceneObject? Window { get; set; }
 
@@ -24,15 +28,30 @@ public sealed class ShareSheetView : Component
 
     public Label? CancelCaption { get; set; }
 
-    /// <summary>The picture on the sheet, or null while it is closed.</summary>
+    /// <summary>Says, in the picture's place, why there is none.</summary>
+    public Label? Failure { get; set; }
+
+    /// <summary>Open, save and copy path: shown only while there is a picture to act on.</summary>
+    public IReadOnlyList<SceneObject> FileButtons { get; set; } = [];
+
+    /// <summary>The picture on the sheet, or null while it is closed or says a failure.</summary>
     public string? Current { get; private set; }
+
+    /// <summary>Whether the sheet is up, with a picture or a failure.</summary>
+    public bool IsOpen => open;
 
     public int Waiting => waiting.Count;
 
     public void Offer(string path)
     {
-        waiting.Enqueue(path);
-        if (Current is null) ShowNext();
+        waiting.Enqueue((path, null));
+        if (!open) ShowNext();
+    }
+
+    public void OfferFailure(string message)
+    {
+        waiting.Enqueue((null, message));
+        if (!open) ShowNext();
     }
 
     public void Open()
@@ -77,7 +96,7 @@ public sealed class ShareSheetView : Component
 
     public void Cancel()
     {
-        if (Current is null) return;
+        if (!open) return;
         Current = null;
         ShowNext();
     }
@@ -90,18 +109,32 @@ public sealed class ShareSheetView : Component
         shown = null;
         if (!waiting.TryDequeue(out var next))
         {
+            open = false;
             Window?.SetActive(false);
             return;
         }
-        Current = next;
-        shown = Load(next);
+        open = true;
+        var failure = next.Failure;
+        if (next.Path is { } path)
+        {
+            shown = Load(path);
+            // A damaged file is not offered for saving or opening: it is no picture.
+            if (shown is null) failure = "The screenshot could not be shown: the file is damaged";
+        }
+        Current = failure is null ? next.Path : null;
         if (Preview is not null)
         {
             Preview.Sprite = shown is null ? null : Sprite.FromTexture(shown);
             Preview.Color = shown is null ? Color.Clear : Color.White;
         }
+        foreach (var button in FileButtons) button.SetActive(failure is null);
+        if (Failure is not null)
+        {
+            Failure.Text = failure ?? "";
+            Failure.SceneObject.SetActive(failure is not null);
+        }
         if (Status is not null) Status.Text = "";
-        if (CancelCaption is not null) CancelCaption.Text = "Cancel";
+        if (CancelCaption is not null) CancelCaption.Text = failure is null ? "Cancel" : "Close";
         Window?.SetActive(true);
     }
 
@@ -121,7 +154,7 @@ public sealed class ShareSheetView : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
-            Log.Warning($"Screenshot {path} could not be shown: {e.Message}");
+            Log.Warning($"Screenshot {path} could not be shown: {Printable.Escape(e.Message)}");
             return null;
         }
     }

@@ -35,4 +35,17 @@ public class PrintableTests
         Assert.Contains(quoted, e.Message);
         Assert.DoesNotContain(e.Message, char.IsControl);
     }
+
+    [Theory]
+    [InlineData("warning: Screenshot x.png could not be shown: bad\u0000\u0000\u0000", "warning: Screenshot x.png could not be shown: bad\\u0000\\u0000\\u0000")]
+    [InlineData("info: colour \u001b[31mred", "info: colour \\u001b[31mred")]
+    [InlineData("info: plain café 😀", "info: plain café 😀")]
+    public void A_log_line_escapes_what_is_not_printable_and_is_never_cut(string message, string written)
+    {
+        var output = new StringWriter();
+        var level = message.StartsWith("warning", StringComparison.Ordinal) ? LogLevel.Warning : LogLevel.Info;
+        var text = message[(message.IndexOf(':') + 2)..] + new string('.', 300);
+        new TextWriterLogSink(output).Write(new LogEntry(level, text, 1));
+        Assert.Equal(written + new string('.', 300), output.ToString().TrimEnd('\n'));
+    }
 }

@@ -122,4 +122,32 @@ public sealed class ScreenshotTests : IDisposable
         world.Host.Tap(rect.Center);
         Assert.Equal(new[] { "screenshot.png" }, capture.Requested);
     }
+
+    [Fact]
+    public void A_capture_that_could_not_be_written_whole_is_said_on_the_sheet_with_nothing_to_save()
+    {
+        screenshot.ShareScreenshotWithText();
+        world.Host.StepFrames(3);
+        capture.FrameFailed();
+        Assert.True(world.Host.RunUntil(() => sheet.IsOpen, 10));
+
+        Assert.Equal(0, world.Runtime.Tasks.Count);             // the wait is over
+        Assert.Null(sheet.Current);
+        Assert.True(sheet.Window!.ActiveSelf);
+        Assert.StartsWith("The screenshot could not be taken", sheet.Failure!.Text);
+        Assert.True(sheet.Failure.SceneObject.ActiveSelf);
+        Assert.Equal("Close", sheet.CancelCaption!.Text);
+        Assert.Equal(3, sheet.FileButtons.Count);
+        Assert.All(sheet.FileButtons, b => Assert.False(b.ActiveSelf));
+        Assert.Null(sheet.Preview!.Sprite);
+
+        // The next capture that works shows its picture and the buttons again.
+        sheet.Cancel();
+        Assert.False(sheet.IsOpen);
+        screenshot.ShareScreenshotWithText();
+        capture.FrameDrawn(120);
+        Assert.True(world.Host.RunUntil(() => sheet.Current is not null, 10));
+        Assert.All(sheet.FileButtons, b => Assert.True(b.ActiveSelf));
+        Assert.False(sheet.Failure.SceneObject.ActiveSelf);
+    }
 }

@@ -109,4 +109,25 @@ public sealed class DesktopTrackingEngineTests : IDisposable
         Assert.True(parts.Panel.NoPicture.ActiveSelf);
         Assert.Null(engine.Picture);
     }
+
+    [Theory]
+    [InlineData(1, 1, "1 × 1 pixels is too small to track (under 32 pixels a side)")]
+    [InlineData(2000, 20, "2000 × 20 pixels is too small to track (under 32 pixels a side)")]
+    [InlineData(20000, 20000, "20000 × 20000 pixels is more than 64 megapixels")]
+    public void A_picture_that_cannot_be_tracked_is_refused_with_one_line_for_the_whole_run(int width, int height, string why)
+    {
+        var path = Path.Combine(pictures, "odd.png");
+        // The large one only claims its size, as a bomb does: refused from the header, never decoded.
+        File.WriteAllBytes(path, width * height > 1_000_000 ? PngWriter.Claiming(width, height) : PngWriter.Solid(width, height, 90, 90, 90));
+        var engine = Engine(path);
+        var mark = world.Log.Mark;
+        LoadAr();
+        // A minute of camera frames.
+        world.Host.StepFrames(60 * 60);
+        var lines = world.Log.Since(mark).ToList();
+        Assert.DoesNotContain(lines, e => e.Level == LogLevel.Error);
+        Assert.Equal([$"The AR camera is not available: the picture {path} is refused: {why}"],
+            lines.Where(e => e.Message.Contains("camera", StringComparison.OrdinalIgnoreCase) || e.Message.Contains("picture", StringComparison.Ordinal)).Select(e => e.Message));
+        Assert.Null(engine.Picture);
+    }
 }

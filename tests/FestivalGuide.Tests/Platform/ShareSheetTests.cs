@@ -162,4 +162,25 @@ public sealed class ShareSheetTests : IDisposable
         var environment = new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = variable, ["XDG_CONFIG_HOME"] = config };
         Assert.Equal(expected, PicturesFolder.Resolve(name => environment.GetValueOrDefault(name), "/home/v"));
     }
+
+    [Fact]
+    public void A_damaged_picture_is_said_on_the_sheet_is_never_saved_and_its_error_is_logged_escaped()
+    {
+        // A PNG head followed by what a full disk leaves: nothing but zeros.
+        File.WriteAllBytes(shot, [.. PngWriter.Solid(9, 16, 200, 40, 60).AsSpan(0, 40), .. new byte[64]]);
+        var mark = world.Log.Mark;
+        var sheet = Offered();
+
+        Assert.True(sheet.IsOpen);
+        Assert.Null(sheet.Current);
+        Assert.Equal("The screenshot could not be shown: the file is damaged", sheet.Failure!.Text);
+        Assert.All(sheet.FileButtons, b => Assert.False(b.ActiveSelf));
+        sheet.SaveToPictures();
+        sheet.Open();
+        Assert.False(Directory.Exists(pictures) && Directory.EnumerateFileSystemEntries(pictures).Any());
+        Assert.Empty(launcher.Opened);
+        var warning = Assert.Single(world.Log.Since(mark), e => e.Message.StartsWith("Screenshot ", StringComparison.Ordinal));
+        Assert.Contains("could not be shown", warning.Message);
+        Assert.DoesNotContain(warning.Message, char.IsControl);
+    }
 }

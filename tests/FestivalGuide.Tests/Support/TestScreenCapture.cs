@@ -17,14 +17,25 @@ public sealed class TestScreenCapture : IScreenCapture
         runtime.Services.Set<IScreenCapture>(this);
     }
 
+    private readonly List<Action<string>?> failedCallbacks = new();
+
     public List<string> Requested { get; } = new();
 
     public List<string> AllRequests { get; } = new();
 
-    public void CaptureScreenshot(string fileName)
+    public void CaptureScreenshot(string fileName, Action<string>? failed = null)
     {
         Requested.Add(fileName);
         AllRequests.Add(fileName);
+        failedCallbacks.Add(failed);
+    }
+
+    /// <summary>Every waiting request fails, as a full disk makes it: no file, and word of it.</summary>
+    public void FrameFailed()
+    {
+        for (var i = 0; i < Requested.Count; i++) failedCallbacks[i]?.Invoke(Path.Combine(runtime.DataFolder, Requested[i]));
+        Requested.Clear();
+        failedCallbacks.Clear();
     }
 
     /// <summary>Writes every waiting request as a solid picture of this red value.</summary>
@@ -38,5 +49,6 @@ public sealed class TestScreenCapture : IScreenCapture
             File.Move(aside, path, overwrite: true);
         }
         Requested.Clear();
+        failedCallbacks.Clear();
     }
 }
