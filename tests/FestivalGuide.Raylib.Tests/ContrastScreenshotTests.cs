@@ -18,17 +18,19 @@ public sealed class ContrastScreenshotTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [Fact]
-    public void The_programme_panel_shows_its_time_marks_and_footer_in_contrast()
+    [Theory]
+    [InlineData("light")]
+    [InlineData("dark")]
+    public void The_programme_panel_shows_its_time_marks_and_footer_in_contrast(string theme)
     {
-        var shot = folder.File("programme.png");
-        var script = folder.File("script.txt");
+        var shot = folder.File(theme + ".png");
+        var script = folder.File(theme + ".txt");
         File.WriteAllText(script, "30 key 2\n50 shot " + shot + "\n");
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2), "--frames", "51", "--input", script,
-            "--data-dir", folder.File("data"), "--now", "2027-06-04T18:30");
+            "--data-dir", folder.File("data-" + theme), "--now", "2027-06-04T18:30", "--theme", theme);
         Assert.True(result.ExitCode == 0, result.StandardError);
         var png = Png.Load(shot);
-        var p = Palette.Light;
+        var p = theme == "dark" ? Palette.Dark : Palette.Light;
 
         // Window 450 × 800, 0.5625 pixels a unit: the first card's time "6:00 PM", its "on now" mark, the footer's "Home".
         var samples = new (string Name, int X, int Y, int W, int H, EngineColor Ink, EngineColor Ground)[]

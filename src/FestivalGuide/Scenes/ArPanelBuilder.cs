@@ -65,6 +65,7 @@ public static class ArPanelBuilder
         var line = Widgets.Text(bar, "Line", "", Theme.SmallSize, Theme.TextOnInk, FontStyle.Regular, TextAnchor.MiddleLeft);
         line.WordWrap = false;
         line.RaycastTarget = false;
+        line.MaxTextScale = Theme.BarTextScale;
         line.SceneObject.GetComponent<RectTransform>()!.Stretch(24, 0, 24, 0);
         return (bar.SceneObject, line);
     }
@@ -74,12 +75,15 @@ public static class ArPanelBuilder
         var pill = panel.CreateChild("Hint");
         pill.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(680, 132));
         Widgets.Fill(pill, Theme.OverlayInk.WithAlpha(0.78f), Theme.CardRadius).RaycastTarget = false;
+        // Its lines stack and the pill grows upwards with them at a larger text size.
+        var lines = pill.SceneObject.AddComponent<VerticalLayoutGroup>();
+        lines.Padding = new Padding(24, 24, 20, 18);
+        lines.Spacing = 6;
+        lines.FitHeight = true;
         var hint = Widgets.Text(pill, "Text", HintText, 34, Theme.TextOnInk, FontStyle.Bold, TextAnchor.UpperCenter);
         hint.RaycastTarget = false;
-        hint.SceneObject.GetComponent<RectTransform>()!.Stretch(24, 60, 24, 20);
         var more = Widgets.Text(pill, "More", "Signs along the trail come to life while they are in view.", Theme.SmallSize, Theme.TextOnInkSoft, FontStyle.Regular, TextAnchor.UpperCenter);
         more.RaycastTarget = false;
-        more.SceneObject.GetComponent<RectTransform>()!.Stretch(24, 14, 24, 74);
         return pill.SceneObject;
     }
 }

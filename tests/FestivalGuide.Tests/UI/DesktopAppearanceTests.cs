@@ -1,4 +1,5 @@
 using FestivalGuide.Platform.Appearance;
+using FestivalGuide.UI.Appearance;
 
 namespace FestivalGuide.Tests.UI;
 
@@ -63,4 +64,18 @@ public sealed class DesktopAppearanceTests
         Assert.Equal(reduce, desktop.ReduceMotion);
         Assert.Equal(1.5f, desktop.TextScale);
     }
+
+    [Theory]
+    [InlineData("system", ThemeChoice.System)]
+    [InlineData("light", ThemeChoice.Light)]
+    [InlineData("dark", ThemeChoice.Dark)]
+    public void The_command_line_chooses_the_colours(string value, ThemeChoice choice) =>
+        Assert.Equal(choice, AppOptions.Parse(["--theme", value]).Theme);
+
+    [Theory]
+    [InlineData("Dark")]
+    [InlineData("night")]
+    [InlineData("")]
+    public void Other_colours_on_the_command_line_are_refused(string value) =>
+        Assert.Throws<AppOptionsError>(() => AppOptions.Parse(["--theme", value]));
 }
