@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Scenes;
+using FestivalGuide.Trail;
 using FestivalGuide.Vision;
 using OpenCvSharp;
 
@@ -35,7 +36,7 @@ public class ArFrameBenchmark
         folder = Path.Combine(Path.GetTempPath(), "fg-bench-ar-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var picture = Path.Combine(folder, "camera.png");
-        using (var wall = Wall(SignInView ? TrailSigns.All[2] : null)) Cv2.ImWrite(picture, wall);
+        using (var wall = Wall(SignInView ? TrailCatalogue.All[2] : null)) Cv2.ImWrite(picture, wall);
         runtime = FestivalApp.CreateRuntime(folder);
         var engine = new DesktopTrackingEngine(runtime, () => new FileCameraSource(picture), inline: !TrackerThread);
         runtime.Services.Set<IArTrackingEngine>(engine);
@@ -72,7 +73,7 @@ public class ArFrameBenchmark
             Cv2.Rectangle(wall, new Rect(at.X, at.Y, 6 + random.Next(40), 6 + random.Next(40)), colour, -1);
         }
         if (sign is null) return wall;
-        using var art = Cv2.ImRead(TrailSigns.PathOf(sign), ImreadModes.Color);
+        using var art = Cv2.ImRead(sign.PicturePath, ImreadModes.Color);
         var n = art.Cols - 1f;
         using var warp = Cv2.GetPerspectiveTransform([new(0, 0), new(n, 0), new(n, n), new(0, n)],
             [new Point2f(210, 110), new(440, 130), new(430, 360), new(205, 350)]);

@@ -2,6 +2,7 @@ using System.Numerics;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Trail;
 using FestivalGuide.Vision;
 
 namespace FestivalGuide.Benchmarks;
@@ -11,7 +12,7 @@ public sealed class HeldSignEngine : IArTrackingEngine, IArCameraDevice
 {
     private readonly TargetDatabase targets;
 
-    public HeldSignEngine(Runtime runtime) => targets = new TargetDatabase(TrailSigns.All.Select(s => s.Name), runtime.Log);
+    public HeldSignEngine(Runtime runtime) => targets = new TargetDatabase(TrailCatalogue.All.Select(s => s.Name), runtime.Log);
 
     public void Show(string sign) => targets[sign]!.Report(TargetStatus.Tracked, TargetStatusDetail.Normal,
         new TargetPose(new Vector3(0, 0, 0.5f), Quaternion.Identity));

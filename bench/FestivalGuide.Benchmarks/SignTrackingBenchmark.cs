@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Trail;
 using FestivalGuide.Vision;
 using OpenCvSharp;
 
@@ -29,10 +29,10 @@ public class SignTrackingBenchmark
     public void Setup()
     {
         Cv2.SetNumThreads(OpenCvThreads ? -1 : 1);
-        var signs = TrailSigns.Database();
+        var signs = TrailCatalogue.Database();
         emptyPicture = Clutter(11);
         signPicture = Clutter(12);
-        using var art = Cv2.ImRead(TrailSigns.PathOf(TrailSigns.All[5]), ImreadModes.Color);
+        using var art = Cv2.ImRead(TrailCatalogue.All[5].PicturePath, ImreadModes.Color);
         var corners = Project(0.5, 20);
         float lo = -0.5f, hi = art.Cols - 0.5f;
         using var h = Cv2.GetPerspectiveTransform([new(lo, lo), new(hi, lo), new(hi, hi), new(lo, hi)], corners);
@@ -61,7 +61,7 @@ public class SignTrackingBenchmark
 
     private static Point2f[] Project(double distance, double tiltDegrees)
     {
-        var h = (float)(TrailSigns.PrintedSizeMetres / 2);
+        var h = (float)(TrailCatalogue.PrintedSizeMetres / 2);
         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)(tiltDegrees * Math.PI / 180));
         Vector3[] model = [new(-h, -h, 0), new(h, -h, 0), new(h, h, 0), new(-h, h, 0)];
         return model.Select(m =>

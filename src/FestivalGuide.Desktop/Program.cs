@@ -1,4 +1,5 @@
 using FestivalGuide;
+using FestivalGuide.AtSpi;
 using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Engine.Input;
@@ -121,5 +122,7 @@ catch (WindowUnavailableException e)
 using (window)
 {
     FestivalApp.Start(runtime);
+    // Screen readers read the window's content; a headless run has none.
+    using var accessibility = AtSpiBridge.Start(runtime, FestivalApp.Name);
     return window.Run(run);
 }

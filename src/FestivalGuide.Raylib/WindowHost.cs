@@ -26,6 +26,7 @@ public sealed class WindowHost : Host
     private const int RepresentEvery = 30;
     // Past this share of the surface a clipped redraw saves too little to be worth it.
     private const float PartialRedrawShare = 0.85f;
+    private const int WindowPositionEvery = 30;
     private readonly WindowOptions options;
     private int framesShownUnchanged;
     private double nextFrameAt;
@@ -121,6 +122,8 @@ public sealed class WindowHost : Host
             RaylibInput.Read(Runtime.Input);
             ShowPointerShape();
         }
+        // For a screen reader's extents; asking X is a round trip, so not every frame.
+        if (Frame % WindowPositionEvery == 0) Runtime.WindowPosition = Raylib_cs.Raylib.GetWindowPosition();
         recorder.Size = renderer.Size;
         recorder.Begin();
         audio?.Update();

@@ -19,7 +19,7 @@ public sealed class SignDatabase
     // half size seen 50° from the side or from below, since features do not survive being squashed.
     private static readonly (double X, double Y)[] Views = [(1.0, 1.0), (0.5, 0.5), (0.32, 0.5), (0.5, 0.32), (0.3, 0.3)];
 
-    private SignDatabase(IReadOnlyList<TrailSign> signs, int pictureSize, Mat[] greys, Mat descriptors, byte[] bytes, int[] signOf, Point2f[] pointOf, int[] start, int[] count)
+    private SignDatabase(IReadOnlyList<SignPicture> signs, int pictureSize, Mat[] greys, Mat descriptors, byte[] bytes, int[] signOf, Point2f[] pointOf, int[] start, int[] count)
     {
         Signs = signs;
         PictureSize = pictureSize;
@@ -32,7 +32,7 @@ public sealed class SignDatabase
         Count = count;
     }
 
-    public IReadOnlyList<TrailSign> Signs { get; }
+    public IReadOnlyList<SignPicture> Signs { get; }
 
     /// <summary>Edge of the sign pictures in pixels.</summary>
     public int PictureSize { get; }
@@ -57,7 +57,7 @@ public sealed class SignDatabase
     public int FeatureCount(int sign) => Count[sign];
 
     /// <exception cref="FileNotFoundException">a sign picture is missing or unreadable</exception>
-    public static SignDatabase Load(string folder, IReadOnlyList<TrailSign> signs)
+    public static SignDatabase Load(string folder, IReadOnlyList<SignPicture> signs)
     {
         var key = Path.GetFullPath(folder) + "|" + string.Join("|", signs.Select(s => s.FileName));
         var lazy = Cache.GetOrAdd(key, _ => new Lazy<SignDatabase>(() => Build(folder, signs)));
@@ -72,7 +72,7 @@ public sealed class SignDatabase
         }
     }
 
-    private static SignDatabase Build(string folder, IReadOnlyList<TrailSign> signs)
+    private static SignDatabase Build(string folder, IReadOnlyList<SignPicture> signs)
     {
         var pictures = new List<Mat>();
         try
@@ -93,7 +93,7 @@ public sealed class SignDatabase
     }
 
     /// <summary>Describes square grey (or BGR) sign pictures, all of one size.</summary>
-    public static SignDatabase FromPictures(IReadOnlyList<TrailSign> signs, IReadOnlyList<Mat> pictures)
+    public static SignDatabase FromPictures(IReadOnlyList<SignPicture> signs, IReadOnlyList<Mat> pictures)
     {
         using var orb = ORB.Create(FeaturesPerView, 1.2f, 8, 15, 0, 2, ORBScoreType.Harris, 31, 12);
         var rows = new List<Mat>();

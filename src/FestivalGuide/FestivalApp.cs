@@ -12,6 +12,9 @@ namespace FestivalGuide;
 /// <summary>Puts the app together on a runtime: services, scenes and the first scene.</summary>
 public static class FestivalApp
 {
+    /// <summary>The name the desktop and screen readers know the app by.</summary>
+    public const string Name = "FestivalGuide";
+
     public const string ProgrammeResource = "saveFile_5";
 
     public const string LogFileName = "festivalguide.log";

@@ -1,5 +1,5 @@
-using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Raylib.Tests.Support;
+using FestivalGuide.Trail;
 using FestivalGuide.Vision;
 using OpenCvSharp;
 
@@ -42,7 +42,7 @@ public sealed class ArTrailRunTests : IDisposable
     {
         var camera = folder.File("camera");
         Directory.CreateDirectory(camera);
-        var sign = TrailSigns.All[2];
+        var sign = TrailCatalogue.All[2];
         using var with = Wall(sign);
         using var without = Wall(null);
         // A folder shows each picture for a second, in name order.

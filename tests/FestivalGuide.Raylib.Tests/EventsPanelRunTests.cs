@@ -111,7 +111,7 @@ public sealed class EventsPanelRunTests : IDisposable
 
         var found = Png.Load(Shot("found"));
         (byte, byte, byte) marked = (0xff, 0xe0, 0x94);
-        Assert.True(found.ShareNear(20, 208, 280, 30, marked, 20) > 0.05, "the matched word in the title is not marked");
+        Assert.True(found.ShareNear(20, 205, 380, 40, marked, 20) > 0.05, "the matched word in the title is not marked");  // the title, under the result count
         Assert.True(Near(found.Mean(30, 380, 390, 300), Surface, 6), "cards that do not match still show");
         Assert.True(found.DistinctColours(230, 25, 120, 35) > 4, "the search field shows no text");
 

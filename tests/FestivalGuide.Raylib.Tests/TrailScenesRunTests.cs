@@ -1,5 +1,5 @@
-using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Raylib.Tests.Support;
+using FestivalGuide.Trail;
 using FestivalGuide.Vision;
 using OpenCvSharp;
 
@@ -55,12 +55,12 @@ public sealed class TrailScenesRunTests : IDisposable
     {
         var camera = folder.File("camera");
         Directory.CreateDirectory(camera);
-        for (var i = 0; i < TrailSigns.All.Count; i++)
+        for (var i = 0; i < TrailCatalogue.All.Count; i++)
         {
-            using var with = Wall(TrailSigns.All[i]);
+            using var with = Wall(TrailCatalogue.All[i]);
             foreach (var part in "abc") Cv2.ImWrite(Path.Combine(camera, $"{i:00}{part}.png"), with);
         }
-        using (var kiss = Wall(TrailSigns.All[5], close: true))
+        using (var kiss = Wall(TrailCatalogue.All[5], close: true))
             foreach (var part in "abc") Cv2.ImWrite(Path.Combine(camera, $"90{part}.png"), kiss);
         using var without = Wall(null);
         foreach (var part in "abc") Cv2.ImWrite(Path.Combine(camera, $"99{part}.png"), without);
@@ -70,7 +70,7 @@ public sealed class TrailScenesRunTests : IDisposable
     [Fact]
     public void Every_sign_shows_its_own_scene_while_it_is_seen()
     {
-        var signs = TrailSigns.All;
+        var signs = TrailCatalogue.All;
         var lines = new List<string> { $"{FirstFrame} key 4" };
         for (var i = 0; i < signs.Count; i++) lines.Add($"{FirstFrame + i * FramesPerSign + 160} shot {Shot(ShotName(signs[i]))}");
         var kissFrame = FirstFrame + signs.Count * FramesPerSign;

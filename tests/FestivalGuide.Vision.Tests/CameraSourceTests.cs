@@ -1,4 +1,4 @@
-using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Trail;
 using FestivalGuide.Vision;
 using OpenCvSharp;
 
@@ -216,7 +216,7 @@ public sealed class CameraSourceTests : IDisposable
     [InlineData(31, 31)]
     public void The_tracker_reads_a_picture_too_small_for_a_sign_as_one_without_features(int width, int height)
     {
-        using var tracker = new FeatureTracker(TrailSigns.Database());
+        using var tracker = new FeatureTracker(TrailCatalogue.Database());
         using var picture = new Mat(height, width, MatType.CV_8UC3, Scalar.All(128));
         var reading = tracker.Track(picture, CameraIntrinsics.FromFieldOfView(width, height, 60), 1.0);
         Assert.Equal(0, reading.Features);

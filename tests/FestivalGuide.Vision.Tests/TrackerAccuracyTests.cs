@@ -1,5 +1,5 @@
 using System.Text;
-using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Trail;
 using FestivalGuide.Vision;
 using Xunit.Abstractions;
 using static FestivalGuide.Vision.Tests.Support.SyntheticCamera;
@@ -16,7 +16,7 @@ public sealed class TrackerAccuracyTests(ITestOutputHelper output)
     [Fact]
     public void Signs_are_found_with_their_pose_over_distances_tilts_and_lighting()
     {
-        var db = TrailSigns.Database();
+        var db = TrailCatalogue.Database();
         var table = new StringBuilder("| distance m | tilt ° | detected (of 4 lights) | limited | position error % (worst) | angle error ° (worst) |\n|---|---|---|---|---|---|\n");
         var rows = new List<(double Distance, double Tilt, int Hits, double Position, double Angle)>();
         var wrongSign = new List<string>();
@@ -31,7 +31,7 @@ public sealed class TrackerAccuracyTests(ITestOutputHelper output)
             {
                 // Each case shows another sign, turned a little in its plane, off the picture's centre,
                 // slanted sideways or (every other case) up.
-                var sign = n % TrailSigns.All.Count;
+                var sign = n % TrailCatalogue.All.Count;
                 var truth = Pose(distance, tilt, rollDegrees: 10 * (n % 3) - 10, offsetX: 0.02, offsetY: -0.01, tiltAboutHorizontal: n % 2 == 1);
                 using var picture = Picture(sign, truth, light.Gain, light.Noise, seed: n + 1);
                 using var tracker = new FeatureTracker(db);
@@ -66,14 +66,14 @@ public sealed class TrackerAccuracyTests(ITestOutputHelper output)
     [Fact]
     public void Every_sign_is_told_apart_from_the_others()
     {
-        var db = TrailSigns.Database();
-        for (var sign = 0; sign < TrailSigns.All.Count; sign++)
+        var db = TrailCatalogue.Database();
+        for (var sign = 0; sign < TrailCatalogue.All.Count; sign++)
         {
             using var picture = Picture(sign, Pose(0.45, 20, rollDegrees: 5), seed: 100 + sign);
             using var tracker = new FeatureTracker(db);
             var result = tracker.Track(picture, Camera, 0);
             var found = result.Signs.Where(o => o.Status != SignStatus.NoPose).Select(o => o.Name).ToList();
-            Assert.Equal([TrailSigns.All[sign].Name], found);
+            Assert.Equal([TrailCatalogue.All[sign].Name], found);
         }
     }
 
@@ -85,7 +85,7 @@ public sealed class TrackerAccuracyTests(ITestOutputHelper output)
     [InlineData(Background.Clutter, 0.08, SignStatusDetail.InsufficientLight)]
     public void A_picture_without_a_sign_finds_none(Background background, double gain, SignStatusDetail? detail)
     {
-        using var tracker = new FeatureTracker(TrailSigns.Database());
+        using var tracker = new FeatureTracker(TrailCatalogue.Database());
         for (var frame = 0; frame < 4; frame++)
         {
             using var picture = Picture(-1, default, gain, noise: 3, seed: 40 + frame, background: background);

@@ -1,4 +1,4 @@
-using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Trail;
 using FestivalGuide.Vision;
 using static FestivalGuide.Vision.Tests.Support.SyntheticCamera;
 
@@ -7,12 +7,12 @@ namespace FestivalGuide.Vision.Tests;
 public sealed class TrackingStatusTests
 {
     private const int Sign = 4;
-    private static string Name => TrailSigns.All[Sign].Name;
+    private static string Name => TrailCatalogue.All[Sign].Name;
 
     [Fact]
     public void A_sign_is_detected_then_tracked_then_extended_tracked_after_it_leaves_then_lost()
     {
-        using var tracker = new FeatureTracker(TrailSigns.Database());
+        using var tracker = new FeatureTracker(TrailCatalogue.Database());
         var seen = new List<SignObservation>();
         for (var i = 0; i < 3; i++)
         {
@@ -38,7 +38,7 @@ public sealed class TrackingStatusTests
     [Fact]
     public void A_sign_that_jumps_across_the_picture_is_detected_again_with_excessive_motion()
     {
-        using var tracker = new FeatureTracker(TrailSigns.Database());
+        using var tracker = new FeatureTracker(TrailCatalogue.Database());
         for (var i = 0; i < 2; i++)
         {
             using var picture = Picture(Sign, Pose(0.5, 0, offsetX: -0.12), seed: i + 1);
@@ -53,7 +53,7 @@ public sealed class TrackingStatusTests
     [Fact]
     public void Corners_and_pose_agree_with_the_picture()
     {
-        using var tracker = new FeatureTracker(TrailSigns.Database());
+        using var tracker = new FeatureTracker(TrailCatalogue.Database());
         var truth = Pose(0.4, 25, rollDegrees: -8, offsetX: -0.03, offsetY: 0.02);
         using var picture = Picture(Sign, truth, seed: 5);
         var seen = tracker.Track(picture, Camera, 0)[Name];
@@ -73,7 +73,7 @@ public sealed class TrackingStatusTests
     [InlineData(0.0, 0, true)]     // a hand over a third of the sign
     public void A_partly_hidden_sign_is_still_detected_where_it_is(double offsetX, double offsetY, bool covered)
     {
-        using var tracker = new FeatureTracker(TrailSigns.Database());
+        using var tracker = new FeatureTracker(TrailCatalogue.Database());
         var truth = Pose(0.4, 15, offsetX: offsetX, offsetY: offsetY);
         using var picture = Picture(Sign, truth, seed: 8);
         if (covered)
@@ -91,7 +91,7 @@ public sealed class TrackingStatusTests
     [Fact]
     public void Where_the_sign_moved_to_is_searched_so_a_mostly_hidden_sign_still_gives_a_pose()
     {
-        using var tracker = new FeatureTracker(TrailSigns.Database());
+        using var tracker = new FeatureTracker(TrailCatalogue.Database());
         var truth = Pose(0.9, 20);
         using (var picture = Picture(3, truth, seed: 1)) Assert.Equal(SignStatus.Detected, tracker.Track(picture, Camera, 0).Signs[3].Status);
         // A frame later a hand covers three fifths of the sign.
@@ -99,7 +99,7 @@ public sealed class TrackingStatusTests
         var c = Corners(truth);
         OpenCvSharp.Cv2.Rectangle(covered, new OpenCvSharp.Rect((int)c[0].X - 10, 0, (int)((c[1].X - c[0].X) * 0.6) + 10, 480), new OpenCvSharp.Scalar(90, 110, 160), -1);
 
-        using var fresh = new FeatureTracker(TrailSigns.Database());
+        using var fresh = new FeatureTracker(TrailCatalogue.Database());
         Assert.Equal(SignStatus.NoPose, fresh.Track(covered, Camera, 0).Signs[3].Status);
         var followed = tracker.Track(covered, Camera, 1 / 30.0).Signs[3];
         // Too little of it shows to count as found, but the search around its predicted place still places it.
@@ -112,9 +112,9 @@ public sealed class TrackingStatusTests
     {
         using var picture = Picture(Sign, Pose(0.9, 35), seed: 6);
         OpenCvSharp.Cv2.SetTheRNG(1);
-        using var first = new FeatureTracker(TrailSigns.Database());
+        using var first = new FeatureTracker(TrailCatalogue.Database());
         OpenCvSharp.Cv2.SetTheRNG(987654321);
-        using var second = new FeatureTracker(TrailSigns.Database());
+        using var second = new FeatureTracker(TrailCatalogue.Database());
         Assert.Equal(987654321UL, OpenCvSharp.Cv2.GetTheRNG().State);
         var a = first.Track(picture, Camera, 0)[Name];
         var b = second.Track(picture, Camera, 0)[Name];

@@ -1,4 +1,4 @@
-using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Trail;
 using FestivalGuide.Vision;
 using OpenCvSharp;
 using static FestivalGuide.Vision.Tests.Support.SyntheticCamera;
@@ -93,13 +93,13 @@ public sealed class TrackingWorkerTests
             using (var picture = Picture(2, Pose(0.45, 20), seed: 3)) Cv2.ImWrite(Path.Combine(folder, "sign.png"), picture);
             using var world = new UiWorld(_ => { });
             using var source = new FileCameraSource(Path.Combine(folder, "sign.png"), fieldOfViewDegrees: 60);
-            using var tracker = new FeatureTracker(TrailSigns.Database());
+            using var tracker = new FeatureTracker(TrailCatalogue.Database());
             var results = new List<TrackingResult>();
             using var worker = new TrackingWorker(tracker, world.Runtime.MainThread, results.Add, world.Runtime.Log);
             worker.Submit(source.TakeNewest(0)!);
             Assert.True(SpinWait.SpinUntil(() => world.Runtime.MainThread.Pending == 1, Patience));
             world.Host.Step();
-            var seen = Assert.Single(results)[TrailSigns.All[2].Name];
+            var seen = Assert.Single(results)[TrailCatalogue.All[2].Name];
             Assert.Equal(SignStatus.Detected, seen.Status);
             Assert.InRange(seen.Pose!.Value.Distance, 0.44f, 0.46f);
         }

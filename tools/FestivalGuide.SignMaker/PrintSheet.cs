@@ -1,4 +1,4 @@
-using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Trail;
 using FestivalGuide.Vision;
 using OpenCvSharp;
 
@@ -19,7 +19,7 @@ public sealed class PrintSheet(SignPainter painter, string fontsFolder)
     public Mat Draw(TrailSign sign)
     {
         var page = new Mat(Pixels(PageHeightMm), Pixels(PageWidthMm), MatType.CV_8UC3, Scalar.White);
-        var signMm = TrailSigns.PrintedSizeMetres * 1000;
+        var signMm = TrailCatalogue.PrintedSizeMetres * 1000;
         var side = Pixels(signMm);
         var left = (page.Cols - side) / 2;
         var top = Pixels(45);

@@ -1,5 +1,5 @@
-using FestivalGuide.Platform.Tracking;
 using FestivalGuide.SignMaker;
+using FestivalGuide.Trail;
 using FestivalGuide.Vision;
 using OpenCvSharp;
 
@@ -14,11 +14,11 @@ Directory.CreateDirectory(sheetFolder);
 var painter = new SignPainter(fonts);
 var sheets = new PrintSheet(painter, fonts);
 int[] png = [(int)ImwriteFlags.PngCompression, 9];
-foreach (var sign in TrailSigns.All)
+foreach (var sign in TrailCatalogue.All)
 {
-    using (var picture = painter.Paint(sign, TrailSigns.PictureSize))
+    using (var picture = painter.Paint(sign, TrailCatalogue.PictureSize))
     {
-        var path = Path.Combine(signFolder, sign.FileName);
+        var path = Path.Combine(signFolder, sign.PictureFile);
         Cv2.ImWrite(path, picture, png);
         Console.WriteLine($"wrote {path}");
     }

@@ -91,6 +91,15 @@ public sealed class Runtime : IDisposable
     /// <summary>The surface size in pixels (the window, or the headless host's virtual screen).</summary>
     public System.Numerics.Vector2 ScreenSize { get; set; } = new(450, 800);
 
+    /// <summary>Where the surface's top-left corner lies on the desktop, in pixels (0, 0 headless).</summary>
+    public System.Numerics.Vector2 WindowPosition { get; set; }
+
+    /// <summary>
+    /// Held while a frame runs. Another thread that must read the scene (a screen reader's
+    /// questions) takes it, and so reads between frames.
+    /// </summary>
+    public object FrameGate { get; } = new();
+
     public bool IsPaused { get; private set; }
 
     public bool QuitRequested { get; private set; }

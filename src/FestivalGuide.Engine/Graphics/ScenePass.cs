@@ -14,7 +14,6 @@ namespace FestivalGuide.Engine.Graphics;
 /// </summary>
 public sealed class ScenePass : IDrawPass
 {
-    public const int DrawOrder = 0;
     // A cached delegate: sorting through an IComparer would wrap it in a new one every call.
     private static readonly Comparison<DrawItem> BackToFront = FarthestFirst;
     private readonly SceneGraphics graphics;
@@ -26,7 +25,7 @@ public sealed class ScenePass : IDrawPass
 
     internal ScenePass(SceneGraphics graphics) => this.graphics = graphics;
 
-    public int Order => DrawOrder;
+    public int Order => FrameStages.WorldDraw;
 
     /// <summary>While a camera draws to the window: 3D content moves with time and materials.</summary>
     public bool ChangesEveryFrame

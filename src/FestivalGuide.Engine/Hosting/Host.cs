@@ -22,8 +22,12 @@ public abstract class Host : IDisposable
     public void Step(float deltaSeconds)
     {
         Runtime.MakeCurrent();
-        BeginFrame();
-        Runtime.RunFrame(deltaSeconds, Renderer);
+        // Showing the frame and waiting for the next one happen outside the gate.
+        lock (Runtime.FrameGate)
+        {
+            BeginFrame();
+            Runtime.RunFrame(deltaSeconds, Renderer);
+        }
         EndFrame();
         Runtime.Input.ClearEdges();
     }

@@ -14,9 +14,6 @@ public sealed class PhysicsWorld : IFrameInput
 {
     public const float FixedDeltaTime = 0.02f;
 
-    /// <summary>After every other input step.</summary>
-    public const int InputOrder = int.MaxValue - 1000;
-
     private readonly Runtime runtime;
     private readonly FixedStepper stepper = new(FixedDeltaTime, 5);
     private readonly ContactTracker contacts = new();
@@ -60,7 +57,7 @@ public sealed class PhysicsWorld : IFrameInput
 
     public int BodyCount => bodies.Count;
 
-    int IFrameInput.Order => InputOrder;
+    int IFrameInput.Order => FrameStages.Physics;
 
     void IFrameInput.Process(InputState input) => Advance(runtime.Clock.DeltaTime);
 

@@ -26,8 +26,7 @@ public sealed class Canvas : Component, IDrawPass
     /// <summary>Canvases with a higher sort order draw later and take the pointer first.</summary>
     public int SortOrder { get; set; }
 
-    /// <summary>Draw passes at 100 and up: after the 3D world, before overlays of the host.</summary>
-    public int Order => 100 + SortOrder;
+    public int Order => FrameStages.UiDraw + SortOrder;
 
     /// <summary>The colour of the side bands of a wide window; none leaves there what lies beneath.</summary>
     public Color? BandColor { get; set; }

@@ -27,7 +27,7 @@ public sealed class EventSystem : IFrameInput
 
     private EventSystem(Runtime runtime) => this.runtime = runtime;
 
-    public int Order => 0;
+    public int Order => FrameStages.UiInput;
 
     /// <summary>The runtime's event system, installed as an input step on first use.</summary>
     public static EventSystem For(Runtime runtime)

@@ -2,6 +2,7 @@ using System.Numerics;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Map;
 using FestivalGuide.Platform.Maps;
+using FestivalGuide.Trail;
 
 namespace FestivalGuide.AR;
 
@@ -17,8 +18,8 @@ public static class TrailGeometry
     private const double MetresPerDegreeLatitude = 111_320;
 
     private static readonly GeoPoint Centre = new(
-        MapRoutes.TrailPoints.Average(p => p.Position.Latitude),
-        MapRoutes.TrailPoints.Average(p => p.Position.Longitude));
+        TrailCatalogue.All.Average(s => s.Position.Latitude),
+        TrailCatalogue.All.Average(s => s.Position.Longitude));
 
     public static Vector3 Ground(GeoPoint p)
     {
@@ -29,7 +30,7 @@ public static class TrailGeometry
 
     public static IReadOnlyList<Vector3> Route { get; } = MapRoutes.TrailLine.Select(Ground).ToArray();
 
-    public static IReadOnlyList<SignPlace> Signs { get; } = MapRoutes.TrailPoints.Select(p => Place(p.Title, Ground(p.Position))).ToArray();
+    public static IReadOnlyList<SignPlace> Signs { get; } = TrailCatalogue.All.Select(s => Place(s, Ground(s.Position))).ToArray();
 
     /// <summary>The nearest point of the route to <paramref name="at"/> (on the ground).</summary>
     public static Vector3 NearestOnRoute(Vector3 at)
@@ -51,7 +52,7 @@ public static class TrailGeometry
 
     public static float DistanceToRoute(Vector3 at) => Vector3.Distance(NearestOnRoute(at), at);
 
-    private static SignPlace Place(string name, Vector3 ground)
+    private static SignPlace Place(TrailSign sign, Vector3 ground)
     {
         var path = NearestOnRoute(ground);
         var outward = ground - path;
@@ -66,7 +67,7 @@ public static class TrailGeometry
         var facing = Vector3.Normalize(outward);
         // The print's front looks along -Z, so +Z points away from the route.
         var rotation = Transform.LookRotation(facing, Vector3.UnitY);
-        return new SignPlace(name, ground with { Y = EyeHeight }, rotation, ground);
+        return new SignPlace(sign, ground with { Y = EyeHeight }, rotation, ground);
     }
 
     private static Vector3 Along(Vector3 at)

@@ -2,11 +2,12 @@ using FestivalGuide.Core;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Accessibility;
 
 namespace FestivalGuide.Browser;
 
 /// <summary>The card of one activity: title, venue, start time on the chosen day and a shortened description.</summary>
-public sealed class EventPanel : Component
+public sealed class EventPanel : Component, IAccessibleSource
 {
     public EventItem? eventItem;
     public FavouriteButton? favouriteButton;
@@ -18,6 +19,13 @@ public sealed class EventPanel : Component
     private string marks = "";
 
     protected override void OnStart() => SuperEventManager.Instance?.AddListener<OnDayToggle>(DayToggle);
+
+    public AccessibleRole AccessibleRole => AccessibleRole.ListItem;
+
+    public string? AccessibleName => title?.PlainText;
+
+    // Its click is the "more info" button's: the details open.
+    public Action? AccessibleClick => MoreInfoClick;
 
     public void LoadText()
     {

@@ -2,12 +2,13 @@ using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Accessibility;
 using FestivalGuide.Map;
 
 namespace FestivalGuide.Browser;
 
 /// <summary>The star on a card: stars and unstars its activity and stores the favourites at once.</summary>
-public sealed class FavouriteButton : Component
+public sealed class FavouriteButton : Component, IAccessibleSource
 {
     public const string PreferenceKey = "favourites";
 
@@ -36,7 +37,14 @@ public sealed class FavouriteButton : Component
             AddToFavourite();
         }
         if (Item is { } item) Runtime.FindObjectOfType<MapEventManager>()?.OnFavToggle(item);
+        AccessibleTree.For(Runtime).StateChanged(SceneObject, AccessibleStates.Checked);
     }
+
+    public AccessibleRole AccessibleRole => AccessibleRole.ToggleButton;
+
+    public string? AccessibleName => "Favourite";
+
+    public bool? AccessibleChecked => selected;
 
     public void AddToFavourite()
     {

@@ -7,7 +7,7 @@ using FestivalGuide.Engine.UI;
 namespace FestivalGuide.Browser;
 
 /// <summary>One tag button of the filter menu: switches its tag on and off and announces it.</summary>
-public sealed class Tag : Component
+public sealed class Tag : Component, FestivalGuide.Engine.UI.Accessibility.IAccessibleSource
 {
     private GameManager? GM;
 
@@ -47,5 +47,13 @@ public sealed class Tag : Component
         }
         if (tagName != null) tagName.Color = tagItem is { active: true } ? selectTextColor : unselectTextColor;
         SuperEventManager.Instance?.TriggerEvent(new OnTagChange());
+        Engine.UI.Accessibility.AccessibleTree.For(Runtime).StateChanged(SceneObject, Engine.UI.Accessibility.AccessibleStates.Checked);
     }
+
+    public Engine.UI.Accessibility.AccessibleRole AccessibleRole => Engine.UI.Accessibility.AccessibleRole.ToggleButton;
+
+    // The chip's caption names it.
+    public string? AccessibleName => null;
+
+    public bool? AccessibleChecked => tagItem?.active ?? false;
 }

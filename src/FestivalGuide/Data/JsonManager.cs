@@ -19,25 +19,22 @@ public sealed class JsonManager
         this.log = log;
     }
 
-    public List<T> ReadJsonResourceFolder<T>(string name) where T : class
+    public List<T> ReadJsonResourceFolder<T>(string name) where T : class =>
+        ReadResourceText(name) is { } text ? Parse<T>(text, Describe(name)) : new List<T>();
+
+    private string? ReadResourceText(string name)
     {
-        var described = Describe(name);
-        string? text;
         try
         {
-            text = resources.LoadText(name);
+            if (resources.LoadText(name) is { } text) return text;
+            log.Error($"JsonManager: {Describe(name)} not found");
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"JsonManager: cannot read {described}: {ex.Message}");
-            return new List<T>();
+            log.Error($"JsonManager: cannot read {Describe(name)}: {ex.Message}");
+            return null;
         }
-        if (text is null)
-        {
-            log.Error($"JsonManager: {described} not found");
-            return new List<T>();
-        }
-        return Parse<T>(text, described);
     }
 
     public List<T> ReadJson<T>(string path) where T : class
@@ -70,8 +67,17 @@ public sealed class JsonManager
         }
     }
 
-    /// <summary>The records of resource <paramref name="name"/> whose text was read already; errors read as from <see cref="ReadJsonResourceFolder{T}"/>.</summary>
-    public List<T> ParseResource<T>(string name, string text) where T : class => Parse<T>(text, Describe(name));
+    /// <summary>The activities of programme resource <paramref name="name"/>, read by <see cref="ProgrammeReader"/>; a missing, unreadable or broken document is logged.</summary>
+    public List<EventItem> ReadProgrammeResource(string name)
+    {
+        if (ReadResourceText(name) is not { } text) return new List<EventItem>();
+        var reading = ProgrammeReader.Read(text);
+        if (reading.Problem is { } problem) ReportUnreadable(name, problem);
+        return reading.Items;
+    }
+
+    /// <summary>Logs why programme resource <paramref name="name"/> could not be read, as its loads report it.</summary>
+    public void ReportUnreadable(string name, ProgrammeProblem problem) => ReportUnreadable(problem, Describe(name));
 
     // A resource swapped for a file on the command line is named with that file.
     private string Describe(string name) =>
@@ -85,11 +91,11 @@ public sealed class JsonManager
         }
         catch (JsonException ex)
         {
-            var line = (ex.LineNumber ?? 0) + 1;
-            var position = (ex.BytePositionInLine ?? 0) + 1;
-            var path = string.IsNullOrEmpty(ex.Path) ? "" : $", at {Printable.Escape(ex.Path)}";
-            log.Error($"JsonManager: {source} is not a valid document: parsing failed at line {line}, position {position}{path}");
+            ReportUnreadable(new ProgrammeProblem(ex.Message, ex.LineNumber, ex.BytePositionInLine, ex.Path), source);
             return new List<T>();
         }
     }
+
+    private void ReportUnreadable(ProgrammeProblem problem, string source) =>
+        log.Error($"JsonManager: {source} is not a valid document: parsing failed at {problem.Where}");
 }

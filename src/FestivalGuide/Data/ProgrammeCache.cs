@@ -24,27 +24,32 @@ public sealed class ProgrammeCache
     }
 
     /// <summary>
-    /// Starts parsing the document off the main thread, while the start-up scene shows; the first
-    /// load then only checks that the bytes are the same. Anything that goes wrong here is left to
-    /// that load, which reads the document again and reports it.
+    /// Starts reading the document off the main thread, while the start-up scene shows; the first
+    /// load then only checks that the bytes are the same. A document that cannot be read or has no
+    /// activity is left to that load, which reads it again and reports what is wrong with it.
     /// </summary>
     public void Prefetch(Runtime runtime, string name)
     {
         if (prefetch is not null || runtime.Resources.Resolve(name) is not { } path) return;
+        var log = runtime.Log;
         prefetch = Task.Run<(byte[], List<EventItem>)?>(() =>
         {
             try
             {
                 var bytes = File.ReadAllBytes(path);
-                using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
-                var items = JsonHelper.FromJson<EventItem>(reader.ReadToEnd()).OfType<EventItem>().ToList();
+                var reading = ProgrammeReader.Read(bytes);
                 // The festival's time zones load here too, rather than in the main scene's first frame.
                 _ = FestivalCalendar.Festival;
-                return items.Count == 0 ? null : (SHA256.HashData(bytes), items);
+                return reading.Failed || reading.Items.Count == 0 ? null : (SHA256.HashData(bytes), reading.Items);
             }
-            catch (Exception)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // Not lost: the load on the main thread reads the document again and logs what fails.
+                // The load on the main thread reads the file again and reports it.
+                return null;
+            }
+            catch (Exception e)
+            {
+                log.Error("Reading the programme ahead failed; the scene reads it again", e);
                 return null;
             }
         });
@@ -76,20 +81,20 @@ public sealed class ProgrammeCache
         {
             // Missing, unreadable or empty: the plain reader says which.
             Forget();
-            return json.ReadJsonResourceFolder<EventItem>(name);
+            return json.ReadProgrammeResource(name);
         }
         var digest = SHA256.HashData(bytes);
         if (parsed is null || hash is null || !digest.AsSpan().SequenceEqual(hash))
         {
-            using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
-            var items = json.ParseResource<EventItem>(name, reader.ReadToEnd());
+            var reading = ProgrammeReader.Read(bytes);
+            if (reading.Problem is { } problem) json.ReportUnreadable(name, problem);
             // A document that did not parse is read (and reported) again next time.
-            if (items.Count == 0)
+            if (reading.Items.Count == 0)
             {
                 Forget();
-                return items;
+                return reading.Items;
             }
-            parsed = items;
+            parsed = reading.Items;
             hash = digest;
         }
         var copies = new List<EventItem>(parsed.Count);

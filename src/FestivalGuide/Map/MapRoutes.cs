@@ -1,5 +1,6 @@
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform.Maps;
+using FestivalGuide.Trail;
 
 namespace FestivalGuide.Map;
 
@@ -13,20 +14,8 @@ public static class MapRoutes
     public static readonly Color TrailColour = new(0, 0, 1, 1);
     public static readonly Color ParadeColour = new(0, 1, 0, 1);
 
-    public static readonly IReadOnlyList<(string Title, GeoPoint Position)> TrailPoints = new (string, GeoPoint)[]
-    {
-        ("Trigger 1", new(52.9535842, -1.14296999999999)),
-        ("Trigger 2", new(52.9529966, -1.14514759999997)),
-        ("Trigger 3", new(52.9534832, -1.14556730000004)),
-        ("Trigger 4", new(52.9535552, -1.14892020000002)),
-        ("Trigger 5", new(52.9546846, -1.14933780000001)),
-        ("Trigger 6", new(52.9558608, -1.15021920000004)),
-        ("Trigger 7", new(52.9538334, -1.15180759999998)),
-        ("Trigger 8", new(52.9524613, -1.15285659999995)),
-        ("Trigger 9", new(52.9524206, -1.15184190000002)),
-        ("Trigger 10", new(52.9524841, -1.15063280000004)),
-        ("Final Spot", new(52.9522194, -1.1492378)),
-    };
+    /// <summary>The trail's signs on the map, in trail order (from the trail's catalogue).</summary>
+    public static readonly IReadOnlyList<(string Title, GeoPoint Position)> TrailPoints = TrailCatalogue.All.Select(s => (s.Name, s.Position)).ToArray();
 
     public static readonly IReadOnlyList<GeoPoint> ParadeMarkers = new GeoPoint[]
     {

@@ -3,6 +3,7 @@ using FestivalGuide.AR;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Accessibility;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;
@@ -44,6 +45,7 @@ public static class ArPanelBuilder
         var fill = Widgets.Fill(rect, Theme.OverlayInk.WithAlpha(0.8f), ShareButtonSize / 2);
         fill.ShadowColor = new Color(0, 0, 0, 0.25f);
         var button = rect.SceneObject.AddComponent<Button>();
+        button.Named("Share a picture");
         Widgets.Icon(rect, "Icon", icons.Get("share.png"), new Vector2(0.5f, 0.5f), new Vector2(-3, 0), 58, Theme.TextOnInk);
         var screenshot = rect.SceneObject.AddComponent<Screenshot>();
         rect.SceneObject.AddComponent<CaptureIconActive>();

@@ -1,7 +1,7 @@
 using FestivalGuide.AR;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Platform.Tracking;
-using FestivalGuide.Scenes.Trail;
+using FestivalGuide.Trail;
 using FestivalGuide.Vision;
 
 namespace FestivalGuide.Scenes;
@@ -14,7 +14,7 @@ public static class ArTargetsBuilder
     public static IReadOnlyList<TrackedImageTarget> Build(Scene scene)
     {
         var targets = new List<TrackedImageTarget>();
-        foreach (var sign in TrailSigns.All)
+        foreach (var sign in TrailCatalogue.All)
         {
             // Each target is the top of its own hierarchy: its content measures from it (clip points).
             var obj = scene.CreateObject(sign.Name);
@@ -24,7 +24,7 @@ public static class ArTargetsBuilder
             var content = obj.CreateChild(ContentName, active: false);
             content.AddComponent<DistanceActive>();
             handler.scene = content;
-            if (!TrailScenes.TryBuild(sign.Name, content)) SignContent.Build(sign.Name, content);
+            sign.BuildScene(content);
             targets.Add(handler);
         }
         return targets;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Accessibility;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;
@@ -26,6 +27,7 @@ public static class FooterBuilder
     {
         var footer = canvas.CreateChild("Footer").BottomBand(Theme.FooterHeight);
         var background = Widgets.Fill(footer, Theme.FooterBackground);
+        footer.Mark(AccessibleRole.PageTabList, "Sections");
 
         var slots = new List<Slot>();
         var width = StripBuilder.PanelWidth / Entries.Length;

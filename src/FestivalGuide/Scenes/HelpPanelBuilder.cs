@@ -1,7 +1,7 @@
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Schedule;
 using FestivalGuide.Engine.UI;
-using FestivalGuide.Scenes.Trail;
+using FestivalGuide.Trail;
 using FestivalGuide.UI;
 using FestivalGuide.UI.Appearance;
 
@@ -155,7 +155,7 @@ public static class HelpPanelBuilder
     /// <summary>What each sign shows, and how to print the signs for a walk of your own.</summary>
     private static string SignsText()
     {
-        var lines = TrailScenes.All.Select(e => $"<b>{e.Sign}</b>: {e.Title}. {e.Description}");
+        var lines = TrailCatalogue.All.Select(e => $"<b>{e.Name}</b>: {e.Title}. {e.Description}");
         return string.Join("\n", lines) + "\n\n" +
             "To try the trail at home, print the sheets from the docs/signs folder of the guide's source at actual size (100 %, not fitted " +
             "to the page): each sign must measure 150 mm across, which the ruler on the sheet lets you check. " +

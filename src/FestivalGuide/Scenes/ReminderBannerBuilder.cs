@@ -1,6 +1,7 @@
 using System.Numerics;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Accessibility;
 using FestivalGuide.Schedule;
 using FestivalGuide.UI;
 
@@ -26,6 +27,8 @@ public static class ReminderBannerBuilder
         var view = banner.SceneObject.AddComponent<ReminderBanner>();
         view.opener = opener;
         banner.SceneObject.AddComponent<Button>().OnClick.AddListener(view.OpenDetails);
+        // A container, so that its close button is reachable too; its click opens the details.
+        banner.Mark(AccessibleRole.Dialog, "Reminder").ReportsShowing = true;
 
         var bubble = banner.CreateChild("Bubble");
         bubble.Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(84, 84));
@@ -46,6 +49,7 @@ public static class ReminderBannerBuilder
         close.Place(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(72, 72));
         Widgets.Fill(close, Theme.InkSoft, 36);
         close.SceneObject.AddComponent<Button>().OnClick.AddListener(view.Hide);
+        close.Mark(AccessibleRole.PushButton, "Close");
         Widgets.Icon(close, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 34, Theme.TextOnInk);
         return view;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Accessibility;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;
@@ -24,6 +25,7 @@ public static class ShareSheetBuilder
         // The dimmed backdrop takes every tap, so nothing underneath reacts while the sheet is up.
         Widgets.Fill(window, Theme.Shade);
         window.SceneObject.AddComponent<PopUp>().OnClose = view.Cancel;
+        window.Mark(AccessibleRole.Dialog, "Share your picture").ReportsShowing = true;
 
         var sheet = window.CreateChild("Sheet");
         sheet.Stretch(24, 24, 24, 80);

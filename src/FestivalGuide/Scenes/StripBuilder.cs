@@ -1,6 +1,7 @@
 using System.Numerics;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Accessibility;
 using FestivalGuide.UI;
 
 namespace FestivalGuide.Scenes;
@@ -35,6 +36,9 @@ public static class StripBuilder
         var events = Panel(strip, "EventsPanel", 1, Theme.Surface);
         var map = Panel(strip, "MapPanel", 2, Color.Clear);
         var help = Panel(strip, "HelpPanel", 3, Theme.Surface);
+        // A reader hears when a panel slides into view or out of it.
+        foreach (var (panel, name) in new[] { (home, "Home"), (events, "Programme"), (map, "Map"), (help, "Help") })
+            panel.Mark(AccessibleRole.Panel, name).ReportsShowing = true;
         return new Strip(strip, backdropImage, home, events, map, help);
     }
 

@@ -6,6 +6,7 @@ using FestivalGuide.Engine.Graphics.Modelling;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Trail;
 using FestivalGuide.UI;
 using FestivalGuide.Vision;
 using StbImageSharp;
@@ -130,20 +131,18 @@ public static class VirtualTrailBuilder
         var metal = MaterialKit.Lit(Color.FromHex("#3d4350"), 0.6f, "Post");
         post.AddPart("Pole", Primitives.Cylinder, metal).At(0, place.Centre.Y / 2, 0.03f).Scaled(0.04f, place.Centre.Y, 0.04f);
         // A white board a little larger than the print, then the print itself just in front of it.
-        var size = (float)TrailSigns.PrintedSizeMetres;
+        var size = (float)place.Sign.PrintedSizeMetres;
         post.AddPart("Board", Primitives.Cube, MaterialKit.Unlit(Color.FromHex("#f4f1ea"), name: "Board")).At(0, place.Centre.Y, 0.008f).Scaled(size * 1.25f, size * 1.25f, 0.012f);
-        if (SignTexture(place.Name) is { } texture)
+        if (SignTexture(place.Sign) is { } texture)
             post.AddPart("Print", MeshGenerator.Quad(size, size), MaterialKit.Unlit(Color.White, texture, "Print")).At(0, place.Centre.Y, 0);
     }
 
-    private static Texture? SignTexture(string name)
+    private static Texture? SignTexture(TrailSign sign)
     {
-        var sign = TrailSigns.All.FirstOrDefault(s => s.Name == name);
-        if (sign is null) return null;
         try
         {
-            var image = ImageResult.FromMemory(File.ReadAllBytes(TrailSigns.PathOf(sign)), ColorComponents.RedGreenBlueAlpha);
-            return new Texture(image.Width, image.Height, image.Data, sign.FileName);
+            var image = ImageResult.FromMemory(File.ReadAllBytes(sign.PicturePath), ColorComponents.RedGreenBlueAlpha);
+            return new Texture(image.Width, image.Height, image.Data, sign.PictureFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {

@@ -7,13 +7,14 @@ using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Scenes;
 using FestivalGuide.Scenes.Trail;
 using FestivalGuide.Tests.Support;
+using FestivalGuide.Trail;
 
 namespace FestivalGuide.Tests.AR;
 
 /// <summary>The signs' scenes in the AR screen: all built, all components used, each runs cleanly while seen.</summary>
 public sealed class TrailSceneTests : IDisposable
 {
-    private static readonly string[] SignNames = FestivalGuide.Platform.Tracking.TrailSigns.All.Select(s => s.Name).ToArray();
+    private static readonly string[] SignNames = FestivalGuide.Trail.TrailCatalogue.All.Select(s => s.Name).ToArray();
 
     private readonly AppWorld world = new();
     private readonly ArScreen screen;
@@ -30,7 +31,7 @@ public sealed class TrailSceneTests : IDisposable
     [Fact]
     public void Every_sign_has_its_own_scene_and_every_trail_component_is_used_in_one()
     {
-        Assert.Equal(SignNames, TrailScenes.All.Select(e => e.Sign));
+        Assert.Equal(SignNames.Length, TrailCatalogue.All.Select(e => e.BuildScene).Distinct().Count());
         var used = world.Runtime.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).SelectMany(o => o.Components).Select(c => c.GetType()).ToHashSet();
         var lionStates = screen.Parts.Targets.SelectMany(t => t.scene!.GetComponentsInChildren<Engine.Animation.Animator>(includeInactive: true))
             .SelectMany(a => a.Controller!.States).SelectMany(s => s.Behaviours).Select(b => b.GetType());
@@ -60,7 +61,7 @@ public sealed class TrailSceneTests : IDisposable
         world.Host.Step();
         var texts = world.Runtime.Scenes.ActiveScene!.AllObjects().SelectMany(o => o.GetComponents<Engine.UI.Label>()).Select(l => l.Text).ToList();
         var signs = Assert.Single(texts, t => t.Contains("Trigger 1"));
-        Assert.All(TrailScenes.All, e => Assert.Contains($"<b>{e.Sign}</b>: {e.Title}", signs));
+        Assert.All(TrailCatalogue.All, e => Assert.Contains($"<b>{e.Name}</b>: {e.Title}", signs));
     }
 
     [Theory]

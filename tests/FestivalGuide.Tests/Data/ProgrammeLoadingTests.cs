@@ -228,4 +228,29 @@ public sealed class ProgrammeLoadingTests : IDisposable
         Assert.Empty(game.data);
         Assert.Contains("is not a valid document", Assert.Single(world.LogSince(mark, LogLevel.Error)).Message);
     }
+
+    [Theory]
+    [InlineData("{\"Items\":[{\"Activity\":\"A\"}]}", 1, false, "")]
+    [InlineData("{ not json", 0, true, "it is not a programme document (")]
+    [InlineData("{\"Items\": {\"Activity\":\"A\"}}", 0, true, "it is not a programme document (")]
+    [InlineData("{\"Items\":[]}", 0, false, "it has no activity")]
+    public void The_scene_the_early_read_and_an_update_agree_on_what_a_programme_is(string document, int activities, bool logged, string refusal)
+    {
+        world.UseProgramme(document);
+        var mark = world.Log.Mark;
+        GameManager game = null!;
+        world.LoadScene(s => game = s.CreateObject("GameManager").AddComponent<GameManager>());
+        Assert.Equal(activities, game.data.Count);
+        Assert.Equal(logged, world.LogSince(mark, LogLevel.Error).Count == 1);
+
+        ProgrammeCache.For(world.Runtime).Prefetch(world.Runtime, FestivalApp.ProgrammeResource);
+        mark = world.Log.Mark;
+        world.LoadScene(s => game = s.CreateObject("GameManager").AddComponent<GameManager>());
+        Assert.Equal(activities, game.data.Count);
+        Assert.Equal(logged, world.LogSince(mark, LogLevel.Error).Count == 1);
+
+        Assert.Equal(activities > 0, FestivalGuide.Updates.ProgrammeDocument.TryRead(document, out var items, out var why));
+        Assert.Equal(activities, items.Count);
+        Assert.StartsWith(refusal, why);
+    }
 }

@@ -4,6 +4,7 @@ using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Scenes;
 using FestivalGuide.Tests.Support;
+using FestivalGuide.Trail;
 using FestivalGuide.Vision;
 using FestivalGuide.Vision.Tests.Support;
 using OpenCvSharp;
@@ -95,7 +96,7 @@ public sealed class DesktopTrackingEngineTests : IDisposable
 
         world.Runtime.Scenes.LoadSceneNow(SceneIndex.StartUp);
         Assert.Null(engine.SourceDescription);
-        Assert.All(TrailSigns.All, s => Assert.Equal(TargetStatus.NoPose, engine.Target(s.Name)!.Status));
+        Assert.All(TrailCatalogue.All, s => Assert.Equal(TargetStatus.NoPose, engine.Target(s.Name)!.Status));
     }
 
     [Fact]

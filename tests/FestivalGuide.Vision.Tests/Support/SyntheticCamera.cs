@@ -1,6 +1,6 @@
 using System.Numerics;
 using FestivalGuide.IconMaker;
-using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Trail;
 using FestivalGuide.Vision;
 using OpenCvSharp;
 
@@ -16,7 +16,7 @@ public static class SyntheticCamera
     public const int Height = 480;
     public static readonly CameraIntrinsics Camera = CameraIntrinsics.FromFieldOfView(Width, Height, 60);
 
-    private static readonly Lazy<Mat[]> Signs = new(() => TrailSigns.All.Select(s => Cv2.ImRead(TrailSigns.PathOf(s), ImreadModes.Color)).ToArray());
+    private static readonly Lazy<Mat[]> Signs = new(() => TrailCatalogue.All.Select(s => Cv2.ImRead(s.PicturePath, ImreadModes.Color)).ToArray());
 
     /// <summary>The pose of a sign <paramref name="distance"/> metres ahead, turned about its vertical (or horizontal) axis and its own normal.</summary>
     public static SignPose Pose(double distance, double tiltDegrees, double rollDegrees = 0, double offsetX = 0, double offsetY = 0, bool tiltAboutHorizontal = false)
@@ -29,7 +29,7 @@ public static class SyntheticCamera
     /// <summary>Where the sign's corners land in the picture for this pose.</summary>
     public static Point2f[] Corners(SignPose pose)
     {
-        var h = (float)(TrailSigns.PrintedSizeMetres / 2);
+        var h = (float)(TrailCatalogue.PrintedSizeMetres / 2);
         Vector3[] model = [new(-h, -h, 0), new(h, -h, 0), new(h, h, 0), new(-h, h, 0)];
         return model.Select(m =>
         {

@@ -13,12 +13,6 @@ namespace FestivalGuide.Platform.Maps;
 /// </summary>
 public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
 {
-    /// <summary>Before the UI's input, so that the map takes the pointer inside its rectangle.</summary>
-    public const int InputOrder = -1000;
-
-    /// <summary>Above the engine's UI.</summary>
-    public const int DrawOrder = 10_000;
-
     private readonly Runtime runtime;
     private readonly MarkerIconStore icons;
     private readonly List<ViewMarker> markers = new();
@@ -128,9 +122,9 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
 
     internal Action<ViewMarker>? TapListener { get; private set; }
 
-    int IFrameInput.Order => InputOrder;
+    int IFrameInput.Order => FrameStages.OverlayInput;
 
-    int IDrawPass.Order => DrawOrder;
+    int IDrawPass.Order => FrameStages.OverlayDraw;
 
     /// <summary>Lays the view over a screen rectangle (whole pixels, y down from the top); <paramref name="onReady"/> runs once, in a later frame.</summary>
     public void Show(int x, int y, int width, int height, Action onReady)

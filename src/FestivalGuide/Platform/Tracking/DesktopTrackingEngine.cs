@@ -1,5 +1,6 @@
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
+using FestivalGuide.Trail;
 using FestivalGuide.Vision;
 
 namespace FestivalGuide.Platform.Tracking;
@@ -35,7 +36,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
         this.runtime = runtime;
         this.openSource = openSource;
         this.inline = inline;
-        targets = new TargetDatabase(TrailSigns.All.Select(s => s.Name), runtime.Log);
+        targets = new TargetDatabase(TrailCatalogue.All.Select(s => s.Name), runtime.Log);
         controller = new ArController(runtime.MainThread, runtime.Log);
     }
 
@@ -136,7 +137,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
         try
         {
             opened = openSource!();
-            return (opened, new FeatureTracker(TrailSigns.Database()), null);
+            return (opened, new FeatureTracker(TrailCatalogue.Database()), null);
         }
         catch (Exception e)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using FestivalGuide.Browser;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Accessibility;
 using FestivalGuide.UI;
 using static FestivalGuide.Scenes.Browser.BrowserWidgets;
 
@@ -40,12 +41,14 @@ internal static class DetailsPopUpBuilder
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         var download = pictureRect.SceneObject.AddComponent<DownloadImage>();
+        var pictureMarks = pictureRect.Mark(AccessibleRole.Image);
         download._material = picture;
 
         var closeRect = sheet.CreateChild("Close");
         closeRect.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(CloseSize, CloseSize));
         Widgets.Fill(closeRect, Theme.Ink, CloseSize / 2);
         var close = closeRect.SceneObject.AddComponent<Button>();
+        close.Named("Close");
         Widgets.Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
 
         var (_, content) = ScrollColumn(sheet, "Text", new Vector4(0, BarHeight, 0, PictureTop + PictureHeight + 10), new Padding(36, 36, 16, 32), 14);
@@ -68,8 +71,14 @@ internal static class DetailsPopUpBuilder
         calendarRect.Place(new Vector2(1, 0), new Vector2(-28, 24), new Vector2(76, 76));
         Widgets.Fill(calendarRect, Theme.Ink, 38);
         var addToCalendar = calendarRect.SceneObject.AddComponent<Button>();
+        addToCalendar.Named("Add to calendar");
         Widgets.Icon(calendarRect, "Icon", icons.Get("calendar.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 42, Theme.TextOnInk);
 
+        // Named after the activity it shows; the picture's text alternative is its title too.
+        var dialogMarks = window.Mark(AccessibleRole.Dialog);
+        dialogMarks.NameSource = () => title.PlainText;
+        dialogMarks.ReportsShowing = true;
+        pictureMarks.NameSource = () => title.PlainText;
         var info = window.SceneObject.AddComponent<InformationPanel>();
         info.descriptionScroller = content;
         info.title = title;

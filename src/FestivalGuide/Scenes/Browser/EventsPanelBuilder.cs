@@ -3,6 +3,7 @@ using FestivalGuide.Browser;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Accessibility;
 using FestivalGuide.UI;
 using static FestivalGuide.Scenes.Browser.BrowserWidgets;
 
@@ -27,6 +28,7 @@ public static class EventsPanelBuilder
     public static EventsPanelParts Build(RectTransform panel, GameManager gameManager, IconLibrary icons)
     {
         var filterButton = Widgets.PanelHeader(panel, "Programme", icons.Get("filter.png"));
+        filterButton.Named("Filters");
         var searchField = SearchBarBuilder.Build(panel.SceneObject.Find("Header")!.GetComponent<RectTransform>()!, icons);
 
         var controls = panel.CreateChild("Controls");
@@ -45,6 +47,7 @@ public static class EventsPanelBuilder
 
         var (scroll, content) = ScrollColumn(panel, "List", new Vector4(0, 0, 0, Theme.HeaderHeight + ControlsHeight), new Padding(24, 24, 4, 40), 22);
         var list = content.SceneObject.AddComponent<EventPanelManager>();
+        content.Mark(AccessibleRole.List, "Activities");
         list.eventTemplate = parent => EventCardTemplate.Create(parent, icons);
         list.favouriteTag = favouritesOnly;
         var notice = scroll.SceneObject.AddComponent<EmptyListNotice>();

@@ -3,6 +3,7 @@ using FestivalGuide.Browser;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Engine.UI.Accessibility;
 using FestivalGuide.UI;
 using static FestivalGuide.Scenes.Browser.BrowserWidgets;
 
@@ -23,6 +24,8 @@ internal static class FilterMenuBuilder
         closeRect.Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(84, 84));
         Widgets.Fill(closeRect, Theme.Ink, 42);
         var close = closeRect.SceneObject.AddComponent<Button>();
+        close.Named("Close");
+        menu.Mark(AccessibleRole.Dialog, "Filter by tag").ReportsShowing = true;
         Widgets.Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
 
         var allRect = sheet.CreateChild("SelectAll");

@@ -15,7 +15,7 @@ namespace FestivalGuide.Scenes.Trail;
 /// </summary>
 public static class TrailKit
 {
-    public const float Sign = 0.15f;
+    public const float Sign = (float)FestivalGuide.Trail.TrailCatalogue.PrintedSizeMetres;
 
     /// <summary>The top of the shelf under a sign's print, where standing scenes are placed.</summary>
     public const float ShelfTop = -Sign / 2;

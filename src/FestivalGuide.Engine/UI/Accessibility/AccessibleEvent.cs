@@ -1,0 +1,8 @@
+namespace FestivalGuide.Engine.UI.Accessibility;
+
+/// <summary>
+/// A change a screen reader is told of. <see cref="Child"/> is set for the children changes;
+/// <see cref="State"/> and <see cref="On"/> for a state change.
+/// </summary>
+public sealed record AccessibleEvent(AccessibleEventKind Kind, AccessibleNode Node, AccessibleStates State = AccessibleStates.None, bool On = false,
+    AccessibleNode? Child = null, int Index = -1);

@@ -1,0 +1,14 @@
+namespace FestivalGuide.Engine.UI.Accessibility;
+
+public enum AccessibleEventKind
+{
+    /// <summary>The keyboard focus moved to the node.</summary>
+    Focus,
+    /// <summary>One of the node's states turned on or off.</summary>
+    StateChanged,
+    /// <summary>A child came into the node's children or left them.</summary>
+    ChildAdded,
+    ChildRemoved,
+    /// <summary>The node's name changed.</summary>
+    NameChanged,
+}

@@ -1,0 +1,9 @@
+namespace FestivalGuide.Engine.UI.Accessibility;
+
+public enum AccessibleNodeKind
+{
+    Application,
+    Window,
+    Object,
+    Link,
+}
