@@ -80,7 +80,7 @@ public static class HelpPanelBuilder
             new[] { ((int)ThemeChoice.System, "System"), ((int)ThemeChoice.Light, "Light"), ((int)ThemeChoice.Dark, "Dark") });
         var motion = Widgets.TextButton(card, "ReduceMotion", AppearanceControls.ReduceMotionOff, Theme.Surface, Theme.TextPrimary, 84);
         Widgets.Height(motion.Rect(), 84);
-        Widgets.Edged(motion.SceneObject.GetComponent<Image>()!, Theme.ControlBorder);
+        controls.motionFill = Widgets.Edged(motion.SceneObject.GetComponent<Image>()!, Theme.ControlBorder);
         controls.motionCaption = motion.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
         motion.OnClick.AddListener(controls.ToggleReduceMotion);
     }

@@ -58,10 +58,10 @@ public sealed partial record Palette
     /// <summary>The edge of a chip or switch that is on.</summary>
     public required Color ChosenBorder { get; init; }
 
-    /// <summary>The keyboard focus ring on light ground (cards, surfaces, bands).</summary>
+    /// <summary>The keyboard focus ring: one colour that shows on every ground a control stands on (cards, surfaces, bars, the map band).</summary>
     public required Color FocusRing { get; init; }
 
-    /// <summary>The keyboard focus ring on the ink bars and strong buttons.</summary>
+    /// <summary>A second ring colour, for a ring drawn on the soft ink of a button rather than around it.</summary>
     public required Color FocusRingOnInk { get; init; }
 
     public required Color StarOutline { get; init; }

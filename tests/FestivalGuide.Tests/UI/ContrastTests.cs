@@ -46,6 +46,15 @@ public sealed class ContrastTests
 
     [Theory]
     [MemberData(nameof(PaletteNames))]
+    [Theory]
+    [MemberData(nameof(PaletteNames))]
+    public void One_ring_colour_shows_on_every_ground_a_control_stands_on(string name)
+    {
+        var p = Named(name);
+        foreach (var ground in new[] { p.Card, p.Surface, p.Ink, p.FooterBackground, p.MapBackdrop })
+            Assert.True(Contrast.Ratio(p.FocusRing, ground) >= Contrast.Graphic, $"{Palette.Hex(p.FocusRing)} on {Palette.Hex(ground)}");
+    }
+
     // The ring is drawn around a control, on the ground the control stands on.
     public void The_focus_ring_shows_on_every_ground_it_can_stand_on(string name)
     {

@@ -12,6 +12,7 @@ public sealed class AppearanceControls : Component
     public ChoiceChips? textSize;
     public ChoiceChips? theme;
     public Label? motionCaption;
+    public Image? motionFill;
     private Appearance? appearance;
 
     protected override void OnCreate()
@@ -37,7 +38,13 @@ public sealed class AppearanceControls : Component
     {
         textSize?.Show();
         theme?.Show();
-        if (motionCaption != null && appearance != null) motionCaption.Text = appearance.ReduceMotion ? ReduceMotionOn : ReduceMotionOff;
+        if (appearance == null) return;
+        if (motionCaption != null) motionCaption.Text = appearance.ReduceMotion ? ReduceMotionOn : ReduceMotionOff;
+        if (motionFill != null)
+        {
+            motionFill.Color = appearance.ReduceMotion ? Theme.Chosen : Theme.Surface;
+            motionFill.BorderColor = appearance.ReduceMotion ? Theme.ChosenBorder : Theme.ControlBorder;
+        }
     }
 
     protected override void OnDestroy()
