@@ -27,6 +27,8 @@ public sealed class HeldSignEngine : IArTrackingEngine, IArCameraDevice
 
     public CameraIntrinsics? Intrinsics => null;
 
+    public IReadOnlyList<SignOutline> Outlines => [];
+
     public bool WantsPicture => false;
 
     public bool SetFocusMode(FocusMode mode) => true;

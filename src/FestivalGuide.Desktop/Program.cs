@@ -10,6 +10,7 @@ using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Raylib;
 using FestivalGuide.Schedule;
 using FestivalGuide.Updates;
+using FestivalGuide.Viewer;
 using FestivalGuide.Vision;
 using FestivalGuide.Platform.Appearance;
 using FestivalGuide.UI.Appearance;
@@ -24,6 +25,11 @@ try
     if (options.ShowHelp)
     {
         Console.WriteLine(AppOptions.Usage);
+        return 0;
+    }
+    if (options.Scene == SceneViewer.List)
+    {
+        foreach (var name in SceneViewer.Names) Console.WriteLine(name);
         return 0;
     }
     if (options.Programme is { } programme) InputFiles.Require(programme, "the programme file", InputFiles.MaxProgrammeBytes);
@@ -93,7 +99,7 @@ var run = new RunOptions { Frames = options.Frames, FinalScreenshot = options.Sc
 if (options.Headless)
 {
     using var host = new HeadlessHost(runtime, record: false);
-    FestivalApp.Start(runtime);
+    StartScenes();
     return host.Run(run);
 }
 
@@ -121,8 +127,15 @@ catch (WindowUnavailableException e)
 
 using (window)
 {
-    FestivalApp.Start(runtime);
+    StartScenes();
     // Screen readers read the window's content; a headless run has none.
     using var accessibility = AtSpiBridge.Start(runtime, FestivalApp.Name);
     return window.Run(run);
+}
+
+// The guide's first scene, or the one scene the viewer was asked for.
+void StartScenes()
+{
+    if (options.Scene is { } scene) SceneViewer.Start(runtime, scene);
+    else FestivalApp.Start(runtime);
 }

@@ -50,6 +50,9 @@ public sealed record AppOptions
     /// <summary>Write the stored favourites' calendar to this file and exit, without a window.</summary>
     public string? ExportCalendar { get; init; }
 
+    /// <summary>Show this scene alone (a sign's name or the demonstration), or <c>list</c> to print the names.</summary>
+    public string? Scene { get; init; }
+
     public const string Usage =
         """
         Usage: FestivalGuide [options]
@@ -74,6 +77,9 @@ public sealed record AppOptions
                               such as 2027-06-04T18:30; it runs on from there
           --theme WHICH       colours: system (follow the desktop), light or dark; kept
                               as the help panel's choice is
+          --scene NAME        show one scene alone with an orbiting camera (drag to turn,
+                              wheel to zoom): a sign's name or Demonstration; --scene list
+                              prints the names
           --help              show this text
         """;
 
@@ -107,6 +113,7 @@ public sealed record AppOptions
                 "--theme" => o with { Theme = ParseTheme(Value()) },
                 "--export-calendar" => o with { ExportCalendar = Value() },
                 "--programme-url" => o with { ProgrammeUrl = ParseProgrammeUrl(Value()) },
+                "--scene" => o with { Scene = ParseScene(Value()) },
                 "--help" or "-h" => o with { ShowHelp = true },
                 _ => throw new AppOptionsError($"unknown option '{Printable.Escape(arg)}'"),
             };
@@ -184,6 +191,10 @@ public sealed record AppOptions
         Schedule.NowAndNext.TryParseLocal(text, Schedule.FestivalCalendar.Festival, out var instant)
             ? instant
             : throw new AppOptionsError($"--now needs a date and time such as 2027-06-04T18:30, not '{Printable.Escape(text)}'");
+
+    private static string ParseScene(string text) =>
+        text.Trim() == Viewer.SceneViewer.List ? Viewer.SceneViewer.List
+            : Viewer.SceneViewer.Find(text) ?? throw new AppOptionsError($"no scene '{Printable.Escape(text)}': --scene list names them");
 
     private static long ParseFrames(string text) =>
         long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

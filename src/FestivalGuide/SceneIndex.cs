@@ -6,4 +6,7 @@ public static class SceneIndex
     public const int StartUp = 0;
     public const int AR = 1;
     public const int Main = 2;
+
+    /// <summary>The scene viewer's one scene (<c>--scene</c>).</summary>
+    public const int Viewer = 3;
 }

@@ -111,12 +111,14 @@ public sealed class EventsPanelRunTests : IDisposable
 
         var found = Png.Load(Shot("found"));
         (byte, byte, byte) marked = (0xff, 0xe0, 0x94);
-        Assert.True(found.ShareNear(20, 205, 380, 40, marked, 20) > 0.05, "the matched word in the title is not marked");  // the title, under the result count
+        // The result count's line sits above the first card.
+        Assert.True(found.DistinctColours(20, 160, 150, 20) > 4, "no result count over the results");
+        Assert.True(found.ShareNear(20, 205, 380, 40, marked, 20) > 0.05, "the matched word in the title is not marked");
         Assert.True(Near(found.Mean(30, 380, 390, 300), Surface, 6), "cards that do not match still show");
         Assert.True(found.DistinctColours(230, 25, 120, 35) > 4, "the search field shows no text");
 
         var none = Png.Load(Shot("none"));
-        Assert.True(Near(none.Mean(30, 160, 390, 10), Surface, 6), "a card shows for a query that matches nothing");
+        Assert.True(Near(none.Mean(30, 215, 390, 10), Surface, 6), "a card shows for a query that matches nothing");
         Assert.True(none.DistinctColours(100, 185, 250, 25) > 4, "no notice says that nothing matches");
 
         var cleared = Png.Load(Shot("cleared"));

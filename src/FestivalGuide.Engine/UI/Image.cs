@@ -13,6 +13,9 @@ public sealed class Image : Graphic
     /// <summary>Fits the picture inside the rectangle keeping its proportions.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Fills the rectangle keeping the picture's proportions, cutting off what overflows (before <see cref="PreserveAspect"/>).</summary>
+    public bool Cover { get; set; }
+
     /// <summary>A soft drop shadow under colour fills: drawn first, offset by <see cref="ShadowOffset"/> units (y down).</summary>
     public Color ShadowColor { get; set; } = Color.Clear;
 
@@ -29,7 +32,8 @@ public sealed class Image : Graphic
         if (Sprite is { } sprite)
         {
             if (sprite.Texture.IsReleased || color.A <= 0) return;
-            renderer.DrawTexture(sprite.Texture, sprite.Region, PreserveAspect ? Fit(rect, sprite.Region) : rect, color);
+            if (Cover) renderer.DrawTexture(sprite.Texture, Crop(sprite.Region, rect), rect, color);
+            else renderer.DrawTexture(sprite.Texture, sprite.Region, PreserveAspect ? Fit(rect, sprite.Region) : rect, color);
             return;
         }
         if (ShadowColor.A > 0)
@@ -56,6 +60,16 @@ public sealed class Image : Graphic
     {
         if (radius > 0) renderer.FillRoundedRect(rect, radius, color);
         else renderer.FillRect(rect, color);
+    }
+
+    /// <summary>The middle of <paramref name="region"/> with the proportions of <paramref name="rect"/>.</summary>
+    public static RectF Crop(RectF region, RectF rect)
+    {
+        if (region.Width <= 0 || region.Height <= 0 || rect.Width <= 0 || rect.Height <= 0) return region;
+        var k = Math.Min(region.Width / rect.Width, region.Height / rect.Height);
+        var w = rect.Width * k;
+        var h = rect.Height * k;
+        return new RectF(region.X + (region.Width - w) / 2, region.Y + (region.Height - h) / 2, w, h);
     }
 
     private static RectF Fit(RectF rect, RectF region)

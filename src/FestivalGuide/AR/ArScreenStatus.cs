@@ -21,6 +21,9 @@ public sealed class ArScreenStatus : Component
 
     public Label? StatusLine { get; set; }
 
+    /// <summary>The tracker's outlines over the camera picture, shown with the status line.</summary>
+    public SceneObject? Overlay { get; set; }
+
     public bool ShowsStatus { get; private set; }
 
     public static bool IsOn(Runtime runtime) => runtime.Preferences.GetInt(PreferenceKey) == 1;
@@ -39,6 +42,7 @@ public sealed class ArScreenStatus : Component
         var inView = SignInView();
         Hint?.SetActive(inView is null);
         StatusBar?.SetActive(ShowsStatus);
+        Overlay?.SetActive(ShowsStatus);
         if (StatusLine is null || !ShowsStatus) return;
         var text = inView is { } t
             ? $"{t.Name} · {t.Status.Text()} · {t.StatusDetail.Text()}"

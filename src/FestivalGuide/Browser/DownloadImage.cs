@@ -20,6 +20,9 @@ public sealed class DownloadImage : Component
 
     public Image? _material;
 
+    /// <summary>A fetched picture fills the element, cut to its proportions; the default keeps its own.</summary>
+    public bool fillElement;
+
     private Sprite? defaultImage;
     private bool defaultCaptured;
     private int latestRequest;
@@ -122,6 +125,7 @@ public sealed class DownloadImage : Component
     {
         if (_material == null) return;
         _material.Sprite = sprite;
+        if (fillElement) _material.Cover = downloaded is not null;
         if (shownDownload is not null && !ReferenceEquals(shownDownload, downloaded)) shownDownload.Release();
         shownDownload = downloaded;
     }

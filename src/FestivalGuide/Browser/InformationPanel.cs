@@ -13,6 +13,9 @@ public sealed class InformationPanel : Component
     public Label? desc;
     public Label? time;
     public Label? location;
+
+    /// <summary>Fee, audience and facilities; hidden when the programme gives none.</summary>
+    public Label? facts;
     public DownloadImage? downloadImage;
     public EventItem? currentEvent;
 
@@ -32,6 +35,11 @@ public sealed class InformationPanel : Component
             desc!.Text = item.Description;
             time!.Text = TimeText.Details(item.friday, item.saturday, item.StartFriday, item.EndFriday, item.StartSaturday, item.EndSaturday);
             location!.Text = item.Venue;
+            if (facts != null)
+            {
+                facts.Text = DetailsFacts.Text(item);
+                facts.SceneObject.SetActive(facts.Text.Length > 0);
+            }
             if (item.ImageURL.Length > 0) downloadImage!.LoadImage(item.ImageURL);
             else downloadImage!.LoadDefault();
         }

@@ -30,9 +30,16 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
         this.timeout = timeout ?? DefaultTimeout;
     }
 
+    // What each notification we sent does when one of its buttons is chosen, by the id the service gave it.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<uint, Action<string>> pending = new();
+    private bool listening;
+
     public void Notify(string summary, string body) => _ = SendAsync(summary, body);
 
-    public async Task<bool> SendAsync(string summary, string body)
+    public void Notify(string summary, string body, IReadOnlyList<NotificationAction> actions, Action<string> invoked) =>
+        _ = SendAsync(summary, body, actions, invoked);
+
+    public async Task<bool> SendAsync(string summary, string body, IReadOnlyList<NotificationAction>? actions = null, Action<string>? invoked = null)
     {
         await one.WaitAsync().ConfigureAwait(false);
         try
@@ -56,8 +63,14 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
                 if (!await HasOwnerAsync(connection, Service).WaitAsync(timeout).ConfigureAwait(false)) return Unavailable($"nothing on the session bus offers {Service}");
                 available = true;
             }
-            await connection.CallMethodAsync(NotifyMessage(connection, summary, body), (Message m, object? _) => m.GetBodyReader().ReadUInt32())
+            if (invoked is not null && !listening)
+            {
+                await ListenAsync(connection).WaitAsync(timeout).ConfigureAwait(false);
+                listening = true;
+            }
+            var id = await connection.CallMethodAsync(NotifyMessage(connection, summary, body, actions), (Message m, object? _) => m.GetBodyReader().ReadUInt32())
                 .WaitAsync(timeout).ConfigureAwait(false);
+            if (invoked is not null) pending[id] = invoked;
             return true;
         }
         catch (TimeoutException)
@@ -94,7 +107,33 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
         return connection.CallMethodAsync(writer.CreateMessage(), (Message m, object? _) => m.GetBodyReader().ReadBool());
     }
 
-    private static MessageBuffer NotifyMessage(DBusConnection connection, string summary, string body)
+    // ActionInvoked (id, key) for our notifications; NotificationClosed lets go of the ones that went away.
+    private async Task ListenAsync(DBusConnection bus)
+    {
+        await bus.AddMatchAsync(new MatchRule { Type = MessageType.Signal, Interface = Service, Member = "ActionInvoked" },
+            (Message m, object? _) =>
+            {
+                var reader = m.GetBodyReader();
+                return (Id: reader.ReadUInt32(), Key: reader.ReadString());
+            },
+            (Notification<(uint Id, string Key)> n) =>
+            {
+                if (!n.HasValue || !pending.TryRemove(n.Value.Id, out var invoked)) return;
+                var key = n.Value.Key;
+                runtime.MainThread.Post(() => invoked(key));
+            },
+            emitOnCapturedContext: false, ObserverFlags.None).ConfigureAwait(false);
+        await bus.AddMatchAsync(new MatchRule { Type = MessageType.Signal, Interface = Service, Member = "NotificationClosed" },
+            (Message m, object? _) => m.GetBodyReader().ReadUInt32(),
+            (Notification<uint> n) =>
+            {
+                // A button press is reported before the close, so a chosen action is already taken.
+                if (n.HasValue) pending.TryRemove(n.Value, out _);
+            },
+            emitOnCapturedContext: false, ObserverFlags.None).ConfigureAwait(false);
+    }
+
+    private static MessageBuffer NotifyMessage(DBusConnection connection, string summary, string body, IReadOnlyList<NotificationAction>? actions)
     {
         using var writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(destination: Service, path: ObjectPath, @interface: Service, signature: "susssasa{sv}i", member: "Notify");
@@ -103,7 +142,7 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
         writer.WriteString("appointment-soon");
         writer.WriteString(summary);
         writer.WriteString(body);
-        writer.WriteArray(Array.Empty<string>());
+        writer.WriteArray(actions is null ? Array.Empty<string>() : actions.SelectMany(a => new[] { a.Key, a.Label }).ToArray());
         writer.WriteDictionary(new Dictionary<string, VariantValue>());
         writer.WriteInt32(-1);
         return writer.CreateMessage();

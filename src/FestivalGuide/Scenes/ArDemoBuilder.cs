@@ -21,9 +21,8 @@ public static class ArDemoBuilder
 
     public static Parts Build(Scene scene, ArPanelBuilder.Panel panel)
     {
-        var model = BuildGlobe(scene, out var globe, out var sparks);
+        var model = BuildModel(scene, out var globe, out var sparks);
         var camera = AddCamera(model);
-        AddLights(model);
         // The stage replaces the panel's plain no-picture cover.
         if (panel.NoPicture.GetComponent<Image>() is { } cover) cover.Enabled = false;
         panel.NoPicture.Find("Icon")?.SetActive(false);
@@ -34,6 +33,17 @@ public static class ArDemoBuilder
         stage.NoPicture = panel.NoPicture;
         return new Parts(camera, model, globe, sparks);
     }
+
+    /// <summary>The globe on its plinth with its sparks and its own lights, turning; for the panel's stage and the scene viewer.</summary>
+    public static SceneObject BuildModel(Scene scene, out MeshRenderer globe, out ParticleSystem sparks)
+    {
+        var model = BuildGlobe(scene, out globe, out sparks);
+        AddLights(model);
+        return model;
+    }
+
+    /// <summary>The evening sky the globe is seen against.</summary>
+    public static Texture Sky() => DuskSky();
 
     // Draws after the AR camera, over its plain backdrop; not the main camera.
     private static Camera AddCamera(SceneObject model)

@@ -19,7 +19,7 @@ public static class ArPanelBuilder
     public const float StatusHeight = 52;
     public const string HintText = "Point the camera at a trail sign";
 
-    public sealed record Panel(RectTransform View, SceneObject NoPicture, SceneObject Hint, SceneObject StatusBar, Label StatusLine, Screenshot Share);
+    public sealed record Panel(RectTransform View, SceneObject NoPicture, SceneObject Hint, SceneObject StatusBar, Label StatusLine, Screenshot Share, SceneObject Overlay);
 
     public static Panel Build(RectTransform panel, IconLibrary icons)
     {
@@ -31,10 +31,15 @@ public static class ArPanelBuilder
         Widgets.Fill(noPicture, Backdrop).RaycastTarget = false;
         Widgets.Icon(noPicture, "Icon", icons.Get("footer-ar.png"), new Vector2(0.5f, 0.5f), new Vector2(0, 80), 140, Theme.TextOnInkSoft.WithAlpha(0.5f));
 
+        // With the status line: what the tracker found, drawn over the picture.
+        var overlay = view.CreateChild("TrackingOverlay", active: false);
+        overlay.Stretch();
+        overlay.SceneObject.AddComponent<TrackingOverlay>();
+
         var share = ShareButton(panel, icons);
         var (bar, line) = StatusBar(panel);
         var hint = Hint(panel);
-        return new Panel(view, noPicture.SceneObject, hint, bar, line, share);
+        return new Panel(view, noPicture.SceneObject, hint, bar, line, share, overlay.SceneObject);
     }
 
     /// <summary>The round share button at the top right: it captures the screen and offers the picture.</summary>

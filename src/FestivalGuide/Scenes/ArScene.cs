@@ -64,6 +64,7 @@ public static class ArScene
         status.Hint = panel.Hint;
         status.StatusBar = panel.StatusBar;
         status.StatusLine = panel.StatusLine;
+        status.Overlay = panel.Overlay;
 
         var footer = FooterBuilder.Build(safe, icons, selected: (int)Scroller.Panels.AR);
         var navigation = NavigationBuilder.Build(strip, footer, Scroller.Panels.AR);

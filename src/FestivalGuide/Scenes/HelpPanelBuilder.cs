@@ -90,36 +90,7 @@ public static class HelpPanelBuilder
         var card = Section(content, "Reminders",
             "Before a starred activity starts, the guide shows a reminder at the top of the screen (tap it for the details), " +
             "and the desktop shows a notification too where it has them. How long before:");
-        var row = card.CreateChild("LeadTimes");
-        var rowHeight = Widgets.Height(row, 76);
-        rowHeight.GrowsWithText = true;
-        rowHeight.MaxTextScale = Theme.ChipTextScale;
-        var choice = row.SceneObject.AddComponent<ReminderLeadSwitch>();
-        const float gap = 14;
-        var count = ReminderSettings.Choices.Length;
-        for (var i = 0; i < count; i++)
-        {
-            var minutes = ReminderSettings.Choices[i];
-            var chip = row.CreateChild("Lead" + minutes);
-            chip.AnchorMin = new(i / (float)count, 0);
-            chip.AnchorMax = new((i + 1) / (float)count, 1);
-            chip.OffsetMin = new(i == 0 ? 0 : gap / 2, 0);
-            chip.OffsetMax = new(i == count - 1 ? 0 : -gap / 2, 0);
-            var fill = Widgets.Edged(Widgets.Fill(chip, Theme.Surface, 38), Theme.ControlBorder);
-            var button = chip.SceneObject.AddComponent<Button>();
-            var caption = Widgets.Text(chip, "Caption", ReminderSettings.Caption(minutes), 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleCenter);
-            caption.WordWrap = false;
-            caption.RaycastTarget = false;
-            caption.MaxTextScale = Theme.ChipTextScale;
-            caption.SceneObject.GetComponent<RectTransform>()!.Stretch();
-            choice.chips.Add((minutes, button, fill, caption));
-        }
-        choice.chosenFill = Theme.Selected;
-        choice.chosenText = Theme.TextOnSelected;
-        choice.otherFill = Theme.Surface;
-        choice.otherText = Theme.TextPrimary;
-        choice.chosenEdge = Theme.ChosenBorder;
-        choice.otherEdge = Theme.ControlBorder;
+        ReminderLeadChips.Build(card);
     }
 
     private static void CalendarSection(RectTransform content, Action? exportFavourites)

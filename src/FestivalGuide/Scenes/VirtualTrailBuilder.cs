@@ -133,20 +133,7 @@ public static class VirtualTrailBuilder
         // A white board a little larger than the print, then the print itself just in front of it.
         var size = (float)place.Sign.PrintedSizeMetres;
         post.AddPart("Board", Primitives.Cube, MaterialKit.Unlit(Color.FromHex("#f4f1ea"), name: "Board")).At(0, place.Centre.Y, 0.008f).Scaled(size * 1.25f, size * 1.25f, 0.012f);
-        if (SignTexture(place.Sign) is { } texture)
+        if (place.Sign.LoadPicture() is { } texture)
             post.AddPart("Print", MeshGenerator.Quad(size, size), MaterialKit.Unlit(Color.White, texture, "Print")).At(0, place.Centre.Y, 0);
-    }
-
-    private static Texture? SignTexture(TrailSign sign)
-    {
-        try
-        {
-            var image = ImageResult.FromMemory(File.ReadAllBytes(sign.PicturePath), ColorComponents.RedGreenBlueAlpha);
-            return new Texture(image.Width, image.Height, image.Data, sign.PictureFile);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            return null;
-        }
     }
 }

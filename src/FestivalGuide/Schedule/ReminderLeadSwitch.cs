@@ -15,15 +15,30 @@ public sealed class ReminderLeadSwitch : Component
     public Color chosenEdge;
     public Color otherEdge;
 
+    /// <summary>The one activity whose own lead this switch chooses (in the details); null for the guide-wide choice.</summary>
+    public string? activityKey;
+
     protected override void OnCreate()
     {
         foreach (var chip in chips) chip.Button.OnClick.AddListener(() => Choose(chip.Minutes));
-        Show(ReminderSettings.LeadMinutes(Runtime.Preferences));
+        Show(Current());
     }
+
+    /// <summary>Chooses for this activity from now on, showing its lead (its own or the guide-wide one).</summary>
+    public void ChooseFor(string key)
+    {
+        activityKey = key;
+        Show(Current());
+    }
+
+    public int Current() => activityKey is { } key
+        ? Reminders.Leads(Runtime).LeadFor(key)
+        : ReminderSettings.LeadMinutes(Runtime.Preferences);
 
     public void Choose(int minutes)
     {
-        if (!ReminderSettings.TrySet(Runtime.Preferences, minutes, out var failure))
+        if (activityKey is { } key) Reminders.Leads(Runtime).TrySet(key, minutes);
+        else if (!ReminderSettings.TrySet(Runtime.Preferences, minutes, out var failure))
             Log.Error($"The reminder time cannot be saved in {Runtime.Preferences.Folder}", failure!);
         Show(minutes);
     }

@@ -76,6 +76,40 @@ public sealed class ArScreenTests : IDisposable
     }
 
     [Fact]
+    public void With_the_status_line_the_found_sign_is_outlined_over_the_camera_picture_with_its_inlier_count()
+    {
+        var engine = screen.Engine;
+        engine.Picture = new Texture(640, 480, new byte[640 * 480 * 4], "scripted camera");
+        engine.Intrinsics = CameraIntrinsics.FromFieldOfView(640, 480, 60);
+        Vector2[] corners = [new(200, 100), new(440, 110), new(430, 350), new(210, 340)];
+        engine.Outlines.Add(new SignOutline("Trigger 7", corners, 57));
+        world.Host.Step();
+        bool Outlined() => world.Host.Recorder!.Commands.Any(c => c.Kind == DrawKind.Line && c.Color == TrackingOverlay.OutlineColour);
+        Assert.False(Outlined(), "the overlay is on by default");
+
+        world.Runtime.Input.Press(Key.T);
+        world.Host.Step();
+        var recorder = world.Host.Recorder!;
+        var lines = recorder.Commands.Where(c => c.Kind == DrawKind.Line && c.Color == TrackingOverlay.OutlineColour).ToList();
+        Assert.Equal(4, lines.Count);
+        // The picture covers the view: scaled to fill it, centred, the overflow cut.
+        var view = screen.Parts.Panel.View.ScreenRect;
+        var scale = Math.Max(view.Width / 640, view.Height / 480);
+        var origin = new Vector2(view.X + (view.Width - 640 * scale) / 2, view.Y + (view.Height - 480 * scale) / 2);
+        for (var i = 0; i < 4; i++)
+        {
+            var expected = origin + corners[i] * scale;
+            Assert.True(Vector2.Distance(expected, lines[i].From) < 0.5f, $"corner {i} drawn at {lines[i].From}, not {expected}");
+            Assert.True(Vector2.Distance(origin + corners[(i + 1) % 4] * scale, lines[i].To) < 0.5f);
+        }
+        Assert.Contains(recorder.Texts, t => t.Text == "Trigger 7 · 57 inliers");
+
+        engine.Outlines.Clear();
+        world.Host.Step();
+        Assert.False(Outlined(), "an outline stays after the sign is lost");
+    }
+
+    [Fact]
     public void A_found_sign_shows_its_content_where_the_tracker_sees_it_and_hides_the_hint_until_it_is_lost()
     {
         var camera = screen.Parts.Camera.Transform;

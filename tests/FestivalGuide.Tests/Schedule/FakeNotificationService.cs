@@ -3,7 +3,10 @@ using Tmds.DBus.Protocol;
 
 namespace FestivalGuide.Tests.Schedule;
 
-/// <summary>A stand-in for the desktop's notification service on a private session bus: it records each Notify.</summary>
+/// <summary>
+/// A stand-in for the desktop's notification service on a private session bus: it records each
+/// Notify with its buttons, and can report a button chosen as the real service does.
+/// </summary>
 public sealed class FakeNotificationService : IPathMethodHandler
 {
     public string Path => "/org/freedesktop/Notifications";
@@ -11,6 +14,10 @@ public sealed class FakeNotificationService : IPathMethodHandler
     public bool HandlesChildPaths => false;
 
     public ConcurrentQueue<(string App, string Summary, string Body, int Expire)> Received { get; } = new();
+
+    public ConcurrentQueue<string[]> Actions { get; } = new();
+
+    private DBusConnection? connection;
 
     public ValueTask HandleMethodAsync(MethodContext context)
     {
@@ -22,7 +29,7 @@ public sealed class FakeNotificationService : IPathMethodHandler
         reader.ReadString();
         var summary = reader.ReadString();
         var body = reader.ReadString();
-        reader.ReadArrayOfString();
+        Actions.Enqueue(reader.ReadArrayOfString());
         reader.ReadDictionaryOfStringToVariantValue();
         var expire = reader.ReadInt32();
         Received.Enqueue((app, summary, body, expire));
@@ -32,11 +39,31 @@ public sealed class FakeNotificationService : IPathMethodHandler
         return default;
     }
 
+    /// <summary>The visitor chose the button <paramref name="key"/> on notification <paramref name="id"/> (1 for the first); then it closes.</summary>
+    public void Choose(uint id, string key)
+    {
+        using (var writer = connection!.GetMessageWriter())
+        {
+            writer.WriteSignalHeader(null, Path, "org.freedesktop.Notifications", "ActionInvoked", "us");
+            writer.WriteUInt32(id);
+            writer.WriteString(key);
+            connection.TrySendMessage(writer.CreateMessage());
+        }
+        using (var writer = connection.GetMessageWriter())
+        {
+            writer.WriteSignalHeader(null, Path, "org.freedesktop.Notifications", "NotificationClosed", "uu");
+            writer.WriteUInt32(id);
+            writer.WriteUInt32(2);
+            connection.TrySendMessage(writer.CreateMessage());
+        }
+    }
+
     public static async Task<DBusConnection> Serve(string address, FakeNotificationService service)
     {
         var connection = new DBusConnection(address);
         await connection.ConnectAsync();
         connection.AddMethodHandler(service);
+        service.connection = connection;
         await connection.RequestNameAsync("org.freedesktop.Notifications", RequestNameOptions.Default);
         return connection;
     }

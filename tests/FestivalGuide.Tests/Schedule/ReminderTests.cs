@@ -17,7 +17,15 @@ public sealed class ReminderTests
     {
         public List<(string Summary, string Body)> Sent { get; } = new();
 
+        public List<Action<string>> Choices { get; } = new();
+
         public void Notify(string summary, string body) => Sent.Add((summary, body));
+
+        public void Notify(string summary, string body, IReadOnlyList<NotificationAction> actions, Action<string> invoked)
+        {
+            Notify(summary, body);
+            Choices.Add(invoked);
+        }
     }
 
     private static readonly string Programme = Programmes.Of(
@@ -110,6 +118,62 @@ public sealed class ReminderTests
         Assert.Single(notifier.Sent);
     }
 
+    [Fact]
+    public void The_notifications_buttons_open_the_activity_or_remind_again_five_minutes_later()
+    {
+        using var world = Start();
+        var list = world.Runtime.FindObjectOfType<EventPanelManager>()!;
+        list.eventPanelList[0].favouriteButton!.ToggleSelection();     // the parade, 6:30 PM
+        At(world, 18, 15);
+        Assert.Single(notifier.Sent);
+
+        notifier.Choices[0]("snooze");
+        At(world, 18, 19, 59);
+        Assert.Single(notifier.Sent);
+        At(world, 18, 20);
+        Assert.Equal(("Zebra parade starts in 10 minutes", "6:30 PM at Market Square"), notifier.Sent[1]);
+
+        // Snoozed past the start: it says it has begun.
+        notifier.Choices[1]("snooze");
+        At(world, 18, 31);
+        Assert.Equal("Zebra parade started at 6:30 PM", notifier.Sent[2].Summary);
+
+        notifier.Choices[2](NotificationAction.DefaultKey);
+        world.Host.StepFrames(4);
+        Assert.Equal("Zebra parade", list.informationPanel!.currentEvent!.Activity);
+        Assert.True(list.informationPanel.SceneObject.ActiveInHierarchy);
+        Assert.Equal(3, notifier.Sent.Count);
+    }
+
+    [Fact]
+    public void An_activity_can_have_its_own_lead_time_chosen_in_its_details()
+    {
+        using var world = Start(leadMinutes: 0);                          // the guide-wide choice: off
+        var list = world.Runtime.FindObjectOfType<EventPanelManager>()!;
+        var details = list.informationPanel!;
+        var choice = details.SceneObject.GetComponent<DetailsReminderLead>()!.choice!;
+        list.eventPanelList[0].favouriteButton!.ToggleSelection();     // the parade, 6:30 PM
+        list.eventPanelList[1].favouriteButton!.ToggleSelection();     // the workshop, 7:00 PM
+        list.eventPanelList[0].MoreInfoClick();
+        Assert.Equal(0, choice.Current());                               // shows the guide-wide choice
+        choice.chips.Single(c => c.Minutes == 30).Button.OnClick.Invoke();
+        Assert.Equal(0, ReminderSettings.LeadMinutes(world.Runtime.Preferences));
+
+        At(world, 18, 0);
+        Assert.Equal("Zebra parade starts in 30 minutes", Assert.Single(notifier.Sent).Summary);
+        At(world, 18, 55);
+        Assert.Single(notifier.Sent);                                   // the workshop follows the guide: off
+
+        // Kept for the next start, and shown again in the details.
+        var again = new ActivityReminderLeads(world.Runtime.Preferences, world.Log);
+        Assert.Equal(30, again.Of(StableKey.For(world.Runtime.FindObjectOfType<FestivalGuide.Data.GameManager>()!.data)[0]));
+        list.eventPanelList[1].MoreInfoClick();
+        Assert.Equal(0, choice.Current());
+        list.eventPanelList[0].MoreInfoClick();
+        Assert.Equal(30, choice.Current());
+        Assert.Equal(choice.chosenFill, choice.chips.Single(c => c.Minutes == 30).Fill.Color);
+    }
+
     [Theory]
     [InlineData(0, 18, 25, false)]
     [InlineData(5, 18, 24, false)]
@@ -172,6 +236,23 @@ public sealed class ReminderTests
             using var heard = new FreedesktopNotifier(world.Runtime, address);
             Assert.True(await heard.SendAsync("Zebra parade starts in 15 minutes", "6:30 PM at Market Square"));
             Assert.Equal(("FestivalGuide", "Zebra parade starts in 15 minutes", "6:30 PM at Market Square", -1), Assert.Single(service.Received));
+
+            // With buttons: the service gets them, and the one chosen comes back on the main thread.
+            var chosen = new List<string>();
+            Assert.True(await heard.SendAsync("Clowns starts in 5 minutes", "2:00 PM", Reminders.Actions, chosen.Add));
+            Assert.Equal(new[] { "default", "Open", "open", "Open", "snooze", "Remind me in 5 minutes" }, service.Actions.Last());
+            service.Choose(2, "snooze");
+            for (var i = 0; i < 500 && chosen.Count == 0; i++)
+            {
+                await Task.Delay(10);
+                world.Host.Step();
+            }
+            Assert.Equal(new[] { "snooze" }, chosen);
+            service.Choose(2, "open");      // closed already: nothing more
+            service.Choose(1, "open");      // sent without buttons: not ours to answer
+            await Task.Delay(100);
+            world.Host.StepFrames(3);
+            Assert.Equal(new[] { "snooze" }, chosen);
         }
         finally
         {

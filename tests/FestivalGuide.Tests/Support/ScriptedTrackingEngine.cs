@@ -37,6 +37,10 @@ public sealed class ScriptedTrackingEngine : IArTrackingEngine, IArCameraDevice
 
     public CameraIntrinsics? Intrinsics { get; set; }
 
+    public List<SignOutline> Outlines { get; } = new();
+
+    IReadOnlyList<SignOutline> ICameraPicture.Outlines => Outlines;
+
     public bool WantsPicture { get; set; } = true;
 
     /// <summary>Whether a session is on: started and not stopped since.</summary>

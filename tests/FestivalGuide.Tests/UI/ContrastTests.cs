@@ -46,8 +46,6 @@ public sealed class ContrastTests
 
     [Theory]
     [MemberData(nameof(PaletteNames))]
-    [Theory]
-    [MemberData(nameof(PaletteNames))]
     public void One_ring_colour_shows_on_every_ground_a_control_stands_on(string name)
     {
         var p = Named(name);
@@ -56,10 +54,21 @@ public sealed class ContrastTests
     }
 
     // The ring is drawn around a control, on the ground the control stands on.
+    [Theory]
+    [MemberData(nameof(PaletteNames))]
     public void The_focus_ring_shows_on_every_ground_it_can_stand_on(string name)
     {
         var p = Named(name);
         foreach (var ground in new[] { p.Card, p.Surface, p.Ink, p.InkSoft, p.FooterBackground, p.MapBackdrop })
             Assert.True(Contrast.Ratio(p.FocusRingOn(ground), ground) >= Contrast.Graphic, $"{Palette.Hex(ground)}");
+    }
+
+    [Fact]
+    public void The_maps_own_credit_and_location_button_read_over_any_tile()
+    {
+        var plate = Contrast.Over(FestivalGuide.Platform.Maps.MapPainter.CaptionBack, Color.Black);
+        Assert.True(Contrast.Ratio(FestivalGuide.Platform.Maps.MapPainter.CaptionInk, plate) >= Contrast.Text);
+        Assert.True(Contrast.Ratio(FestivalGuide.Platform.Maps.MapPainter.ButtonInkOff, Color.White) >= Contrast.Graphic);
+        Assert.True(Contrast.Ratio(FestivalGuide.Platform.Maps.MapPainter.ButtonInk, Color.White) >= Contrast.Graphic);
     }
 }

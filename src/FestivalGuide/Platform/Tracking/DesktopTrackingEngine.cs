@@ -27,6 +27,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
     private FeatureTracker? tracker;
     private TrackingWorker? worker;
     private Texture? picture;
+    private List<SignOutline> outlines = new();
     private int submitted;
 
     /// <param name="openSource">opens the camera; null when the run has none</param>
@@ -45,6 +46,8 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
     public IArCameraDevice CameraDevice => this;
 
     public Texture? Picture => picture;
+
+    public IReadOnlyList<SignOutline> Outlines => outlines;
 
     public CameraIntrinsics? Intrinsics { get; private set; }
 
@@ -97,6 +100,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
             controller.NotifyStopped();
         }
         foreach (var target in targets.Targets) target.Report(TargetStatus.NoPose, TargetStatusDetail.Undetermined);
+        outlines = new List<SignOutline>();
     }
 
     /// <summary>Hands the newest camera picture to the tracker. Main thread, once a frame.</summary>
@@ -175,11 +179,14 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
         if (run != generation) return;
         Readings++;
         Show(reading.Time);
+        var found = new List<SignOutline>();
         foreach (var sign in reading.Signs)
         {
             var pose = sign.Pose is { } p ? SignReadings.Pose(p) : (TargetPose?)null;
             targets[sign.Name]?.Report(SignReadings.Status(sign.Status), SignReadings.Detail(sign.Detail), pose);
+            if (pose is not null && sign.Corners is { Count: 4 } corners) found.Add(new SignOutline(sign.Name, corners, sign.Inliers));
         }
+        outlines = found;
     }
 
     // The picture is kept as RGBA until its reading comes back, then shown with it.

@@ -10,4 +10,7 @@ public interface ICameraPicture
     Texture? Picture { get; }
 
     CameraIntrinsics? Intrinsics { get; }
+
+    /// <summary>The signs the tracker found in <see cref="Picture"/>, where it found them; empty while none.</summary>
+    IReadOnlyList<SignOutline> Outlines { get; }
 }

@@ -17,6 +17,7 @@ internal static class DetailsPopUpBuilder
     // The picture sits below the close button's row, so the button never covers it.
     public const float PictureTop = 20 + CloseSize + 12;
     public const float BarHeight = 120;
+    public const float StarSize = 76;
 
     public static (RectTransform Window, InformationPanel Panel, Button Close, Button ShowOnMap, Button AddToCalendar) Build(RectTransform panel, IconLibrary icons)
     {
@@ -43,6 +44,7 @@ internal static class DetailsPopUpBuilder
         var download = pictureRect.SceneObject.AddComponent<DownloadImage>();
         var pictureMarks = pictureRect.Mark(AccessibleRole.Image);
         download._material = picture;
+        download.fillElement = true;
 
         var closeRect = sheet.CreateChild("Close");
         closeRect.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(CloseSize, CloseSize));
@@ -53,11 +55,29 @@ internal static class DetailsPopUpBuilder
 
         var (_, content) = ScrollColumn(sheet, "Text", new Vector4(0, BarHeight, 0, PictureTop + PictureHeight + 10), new Padding(36, 36, 16, 32), 14);
         var title = Widgets.Text(content, "Title", "", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
+        title.Padding = new Padding(0, StarSize + 8, 0, 0);
+        var starRect = title.Rect().CreateChild("Star");
+        starRect.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        starRect.Place(new Vector2(1, 1), new Vector2(8, 14), new Vector2(StarSize, StarSize));
+        Widgets.Fill(starRect, Color.Clear);
+        var starButton = starRect.SceneObject.AddComponent<Button>();
+        var starIcon = Widgets.Icon(starRect, "Icon", icons.Get("star-unselected.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 56);
+        starButton.TargetGraphic = starIcon;
         var time = Widgets.Text(content, "Time", "", 29, Theme.TealText, FontStyle.Bold);
         var clash = Widgets.Text(content, "Clash", "", 27, Theme.CoralText, FontStyle.Bold);
         clash.RaycastTarget = false;
         clash.SceneObject.SetActive(false);
         var location = Widgets.Text(content, "Venue", "", 28, Theme.TextSecondary);
+        // Programme text, shown as it stands: no markup of its own.
+        var facts = Widgets.Text(content, "Facts", "", 27, Theme.TextPrimary);
+        facts.RichText = false;
+        facts.RaycastTarget = false;
+        facts.LineSpacing = 1.1f;
+        var remind = content.CreateChild("Remind");
+        remind.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = 8;
+        var remindCaption = Widgets.Text(remind, "Caption", "Remind me before it starts", 27, Theme.TextSecondary);
+        remindCaption.RaycastTarget = false;
+        var leadChoice = ReminderLeadChips.Build(remind, 64);
         var desc = Widgets.Text(content, "Description", "", 28, Theme.TextPrimary);
         desc.LineSpacing = 1.1f;
         desc.SceneObject.AddComponent<OpenHyperLinks>().linkLabel = desc;
@@ -85,6 +105,17 @@ internal static class DetailsPopUpBuilder
         info.desc = desc;
         info.time = time;
         info.location = location;
+        info.facts = facts;
+        var star = window.SceneObject.AddComponent<DetailsStar>();
+        star.button = starButton;
+        star.icon = starIcon;
+        star.selectedImage = icons.Get("star-selected.png");
+        star.unselectedImage = icons.Get("star-unselected.png");
+        info.Filled += star.Show;
+        var lead = window.SceneObject.AddComponent<Schedule.DetailsReminderLead>();
+        lead.choice = leadChoice;
+        lead.row = remind.SceneObject;
+        info.Filled += lead.Show;
         info.downloadImage = download;
         var clashLine = window.SceneObject.AddComponent<DetailsClash>();
         clashLine.line = clash;
