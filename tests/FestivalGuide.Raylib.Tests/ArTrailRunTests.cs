@@ -84,6 +84,10 @@ public sealed class ArTrailRunTests : IDisposable
         var ink = ((byte)0x1d, (byte)0x2b, (byte)0x53);
         Assert.True(found.Difference(lost, 150, 625, 150, 30) > 10, "the hint did not come back when the sign left");
         Assert.True(found.ShareNear(15, 22, 320, 36, ink, 40) > 0.3, "no status line");
+        // With the status line the tracker's outline of the sign lies over the picture, and goes with the sign.
+        var outline = ((byte)0x3f, (byte)0xf0, (byte)0x8a);
+        Assert.True(found.ShareNear(0, 80, 450, 560, outline, 30) > 0.003, $"no outline ({found.ShareNear(0, 80, 450, 560, outline, 30):0.0000})");
+        Assert.True(lost.ShareNear(0, 80, 450, 560, outline, 30) < 0.0005, "the outline stayed after the sign left");
         // The share sheet: its white card with the picture and the teal buttons, over everything.
         Assert.True(sheet.ShareNear(20, 50, 410, 40, ((byte)255, (byte)255, (byte)255), 4) > 0.5, "no share sheet");
         Assert.True(sheet.ShareNear(40, 660, 170, 40, ((byte)0x0e, (byte)0x74, (byte)0x68), 10) > 0.8, "no Open button");

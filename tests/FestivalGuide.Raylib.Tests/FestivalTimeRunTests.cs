@@ -18,10 +18,10 @@ public sealed class FestivalTimeRunTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void A_reminder_banner_comes_down_for_a_starred_activity_about_to_start_and_opens_it()
+    public void A_reminder_banner_comes_up_for_a_starred_activity_about_to_start_and_opens_it()
     {
         var script = folder.File("remind.txt");
-        File.WriteAllLines(script, ["20 key 2", $"35 shot {folder.Shot("unstarred")}", "40 click 405 185", $"60 shot {folder.Shot("banner")}", "65 click 225 60", $"90 shot {folder.Shot("details")}"]);
+        File.WriteAllLines(script, ["20 key 2", $"35 shot {folder.Shot("unstarred")}", "40 click 405 185", $"60 shot {folder.Shot("banner")}", "65 click 225 592", $"90 shot {folder.Shot("details")}"]);
         var run = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "92", "--now", "2027-06-04T17:50", "--data-dir", folder.File("data"), "--input", script);
         Assert.True(run.ExitCode == 0, run.StandardError);
@@ -30,9 +30,11 @@ public sealed class FestivalTimeRunTests : IDisposable
         var before = Png.Load(folder.Shot("unstarred"));
         var banner = Png.Load(folder.Shot("banner"));
         (byte, byte, byte) accent = (0xff, 0xcc, 0x4d);
-        Assert.True(before.ShareNear(28, 40, 45, 45, accent, 20) < 0.05, "a reminder shows before anything is starred");
-        Assert.True(banner.ShareNear(28, 40, 45, 45, accent, 20) > 0.4, "no reminder banner with its bell");
-        Assert.True(banner.DistinctColours(85, 45, 280, 30) > 6, "the reminder banner has no text");
+        // Over the footer and clear of the programme's header (its search field and filter button).
+        Assert.True(before.ShareNear(28, 570, 45, 45, accent, 20) < 0.05, "a reminder shows before anything is starred");
+        Assert.True(banner.ShareNear(28, 570, 45, 45, accent, 20) > 0.4, "no reminder banner with its bell");
+        Assert.True(banner.DistinctColours(85, 575, 280, 30) > 6, "the reminder banner has no text");
+        Assert.True(banner.DistinctColours(230, 25, 120, 35) == before.DistinctColours(230, 25, 120, 35), "the banner covers the search field");
         var details = Png.Load(folder.Shot("details"));
         Assert.True(details.Mean(40, 420, 370, 20).R > 215, "the reminder did not open the details");
     }

@@ -9,9 +9,21 @@ public static class PngWriter
 {
     private static readonly uint[] CrcTable = BuildCrcTable();
 
-    public static byte[] Encode(int width, int height, byte[] rgba)
+    public static byte[] Encode(int width, int height, byte[] rgba, CompressionLevel level = CompressionLevel.SmallestSize)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("pixel block does not match the size", nameof(rgba));
+        var rows = new byte[height * (1 + width * 4)];
+        // Each row starts with its filter type, 0 (none).
+        for (var y = 0; y < height; y++) Array.Copy(rgba, y * width * 4, rows, y * (1 + width * 4) + 1, width * 4);
+        return Pack(width, height, rows, level);
+    }
+
+    /// <summary>
+    /// A PNG of an RGBA image with these filtered rows as its data, whatever their length; the tests
+    /// make damaged pictures with it.
+    /// </summary>
+    public static byte[] Pack(int width, int height, byte[] filteredRows, CompressionLevel level = CompressionLevel.SmallestSize)
+    {
         using var png = new MemoryStream();
         png.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
 
@@ -23,14 +35,7 @@ public static class PngWriter
         WriteChunk(png, "IHDR", header);
 
         using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.SmallestSize, leaveOpen: true))
-        {
-            for (var y = 0; y < height; y++)
-            {
-                z.WriteByte(0); // no filter
-                z.Write(rgba, y * width * 4, width * 4);
-            }
-        }
+        using (var z = new ZLibStream(raw, level, leaveOpen: true)) z.Write(filteredRows);
         WriteChunk(png, "IDAT", raw.ToArray());
         WriteChunk(png, "IEND", Array.Empty<byte>());
         return png.ToArray();

@@ -1,10 +1,12 @@
 using System.Numerics;
+using FestivalGuide.AR;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Engine.Graphics.Modelling;
 using FestivalGuide.Engine.Particles;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Scenes.Trail;
 
 namespace FestivalGuide.Scenes;
 
@@ -70,7 +72,7 @@ public static class ArDemoBuilder
         model.AddPart("Plinth rim", MeshGenerator.Torus(0.44f, 0.025f, 64, 12), gold).At(0, 0.22f, 0);
         model.AddPart("Stem", MeshGenerator.Cylinder(0.05f, 0.2f, 24), gold).At(0, 0.35f, 0);
 
-        var turning = model.AddGroup("Turning").At(GlobeCentre).With<DemoSpin>(s => s.DegreesPerSecond = 14);
+        var turning = model.AddGroup("Turning").At(GlobeCentre).With<RotateObject>(r => r.Speed = 14);
         var skin = MaterialKit.Textured(BuntingTexture(), smoothness: 0.55f, name: "Globe skin");
         // A cutting plane facing the camera's upper left opens the globe towards the visitor.
         var planeNormal = Vector3.Normalize(new Vector3(-0.45f, 0.35f, -0.82f));
@@ -82,24 +84,24 @@ public static class ArDemoBuilder
         turning.AddPart("Heart", Primitives.Sphere, Heart()).Scaled(0.34f);
 
         var ring = model.AddGroup("Ring").At(GlobeCentre).Turned(16, 0, -12);
-        ring.AddPart("Band", MeshGenerator.Torus(0.56f, 0.018f, 96, 12), gold).With<DemoSpin>(s => s.DegreesPerSecond = -30);
+        ring.AddPart("Band", MeshGenerator.Torus(0.56f, 0.018f, 96, 12), gold).With<RotateObject>(r => r.Speed = -30);
         ring.AddPair("Bead", Primitives.Sphere, MaterialKit.Glowing(Palette.Warm, 0.9f, "Bead"), new Vector3(0.56f, 0, 0), new Vector3(0.07f));
 
-        var fx = model.AddGroup("Sparks").At(GlobeCentre + new Vector3(0, 0.05f, 0));
-        sparks = fx.AddComponent<ParticleSystem>();
-        sparks.RateOverTime = 70;
-        sparks.StartLifetime = 1.8f;
-        sparks.StartSize = 0.06f;
-        sparks.StartSpeed = 0.55f;
-        sparks.Spread = 0.45f;
-        sparks.ShapeRadius = 0.12f;
-        sparks.Gravity = new Vector3(0, -0.12f, 0);
-        sparks.StartColor = Palette.Warm;
-        sparks.EndSizeFactor = 0.25f;
-        sparks.ColorOverLifetime = new Gradient(
-            new[] { new GradientColorKey(Color.White, 0), new GradientColorKey(Palette.Flame, 0.6f), new GradientColorKey(Palette.Ember, 1) },
-            new[] { new GradientAlphaKey(0, 0), new GradientAlphaKey(1, 0.12f), new GradientAlphaKey(0, 1) });
-        fx.AddComponent<ParticleSystemRenderer>().SharedMaterial = MaterialKit.Particles(Color.White, name: "Sparks");
+        sparks = TrailKit.Particles(model, "Sparks", Palette.Warm, ps =>
+        {
+            ps.RateOverTime = 70;
+            ps.StartLifetime = 1.8f;
+            ps.StartSize = 0.06f;
+            ps.StartSpeed = 0.55f;
+            ps.Spread = 0.45f;
+            ps.ShapeRadius = 0.12f;
+            ps.Gravity = new Vector3(0, -0.12f, 0);
+            ps.EndSizeFactor = 0.25f;
+            ps.ColorOverLifetime = new Gradient(
+                new[] { new GradientColorKey(Color.White, 0), new GradientColorKey(Palette.Flame, 0.6f), new GradientColorKey(Palette.Ember, 1) },
+                new[] { new GradientAlphaKey(0, 0), new GradientAlphaKey(1, 0.12f), new GradientAlphaKey(0, 1) });
+        });
+        sparks.SceneObject.At(GlobeCentre + new Vector3(0, 0.05f, 0));
         return model;
     }
 

@@ -14,11 +14,17 @@ public static class NoticeBuilder
     private const float CloseSize = 72;
     private const float CloseInset = 20;
 
+    /// <summary>
+    /// How far up from the screen's bottom banners sit: over the footer and over the row of buttons at
+    /// the bottom of the details, so that they cover neither, nor a panel's header at the top.
+    /// </summary>
+    public const float BannerAbove = Theme.FooterHeight + Browser.DetailsPopUpBuilder.BarHeight + 16;
+
     /// <param name="fill">The banner's colour: coral for a problem (the default), teal for news.</param>
     /// <param name="icons">Where the close cross comes from; without them the banner has none (a tap anywhere still closes it).</param>
     public static Notice Build(RectTransform safeRoot, Color? fill = null, string name = "Notice", IconLibrary? icons = null)
     {
-        var banner = safeRoot.CreateChild(name, active: false).TopBand(Height, below: Margin, sides: Margin);
+        var banner = safeRoot.CreateChild(name, active: false).BottomBand(Height, above: BannerAbove, sides: Margin);
         var background = Widgets.Fill(banner, fill ?? Theme.Coral, Theme.CardRadius);
         background.ShadowColor = Theme.CardShadow;
         background.ShadowOffset = new Vector2(0, 6);

@@ -15,12 +15,7 @@ public static class ReminderBannerBuilder
 
     public static ReminderBanner Build(RectTransform safeRoot, IconLibrary icons, DetailsOpener opener)
     {
-        var banner = safeRoot.CreateChild("Reminder", active: false);
-        banner.AnchorMin = new Vector2(0, 1);
-        banner.AnchorMax = new Vector2(1, 1);
-        banner.Pivot = new Vector2(0.5f, 1);
-        banner.SizeDelta = new Vector2(-2 * Margin, Height);
-        banner.AnchoredPosition = new Vector2(0, -Margin);
+        var banner = safeRoot.CreateChild("Reminder", active: false).BottomBand(Height, above: NoticeBuilder.BannerAbove, sides: Margin);
         var fill = Widgets.Fill(banner, Theme.Ink, Theme.CardRadius);
         fill.ShadowColor = new Color(0.07f, 0.1f, 0.2f, 0.3f);
         fill.ShadowOffset = new Vector2(0, 8);

@@ -25,14 +25,14 @@ public static class Layout
         return rt;
     }
 
-    /// <summary>Across the parent's bottom, <paramref name="height"/> tall.</summary>
-    public static RectTransform BottomBand(this RectTransform rt, float height)
+    /// <summary>Across the parent's bottom, <paramref name="height"/> tall, <paramref name="above"/> up from it and inset by <paramref name="sides"/>.</summary>
+    public static RectTransform BottomBand(this RectTransform rt, float height, float above = 0, float sides = 0)
     {
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = new Vector2(1, 0);
         rt.Pivot = new Vector2(0.5f, 0);
-        rt.OffsetMin = Vector2.Zero;
-        rt.OffsetMax = new Vector2(0, height);
+        rt.OffsetMin = new Vector2(sides, above);
+        rt.OffsetMax = new Vector2(-sides, above + height);
         return rt;
     }
 

@@ -1,14 +1,11 @@
-using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Text;
+using Encoder = FestivalGuide.IconMaker.PngWriter;
 
 namespace FestivalGuide.Tests.Support;
 
-/// <summary>Writes RGBA pixels as a PNG, for fixtures (tiles, icons, pictures) the tests make themselves.</summary>
+/// <summary>PNG fixtures (tiles, icons, pictures) the tests make themselves, through the icon maker's encoder.</summary>
 public static class PngWriter
 {
-    private static readonly uint[] CrcTable = BuildTable();
-
     public static byte[] Solid(int width, int height, byte r, byte g, byte b, byte a = 255)
     {
         var px = new byte[width * height * 4];
@@ -19,69 +16,9 @@ public static class PngWriter
         return Encode(width, height, px);
     }
 
-    public static byte[] Encode(int width, int height, byte[] rgba)
-    {
-        var rows = new byte[height * (1 + width * 4)];
-        for (var y = 0; y < height; y++)
-        {
-            // Each row starts with filter type 0 (none).
-            Array.Copy(rgba, y * width * 4, rows, y * (1 + width * 4) + 1, width * 4);
-        }
-        return Pack(width, height, rows);
-    }
+    // Fixtures are many and small: quick compression keeps the tests fast.
+    public static byte[] Encode(int width, int height, byte[] rgba) => Encoder.Encode(width, height, rgba, CompressionLevel.Fastest);
 
     /// <summary>A well-formed head that claims a size its few data bytes do not hold, as a decompression bomb would.</summary>
-    public static byte[] Claiming(int width, int height) => Pack(width, height, new byte[64]);
-
-    private static byte[] Pack(int width, int height, byte[] filteredRows)
-    {
-        using var png = new MemoryStream();
-        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8; // bits per channel
-        header[9] = 6; // RGBA
-        Chunk(png, "IHDR", header);
-        using (var raw = new MemoryStream())
-        {
-            using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true)) z.Write(filteredRows);
-            Chunk(png, "IDAT", raw.ToArray());
-        }
-        Chunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        var len = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(len, data.Length);
-        s.Write(len);
-        var typeBytes = Encoding.ASCII.GetBytes(type);
-        s.Write(typeBytes);
-        s.Write(data);
-        var crc = Crc(typeBytes, 0xffffffffu);
-        crc = Crc(data, crc) ^ 0xffffffffu;
-        var c = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(c, crc);
-        s.Write(c);
-    }
-
-    private static uint Crc(byte[] bytes, uint crc)
-    {
-        foreach (var b in bytes) crc = CrcTable[(crc ^ b) & 0xff] ^ (crc >> 8);
-        return crc;
-    }
-
-    private static uint[] BuildTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xedb88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
-    }
+    public static byte[] Claiming(int width, int height) => Encoder.Pack(width, height, new byte[64], CompressionLevel.Fastest);
 }
