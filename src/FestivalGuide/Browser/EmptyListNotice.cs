@@ -15,6 +15,9 @@ public sealed class EmptyListNotice : Component
 
     public const string FiltersText = "No activities match these filters.";
 
+    /// <summary>Something else the list shows besides cards (the favourites an update took away), if any.</summary>
+    public SceneObject? alsoShown;
+
     /// <summary>What the search looks for, as typed; null while nothing is searched.</summary>
     public string? searchText;
 
@@ -32,7 +35,7 @@ public sealed class EmptyListNotice : Component
     {
         if (list == null || notice == null) return;
         if (caption != null) caption.Text = searchText is null ? FiltersText : $"No activity matches \u201c{searchText.Trim()}\u201d.";
-        var anyShown = false;
+        var anyShown = alsoShown is { ActiveSelf: true };
         foreach (var card in list.eventPanelList)
         {
             if (card != null && card.SceneObject.ActiveSelf)

@@ -1,6 +1,7 @@
 using FestivalGuide.Core;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Updates;
 
 namespace FestivalGuide.Browser;
 
@@ -67,8 +68,10 @@ public sealed class EventPanelManager : Component
 
     private void ToggleFavourites()
     {
-        var stored = new PreferenceArrays(Runtime.Preferences, Log).LoadIntArray(FavouriteButton.PreferenceKey);
-        Favourites = StoredFavourites.Usable(stored, eventPanelList.Count, Log);
+        // Identifiers are positions: checked against the programme in use, and found again when it changed.
+        Favourites = GM is { } game && eventPanelList.Count == game.data.Count
+            ? FavouritesRecord.Reconcile(Runtime.Preferences, Log, game.data)
+            : StoredFavourites.Usable(new PreferenceArrays(Runtime.Preferences, Log).LoadIntArray(FavouriteButton.PreferenceKey), eventPanelList.Count, Log);
         for (var i = 0; i < Favourites.Count; i++)
             eventPanelList[Favourites[i]].favouriteButton?.ToggleSelection();
     }

@@ -34,13 +34,9 @@ public sealed class PreferenceArrays
     public bool TrySaveIntArray(string key, IReadOnlyList<int> values, out Exception? failure)
     {
         failure = null;
-        var block = new byte[1 + 4 * values.Count];
-        block[0] = Int32Marker;
-        for (var i = 0; i < values.Count; i++)
-            BinaryPrimitives.WriteInt32LittleEndian(block.AsSpan(1 + 4 * i, 4), values[i]);
         try
         {
-            store.SetString(key, Convert.ToBase64String(block));
+            store.SetString(key, Encode(values));
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -48,6 +44,16 @@ public sealed class PreferenceArrays
             failure = ex;
             return false;
         }
+    }
+
+    /// <summary>The stored text of <paramref name="values"/>.</summary>
+    public static string Encode(IReadOnlyList<int> values)
+    {
+        var block = new byte[1 + 4 * values.Count];
+        block[0] = Int32Marker;
+        for (var i = 0; i < values.Count; i++)
+            BinaryPrimitives.WriteInt32LittleEndian(block.AsSpan(1 + 4 * i, 4), values[i]);
+        return Convert.ToBase64String(block);
     }
 
     /// <summary>The stored array, or an empty one when there is none or it cannot be decoded (logged).</summary>

@@ -2,6 +2,7 @@ using FestivalGuide.Browser;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Updates;
 
 namespace FestivalGuide.Schedule;
 
@@ -21,8 +22,7 @@ public static class CalendarCommand
             programme[i].saturday = days.Contains("saturday", StringComparison.Ordinal);
             programme[i].ID = i;
         }
-        var stored = new PreferenceArrays(runtime.Preferences, runtime.Log).LoadIntArray(FavouriteButton.PreferenceKey);
-        var starred = StoredFavourites.Usable(stored, programme.Count, runtime.Log).Select(id => programme[id]).ToList();
+        var starred = FavouritesRecord.Reconcile(runtime.Preferences, runtime.Log, programme).Select(id => programme[id]).ToList();
         var text = CalendarWriter.Write(programme, starred, FestivalTime.Calendar(runtime));
         string? tmp = null;
         try

@@ -1,9 +1,10 @@
 using FestivalGuide.Browser;
+using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 
 namespace FestivalGuide.Updates;
 
-/// <summary>Writes the stable record of the stars at start and after every change of them.</summary>
+/// <summary>Writes the record of the starred activities after every change of the stars.</summary>
 public sealed class FavouritesRecordKeeper : Component
 {
     public EventPanelManager? list;
@@ -15,6 +16,8 @@ public sealed class FavouritesRecordKeeper : Component
         if (list?.GM is not { } game) return;
         var stars = string.Join(',', list.Favourites);
         if (stars == shown) return;
+        // Only stars that reached the store are recorded: the record vouches for the stored identifiers.
+        if (Runtime.Preferences.GetString(FavouriteButton.PreferenceKey) != PreferenceArrays.Encode(list.Favourites)) return;
         shown = stars;
         try
         {
@@ -25,7 +28,7 @@ public sealed class FavouritesRecordKeeper : Component
             // One fault, one line: when the stars themselves could not be saved, that has been said.
             if (reported || Runtime.FindObjectOfType<FavouritesKeeper>() is { Failures: > 0 }) return;
             reported = true;
-            Log.Error("The stars' record by activity cannot be saved; an update may move them", e);
+            Log.Error("The stars' record by activity cannot be saved; an update may lose them", e);
         }
     }
 }

@@ -18,6 +18,9 @@ public sealed class ProgrammeRefresher : Component
 
     public UpdateOutcome? LastOutcome { get; private set; }
 
+    /// <summary>The check under way, if any, for tests that wait for it.</summary>
+    internal Task<UpdateOutcome>? Pending => running;
+
     /// <summary>Checks at the next frame, instead of at the next quarter hour.</summary>
     public void CheckNow() => nextAt = 0;
 
@@ -33,26 +36,21 @@ public sealed class ProgrammeRefresher : Component
         }
         if (running is not { IsCompleted: true } done) return;
         running = null;
+        if (done.IsFaulted)
+        {
+            Log.Error("The programme check failed", done.Exception!.GetBaseException());
+            return;
+        }
         var outcome = done.Result;
         LastOutcome = outcome;
-        Report(outcome);
+        outcome.WriteTo(Log);
         if (outcome.Result == UpdateResult.Updated) Apply(updater);
-    }
-
-    private void Report(UpdateOutcome outcome)
-    {
-        if (outcome.LogLine is not { } line) return;
-        if (outcome.IsWarning) Log.Warning(line);
-        else Log.Info(line);
     }
 
     private void Apply(ProgrammeUpdater updater)
     {
         if (updater.ReadCopy() is not { } after || Runtime.FindObjectOfType<GameManager>() is not { } game) return;
         Runtime.Services.Get<ProgrammeMarks>()?.Compare(game.data, after);
-        var record = FavouritesRecord.Read(Runtime.Preferences);
-        if (record is not null)
-            new PreferenceArrays(Runtime.Preferences, Log).SaveIntArray(FavouriteButton.PreferenceKey, FavouritesRecord.Derive(record, after));
         Runtime.Resources.Override(FestivalApp.ProgrammeResource, updater.CachePath);
         if (game.scroller?.GetComponent<Scroller>() is { } scroller) Runtime.Services.Set(new ResumePanel(scroller.currentPanel));
         Runtime.Scenes.LoadScene(SceneIndex.Main);

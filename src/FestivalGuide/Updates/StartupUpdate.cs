@@ -12,27 +12,19 @@ public static class StartupUpdate
 {
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(3);
 
-    public static ProgrammeUpdater Run(Runtime runtime, string url, string dataFolder, TimeSpan limit, HttpClient? http = null)
+    public static ProgrammeUpdater Run(Runtime runtime, string url, string dataFolder, TimeSpan limit, HttpClient? http = null, IUpdaterFiles? files = null)
     {
-        var updater = new ProgrammeUpdater(url, dataFolder, http);
+        var updater = new ProgrammeUpdater(url, dataFolder, http, files);
         var marks = new ProgrammeMarks(dataFolder, runtime.Log);
         runtime.Services.Set(updater);
         runtime.Services.Set(marks);
         var before = updater.ReadCopy() ?? Current(runtime);
         var outcome = updater.FetchWithin(limit);
-        if (outcome.LogLine is { } line)
-        {
-            if (outcome.IsWarning) runtime.Log.Warning(line);
-            else runtime.Log.Info(line);
-        }
+        outcome.WriteTo(runtime.Log);
         if (!updater.HasCopy) return updater;
         runtime.Resources.Override(FestivalApp.ProgrammeResource, updater.CachePath);
-        if (outcome.Result == UpdateResult.Updated && before is not null && updater.ReadCopy() is { } after)
-        {
-            marks.Compare(before, after);
-            if (FavouritesRecord.Read(runtime.Preferences) is { } record)
-                new PreferenceArrays(runtime.Preferences, runtime.Log).SaveIntArray(FavouriteButton.PreferenceKey, FavouritesRecord.Derive(record, after));
-        }
+        // The stars follow when the main scene loads the new copy: they are checked against the programme in use.
+        if (outcome.Result == UpdateResult.Updated && before is not null && updater.ReadCopy() is { } after) marks.Compare(before, after);
         return updater;
     }
 

@@ -55,6 +55,7 @@ public static class EventsPanelBuilder
         notice.notice = empty.SceneObject;
         notice.caption = empty;
         content.SceneObject.AddComponent<CardMarks>().list = list;
+        notice.alsoShown = GoneFavouritesBuilder.Build(content, list, notice).section;
         var opensOnToday = content.SceneObject.AddComponent<OpensOnToday>();
         opensOnToday.list = list;
         opensOnToday.daySwitch = daySwitch;
