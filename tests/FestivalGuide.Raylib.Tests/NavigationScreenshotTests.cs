@@ -120,9 +120,9 @@ public sealed class NavigationScreenshotTests : IDisposable
             "52 wheel -4",
             "70 shot " + Shot("help-scrolled"),
             // At the end of the list: the About card's first link, then plain text beside it.
-            "71 wheel -90",
-            "80 click 372 641",
-            "84 click 150 641",
+            "71 wheel -120",
+            "80 click 128 665",
+            "84 click 230 665",
             ""));
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "90", "--input", script, "--data-dir", Path.Combine(folder, "data"));

@@ -35,6 +35,16 @@ public sealed class EventPanelManager : Component
     /// <summary>Above the activities that are on no festival day, which only a search shows.</summary>
     public SceneObject? otherDatesHeading;
 
+    /// <summary>Makes an hour heading (its text set by the list) as a child of the list, for the order by time.</summary>
+    public Func<SceneObject, Engine.UI.Label>? hourHeadingTemplate;
+
+    public ListOrder Order { get; private set; }
+
+    private readonly Dictionary<int, Engine.UI.Label> hourHeadings = new();
+
+    // The hour group of each card's activity on the day shown (by ID), while ordered by time.
+    private int[] hourOf = Array.Empty<int>();
+
     private bool isFriday = true;
     private bool isFavourite;
 
@@ -63,7 +73,24 @@ public sealed class EventPanelManager : Component
             }
         }
         ToggleFavourites();
-        OrderByTitle();
+        Order = ListOrderSetting.Read(Runtime.Preferences);
+        Arrange();
+    }
+
+    /// <summary>Orders the list by title or by start time; the choice is kept for the next start.</summary>
+    public void SetOrder(ListOrder order)
+    {
+        if (order == Order) return;
+        Order = order;
+        if (!ListOrderSetting.TrySave(Runtime.Preferences, order)) Log.Warning($"The list's order cannot be kept in {Runtime.Preferences.Folder}");
+        Arrange();
+        ToggleDaysAndFavourite();
+    }
+
+    private void Arrange()
+    {
+        if (Order == ListOrder.Time) OrderByTime();
+        else OrderByTitle();
     }
 
     private void ToggleFavourites()
@@ -76,21 +103,79 @@ public sealed class EventPanelManager : Component
             eventPanelList[Favourites[i]].favouriteButton?.ToggleSelection();
     }
 
+    private void OrderByTime()
+    {
+        var day = ShownDay;
+        var cards = eventPanelList.Where(c => c != null).ToList();
+        if (hourOf.Length != GM!.data.Count) hourOf = new int[GM.data.Count];
+        var keys = new Dictionary<EventPanel, int>(cards.Count);
+        foreach (var c in cards)
+        {
+            var key = c.eventItem is { } item && (day == Schedule.FestivalDay.Friday ? item.friday : item.saturday)
+                ? TimeGroups.SortKey(item, day)
+                : -1;   // not on the day shown: hidden, kept out of the groups
+            keys[c] = key;
+            if (c.eventItem is { ID: var id } && id >= 0 && id < hourOf.Length) hourOf[id] = key < 0 ? -1 : TimeGroups.HourOf(key);
+        }
+        // By title first, so that a stable sort by time leaves equal times in title order.
+        var dated = TitleOrder.Sort(cards.Where(c => IsDated(c.eventItem)), c => c.SceneObject.Name).OrderBy(c => keys[c] < 0 ? int.MaxValue : Math.Min(keys[c], int.MaxValue - 1)).ToList();
+        var undated = TitleOrder.Sort(cards.Where(c => !IsDated(c.eventItem)).Select(c => c.SceneObject), c => c.Name);
+        var order = new List<SceneObject>(SceneObject.Children.Count + 24);
+        if (searchSummary != null) order.Add(searchSummary.SceneObject);
+        var lastHour = -2;
+        foreach (var card in dated)
+        {
+            var hour = keys[card] < 0 ? -1 : TimeGroups.HourOf(keys[card]);
+            if (hour != lastHour && hour >= 0) order.Add(HourHeading(hour).SceneObject);
+            lastHour = hour;
+            order.Add(card.SceneObject);
+        }
+        foreach (var heading in hourHeadings.Values)
+        {
+            if (!order.Contains(heading.SceneObject)) order.Add(heading.SceneObject);
+        }
+        if (otherDatesHeading != null) order.Add(otherDatesHeading);
+        order.AddRange(undated);
+        SceneObject.SetChildOrder(WithTheRest(order));
+    }
+
+    // Whatever else the list holds (such as the favourites an update took away) stays at its foot.
+    private List<SceneObject> WithTheRest(List<SceneObject> order)
+    {
+        var placed = new HashSet<SceneObject>(order);
+        order.AddRange(SceneObject.Children.Where(c => !placed.Contains(c)));
+        return order;
+    }
+
+    private Engine.UI.Label HourHeading(int hour)
+    {
+        if (hourHeadings.TryGetValue(hour, out var known)) return known;
+        var made = hourHeadingTemplate!(SceneObject);
+        made.Text = TimeGroups.Heading(hour);
+        made.SceneObject.SetActive(false);
+        hourHeadings[hour] = made;
+        return made;
+    }
+
+    private void ShowHourHeadings(IReadOnlySet<int>? shownHours)
+    {
+        foreach (var (hour, heading) in hourHeadings) heading.SceneObject.SetActive(shownHours?.Contains(hour) == true);
+    }
+
     private void OrderByTitle()
     {
+        ShowHourHeadings(null);
         // Each child's sibling index becomes its place in the sorted order, in one step: the
         // search's line first, the cards of the festival days, then those on no festival day.
         var cards = eventPanelList.Where(c => c != null).ToList();
         var dated = TitleOrder.Sort(cards.Where(c => IsDated(c.eventItem)).Select(c => c.SceneObject), c => c.Name);
         var undated = TitleOrder.Sort(cards.Where(c => !IsDated(c.eventItem)).Select(c => c.SceneObject), c => c.Name);
-        var isCard = new HashSet<SceneObject>(cards.Select(c => c.SceneObject));
         var order = new List<SceneObject>(SceneObject.Children.Count);
         if (searchSummary != null) order.Add(searchSummary.SceneObject);
-        order.AddRange(SceneObject.Children.Where(c => !isCard.Contains(c) && c != searchSummary?.SceneObject && c != otherDatesHeading));
         order.AddRange(dated);
         if (otherDatesHeading != null) order.Add(otherDatesHeading);
         order.AddRange(undated);
-        SceneObject.SetChildOrder(order);
+        SceneObject.SetChildOrder(WithTheRest(order));
     }
 
     private static bool IsDated(EventItem? item) => item is null || item.friday || item.saturday;
@@ -119,6 +204,7 @@ public sealed class EventPanelManager : Component
     private void ToggleDays(OnDayToggle e)
     {
         isFriday = e.friday;
+        if (Order == ListOrder.Time) OrderByTime();
         ToggleDaysAndFavourite();
     }
 
@@ -131,6 +217,7 @@ public sealed class EventPanelManager : Component
     private void ToggleDaysAndFavourite()
     {
         var anyUndated = false;
+        var shownHours = Order == ListOrder.Time ? new HashSet<int>() : null;
         foreach (var card in eventPanelList)
         {
             if (card == null || card.eventItem is not { } item) continue;
@@ -142,8 +229,10 @@ public sealed class EventPanelManager : Component
                 : found && searchMatches is not null && onNowMatches is null && !item.filteredOut && (!isFavourite || starred);
             card.SceneObject.SetActive(shown);
             anyUndated |= shown && !IsDated(item);
+            if (shown && shownHours is not null && IsDated(item) && item.ID >= 0 && item.ID < hourOf.Length) shownHours.Add(hourOf[item.ID]);
         }
         otherDatesHeading?.SetActive(anyUndated);
+        if (shownHours is not null) ShowHourHeadings(shownHours);
         searchSummary?.Refresh();
     }
 

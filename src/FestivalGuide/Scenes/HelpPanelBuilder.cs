@@ -61,7 +61,7 @@ public static class HelpPanelBuilder
         }
         DisplaySection(content);
         Section(content, "About",
-            "The map's tiles come from the configured tile source, and the map shows that source's credit line; without one it is drawn from the festival's own data. " +
+            "The map shows the credit line of its street map; without one it draws the festival's own routes and venues. " +
             $"Text is set in Open Sans (<link=\"https://www.apache.org/licenses/LICENSE-2.0\"><color={L}><u>Apache License 2.0</u></color></link>). " +
             $"Drawn with <link=\"https://www.raylib.com/\"><color={L}><u>raylib</u></color></link>.");
     }
@@ -88,8 +88,8 @@ public static class HelpPanelBuilder
     private static void ReminderSection(RectTransform content)
     {
         var card = Section(content, "Reminders",
-            "Before a starred activity starts, the guide shows a reminder at the top of the screen (tap it for the details), " +
-            "and the desktop shows a notification too where it has them. How long before:");
+            "Before a starred activity starts, the guide shows a reminder above the buttons at the bottom of the screen (tap it for the details), " +
+            "and the desktop shows a notification too where it has them. How long before (an activity's details can choose for that one):");
         ReminderLeadChips.Build(card);
     }
 
@@ -126,9 +126,10 @@ public static class HelpPanelBuilder
     /// <summary>What each sign shows, and how to print the signs for a walk of your own.</summary>
     private static string SignsText()
     {
-        var lines = TrailCatalogue.All.Select(e => $"<b>{e.Name}</b>: {e.Title}. {e.Description}");
+        // Visitors know the signs by what they show, in the trail's order; the signs' own names are the tracker's.
+        var lines = TrailCatalogue.All.Select((e, i) => $"<b>{i + 1}. {e.Title}</b>: {e.Description}");
         return string.Join("\n", lines) + "\n\n" +
-            "To try the trail at home, print the sheets from the docs/signs folder of the guide's source at actual size (100 %, not fitted " +
+            "To try the trail at home, print a sign's sheet at actual size (100 %, not fitted " +
             "to the page): each sign must measure 150 mm across, which the ruler on the sheet lets you check. " +
             "Hang or lay a sign in good light, flat and unfolded, and hold the camera 30 cm to a metre away.";
     }

@@ -8,6 +8,7 @@ using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Trail;
 using FestivalGuide.UI;
+using FestivalGuide.VirtualTrail;
 using FestivalGuide.Vision;
 using StbImageSharp;
 

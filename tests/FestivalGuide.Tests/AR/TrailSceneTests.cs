@@ -60,8 +60,9 @@ public sealed class TrailSceneTests : IDisposable
         world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
         world.Host.Step();
         var texts = world.Runtime.Scenes.ActiveScene!.AllObjects().SelectMany(o => o.GetComponents<Engine.UI.Label>()).Select(l => l.Text).ToList();
-        var signs = Assert.Single(texts, t => t.Contains("Trigger 1"));
-        Assert.All(TrailCatalogue.All, e => Assert.Contains($"<b>{e.Name}</b>: {e.Title}", signs));
+        // By what each shows, in the trail's order; the signs' names are the tracker's.
+        var signs = Assert.Single(texts, t => t.Contains(TrailCatalogue.All[0].Description));
+        Assert.All(TrailCatalogue.All.Select((e, i) => (e, i)), s => Assert.Contains($"<b>{s.i + 1}. {s.e.Title}</b>: {s.e.Description}", signs));
     }
 
     [Theory]

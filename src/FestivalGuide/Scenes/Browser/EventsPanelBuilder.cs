@@ -66,6 +66,13 @@ public static class EventsPanelBuilder
         otherDates.Padding = new Padding(8, 8, 16, 0);
         otherDates.SceneObject.SetActive(false);
         list.otherDatesHeading = otherDates.SceneObject;
+        list.hourHeadingTemplate = parent =>
+        {
+            var heading = Widgets.Text(parent.GetComponent<RectTransform>()!, "Hour", "", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
+            heading.RaycastTarget = false;
+            heading.Padding = new Padding(8, 8, 16, 0);
+            return heading;
+        };
         var search = searchField.SceneObject.AddComponent<ProgrammeSearch>();
         search.list = list;
         search.field = searchField;
@@ -74,10 +81,10 @@ public static class EventsPanelBuilder
         var (detailsWindow, details, detailsClose, showOnMap, addToCalendar) = DetailsPopUpBuilder.Build(panel, icons);
         list.informationPanel = details;
 
+        gameManager.eventPanelManager = list;
         var (menu, tags, menuClose, selectAll) = FilterMenuBuilder.Build(panel, gameManager, icons);
         filterButton.OnClick.AddListener(() => menu.SceneObject.SetActive(true));
 
-        gameManager.eventPanelManager = list;
         gameManager.tagManager = tags;
         return new EventsPanelParts(list, scroll, tags, menu, filterButton, menuClose, selectAll, favouritesOnly, daySwitch,
             detailsWindow, details, detailsClose, showOnMap) { Search = search, AddToCalendarButton = addToCalendar, OnNow = onNow };

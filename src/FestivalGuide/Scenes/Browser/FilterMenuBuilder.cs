@@ -35,6 +35,30 @@ internal static class FilterMenuBuilder
         all.selectButton = allButton;
         all.captionLabel = caption;
 
+        var orderRect = sheet.CreateChild("Order");
+        orderRect.Place(new Vector2(1, 1), new Vector2(-36, -130), new Vector2(380, 66));
+        var order = orderRect.SceneObject.AddComponent<ListOrderSwitch>();
+        order.list = gameManager.eventPanelManager;
+        foreach (var (choice, words, from) in new[] { (ListOrder.Title, "A to Z", 0f), (ListOrder.Time, "By time", 0.5f) })
+        {
+            var chip = orderRect.CreateChild("Order" + choice);
+            chip.AnchorMin = new Vector2(from, 0);
+            chip.AnchorMax = new Vector2(from + 0.5f, 1);
+            chip.OffsetMin = new Vector2(from == 0 ? 0 : 7, 0);
+            chip.OffsetMax = new Vector2(from == 0 ? -7 : 0, 0);
+            var fill = Widgets.Fill(chip, Theme.Surface, 33);
+            var button = chip.SceneObject.AddComponent<Button>();
+            var label = Widgets.Text(chip, "Caption", words, 27, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleCenter);
+            label.WordWrap = false;
+            label.RaycastTarget = false;
+            label.Rect().Stretch();
+            order.chips.Add((choice, button, fill, label));
+        }
+        order.chosenFill = Theme.Ink;
+        order.chosenText = Theme.TextOnInk;
+        order.otherFill = Theme.Surface;
+        order.otherText = Theme.TextPrimary;
+
         var (_, content) = ScrollColumn(sheet, "Tags", new Vector4(12, 24, 12, 220), new Padding(24, 24, 8, 24), 0);
         var flowRect = content.CreateChild("TagButtons");
         var flow = flowRect.SceneObject.AddComponent<FlowLayoutGroup>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FestivalGuide.Trail;
 
-namespace FestivalGuide.AR;
+namespace FestivalGuide.VirtualTrail;
 
 /// <summary>Where a sign of the virtual trail stands: its print's centre and turn (front along -Z), and its post's foot.</summary>
 public sealed record SignPlace(TrailSign Sign, Vector3 Centre, Quaternion Rotation, Vector3 Foot)

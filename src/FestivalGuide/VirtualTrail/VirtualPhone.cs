@@ -3,7 +3,7 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.UI;
 
-namespace FestivalGuide.AR;
+namespace FestivalGuide.VirtualTrail;
 
 /// <summary>
 /// The phone the visitor holds on the virtual trail: drag to look about, W/A/S/D or the arrows to

@@ -2,7 +2,7 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Platform.Tracking;
 
-namespace FestivalGuide.AR;
+namespace FestivalGuide.VirtualTrail;
 
 /// <summary>
 /// Takes the virtual phone's pictures: 30 times a second its view of the street is rendered off

@@ -4,7 +4,7 @@ using FestivalGuide.Map;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Trail;
 
-namespace FestivalGuide.AR;
+namespace FestivalGuide.VirtualTrail;
 
 /// <summary>
 /// The trail laid out as a small street: the route and the signs where the map puts them, a tenth

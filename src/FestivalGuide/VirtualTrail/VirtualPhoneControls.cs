@@ -1,7 +1,7 @@
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.UI;
 
-namespace FestivalGuide.AR;
+namespace FestivalGuide.VirtualTrail;
 
 /// <summary>The camera view's pointer on the virtual trail: a drag looks about, the wheel steps closer.</summary>
 public sealed class VirtualPhoneControls : Component, IDragHandler, IScrollHandler

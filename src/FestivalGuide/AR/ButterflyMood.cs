@@ -1,9 +1,8 @@
 using System.Collections;
-using FestivalGuide.AR;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Tasks;
 
-namespace FestivalGuide.Scenes.Trail;
+namespace FestivalGuide.AR;
 
 /// <summary>Lets a butterfly take off and settle by turns, each spell lasting a few seconds.</summary>
 public sealed class ButterflyMood : Component

@@ -7,8 +7,9 @@ using FestivalGuide.Map;
 using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Scenes;
 using FestivalGuide.Tests.Support;
+using FestivalGuide.VirtualTrail;
 
-namespace FestivalGuide.Tests.AR;
+namespace FestivalGuide.Tests.VirtualTrail;
 
 public sealed class VirtualTrailTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Graphics;
 
-namespace FestivalGuide.Scenes.Trail;
+namespace FestivalGuide.AR;
 
 /// <summary>
 /// A prop in the visitor's hand: on its first frame with a main camera it goes under that camera at a

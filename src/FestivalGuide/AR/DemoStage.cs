@@ -2,7 +2,7 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Engine.UI;
 
-namespace FestivalGuide.Scenes;
+namespace FestivalGuide.AR;
 
 /// <summary>
 /// Shows the demonstration model in the camera view while no camera picture has come (while the

@@ -1,0 +1,33 @@
+using FestivalGuide.Engine.Storage;
+
+namespace FestivalGuide.Browser;
+
+/// <summary>How the programme's cards are ordered: by title, or by start time under hour headings.</summary>
+public enum ListOrder
+{
+    Title,
+    Time,
+}
+
+/// <summary>The visitor's choice of order, kept in the preferences.</summary>
+public static class ListOrderSetting
+{
+    public const string PreferenceKey = "programmeOrder";
+
+    public static ListOrder Read(PreferencesStore store) =>
+        store.GetString(PreferenceKey) == nameof(ListOrder.Time) ? ListOrder.Time : ListOrder.Title;
+
+    /// <summary>False when the data folder refuses the write; the order still holds until the guide closes.</summary>
+    public static bool TrySave(PreferencesStore store, ListOrder order)
+    {
+        try
+        {
+            store.SetString(PreferenceKey, order.ToString());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}
