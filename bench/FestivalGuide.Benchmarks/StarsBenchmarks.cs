@@ -35,7 +35,10 @@ public class StarsBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(folder, recursive: true);
+    public void Cleanup()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
 
     /// <summary>A main scene loaded again: fresh copies of the records, so the identity is worked out again.</summary>
     [Benchmark]

@@ -3,7 +3,8 @@ using System.Globalization;
 using FestivalGuide.Fuzz;
 
 // Fuzzing of the readers of outside input.
-//   seeded TARGET|all [RUNS] [SEED]   seeded mutations in process; crashes are saved to fuzz-crashes/
+//   seeded TARGET|all [RUNS] [SEED]   seeded mutations in process; crashes are saved to fuzz-crashes/,
+//                                     inputs that take over a second or allocate over 256 MiB to fuzz-heavy/
 //   afl TARGET                        one input from standard input per run, under afl-fuzz (bench/fuzz.sh)
 //   seeds TARGET DIR                  writes the target's seed inputs, for afl-fuzz
 //   repro TARGET FILE                 runs one saved input
@@ -49,8 +50,14 @@ switch (args[0])
     case "repro":
     {
         using var target = Make(args[1]);
-        target.Run(File.ReadAllBytes(args[2]));
-        Console.WriteLine("no crash");
+        var input = File.ReadAllBytes(args[2]);
+        var watch = Stopwatch.StartNew();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        target.Run(input);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"no crash: {watch.Elapsed.TotalMilliseconds:F0} ms, {allocated / 1048576.0:F1} MiB allocated, peak RSS {self.PeakWorkingSet64 / 1048576.0:F0} MiB"));
         return 0;
     }
     case "seeded":
@@ -67,10 +74,12 @@ switch (args[0])
             var slowest = TimeSpan.Zero;
             var watch = Stopwatch.StartNew();
             var found = 0;
+            var heavy = 0;
             for (var i = 0; i < runs; i++)
             {
                 var input = i < target.Seeds.Count ? target.Seeds[i] : mutator.Next();
                 var one = Stopwatch.StartNew();
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 try
                 {
                     target.Run(input);
@@ -88,14 +97,32 @@ switch (args[0])
                     }
                 }
                 if (one.Elapsed > slowest) slowest = one.Elapsed;
+                // A reader that works far beyond its input's size is a fault too, if a quieter one.
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                if (one.Elapsed > HeavyTime || allocated > HeavyBytes)
+                {
+                    heavy++;
+                    Directory.CreateDirectory("fuzz-heavy");
+                    var file = Path.Combine("fuzz-heavy", $"{name}-{seed}-{i}.bin");
+                    File.WriteAllBytes(file, input);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"  heavy input in {name} (input {i}, {input.Length} bytes, saved as {file}): {one.Elapsed.TotalMilliseconds:F0} ms, {allocated / 1048576.0:F0} MiB allocated"));
+                }
             }
             crashes += found;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name}: {runs} executions in {watch.Elapsed.TotalSeconds:F1} s ({runs / watch.Elapsed.TotalSeconds:F0}/s), {found} crashes of {kinds.Count} kinds, slowest input {slowest.TotalMilliseconds:F0} ms"));
+                $"{name}: {runs} executions in {watch.Elapsed.TotalSeconds:F1} s ({runs / watch.Elapsed.TotalSeconds:F0}/s), {found} crashes of {kinds.Count} kinds, {heavy} heavy inputs, slowest input {slowest.TotalMilliseconds:F0} ms"));
+            crashes += heavy;
         }
         return crashes == 0 ? 0 : 1;
     }
     default:
         Console.Error.WriteLine($"unknown mode '{args[0]}'");
         return 2;
+}
+
+partial class Program
+{
+    private static readonly TimeSpan HeavyTime = TimeSpan.FromSeconds(1);
+    private const long HeavyBytes = 256L << 20;
 }

@@ -39,6 +39,9 @@ public sealed class MonkeyInput
     public long KeyPresses { get; private set; }
     public long Resizes { get; private set; }
 
+    /// <summary>Presses the footer's key of the <paramref name="visit"/>th panel, in footer order, round and round.</summary>
+    public static void VisitNextPanel(Runtime runtime, long visit) => runtime.Input.Press(Keys[(int)(visit % 5)]);
+
     /// <summary>Sets the input of the frame about to run.</summary>
     public void Next(Runtime runtime)
     {

@@ -5,17 +5,21 @@ using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Monkey;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Location;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Raylib;
 
 // A monkey run: seeded random taps, drags, wheels and keys over the whole guide for a number of
 // frames, headless or in a window, reporting exceptions, error lines and memory as it goes.
-//   dotnet run -c Release --project bench/FestivalGuide.Monkey -- [--frames N] [--seed S] [--window] [--every K] [--tiles SOURCE]
+//   dotnet run -c Release --project bench/FestivalGuide.Monkey -- [--frames N] [--seed S] [--window] [--every K] [--tiles SOURCE] [--tour SECONDS]
+// --tour replaces the random input by a visit of the next panel (the footer's keys in turn, the AR
+// trail among them) every SECONDS of festival clock.
 long frames = 100_000;
 var seed = 1;
 var window = false;
 long every = 0;
 string? tiles = null;
+var tour = 0;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -25,6 +29,7 @@ for (var i = 0; i < args.Length; i++)
         case "--window": window = true; break;
         case "--every": every = long.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--tiles": tiles = args[++i]; break;
+        case "--tour": tour = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
             return 2;
@@ -69,13 +74,14 @@ else
 
 var monkey = new MonkeyInput(seed, resizes: !window);
 var coverage = new MonkeyCoverage();
-Console.WriteLine($"monkey: {frames} frames, seed {seed}, {(window ? "window" : "headless")}, data in {folder}");
+Console.WriteLine($"monkey: {frames} frames, {(tour > 0 ? $"a panel every {tour} s" : $"seed {seed}")}, {(window ? "window" : "headless")}, data in {folder}");
 FestivalApp.Start(runtime);
 var watch = Stopwatch.StartNew();
 var lastSample = TimeSpan.Zero;
 for (long f = 1; f <= frames; f++)
 {
-    monkey.Next(runtime);
+    if (tour == 0) monkey.Next(runtime);
+    else if ((f - 1) % (tour * 60) == 0) MonkeyInput.VisitNextPanel(runtime, (f - 1) / (tour * 60));
     try
     {
         host.Step(1f / 60f);

@@ -5,6 +5,7 @@ using FestivalGuide.Engine.Hosting;
 using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Location;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Raylib;

@@ -2,8 +2,10 @@ using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Randomness;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Location;
 using FestivalGuide.Platform.Maps;
 using FestivalGuide.Platform.Tracking;
+using FestivalGuide.Platform.Vibration;
 using FestivalGuide.Scenes;
 using FestivalGuide.UI.Appearance;
 

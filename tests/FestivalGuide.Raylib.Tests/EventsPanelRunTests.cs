@@ -13,22 +13,18 @@ public sealed class EventsPanelRunTests : IDisposable
     private static readonly (byte R, byte G, byte B) Ink = (0x1d, 0x2b, 0x53);
     private static readonly (byte R, byte G, byte B) Surface = (0xf5, 0xf2, 0xeb);
     private readonly XvfbDisplay display;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-events-run-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder folder = new("fg-events-run-");
 
-    public EventsPanelRunTests(XvfbDisplay display)
-    {
-        this.display = display;
-        Directory.CreateDirectory(folder);
-    }
+    public EventsPanelRunTests(XvfbDisplay display) => this.display = display;
 
-    private string Shot(string name) => Path.Combine(folder, name + ".png");
+    private string Shot(string name) => folder.Shot(name);
 
     [Fact]
     public void Starring_switching_day_filtering_and_opening_details_show_on_screen()
     {
-        var programme = Path.Combine(folder, "programme.json");
+        var programme = folder.File("programme.json");
         File.WriteAllText(programme, Programme());
-        var script = Path.Combine(folder, "script.txt");
+        var script = folder.File("script.txt");
         File.WriteAllLines(script,
         [
             "20 key 2",
@@ -52,7 +48,7 @@ public sealed class EventsPanelRunTests : IDisposable
         ]);
 
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
-            "--frames", "185", "--programme", programme, "--data-dir", Path.Combine(folder, "data"), "--input", script);
+            "--frames", "185", "--programme", programme, "--data-dir", folder.File("data"), "--input", script);
         Assert.True(result.ExitCode == 0, result.StandardError);
 
         var friday = Png.Load(Shot("friday"));
@@ -90,9 +86,9 @@ public sealed class EventsPanelRunTests : IDisposable
     [Fact]
     public void Typing_a_search_shows_the_matching_cards_with_the_words_marked()
     {
-        var programme = Path.Combine(folder, "programme.json");
+        var programme = folder.File("programme.json");
         File.WriteAllText(programme, Programme());
-        var script = Path.Combine(folder, "script.txt");
+        var script = folder.File("script.txt");
         File.WriteAllLines(script,
         [
             "20 key 2",
@@ -106,7 +102,7 @@ public sealed class EventsPanelRunTests : IDisposable
             $"75 shot {Shot("cleared")}",
         ]);
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
-            "--frames", "80", "--programme", programme, "--data-dir", Path.Combine(folder, "data"), "--input", script);
+            "--frames", "80", "--programme", programme, "--data-dir", folder.File("data"), "--input", script);
         Assert.True(result.ExitCode == 0, result.StandardError);
 
         var found = Png.Load(Shot("found"));
@@ -131,17 +127,17 @@ public sealed class EventsPanelRunTests : IDisposable
     {
         using var server = new LocalHttpServer();
         server.MapAnyPath(Bmp.Solid(64, 48, 0xe0, 0x30, 0x30));
-        var programme = Path.Combine(folder, "programme.json");
+        var programme = folder.File("programme.json");
         File.WriteAllText(programme, JsonSerializer.Serialize(new
         {
             Items = new[] { Item("Lantern Parade", "Friday", "music", "7:00:00 PM", "", server.Url("/lanterns.bmp")) },
         }));
-        var script = Path.Combine(folder, "script.txt");
+        var script = folder.File("script.txt");
         // Shots at several frames after opening: the picture comes over a real connection.
         File.WriteAllLines(script, ["20 key 2", "40 click 356 295", $"100 shot {Shot("p1")}", $"160 shot {Shot("p2")}", $"220 shot {Shot("p3")}"]);
 
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
-            "--frames", "225", "--programme", programme, "--data-dir", Path.Combine(folder, "data"), "--input", script);
+            "--frames", "225", "--programme", programme, "--data-dir", folder.File("data"), "--input", script);
         Assert.True(result.ExitCode == 0, result.StandardError);
 
         var shots = new[] { "p1", "p2", "p3" }.Select(n => Png.Load(Shot(n))).ToList();
@@ -190,5 +186,5 @@ public sealed class EventsPanelRunTests : IDisposable
         return false;
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 }

@@ -4,7 +4,7 @@ using FestivalGuide.Raylib.Tests.Support;
 
 namespace FestivalGuide.Raylib.Tests;
 
-/// <summary>Text measured and drawn through the window host's fonts, in this process with a real GL context.</summary>
+/// <summary>Text measured and drawn through the window host's fonts, with a real GL context.</summary>
 [Collection(DisplayCollection.Name)]
 public sealed class FontSetTests
 {
@@ -12,26 +12,22 @@ public sealed class FontSetTests
 
     public FontSetTests(XvfbDisplay display) => this.display = display;
 
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv(string name, string value, int overwrite);
-
     [Theory]
     [InlineData("OpenSans-Regular.ttf", FontStyle.Regular)]
     [InlineData("OpenSans-Bold.ttf", FontStyle.Bold)]
-    public void Small_text_keeps_the_width_the_font_gives_it_so_words_keep_their_spaces(string file, FontStyle style)
+    public void Small_text_keeps_the_width_the_font_gives_it_so_words_keep_their_spaces(string file, FontStyle style) =>
+        TestWindow.Run(display, SmallTextKeepsItsWidth, file, style);
+
+    private static void SmallTextKeepsItsWidth(string file, FontStyle style)
     {
-        Environment.SetEnvironmentVariable("DISPLAY", display.Display);
-        SetEnv("DISPLAY", display.Display, 1);
-        var folder = Path.Combine(Path.GetTempPath(), "fg-fonts-" + Guid.NewGuid().ToString("N"));
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, ResourceFolder = folder, LogToFile = false });
-        var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", file);
-        using var host = new WindowHost(runtime, new WindowOptions
+        var path = TestWindow.Font(file);
+        using var window = new TestWindow(new WindowOptions
         {
             Width = 120,
             Height = 90,
             FontFiles = new() { [FontStyle.Regular] = path, [style] = path },
         });
-        var measurer = runtime.Services.Get<ITextMeasurer>()!;
+        var measurer = window.Runtime.Services.Get<ITextMeasurer>()!;
         var advances = FontAdvances.Read(path)!;
         const string sentence = "Bring your own lantern or make one at the workshop in the market square";
         const int px = 15;

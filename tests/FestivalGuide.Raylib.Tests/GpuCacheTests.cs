@@ -4,7 +4,7 @@ using FestivalGuide.Raylib.Tests.Support;
 
 namespace FestivalGuide.Raylib.Tests;
 
-/// <summary>The window's GPU copies, in this process with a real GL context.</summary>
+/// <summary>The window's GPU copies, with a real GL context.</summary>
 [Collection(DisplayCollection.Name)]
 public sealed class GpuCacheTests
 {
@@ -12,22 +12,17 @@ public sealed class GpuCacheTests
 
     public GpuCacheTests(XvfbDisplay display) => this.display = display;
 
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv(string name, string value, int overwrite);
-
     [Fact]
-    public void Textures_no_frame_draws_any_more_are_unloaded_and_come_back_when_drawn_again()
+    public void Textures_no_frame_draws_any_more_are_unloaded_and_come_back_when_drawn_again() =>
+        TestWindow.Run(display, UnusedTexturesAreUnloaded);
+
+    private static void UnusedTexturesAreUnloaded()
     {
-        Environment.SetEnvironmentVariable("DISPLAY", display.Display);
-        SetEnv("DISPLAY", display.Display, 1);
-        var folder = Path.Combine(Path.GetTempPath(), "fg-gpu-" + Guid.NewGuid().ToString("N"));
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, ResourceFolder = folder, LogToFile = false });
-        var fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
-        using var host = new WindowHost(runtime, new WindowOptions
+        using var window = new TestWindow(new WindowOptions
         {
             Width = 64,
             Height = 64,
-            FontFiles = new() { [FontStyle.Regular] = Path.Combine(fonts, "OpenSans-Regular.ttf") },
+            FontFiles = new() { [FontStyle.Regular] = TestWindow.Font("OpenSans-Regular.ttf") },
         });
         using var cache = new TextureCache();
         var kept = Texture.Solid(4, 4, new Color(1, 0, 0));
@@ -50,12 +45,5 @@ public sealed class GpuCacheTests
         cache.Get(left[0]);
         Assert.Equal(2, cache.Count);
         Assert.NotNull(left[0].NativeHandle);
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

@@ -17,24 +17,20 @@ public sealed class MapMarkersWindowTests
 
     public MapMarkersWindowTests(XvfbDisplay display) => this.display = display;
 
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv(string name, string value, int overwrite);
-
     [Fact]
-    public void Markers_placed_one_a_frame_show_the_same_pixels_as_the_whole_window_drawn_again()
+    public void Markers_placed_one_a_frame_show_the_same_pixels_as_the_whole_window_drawn_again() =>
+        TestWindow.Run(display, PlacedMarkersMatchAWholeRedraw);
+
+    private static void PlacedMarkersMatchAWholeRedraw()
     {
-        Environment.SetEnvironmentVariable("DISPLAY", display.Display);
-        SetEnv("DISPLAY", display.Display, 1);
-        var folder = Path.Combine(Path.GetTempPath(), "fg-map-window-" + Guid.NewGuid().ToString("N"));
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, ResourceFolder = folder, LogToFile = false });
-        var fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
-        using var host = new WindowHost(runtime, new WindowOptions
+        using var window = new TestWindow(new WindowOptions
         {
             Width = 450,
             Height = 800,
             TargetFps = 0,
-            FontFiles = new() { [FontStyle.Regular] = Path.Combine(fonts, "OpenSans-Regular.ttf") },
-        }) { ReadsDevices = false };
+            FontFiles = new() { [FontStyle.Regular] = TestWindow.Font("OpenSans-Regular.ttf") },
+        }, readsDevices: false);
+        var (runtime, host) = (window.Runtime, window.Host);
         runtime.Scenes.Register(0, "Map", _ => { });
         runtime.Scenes.LoadSceneNow(0);
         var icons = new MarkerIconStore(Path.Combine(AppContext.BaseDirectory, "Assets", "Markers"), runtime.Log);
@@ -59,8 +55,8 @@ public sealed class MapMarkersWindowTests
 
         void SameAsWholeRedraw(string when)
         {
-            var kept = Path.Combine(folder, $"kept{shots}.png");
-            var whole = Path.Combine(folder, $"whole{shots++}.png");
+            var kept = window.Folder.Shot($"kept{shots}");
+            var whole = window.Folder.Shot($"whole{shots++}");
             host.SaveScreenshot(kept);
             host.AlwaysRedraw = true;
             host.Step(1 / 60f);
@@ -86,12 +82,5 @@ public sealed class MapMarkersWindowTests
         host.Step(1 / 60f);
         Place(60);
         SameAsWholeRedraw("placing after hiding and new icons");
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

@@ -21,21 +21,17 @@ public sealed class MapRunTests : IDisposable
     private static readonly (byte R, byte G, byte B) White = (255, 255, 255);
     private static readonly (byte R, byte G, byte B) Backdrop = (0xdf, 0xe8, 0xd8);
     private readonly XvfbDisplay display;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-map-run-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder folder = new("fg-map-run-");
 
-    public MapRunTests(XvfbDisplay display)
-    {
-        this.display = display;
-        Directory.CreateDirectory(folder);
-    }
+    public MapRunTests(XvfbDisplay display) => this.display = display;
 
-    private string Shot(string name) => Path.Combine(folder, name + ".png");
+    private string Shot(string name) => folder.Shot(name);
 
     [Fact]
     public void Map_parade_marker_details_and_show_on_map_appear_on_screen()
     {
         var (tapX, tapY, tipX, tipY) = LoneFridayMarker();
-        var script = Path.Combine(folder, "script.txt");
+        var script = folder.File("script.txt");
         File.WriteAllLines(script,
         [
             "40 click 225 758",           // map footer button
@@ -49,7 +45,7 @@ public sealed class MapRunTests : IDisposable
             $"260 shot {Shot("shown")}",
         ]);
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
-            "--frames", "265", "--data-dir", Path.Combine(folder, "data"), "--input", script);
+            "--frames", "265", "--data-dir", folder.File("data"), "--input", script);
         Assert.True(result.ExitCode == 0, result.StandardError);
 
         var map = Png.Load(Shot("map"));
@@ -77,7 +73,7 @@ public sealed class MapRunTests : IDisposable
     [Fact]
     public void With_a_safe_area_the_map_leaves_its_switches_and_the_footer_in_sight()
     {
-        var script = Path.Combine(folder, "script.txt");
+        var script = folder.File("script.txt");
         File.WriteAllLines(script,
         [
             "40 click 225 718",           // map footer button
@@ -87,7 +83,7 @@ public sealed class MapRunTests : IDisposable
             $"170 shot {Shot("trail-off")}",
         ]);
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
-            "--frames", "175", "--data-dir", Path.Combine(folder, "data"), "--input", script, "--safe-area", "0,60,0,40");
+            "--frames", "175", "--data-dir", folder.File("data"), "--input", script, "--safe-area", "0,60,0,40");
         Assert.True(result.ExitCode == 0, result.StandardError);
 
         // 60 px clear at the top: header 60-144, switch rows 150-180 and 186-216, map 222-675, footer 676-760.
@@ -164,8 +160,5 @@ public sealed class MapRunTests : IDisposable
     private static bool Near((double R, double G, double B) c, (byte R, byte G, byte B) want, double tolerance) =>
         Math.Abs(c.R - want.R) <= tolerance && Math.Abs(c.G - want.G) <= tolerance && Math.Abs(c.B - want.B) <= tolerance;
 
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("FG_KEEP_SHOTS") is null) Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => folder.Dispose();
 }

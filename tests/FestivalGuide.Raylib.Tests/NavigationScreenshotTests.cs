@@ -21,13 +21,9 @@ public sealed class NavigationScreenshotTests : IDisposable
     public const string NoCamera = "63";
 
     private readonly XvfbDisplay display;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-nav-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder folder = new("fg-nav-");
 
-    public NavigationScreenshotTests(XvfbDisplay display)
-    {
-        this.display = display;
-        Directory.CreateDirectory(folder);
-    }
+    public NavigationScreenshotTests(XvfbDisplay display) => this.display = display;
 
     private static (byte R, byte G, byte B) Rgb(EngineColor c)
     {
@@ -35,7 +31,7 @@ public sealed class NavigationScreenshotTests : IDisposable
         return (r, g, b);
     }
 
-    private string Shot(string name) => Path.Combine(folder, name + ".png");
+    private string Shot(string name) => folder.Shot(name);
 
     /// <summary>How much of a footer slot's icon box is lit in the highlight colour.</summary>
     private static double Lit(Png png, int slot) =>
@@ -44,7 +40,7 @@ public sealed class NavigationScreenshotTests : IDisposable
     [Fact]
     public void Tapping_each_footer_button_shows_its_panel_lights_its_button_and_the_backdrop_only_on_the_map()
     {
-        var script = Path.Combine(folder, "tour.txt");
+        var script = folder.File("tour.txt");
         File.WriteAllText(script, string.Join('\n',
             "40 shot " + Shot("home"),
             $"41 click {SlotWidth * 1 + 45} 760",
@@ -61,7 +57,7 @@ public sealed class NavigationScreenshotTests : IDisposable
             "140 shot " + Shot("back"),
             ""));
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
-            "--frames", "141", "--input", script, "--data-dir", Path.Combine(folder, "data"), "--camera", NoCamera);
+            "--frames", "141", "--input", script, "--data-dir", folder.File("data"), "--camera", NoCamera);
         Assert.True(result.ExitCode == 0, result.StandardError);
 
         var shots = new[] { "home", "events", "map", "help", "home-again", "ar", "back" }.ToDictionary(n => n, n => Png.Load(Shot(n)));
@@ -110,7 +106,7 @@ public sealed class NavigationScreenshotTests : IDisposable
     [Fact]
     public void Key_five_opens_help_the_wheel_scrolls_the_list_under_the_pointer_and_a_link_tap_opens_its_address()
     {
-        var script = Path.Combine(folder, "wheel.txt");
+        var script = folder.File("wheel.txt");
         File.WriteAllText(script, string.Join('\n',
             "30 key 5",
             "40 shot " + Shot("help-top"),
@@ -125,7 +121,7 @@ public sealed class NavigationScreenshotTests : IDisposable
             "84 click 230 665",
             ""));
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
-            "--frames", "90", "--input", script, "--data-dir", Path.Combine(folder, "data"));
+            "--frames", "90", "--input", script, "--data-dir", folder.File("data"));
         Assert.True(result.ExitCode == 0, result.StandardError);
         // A scripted run only says what it would open, once, for the link and not for the plain text.
         Assert.Single(result.StandardError.Split('\n'), l => l.Contains("would open https://www.apache.org/licenses/LICENSE-2.0"));
@@ -144,7 +140,7 @@ public sealed class NavigationScreenshotTests : IDisposable
     {
         var shot = Shot("safe");
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
-            "--frames", "40", "--screenshot", shot, "--safe-area", "0,60,0,40", "--data-dir", Path.Combine(folder, "data"));
+            "--frames", "40", "--screenshot", shot, "--safe-area", "0,60,0,40", "--data-dir", folder.File("data"));
         Assert.True(result.ExitCode == 0, result.StandardError);
         var png = Png.Load(shot);
         var black = ((byte)0, (byte)0, (byte)0);
@@ -155,5 +151,5 @@ public sealed class NavigationScreenshotTests : IDisposable
         Assert.True(png.ShareNear(0, 752, 450, 8, Rgb(Theme.FooterBackground)) > 0.9, "the footer does not sit on the bottom inset");
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 }

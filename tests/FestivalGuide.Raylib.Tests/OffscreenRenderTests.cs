@@ -7,7 +7,7 @@ using FestivalGuide.Raylib.Tests.Support;
 
 namespace FestivalGuide.Raylib.Tests;
 
-/// <summary>The window host's off-screen views, in this process with a real GL context.</summary>
+/// <summary>The window host's off-screen views, with a real GL context.</summary>
 [Collection(DisplayCollection.Name)]
 public sealed class OffscreenRenderTests
 {
@@ -15,24 +15,19 @@ public sealed class OffscreenRenderTests
 
     public OffscreenRenderTests(XvfbDisplay display) => this.display = display;
 
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv(string name, string value, int overwrite);
-
     [Fact]
-    public void A_camera_kept_out_of_the_window_renders_a_hidden_world_into_pixels_top_row_first()
+    public void A_camera_kept_out_of_the_window_renders_a_hidden_world_into_pixels_top_row_first() =>
+        TestWindow.Run(display, HiddenWorldRendersIntoPixels);
+
+    private static void HiddenWorldRendersIntoPixels()
     {
-        // .NET keeps its own copy of the environment; the window library reads the process's.
-        Environment.SetEnvironmentVariable("DISPLAY", display.Display);
-        SetEnv("DISPLAY", display.Display, 1);
-        var folder = Path.Combine(Path.GetTempPath(), "fg-offscreen-" + Guid.NewGuid().ToString("N"));
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, ResourceFolder = folder, LogToFile = false });
-        var fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
-        using var host = new WindowHost(runtime, new WindowOptions
+        using var window = new TestWindow(new WindowOptions
         {
             Width = 120,
             Height = 90,
-            FontFiles = new() { [FontStyle.Regular] = Path.Combine(fonts, "OpenSans-Regular.ttf") },
+            FontFiles = new() { [FontStyle.Regular] = TestWindow.Font("OpenSans-Regular.ttf") },
         });
+        var (runtime, host) = (window.Runtime, window.Host);
         Camera? camera = null;
         SceneObject? world = null;
         runtime.Scenes.Register(0, "Street", scene =>
@@ -60,12 +55,5 @@ public sealed class OffscreenRenderTests
         Assert.Equal((0, 0, 255), At(w / 2, h - 3));
         Assert.Equal((0, 0, 255), At(2, h / 2));
         Assert.All(Enumerable.Range(0, w * h), i => Assert.Equal(255, pixels[i * 4 + 3]));
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

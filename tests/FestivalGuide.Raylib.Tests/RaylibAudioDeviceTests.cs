@@ -10,8 +10,8 @@ public sealed class RaylibAudioDeviceTests
     [Fact]
     public void Opening_and_playing_never_fails_with_or_without_a_sound_device()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "fg-audio-" + Guid.NewGuid().ToString("N"));
-        using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, ResourceFolder = folder, Random = new SeededRandom(1), LogToFile = false });
+        using var folder = new ScratchFolder("fg-audio-");
+        using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder.Root, ResourceFolder = folder.Root, Random = new SeededRandom(1), LogToFile = false });
         using var host = new HeadlessHost(runtime);
         runtime.Scenes.Register(0, "Zero", _ => { });
         var scene = runtime.Scenes.LoadSceneNow(0);
@@ -39,6 +39,5 @@ public sealed class RaylibAudioDeviceTests
 
         Assert.True(a.IsPlaying);
         Assert.DoesNotContain(runtime.Log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error);
-        Directory.Delete(folder, recursive: true);
     }
 }

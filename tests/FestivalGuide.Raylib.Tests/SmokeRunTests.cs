@@ -6,20 +6,16 @@ namespace FestivalGuide.Raylib.Tests;
 public sealed class SmokeRunTests : IDisposable
 {
     private readonly XvfbDisplay display;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-smoke-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder folder = new("fg-smoke-");
 
-    public SmokeRunTests(XvfbDisplay display)
-    {
-        this.display = display;
-        Directory.CreateDirectory(folder);
-    }
+    public SmokeRunTests(XvfbDisplay display) => this.display = display;
 
     [Fact]
     public void Window_opens_and_its_screenshot_shows_the_home_panel()
     {
-        var shot = Path.Combine(folder, "start.png");
+        var shot = folder.File("start.png");
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
-            "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
+            "--frames", "60", "--screenshot", shot, "--data-dir", folder.File("data"));
         Assert.True(result.ExitCode == 0, result.StandardError);
         var png = Png.Load(shot);
         Assert.Equal((450, 800), (png.Width, png.Height));
@@ -48,7 +44,7 @@ public sealed class SmokeRunTests : IDisposable
     [Fact]
     public void Without_a_reachable_display_the_program_says_so_instead_of_crashing()
     {
-        var result = ProgramRun.Run(":4093", TimeSpan.FromMinutes(1), "--frames", "5", "--data-dir", Path.Combine(folder, "data"));
+        var result = ProgramRun.Run(":4093", TimeSpan.FromMinutes(1), "--frames", "5", "--data-dir", folder.File("data"));
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("FestivalGuide: cannot open a window", result.StandardError);
     }
@@ -56,9 +52,9 @@ public sealed class SmokeRunTests : IDisposable
     [Fact]
     public void The_calendar_export_needs_no_window_and_the_help_lists_the_new_options()
     {
-        var file = Path.Combine(folder, "favourites.ics");
+        var file = folder.File("favourites.ics");
         // A display nobody serves: the export must not try to open a window.
-        var result = ProgramRun.Run(":4093", TimeSpan.FromMinutes(1), "--export-calendar", file, "--data-dir", Path.Combine(folder, "data"));
+        var result = ProgramRun.Run(":4093", TimeSpan.FromMinutes(1), "--export-calendar", file, "--data-dir", folder.File("data"));
         Assert.True(result.ExitCode == 0, result.StandardError);
         Assert.Contains("wrote 0 events of 0 favourites", result.StandardOutput);
         Assert.StartsWith("BEGIN:VCALENDAR", File.ReadAllText(file));
@@ -70,12 +66,12 @@ public sealed class SmokeRunTests : IDisposable
     [Fact]
     public void A_malformed_input_script_names_its_line()
     {
-        var script = Path.Combine(folder, "bad.txt");
+        var script = folder.File("bad.txt");
         File.WriteAllText(script, "10 click 1 2\n11 tickle\n");
         var result = ProgramRun.Run(null, TimeSpan.FromMinutes(1), "--headless", "--input", script);
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("line 2", result.StandardError);
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 }

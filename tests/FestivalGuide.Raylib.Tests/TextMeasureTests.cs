@@ -13,9 +13,6 @@ public sealed class TextMeasureTests
 
     public TextMeasureTests(XvfbDisplay display) => this.display = display;
 
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv(string name, string value, int overwrite);
-
     private static readonly string[] Texts =
     [
         "",
@@ -39,29 +36,26 @@ public sealed class TextMeasureTests
 
     private static readonly FontStyle[] Styles = [FontStyle.Regular, FontStyle.Bold, FontStyle.Italic, FontStyle.Bold | FontStyle.Italic];
 
-    private static string Font(string file) => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", file);
-
     public static readonly TheoryData<string> FontCases = new() { "files", "missing" };
 
     [Theory]
     [MemberData(nameof(FontCases))]
-    public void Measures_match_raylib_for_every_text_size_and_style(string fonts)
+    public void Measures_match_raylib_for_every_text_size_and_style(string fonts) =>
+        TestWindow.Run(display, MeasuresMatchRaylib, fonts);
+
+    private static void MeasuresMatchRaylib(string fonts)
     {
-        Environment.SetEnvironmentVariable("DISPLAY", display.Display);
-        SetEnv("DISPLAY", display.Display, 1);
-        var folder = Path.Combine(Path.GetTempPath(), "fg-measure-" + Guid.NewGuid().ToString("N"));
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, ResourceFolder = folder, LogToFile = false });
         // Without its files the set falls back to raylib's default font, whose glyphs have no advances.
         var files = fonts == "files"
             ? new Dictionary<FontStyle, string>
             {
-                [FontStyle.Regular] = Font("OpenSans-Regular.ttf"),
-                [FontStyle.Bold] = Font("OpenSans-Bold.ttf"),
-                [FontStyle.Italic] = Font("OpenSans-Italic.ttf"),
+                [FontStyle.Regular] = TestWindow.Font("OpenSans-Regular.ttf"),
+                [FontStyle.Bold] = TestWindow.Font("OpenSans-Bold.ttf"),
+                [FontStyle.Italic] = TestWindow.Font("OpenSans-Italic.ttf"),
             }
-            : new Dictionary<FontStyle, string> { [FontStyle.Regular] = Path.Combine(folder, "none.ttf") };
-        using var host = new WindowHost(runtime, new WindowOptions { Width = 120, Height = 90, FontFiles = files });
-        var measurer = runtime.Services.Get<ITextMeasurer>()!;
+            : new Dictionary<FontStyle, string> { [FontStyle.Regular] = Path.Combine(AppContext.BaseDirectory, "none.ttf") };
+        using var window = new TestWindow(new WindowOptions { Width = 120, Height = 90, FontFiles = files });
+        var measurer = window.Runtime.Services.Get<ITextMeasurer>()!;
         using var reference = new FontSet(files);
         var mismatches = new List<string>();
         foreach (var style in Styles)

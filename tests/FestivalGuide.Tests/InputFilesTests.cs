@@ -4,11 +4,11 @@ namespace FestivalGuide.Tests;
 
 public sealed class InputFilesTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("fg-files-").FullName;
+    private readonly ScratchFolder folder = new("fg-files-");
 
     private string Fifo()
     {
-        var path = Path.Combine(folder, "pipe");
+        var path = folder.File("pipe");
         using var mk = Process.Start("mkfifo", path);
         mk.WaitForExit();
         return path;
@@ -16,7 +16,7 @@ public sealed class InputFilesTests : IDisposable
 
     private string Sized(string name, long bytes)
     {
-        var path = Path.Combine(folder, name);
+        var path = folder.File(name);
         using var file = File.Create(path);
         file.SetLength(bytes);
         return path;
@@ -32,10 +32,10 @@ public sealed class InputFilesTests : IDisposable
         Assert.Null(InputFiles.Problem(Sized("huge.mbtiles", 1L << 33), null));
         Assert.Equal("it is not a regular file", InputFiles.Problem(Fifo(), InputFiles.MaxScriptBytes));
         Assert.Equal("it is not a regular file", InputFiles.Problem("/dev/zero", InputFiles.MaxProgrammeBytes));
-        Assert.Equal("it is a folder", InputFiles.Problem(folder, null));
-        Assert.Equal("there is no such file", InputFiles.Problem(Path.Combine(folder, "none"), null));
+        Assert.Equal("it is a folder", InputFiles.Problem(folder.Root, null));
+        Assert.Equal("there is no such file", InputFiles.Problem(folder.File("none"), null));
 
-        var link = Path.Combine(folder, "link.json");
+        var link = folder.File("link.json");
         File.CreateSymbolicLink(link, Sized("target.json", 10));
         Assert.Null(InputFiles.Problem(link, InputFiles.MaxProgrammeBytes));
     }
@@ -47,5 +47,5 @@ public sealed class InputFilesTests : IDisposable
         Assert.Equal("cannot read the programme file '/dev/zero': it is not a regular file", e.Message);
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 }

@@ -6,11 +6,12 @@ namespace FestivalGuide.Vision.Tests;
 
 public sealed class CameraSourceTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-sources-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder scratch = new("fg-sources-");
+    private readonly string folder;
 
-    public CameraSourceTests() => Directory.CreateDirectory(folder);
+    public CameraSourceTests() => folder = scratch.Root;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => scratch.Dispose();
 
     [Fact]
     public void A_folder_of_pictures_plays_in_name_order_a_second_each_looped_at_camera_rate()

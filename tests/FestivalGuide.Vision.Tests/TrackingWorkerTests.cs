@@ -86,27 +86,19 @@ public sealed class TrackingWorkerTests
     [Fact]
     public void A_picture_file_is_tracked_headless_from_source_to_main_thread()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "fg-camera-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            using (var picture = Picture(2, Pose(0.45, 20), seed: 3)) Cv2.ImWrite(Path.Combine(folder, "sign.png"), picture);
-            using var world = new UiWorld(_ => { });
-            using var source = new FileCameraSource(Path.Combine(folder, "sign.png"), fieldOfViewDegrees: 60);
-            using var tracker = new FeatureTracker(TrailCatalogue.Database());
-            var results = new List<TrackingResult>();
-            using var worker = new TrackingWorker(tracker, world.Runtime.MainThread, results.Add, world.Runtime.Log);
-            worker.Submit(source.TakeNewest(0)!);
-            Assert.True(SpinWait.SpinUntil(() => world.Runtime.MainThread.Pending == 1, Patience));
-            world.Host.Step();
-            var seen = Assert.Single(results)[TrailCatalogue.All[2].Name];
-            Assert.Equal(SignStatus.Detected, seen.Status);
-            Assert.InRange(seen.Pose!.Value.Distance, 0.44f, 0.46f);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var folder = new ScratchFolder("fg-camera-");
+        using (var picture = Picture(2, Pose(0.45, 20), seed: 3)) Cv2.ImWrite(folder.File("sign.png"), picture);
+        using var world = new UiWorld(_ => { });
+        using var source = new FileCameraSource(folder.File("sign.png"), fieldOfViewDegrees: 60);
+        using var tracker = new FeatureTracker(TrailCatalogue.Database());
+        var results = new List<TrackingResult>();
+        using var worker = new TrackingWorker(tracker, world.Runtime.MainThread, results.Add, world.Runtime.Log);
+        worker.Submit(source.TakeNewest(0)!);
+        Assert.True(SpinWait.SpinUntil(() => world.Runtime.MainThread.Pending == 1, Patience));
+        world.Host.Step();
+        var seen = Assert.Single(results)[TrailCatalogue.All[2].Name];
+        Assert.Equal(SignStatus.Detected, seen.Status);
+        Assert.InRange(seen.Pose!.Value.Distance, 0.44f, 0.46f);
     }
 
     private static CameraFrame Frame(double time) => new(new Mat(4, 4, MatType.CV_8UC3), Camera, time);

@@ -13,14 +13,14 @@ namespace FestivalGuide.Testing;
 /// </summary>
 public sealed class UiWorld : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-ui-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder folder = new("fg-ui-");
 
     public UiWorld(Action<RectTransform> build, float width = 400, float height = 800, Action<Runtime>? services = null)
     {
         Runtime = new Runtime(new RuntimeOptions
         {
-            DataFolder = folder,
-            ResourceFolder = Path.Combine(folder, "res"),
+            DataFolder = folder.Root,
+            ResourceFolder = folder.File("res"),
             Random = new SeededRandom(3),
             LogToFile = false,
         });
@@ -60,12 +60,6 @@ public sealed class UiWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        folder.Dispose();
     }
 }

@@ -1,6 +1,7 @@
 using FestivalGuide.Engine.Audio;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Vibration;
 
 namespace FestivalGuide.AR;
 

@@ -3,6 +3,7 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Engine.Particles;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Vibration;
 
 namespace FestivalGuide.AR;
 

@@ -5,6 +5,8 @@ using FestivalGuide.Core;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Location;
+using FestivalGuide.Platform.Maps;
 
 namespace FestivalGuide.Data;
 

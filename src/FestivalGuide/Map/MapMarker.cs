@@ -1,5 +1,6 @@
 using FestivalGuide.Data;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Maps;
 
 namespace FestivalGuide.Map;
 

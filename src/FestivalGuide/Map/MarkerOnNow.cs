@@ -1,4 +1,5 @@
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Platform.Maps;
 using FestivalGuide.Schedule;
 using FestivalGuide.UI;
 
@@ -10,7 +11,7 @@ public sealed class MarkerOnNow : Component
     public MapEventManager? markers;
     private long shownMinute = long.MinValue;
     private int shownCount = -1;
-    private Platform.MarkerHandle? shownFirst;
+    private MarkerHandle? shownFirst;
 
     protected override void OnUpdate()
     {

@@ -89,6 +89,7 @@ public sealed class ImageFetcher
                 return ImageFetchResult.Failed(ImageFetchStatus.Undecodable, "not a picture format we can read");
             if ((long)header.Width * header.Height > MaxPixels)
                 return ImageFetchResult.Failed(ImageFetchStatus.TooLarge, $"{header.Width}×{header.Height} pixels is more than we show");
+            if (PictureCheck.Problem(body, MaxPixels) is { } problem) return ImageFetchResult.Failed(ImageFetchStatus.Undecodable, problem);
             var image = ImageResult.FromMemory(body, ColorComponents.RedGreenBlueAlpha);
             return new ImageFetchResult(ImageFetchStatus.Decoded, new DecodedImage(image.Width, image.Height, image.Data), "");
         }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using FestivalGuide.Data;
 
 namespace FestivalGuide.Platform;
@@ -22,12 +21,13 @@ public sealed class PackagedPictures
     private static IReadOnlyDictionary<string, string> Index(string programmeFile, string folder)
     {
         var index = new Dictionary<string, string>(StringComparer.Ordinal);
-        EventItem[] items;
+        List<EventItem> items;
         try
         {
-            items = JsonHelper.FromJson<EventItem>(File.ReadAllText(programmeFile));
+            // A document that does not read gives no pictures; the scene's load says what is wrong with it.
+            items = ProgrammeReader.Read(File.ReadAllBytes(programmeFile)).Items;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return index;
         }

@@ -16,9 +16,10 @@ public sealed class FavouritesRecordKeeper : Component
         if (list?.GM is not { } game) return;
         var stars = string.Join(',', list.Favourites);
         if (stars == shown) return;
-        // Only stars that reached the store are recorded: the record vouches for the stored identifiers.
-        if (Runtime.Preferences.GetString(FavouriteButton.PreferenceKey) != PreferenceArrays.Encode(list.Favourites)) return;
         shown = stars;
+        // Only stars that reached the store are recorded: the record vouches for the stored identifiers.
+        // Stars that did not reach it wait for the next change, which saves them all again.
+        if (Runtime.Preferences.GetString(FavouriteButton.PreferenceKey) != PreferenceArrays.Encode(list.Favourites)) return;
         try
         {
             FavouritesRecord.Write(Runtime.Preferences, list.Favourites, game.data);

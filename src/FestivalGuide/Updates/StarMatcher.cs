@@ -13,16 +13,18 @@ public static class StarMatcher
     /// <summary>For each star, in order, the identifier of its activity in <paramref name="identity"/>'s programme, or -1.</summary>
     public static int[] Match(IReadOnlyList<StarredActivity> stars, ProgrammeIdentity identity)
     {
+        // Only the stars' titles are looked for: a big programme has few namesakes of a few stars.
         var byTitle = new Dictionary<string, List<int>>(StringComparer.Ordinal);
-        for (var i = 0; i < identity.Titles.Length; i++)
+        foreach (var star in stars) byTitle.TryAdd(ProgrammeIdentity.Fold(star.Title), new List<int>());
+        var titles = identity.Titles;
+        for (var i = 0; i < titles.Length; i++)
         {
-            if (!byTitle.TryGetValue(identity.Titles[i], out var list)) byTitle[identity.Titles[i]] = list = new List<int>();
-            list.Add(i);
+            if (byTitle.TryGetValue(titles[i], out var list)) list.Add(i);
         }
         var found = new int[stars.Count];
         Array.Fill(found, -1);
         var taken = new HashSet<int>();
-        var candidates = stars.Select(s => byTitle.GetValueOrDefault(ProgrammeIdentity.Fold(s.Title)) ?? new List<int>()).ToArray();
+        var candidates = stars.Select(s => byTitle[ProgrammeIdentity.Fold(s.Title)]).ToArray();
         var programme = identity.Programme;
 
         // An activity exactly as it was is the star's, wherever the update put it among its namesakes.

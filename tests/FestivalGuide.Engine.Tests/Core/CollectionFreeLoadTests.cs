@@ -12,8 +12,8 @@ public class CollectionFreeLoadTests
     [InlineData(true)]
     public void A_load_holds_collections_back_only_until_the_frame_after_its_first_or_the_runtimes_end(bool disposeBeforeTheFrame)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "fg-engine-" + Guid.NewGuid().ToString("N"));
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, ResourceFolder = folder, LogToFile = false, CollectionFreeLoadBytes = 32L << 20 });
+        using var folder = new ScratchFolder("fg-engine-");
+        var runtime = new Runtime(new RuntimeOptions { DataFolder = folder.Root, ResourceFolder = folder.Root, LogToFile = false, CollectionFreeLoadBytes = 32L << 20 });
         var host = new HeadlessHost(runtime);
         try
         {
@@ -39,7 +39,6 @@ public class CollectionFreeLoadTests
         finally
         {
             host.Dispose();
-            Directory.Delete(folder, recursive: true);
         }
         Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
     }
@@ -47,8 +46,8 @@ public class CollectionFreeLoadTests
     [Fact]
     public void A_build_bigger_than_the_budget_is_collected_as_usual_and_the_frame_still_runs()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "fg-engine-" + Guid.NewGuid().ToString("N"));
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, ResourceFolder = folder, LogToFile = false, CollectionFreeLoadBytes = 1L << 20 });
+        using var folder = new ScratchFolder("fg-engine-");
+        var runtime = new Runtime(new RuntimeOptions { DataFolder = folder.Root, ResourceFolder = folder.Root, LogToFile = false, CollectionFreeLoadBytes = 1L << 20 });
         var host = new HeadlessHost(runtime);
         try
         {
@@ -65,7 +64,6 @@ public class CollectionFreeLoadTests
         finally
         {
             host.Dispose();
-            Directory.Delete(folder, recursive: true);
         }
     }
 

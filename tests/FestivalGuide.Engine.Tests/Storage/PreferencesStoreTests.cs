@@ -5,8 +5,12 @@ namespace FestivalGuide.Engine.Tests.Storage;
 
 public sealed class PreferencesStoreTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder scratch = new("fg-prefs-");
+    private readonly string folder;
     private readonly Log log = new();
+
+    // Not made beforehand: the store makes its folder itself.
+    public PreferencesStoreTests() => folder = scratch.File("prefs");
 
     [Fact]
     public void Values_survive_a_restart_with_their_kinds()
@@ -66,8 +70,5 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("ignoring key favourites"));
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => scratch.Dispose();
 }

@@ -7,9 +7,10 @@ namespace FestivalGuide.Engine.Tests.Support;
 /// <summary>A runtime on a temporary folder with a headless host and a seeded random source.</summary>
 public sealed class TestWorld : IDisposable
 {
+    private readonly ScratchFolder scratch = new("fg-engine-");
+
     public TestWorld(Action<Scene>? build = null)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "fg-engine-" + Guid.NewGuid().ToString("N"));
         Runtime = new Runtime(new RuntimeOptions
         {
             DataFolder = Folder,
@@ -23,7 +24,7 @@ public sealed class TestWorld : IDisposable
         Scene = Runtime.Scenes.LoadSceneNow(0);
     }
 
-    public string Folder { get; }
+    public string Folder => scratch.Root;
 
     public Runtime Runtime { get; }
 
@@ -34,12 +35,6 @@ public sealed class TestWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        scratch.Dispose();
     }
 }

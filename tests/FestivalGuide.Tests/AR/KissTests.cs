@@ -7,6 +7,7 @@ using FestivalGuide.Engine.Particles;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Vibration;
 using FestivalGuide.Tests.Support;
 
 namespace FestivalGuide.Tests.AR;

@@ -6,6 +6,7 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Vibration;
 using FestivalGuide.Tests.Support;
 using static FestivalGuide.AR.Lion_Manager;
 

@@ -53,6 +53,7 @@ public sealed class DownloadImageTests : IDisposable
     [InlineData("declared-huge", "larger than")]
     [InlineData("garbage", "not shown")]
     [InlineData("huge-dimensions", "pixels")]
+    [InlineData("chunk-past-end", "runs past the end")]
     [InlineData("not-web", "http")]
     public async Task A_failed_download_leaves_the_shown_picture_in_place(string kind, string? warning)
     {
@@ -69,6 +70,7 @@ public sealed class DownloadImageTests : IDisposable
         server.Map("/declared-huge", (s, c) => LocalHttpServer.WriteHead(s, 200, $"Content-Length: {Cap * 100}\r\n", c));
         server.MapBody("/garbage", Enumerable.Range(0, 5000).Select(i => (byte)(i * 31)).ToArray());
         server.MapBody("/huge-dimensions", PngWriter.Claiming(5000, 5000));
+        server.MapBody("/chunk-past-end", PngWriter.ChunkPastEnd(32, 32));
         var mark = world.Runtime.Log.Mark;
 
         await Load(url);

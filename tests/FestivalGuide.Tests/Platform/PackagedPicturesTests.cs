@@ -5,22 +5,22 @@ namespace FestivalGuide.Tests.Platform;
 
 public sealed class PackagedPicturesTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-packaged-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder folder = new("fg-packaged-");
     private readonly LocalHttpServer server = new();
 
     public PackagedPicturesTests()
     {
-        Directory.CreateDirectory(Path.Combine(folder, "pictures"));
-        File.WriteAllBytes(Path.Combine(folder, "pictures", "choir.png"), PngWriter.Solid(4, 2, 0, 255, 0));
-        File.WriteAllText(Path.Combine(folder, "secret.png"), "not for addresses");
+        Directory.CreateDirectory(folder.File("pictures"));
+        File.WriteAllBytes(folder.File("pictures", "choir.png"), PngWriter.Solid(4, 2, 0, 255, 0));
+        File.WriteAllText(folder.File("secret.png"), "not for addresses");
         server.MapBody("/pictures/market.png", PngWriter.Solid(3, 3, 0, 0, 255));
     }
 
     private ImageFetcher Fetcher(params string[] urls)
     {
-        var programme = Path.Combine(folder, "programme.json");
+        var programme = folder.File("programme.json");
         File.WriteAllText(programme, Programmes.Of(urls.Select(u => (object)new { Activity = u, ImageURL = u }).ToArray()));
-        return new ImageFetcher { Packaged = new PackagedPictures(programme, Path.Combine(folder, "pictures")) };
+        return new ImageFetcher { Packaged = new PackagedPictures(programme, folder.File("pictures")) };
     }
 
     [Fact]
@@ -67,6 +67,6 @@ public sealed class PackagedPicturesTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 }

@@ -4,6 +4,7 @@ using FestivalGuide.Core;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Location;
 using FestivalGuide.Scenes;
 using FestivalGuide.Tests.Support;
 using FestivalGuide.UI;

@@ -12,12 +12,13 @@ namespace FestivalGuide.Tests.Schedule;
 
 public sealed class CalendarExportTests : IDisposable
 {
-    private readonly string documents = Path.Combine(Path.GetTempPath(), "fg-docs-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder scratch = new("fg-docs-");
+    private readonly string documents;
 
-    public void Dispose()
-    {
-        if (Directory.Exists(documents)) Directory.Delete(documents, recursive: true);
-    }
+    // Not made beforehand: the saver makes the documents folder when it first writes there.
+    public CalendarExportTests() => documents = scratch.File("Documents");
+
+    public void Dispose() => scratch.Dispose();
 
     private static object Item(string title, string venue, string days, string friday, string fridayEnd, string saturday = "", string saturdayEnd = "",
         string description = "") => new

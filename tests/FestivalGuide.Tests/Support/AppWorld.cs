@@ -11,19 +11,18 @@ namespace FestivalGuide.Tests.Support;
 /// </summary>
 public sealed class AppWorld : IDisposable
 {
+    private readonly ScratchFolder scratch = new("fg-app-");
     private int nextSceneIndex = 10;
 
     /// <param name="programme">JSON text to serve as the programme instead of the packaged one.</param>
     public AppWorld(string? programme = null)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "fg-app-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
         Runtime = FestivalApp.CreateRuntime(Folder, random: new SeededRandom(7));
         Host = new HeadlessHost(Runtime);
         if (programme is not null) UseProgramme(programme);
     }
 
-    public string Folder { get; }
+    public string Folder => scratch.Root;
 
     public Runtime Runtime { get; }
 
@@ -57,12 +56,6 @@ public sealed class AppWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        scratch.Dispose();
     }
 }

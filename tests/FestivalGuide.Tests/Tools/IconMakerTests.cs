@@ -49,18 +49,10 @@ public sealed class IconMakerTests
     [Fact]
     public void A_file_that_is_not_a_picture_gives_no_icon()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "fg-icons-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, "broken.png"), "not a png at all");
-            var log = new Log();
-            Assert.Null(new IconLibrary(folder, log).Get("broken.png"));
-            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("broken.png"));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var folder = new ScratchFolder("fg-icons-");
+        File.WriteAllText(folder.File("broken.png"), "not a png at all");
+        var log = new Log();
+        Assert.Null(new IconLibrary(folder.Root, log).Get("broken.png"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("broken.png"));
     }
 }

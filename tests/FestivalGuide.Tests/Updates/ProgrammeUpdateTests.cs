@@ -36,6 +36,16 @@ public sealed class ProgrammeUpdateTests : IDisposable
 
     private ProgrammeUpdater Updater(string path) => new(server.Url(path), world.Folder);
 
+    /// <summary>Steps until the refresher's check has started, waits for its fetch, and steps until it is applied.</summary>
+    private void FinishCheck()
+    {
+        var refresher = world.Runtime.FindObjectOfType<ProgrammeRefresher>()!;
+        Assert.True(world.Host.RunUntil(() => refresher.Pending is not null, 3), "no check started");
+        Assert.True(refresher.Pending!.Wait(TimeSpan.FromSeconds(30)), "the check did not finish");
+        // One frame takes the result (and asks for the scene again), the next builds it.
+        world.Host.StepFrames(2);
+    }
+
     [Fact]
     public async Task A_good_document_is_kept_and_asked_for_again_only_if_it_changed()
     {
@@ -115,14 +125,8 @@ public sealed class ProgrammeUpdateTests : IDisposable
             Fixture.Item("Alpha", "Friday", "", "Performance", "8:00:00 PM", ""));
         Serve("/p.json", 200, changed);
         world.Runtime.FindObjectOfType<ProgrammeRefresher>()!.CheckNow();
-        var refreshed = false;
-        for (var i = 0; i < 400 && !refreshed; i++)
-        {
-            world.Host.Step();
-            Thread.Sleep(5);
-            refreshed = world.Runtime.FindObjectOfType<GameManager>()!.data.Count == 4 && world.Runtime.FindObjectOfType<GameManager>()!.data[0].Activity == "Delta";
-        }
-        Assert.True(refreshed, "the update did not replace the programme");
+        FinishCheck();
+        Assert.Equal(new[] { "Delta", "Beta", "Beta", "Alpha" }, world.Runtime.FindObjectOfType<GameManager>()!.data.Select(d => d.Activity));
         world.Host.StepFrames(2);
 
         list = world.Runtime.FindObjectOfType<EventPanelManager>()!;
@@ -156,11 +160,7 @@ public sealed class ProgrammeUpdateTests : IDisposable
         setting.field.Text = server.Url("/p.json");
         setting.Save();
         Assert.Equal(server.Url("/p.json"), world.Runtime.Preferences.GetString(ProgrammeAddressSetting.PreferenceKey));
-        for (var i = 0; i < 400 && world.Runtime.FindObjectOfType<GameManager>()!.data.Count != 2; i++)
-        {
-            world.Host.Step();
-            Thread.Sleep(5);
-        }
+        FinishCheck();
         Assert.Equal(new[] { "Alpha", "Omega" }, world.Runtime.FindObjectOfType<GameManager>()!.data.Select(d => d.Activity));
     }
 }

@@ -1,4 +1,5 @@
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Platform.Location;
 using FestivalGuide.Platform.Maps.Tiles;
 
 namespace FestivalGuide.Platform.Maps;

@@ -15,14 +15,15 @@ public sealed class MapWorld : IDisposable
     public static readonly GeoPoint Festival = new(52.953355, -1.15013);
     public static readonly RectF MapRect = new(0, 160, 450, 560);
 
+    private readonly ScratchFolder scratch = new("fg-map-");
+
     public MapWorld()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "fg-map-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(Folder, "icons"));
+        Directory.CreateDirectory(IconFolder);
         Runtime = new Runtime(new RuntimeOptions
         {
-            DataFolder = Path.Combine(Folder, "data"),
-            ResourceFolder = Path.Combine(Folder, "res"),
+            DataFolder = scratch.File("data"),
+            ResourceFolder = scratch.File("res"),
             Random = new SeededRandom(3),
             LogToFile = false,
         });
@@ -34,9 +35,9 @@ public sealed class MapWorld : IDisposable
         Icons = new MarkerIconStore(IconFolder, Runtime.Log);
     }
 
-    public string Folder { get; }
+    public string Folder => scratch.Root;
 
-    public string IconFolder => Path.Combine(Folder, "icons");
+    public string IconFolder => scratch.File("icons");
 
     public Runtime Runtime { get; }
 
@@ -61,12 +62,6 @@ public sealed class MapWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        scratch.Dispose();
     }
 }

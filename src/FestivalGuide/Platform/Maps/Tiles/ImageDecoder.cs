@@ -2,9 +2,12 @@ using StbImageSharp;
 
 namespace FestivalGuide.Platform.Maps.Tiles;
 
-/// <summary>Decodes PNG and JPEG bytes; anything else gives null.</summary>
+/// <summary>Decodes PNG and JPEG bytes of a tile or an icon; anything else, or anything larger, gives null.</summary>
 public static class ImageDecoder
 {
+    /// <summary>Tiles are 256 or 512 pixels a side, icons smaller; this leaves room for any of them drawn at high density.</summary>
+    public const long MaxPixels = 2048 * 2048;
+
     private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0d, 0x0a, 0x1a, 0x0a];
 
     private static bool IsPng(byte[] bytes) => bytes.AsSpan().StartsWith(PngSignature);
@@ -15,6 +18,7 @@ public static class ImageDecoder
     {
         // The decoder also reads formats with no signature to speak of (TGA), and garbage with them.
         if (!IsPng(bytes) && !IsJpeg(bytes)) return null;
+        if (PictureCheck.Problem(bytes, MaxPixels) is not null) return null;
         try
         {
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);

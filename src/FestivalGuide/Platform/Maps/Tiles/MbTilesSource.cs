@@ -10,6 +10,9 @@ namespace FestivalGuide.Platform.Maps.Tiles;
 /// </summary>
 public sealed partial class MbTilesSource : ITileSource
 {
+    /// <summary>Far above any raster tile; a bigger cell is refused before it is read into memory.</summary>
+    public const int MaxTileBytes = 4 << 20;
+
     private readonly SqliteConnection connection;
     private readonly object gate = new();
 
@@ -56,18 +59,27 @@ public sealed partial class MbTilesSource : ITileSource
             // One connection is not safe to share between threads; the reads are short.
             lock (gate)
             {
-                using var command = connection.CreateCommand();
-                command.CommandText = "SELECT tile_data FROM tiles WHERE zoom_level = $z AND tile_column = $x AND tile_row = $y";
-                command.Parameters.AddWithValue("$z", key.Z);
-                command.Parameters.AddWithValue("$x", key.X);
-                command.Parameters.AddWithValue("$y", row);
-                return Task.FromResult(command.ExecuteScalar() is byte[] data && data.Length > 0 ? TileFetch.Found(data) : TileFetch.Missing());
+                // The length comes from the row's header alone; the cell is read only when it is of a tile's size.
+                var length = Cell(key.Z, key.X, row, "length(tile_data)") as long?;
+                if (length is null or 0) return Task.FromResult(TileFetch.Missing());
+                if (length > MaxTileBytes) return Task.FromResult(TileFetch.Failed($"the tile is {length} bytes, more than a tile can be"));
+                return Task.FromResult(Cell(key.Z, key.X, row, "tile_data") is byte[] { Length: > 0 } data ? TileFetch.Found(data) : TileFetch.Missing());
             }
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
             return Task.FromResult(TileFetch.Failed(e.Message));
         }
+    }
+
+    private object? Cell(int z, int x, int row, string column)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = $"SELECT {column} FROM tiles WHERE zoom_level = $z AND tile_column = $x AND tile_row = $y LIMIT 1";
+        command.Parameters.AddWithValue("$z", z);
+        command.Parameters.AddWithValue("$x", x);
+        command.Parameters.AddWithValue("$y", row);
+        return command.ExecuteScalar();
     }
 
     private Dictionary<string, string> ReadMetadata()

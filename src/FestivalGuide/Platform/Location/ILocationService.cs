@@ -1,4 +1,4 @@
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Location;
 
 /// <summary>The device's location service.</summary>
 public interface ILocationService

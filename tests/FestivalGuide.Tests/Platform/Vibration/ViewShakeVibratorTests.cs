@@ -1,9 +1,10 @@
 using System.Numerics;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Vibration;
 using FestivalGuide.Tests.Support;
 
-namespace FestivalGuide.Tests.Platform;
+namespace FestivalGuide.Tests.Platform.Vibration;
 
 public sealed class ViewShakeVibratorTests : IDisposable
 {

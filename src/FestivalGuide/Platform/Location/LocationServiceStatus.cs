@@ -1,4 +1,4 @@
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Location;
 
 public enum LocationServiceStatus
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FestivalGuide.Engine.Core;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Vibration;
 
 /// <summary>
 /// Jitters its object's rotation for a while (a buzz seen as a shake of the view), then puts it back.

@@ -1,7 +1,7 @@
 using System.Globalization;
 using FestivalGuide.Engine.Diagnostics;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Location;
 
 /// <summary>
 /// A desktop has no positioning hardware: it reports a position only when one was configured,

@@ -1,7 +1,7 @@
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform.Maps;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Maps;
 
 /// <summary>What the app asks of a street-map view; the desktop's is <see cref="MapView"/>.</summary>
 public interface IMapView

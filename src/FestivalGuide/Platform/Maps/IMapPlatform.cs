@@ -1,6 +1,6 @@
 using FestivalGuide.Platform.Maps;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Maps;
 
 /// <summary>Makes the street-map view; the desktop's is <see cref="DesktopMapPlatform"/>.</summary>
 public interface IMapPlatform

@@ -1,7 +1,8 @@
 using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Location;
 
-namespace FestivalGuide.Tests.Platform;
+namespace FestivalGuide.Tests.Platform.Location;
 
 public sealed class DesktopLocationServiceTests
 {

@@ -1,7 +1,7 @@
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform.Maps;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Maps;
 
 /// <summary>
 /// The app's handle of the one map view. A handle without a view stands for a computer where

@@ -2,7 +2,7 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Graphics;
 using FestivalGuide.Engine.UI;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Vibration;
 
 /// <summary>
 /// The desktop's vibration: a short shake of the main camera's view, or a flash of the window's

@@ -1,6 +1,6 @@
 using FestivalGuide.Platform.Maps;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Maps;
 
 /// <summary>The handle of one line on the map view: 10 pixels wide, straight segments, not clickable.</summary>
 public class LineHandle

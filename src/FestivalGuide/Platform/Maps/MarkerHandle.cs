@@ -1,6 +1,6 @@
 using FestivalGuide.Platform.Maps;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Maps;
 
 /// <summary>The handle of one marker on the map view.</summary>
 public class MarkerHandle
