@@ -3,6 +3,7 @@ using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Vibration;
 using FestivalGuide.Scenes;
 using FestivalGuide.Tests.Support;
 using FestivalGuide.UI;

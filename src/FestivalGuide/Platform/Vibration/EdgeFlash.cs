@@ -2,7 +2,7 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.UI;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Vibration;
 
 /// <summary>
 /// A brief flash of the window's edges, in place of the view's shake when the visitor asked for
