@@ -20,16 +20,17 @@ public sealed class StarsThroughUpdatesTests : IDisposable
 {
     private static readonly string[] Starred = { "Light Weave", "Local History Walk", "Vintage Record Fair" };
     private readonly LocalHttpServer server = new();
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "fg-stars-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder scratch = new("fg-stars-");
+    private readonly string folder;
     private HeadlessHost? host;
 
-    public StarsThroughUpdatesTests() => Directory.CreateDirectory(folder);
+    public StarsThroughUpdatesTests() => folder = scratch.Root;
 
     public void Dispose()
     {
         host?.Dispose();
         server.Dispose();
-        Directory.Delete(folder, recursive: true);
+        scratch.Dispose();
     }
 
     private static string Sample => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets", "Resources", "saveFile_5.json"));
