@@ -40,6 +40,24 @@ internal sealed class AtSpiEvents
                 });
                 break;
             }
+            case AccessibleEventKind.TextInserted:
+            case AccessibleEventKind.TextRemoved:
+            {
+                // Offsets and lengths in characters, as the Text interface counts them; the text
+                // before the change is the same up to it, so the offset reads in the text now.
+                var inserted = e.Kind == AccessibleEventKind.TextInserted;
+                var changed = e.Text ?? "";
+                var offset = new CodePointText(e.Node.Text).OffsetOf(e.Index);
+                Signal(path, ObjectEvents, "TextChanged", inserted ? "insert" : "delete", offset, new CodePointText(changed).Length, (ref MessageWriter w) =>
+                {
+                    w.WriteSignature("s");
+                    w.WriteString(changed);
+                });
+                break;
+            }
+            case AccessibleEventKind.CaretMoved:
+                Signal(path, ObjectEvents, "TextCaretMoved", "", new CodePointText(e.Node.Text).OffsetOf(e.Index), 0, Zero);
+                break;
             case AccessibleEventKind.NameChanged:
             {
                 var name = e.Node.Name;

@@ -13,6 +13,9 @@ public static class FrameStages
     /// <summary>The UI's event system: taps, drags, wheel and keys for the canvases.</summary>
     public const int UiInput = 0;
 
+    /// <summary>The accessible tree looks at what the last frame showed and tells a listening screen reader what changed.</summary>
+    public const int AccessibilityWatch = 1000;
+
     /// <summary>Physics' fixed steps, after every other input step and before any every-frame step, so they see this frame's input.</summary>
     public const int Physics = int.MaxValue - 1000;
 

@@ -100,6 +100,9 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public object FrameGate { get; } = new();
 
+    /// <summary>Counts changes of the object tree (children added, removed or reordered, objects shown or hidden), so views of it can keep what they read while it holds.</summary>
+    public long StructureVersion { get; internal set; }
+
     public bool IsPaused { get; private set; }
 
     public bool QuitRequested { get; private set; }

@@ -153,6 +153,7 @@ public sealed class SceneObject : EngineObject
     {
         if (ActiveSelf == active || IsDestroyed) return;
         ActiveSelf = active;
+        Runtime.StructureVersion++;
         Runtime.Lifecycle.RefreshActivation(this);
     }
 
@@ -218,6 +219,7 @@ public sealed class SceneObject : EngineObject
 
     private void ChildrenChanged()
     {
+        Runtime.StructureVersion++;
         for (var i = 0; i < components.Count; i++) components[i].OnChildrenChanged();
     }
 

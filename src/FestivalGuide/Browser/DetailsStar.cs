@@ -28,6 +28,7 @@ public sealed class DetailsStar : Component
     {
         CardStar()?.ToggleSelection();
         Refresh();
+        if (button != null) Engine.UI.Accessibility.AccessibleTree.For(Runtime).StateChanged(button.SceneObject, Engine.UI.Accessibility.AccessibleStates.Checked);
     }
 
     private void Refresh()

@@ -224,6 +224,16 @@ public sealed class AccessibleTreeTests
         var row10 = list.Children[10].Bounds;
         Assert.Equal(ui.Rows[10].ScreenRect, row10);
         Assert.Equal(50, row10.Height, 3);
+
+        // Kept while nothing comes or goes, however many frames pass; read again once a row goes.
+        var kept = list.Children;
+        world.Host.StepFrames(3);
+        Assert.Same(kept, list.Children);
+        ui.Rows[4].SceneObject.SetActive(false);
+        Assert.Equal(29, list.Children.Count);
+        Assert.DoesNotContain(list.Children, n => n.Name == "Activity 4");
+        ui.Content.CreateChild("Late").SceneObject.AddComponent<Row>().Title = "Activity 30";
+        Assert.Equal("Activity 30", list.Children[^1].Name);
     }
 
     [Fact]
@@ -366,6 +376,43 @@ public sealed class AccessibleTreeTests
         Assert.True((node.States & AccessibleStates.Focused) != 0);
         Assert.Equal(("jazz", 4), (node.Text, node.Caret));
         Assert.True(node.HasText);
+    }
+
+    [Fact]
+    public void A_listening_tree_tells_what_is_typed_into_the_focused_field_and_where_the_caret_goes()
+    {
+        TextField? field = null;
+        using var world = new UiWorld(root =>
+        {
+            var rt = root.CreateChild("Search");
+            rt.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(400, 80));
+            field = rt.SceneObject.AddComponent<TextField>();
+        });
+        var tree = AccessibleTree.For(world.Runtime);
+        tree.StartListening();
+        var heard = new List<string>();
+        tree.Changed += e => heard.Add($"{e.Kind} {e.Index} {e.Text}".TrimEnd());
+        field!.Focus();
+        world.Host.Step();
+        Assert.Equal(new[] { "StateChanged -1", "Focus -1" }, heard);
+        heard.Clear();
+
+        world.Runtime.Input.Type("jazz");
+        world.Host.Step();
+        world.Host.Step();
+        Assert.Equal(new[] { "TextInserted 0 jazz", "CaretMoved 4" }, heard);
+        heard.Clear();
+
+        // Replacing the end: what went and what came, at the same place.
+        world.Runtime.Input.Press(Engine.Input.Key.Backspace);
+        world.Host.Step();
+        world.Runtime.Input.Press(Engine.Input.Key.Backspace);
+        world.Host.Step();
+        world.Runtime.Input.Type("m");
+        world.Host.Step();
+        world.Host.Step();
+        Assert.Equal(new[] { "TextRemoved 3 z", "CaretMoved 3", "TextRemoved 2 z", "CaretMoved 2", "TextInserted 2 m", "CaretMoved 3" }, heard);
+        Assert.Equal("jam", field.Text);
     }
 
     [Fact]

@@ -90,6 +90,13 @@ public sealed class GuideAccessibleTreeTests : IDisposable
         Assert.Contains(All(details), n => n.Role == AccessibleRole.Image && n.Name == card.Name);
         Assert.Contains(All(details), n => n.Role == AccessibleRole.PushButton && n.Name == "Close");
         Assert.Contains(All(details), n => n.Role == AccessibleRole.PushButton && n.Name == "show on map");
+        // The details' star is the card's: starred there, checked here.
+        var detailsStar = All(details).Single(n => n.Role == AccessibleRole.ToggleButton && n.Name == "Favourite");
+        Assert.True(Has(detailsStar, AccessibleStates.Checked));
+        detailsStar.DoAction(0);
+        world.Host.Step();
+        Assert.False(Has(detailsStar, AccessibleStates.Checked));
+        Assert.False(Has(star, AccessibleStates.Checked));
         Assert.Contains(heard, e => e.Kind == AccessibleEventKind.ChildAdded && ReferenceEquals(e.Child, details));
     }
 

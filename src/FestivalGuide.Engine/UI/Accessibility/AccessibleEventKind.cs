@@ -11,4 +11,9 @@ public enum AccessibleEventKind
     ChildRemoved,
     /// <summary>The node's name changed.</summary>
     NameChanged,
+    /// <summary>Text went into the node's text or out of it: <see cref="AccessibleEvent.Index"/> where, <see cref="AccessibleEvent.Text"/> what.</summary>
+    TextInserted,
+    TextRemoved,
+    /// <summary>The caret moved to <see cref="AccessibleEvent.Index"/> (a UTF-16 index of the node's text).</summary>
+    CaretMoved,
 }

@@ -13,6 +13,7 @@ public sealed class AccessibleNode
 {
     private readonly AccessibleTree tree;
     private long childrenFrame = -1;
+    private long childrenVersion = -1;
     private List<AccessibleNode> children = new();
 
     internal AccessibleNode(AccessibleTree tree, int id, AccessibleNodeKind kind, SceneObject? obj = null, int linkIndex = -1)
@@ -120,12 +121,18 @@ public sealed class AccessibleNode
     {
         get
         {
+            // A list's items do not depend on where things lie, only on which are there: its
+            // children hold while the object tree does, a reader walking thousands of cards
+            // costs one collection. Others follow what slides or scrolls into view each frame.
             var frame = tree.Runtime.Clock.FrameCount;
-            if (childrenFrame == frame) return children;
+            var version = tree.Runtime.StructureVersion;
+            if (childrenFrame == frame && childrenVersion == version) return children;
+            if (childrenVersion == version && Kind == AccessibleNodeKind.Object && Role == AccessibleRole.List) return children;
             // A fresh list: a reader may still hold the last one.
             children = new List<AccessibleNode>();
             tree.CollectChildren(this, children);
             childrenFrame = frame;
+            childrenVersion = version;
             return children;
         }
     }

@@ -22,6 +22,8 @@ public sealed class AccessibleTree : IFrameInput
     private int nextId = 2;
     private Scene? lastScene;
     private object? lastKeyboardFocus;
+    private string typedText = "";
+    private int typedCaret;
     private bool listening;
 
     private AccessibleTree(Runtime runtime)
@@ -163,6 +165,8 @@ public sealed class AccessibleTree : IFrameInput
         {
             var label = o.GetComponent<Label>()!;
             for (var i = 0; i < label.LinkInfo.Count; i++) into.Add(LinkNode(o, i));
+            // And what is placed on it (a title's star).
+            Collect(o, ChildClip(o, ClipAbove(o)), into, listItems: false);
             return;
         }
         if (IsLeaf(role)) return;
@@ -264,8 +268,7 @@ public sealed class AccessibleTree : IFrameInput
 
     private void Raise(AccessibleEvent e) => Changed?.Invoke(e);
 
-    // Late in the input steps: what the last frame showed.
-    public int Order => 1000;
+    public int Order => FrameStages.AccessibilityWatch;
 
     public void Process(InputState input)
     {
@@ -274,7 +277,9 @@ public sealed class AccessibleTree : IFrameInput
         {
             lastKeyboardFocus = input.KeyboardFocus;
             if (lastKeyboardFocus is Component { IsDestroyed: false } taker) FocusMoved(taker.SceneObject);
+            if (lastKeyboardFocus is TextField taken) (typedText, typedCaret) = (taken.Text, taken.Caret);
         }
+        if (lastKeyboardFocus is TextField { IsDestroyed: false } field) FollowTyping(field);
         if (!ReferenceEquals(Runtime.Scenes.ActiveScene, lastScene))
         {
             lastScene = Runtime.Scenes.ActiveScene;
@@ -298,6 +303,30 @@ public sealed class AccessibleTree : IFrameInput
             var index = now ? node.IndexInParent : -1;
             Raise(new AccessibleEvent(now ? AccessibleEventKind.ChildAdded : AccessibleEventKind.ChildRemoved, parent, Child: node, Index: index));
             Raise(new AccessibleEvent(AccessibleEventKind.StateChanged, node, AccessibleStates.Showing, now));
+        }
+    }
+
+    // What the focused field's text and caret did since the last frame, as a reader hears typing.
+    private void FollowTyping(TextField field)
+    {
+        var text = field.Text;
+        if (text != typedText)
+        {
+            var node = Node(field.SceneObject);
+            var start = 0;
+            while (start < text.Length && start < typedText.Length && text[start] == typedText[start]) start++;
+            var end = 0;
+            while (end < text.Length - start && end < typedText.Length - start && text[^(end + 1)] == typedText[^(end + 1)]) end++;
+            var removed = typedText.Substring(start, typedText.Length - start - end);
+            var inserted = text.Substring(start, text.Length - start - end);
+            if (removed.Length > 0) Raise(new AccessibleEvent(AccessibleEventKind.TextRemoved, node, Index: start, Text: removed));
+            if (inserted.Length > 0) Raise(new AccessibleEvent(AccessibleEventKind.TextInserted, node, Index: start, Text: inserted));
+            typedText = text;
+        }
+        if (field.Caret != typedCaret)
+        {
+            typedCaret = field.Caret;
+            Raise(new AccessibleEvent(AccessibleEventKind.CaretMoved, Node(field.SceneObject), Index: typedCaret));
         }
     }
 

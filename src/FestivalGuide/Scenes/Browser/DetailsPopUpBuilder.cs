@@ -109,6 +109,8 @@ internal static class DetailsPopUpBuilder
         var star = window.SceneObject.AddComponent<DetailsStar>();
         star.button = starButton;
         star.icon = starIcon;
+        var starMarks = starRect.Mark(AccessibleRole.ToggleButton, "Favourite");
+        starMarks.IsChecked = () => star.Starred;
         star.selectedImage = icons.Get("star-selected.png");
         star.unselectedImage = icons.Get("star-unselected.png");
         info.Filled += star.Show;
