@@ -14,6 +14,8 @@ using FestivalGuide.Schedule;
 using FestivalGuide.Updates;
 using FestivalGuide.Viewer;
 using FestivalGuide.Vision;
+using FestivalGuide.Platform.Appearance;
+using FestivalGuide.UI.Appearance;
 
 StartUpCompilation.Start(DataFolders.DefaultCacheFolder());
 
@@ -69,8 +71,10 @@ var runtime = FestivalApp.CreateRuntime(dataFolder, options.Programme, logToStan
     location: options.Location is { } here ? new LocationReading(here.Latitude, here.Longitude) : null,
     collectionFreeLoadBytes: FestivalApp.SceneLoadBudgetBytes);
 if (options.SafeArea is { } safeArea) runtime.Services.Set(safeArea);
-// Smoke runs keep quiet on the desktop: no notifications from a scripted run.
+// Smoke runs keep quiet on the desktop: no notifications from a scripted run, and its look is the guide's own.
 if (!scripted) runtime.Services.Set<IDesktopNotifier>(new FreedesktopNotifier(runtime));
+if (!scripted) Appearance.Install(runtime, DesktopAppearanceReader.Read(runtime.Log));
+if (options.Theme is { } theme) Appearance.For(runtime).ChooseTheme(theme);
 if (options.Now is { } now) runtime.Services.Set(FestivalClock.StartingAt(now, () => runtime.Clock.UnscaledTime));
 // Without a camera the AR view looks at the virtual trail, which needs a window to be drawn in.
 var virtualTrail = options.Camera is null && options.CameraFile is null && !options.Headless ? new VirtualTrailCamera() : null;

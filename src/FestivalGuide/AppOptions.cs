@@ -44,6 +44,9 @@ public sealed record AppOptions
     /// <summary>Where the programme is fetched from (at start-up and every 15 minutes); overrides the one set on the help panel.</summary>
     public string? ProgrammeUrl { get; init; }
 
+    /// <summary>The colours, chosen as on the help panel (and kept).</summary>
+    public UI.Appearance.ThemeChoice? Theme { get; init; }
+
     /// <summary>Write the stored favourites' calendar to this file and exit, without a window.</summary>
     public string? ExportCalendar { get; init; }
 
@@ -72,6 +75,8 @@ public sealed record AppOptions
                               and exit; no window is opened
           --now TIME          set the festival clock to TIME, a time in the festival's zone
                               such as 2027-06-04T18:30; it runs on from there
+          --theme WHICH       colours: system (follow the desktop), light or dark; kept
+                              as the help panel's choice is
           --scene NAME        show one scene alone with an orbiting camera (drag to turn,
                               wheel to zoom): a sign's name or Demonstration; --scene list
                               prints the names
@@ -105,6 +110,7 @@ public sealed record AppOptions
                 "--camera" => o with { Camera = ParseCamera(Value()) },
                 "--camera-file" => o with { CameraFile = ParseCameraFile(Value()) },
                 "--now" => o with { Now = ParseNow(Value()) },
+                "--theme" => o with { Theme = ParseTheme(Value()) },
                 "--export-calendar" => o with { ExportCalendar = Value() },
                 "--programme-url" => o with { ProgrammeUrl = ParseProgrammeUrl(Value()) },
                 "--scene" => o with { Scene = ParseScene(Value()) },
@@ -172,6 +178,14 @@ public sealed record AppOptions
 
     private static string ParseProgrammeUrl(string text) =>
         ProgrammeAddress(text) ?? throw new AppOptionsError($"--programme-url needs an http:// or https:// address, not '{Printable.Escape(text)}'");
+
+    private static UI.Appearance.ThemeChoice ParseTheme(string text) => text switch
+    {
+        "system" => UI.Appearance.ThemeChoice.System,
+        "light" => UI.Appearance.ThemeChoice.Light,
+        "dark" => UI.Appearance.ThemeChoice.Dark,
+        _ => throw new AppOptionsError($"--theme takes system, light or dark, not '{Printable.Escape(text)}'"),
+    };
 
     private static NodaTime.Instant ParseNow(string text) =>
         Schedule.NowAndNext.TryParseLocal(text, Schedule.FestivalCalendar.Festival, out var instant)

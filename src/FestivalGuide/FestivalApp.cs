@@ -9,6 +9,7 @@ using FestivalGuide.Platform.Tracking;
 using FestivalGuide.Platform.Vibration;
 using FestivalGuide.Scenes;
 using FestivalGuide.Updates;
+using FestivalGuide.UI.Appearance;
 
 namespace FestivalGuide;
 
@@ -61,6 +62,9 @@ public static class FestivalApp
         // Tests and smoke runs stay off the desktop's bus unless they ask for it.
         if (notifier is not null) runtime.Services.Set(notifier);
         SceneCatalogue.RegisterAll(runtime.Scenes);
+        // Before any scene is built: the screens take their colours and text size as they are made.
+        // Tests and smoke runs follow nothing of the desktop's; the program installs its readings.
+        Appearance.Install(runtime, DesktopAppearance.Unknown);
         return runtime;
     }
 

@@ -90,7 +90,7 @@ public sealed class ArTrailRunTests : IDisposable
         Assert.True(lost.ShareNear(0, 80, 450, 560, outline, 30) < 0.0005, "the outline stayed after the sign left");
         // The share sheet: its white card with the picture and the teal buttons, over everything.
         Assert.True(sheet.ShareNear(20, 50, 410, 40, ((byte)255, (byte)255, (byte)255), 4) > 0.5, "no share sheet");
-        Assert.True(sheet.ShareNear(40, 660, 170, 40, ((byte)0x2b, (byte)0xb3, (byte)0xa3), 10) > 0.8, "no Open button");
+        Assert.True(sheet.ShareNear(40, 660, 170, 40, ((byte)0x0e, (byte)0x74, (byte)0x68), 10) > 0.8, "no Open button");
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public sealed class EventsPanelRunTests : IDisposable
         var details = Png.Load(Shot("details"));
         Assert.True(Near(details.Mean(40, 420, 370, 20), (255, 255, 255), 40), "the details sheet is not open");
         Assert.True(details.DistinctColours(30, 250, 390, 120) > 10, "the details show no text");
-        Assert.True(Near(details.Mean(150, 655, 150, 20), (0x2b, 0xb3, 0xa3), 30), "no show-on-map button");
+        Assert.True(Near(details.Mean(150, 655, 150, 20), (0x0e, 0x74, 0x68), 30), "no show-on-map button");
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace FestivalGuide.Raylib.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class FestivalTimeRunTests : IDisposable
 {
-    private static readonly (byte R, byte G, byte B) Coral = (0xff, 0x6b, 0x5a);
+    private static readonly (byte R, byte G, byte B) Coral = (0xc9, 0x3c, 0x2f);
     private readonly XvfbDisplay display;
     private readonly ScratchFolder folder = new("fg-time-run-");
 

@@ -61,7 +61,7 @@ public sealed class MapRunTests : IDisposable
 
         var details = Png.Load(Shot("details"));
         Assert.True(Near(details.Mean(40, 420, 370, 20), (255, 255, 255), 40), "the details sheet is not open over the map panel");
-        Assert.True(Near(details.Mean(150, 655, 150, 20), (0x2b, 0xb3, 0xa3), 30), "no show-on-map button");
+        Assert.True(Near(details.Mean(150, 655, 150, 20), (0x0e, 0x74, 0x68), 30), "no show-on-map button");
         Assert.Equal(0, Count(details, TrailBlue));
 
         var shown = Png.Load(Shot("shown"));

@@ -116,7 +116,7 @@ public sealed class NavigationScreenshotTests : IDisposable
             "52 wheel -4",
             "70 shot " + Shot("help-scrolled"),
             // At the end of the list: the About card's first link, then plain text beside it.
-            "71 wheel -80",
+            "71 wheel -120",
             "80 click 128 665",
             "84 click 230 665",
             ""));

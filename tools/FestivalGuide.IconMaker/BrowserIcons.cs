@@ -26,10 +26,10 @@ public sealed class BrowserIcons : IIconSet
     private static void StarSelected(IconCanvas c)
     {
         c.Fill(Star(c), 0.96f, 0.70f, 0.05f);
-        c.Fill(Outline(Star(c), c.U(3.5f)), 0.82f, 0.55f, 0.02f);
+        c.Fill(Outline(Star(c), c.U(3.5f)), 0.54f, 0.35f, 0.0f);
     }
 
-    private static void StarUnselected(IconCanvas c) => c.Fill(Outline(Star(c), c.U(7)), 0.55f, 0.59f, 0.66f);
+    private static void StarUnselected(IconCanvas c) => c.Fill(Outline(Star(c), c.U(7)), 0.42f, 0.45f, 0.52f);
 
     private static Sdf Star(IconCanvas c)
     {

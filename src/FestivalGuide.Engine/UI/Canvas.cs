@@ -20,6 +20,7 @@ public sealed class Canvas : Component, IDrawPass
     private readonly CanvasWalker walker;
     private float laidOutScale = float.NaN;
     private ITextMeasurer? laidOutMeasurer;
+    private float laidOutTextScale = float.NaN;
 
     public Canvas() => walker = new CanvasWalker(this);
 
@@ -33,6 +34,9 @@ public sealed class Canvas : Component, IDrawPass
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale => Fit().Scale;
+
+    /// <summary>The visitor's text size factor that this canvas's texts are drawn with.</summary>
+    public float TextScale => UI.TextScale.For(Runtime).Factor;
 
     /// <summary>The canvas size in canvas units: 800 wide, the height following the window.</summary>
     public Vector2 Size => new(ReferenceWidth, Runtime.ScreenSize.Y / Scale);
@@ -95,11 +99,13 @@ public sealed class Canvas : Component, IDrawPass
         var size = Size;
         var scale = Scale;
         var measurer = Measurer;
-        // Text measures differ with the scale and the fonts: everything is measured again.
-        var everything = scale != laidOutScale || !ReferenceEquals(measurer, laidOutMeasurer);
+        var textScale = TextScale;
+        // Text measures differ with the scale, the text size and the fonts: everything is measured again.
+        var everything = scale != laidOutScale || textScale != laidOutTextScale || !ReferenceEquals(measurer, laidOutMeasurer);
         if (!everything && !root.LayoutDirty && root.LaidOutSize == size) return;
         laidOutScale = scale;
         laidOutMeasurer = measurer;
+        laidOutTextScale = textScale;
         LayoutPass.Run(this, everything);
     }
 

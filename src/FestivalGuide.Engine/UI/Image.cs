@@ -21,6 +21,11 @@ public sealed class Image : Graphic
 
     public System.Numerics.Vector2 ShadowOffset { get; set; } = new(0, 6);
 
+    /// <summary>An edge inside colour fills, <see cref="BorderWidth"/> canvas units wide; meant for opaque fills.</summary>
+    public Color BorderColor { get; set; } = Color.Clear;
+
+    public float BorderWidth { get; set; }
+
     public override void Draw(IRenderer renderer, RectF rect, Canvas canvas)
     {
         var color = DrawColor;
@@ -37,8 +42,23 @@ public sealed class Image : Graphic
             var shadow = new RectF(rect.X + o.X, rect.Y + o.Y, rect.Width, rect.Height);
             renderer.FillRoundedRect(shadow, Math.Max(CornerRadius, 2) * canvas.Scale, ShadowColor * Tint);
         }
+        var border = BorderColor * Tint;
+        if (BorderWidth > 0 && border.A > 0)
+        {
+            // At least a pixel, so the edge never vanishes in a small window.
+            var w = Math.Max(1f, MathF.Round(BorderWidth * canvas.Scale));
+            Fill(renderer, rect, CornerRadius * canvas.Scale, border);
+            rect = new RectF(rect.X + w, rect.Y + w, Math.Max(0, rect.Width - 2 * w), Math.Max(0, rect.Height - 2 * w));
+            if (color.A > 0) Fill(renderer, rect, Math.Max(0, CornerRadius * canvas.Scale - w), color);
+            return;
+        }
         if (color.A <= 0) return;
-        if (CornerRadius > 0) renderer.FillRoundedRect(rect, CornerRadius * canvas.Scale, color);
+        Fill(renderer, rect, CornerRadius * canvas.Scale, color);
+    }
+
+    private static void Fill(IRenderer renderer, RectF rect, float radius, Color color)
+    {
+        if (radius > 0) renderer.FillRoundedRect(rect, radius, color);
         else renderer.FillRect(rect, color);
     }
 

@@ -25,6 +25,7 @@ public sealed class Label : Graphic, ILayoutSource
     private bool wordWrap = true;
     private bool richText = true;
     private float lineSpacing = 1f;
+    private float maxTextScale = float.PositiveInfinity;
     private Padding padding;
 
     public Label() => RaycastTarget = true;
@@ -84,6 +85,13 @@ public sealed class Label : Graphic, ILayoutSource
         set => LayoutChange.Set(this, ref padding, value);
     }
 
+    /// <summary>How far the visitor's text size may grow this text: for text in boxes that cannot grow (bars, buttons).</summary>
+    public float MaxTextScale
+    {
+        get => maxTextScale;
+        set => LayoutChange.Set(this, ref maxTextScale, value);
+    }
+
     public float LineSpacing
     {
         get => lineSpacing;
@@ -119,10 +127,10 @@ public sealed class Label : Graphic, ILayoutSource
     public string PlainText => Parsed.PlainText;
 
     public float GetPreferredWidth(LayoutContext context) =>
-        Size(float.PositiveInfinity, context.Scale, context.Measurer).Width / context.Scale + padding.Horizontal;
+        Size(float.PositiveInfinity, context.Scale, context.TextScale, context.Measurer).Width / context.Scale + padding.Horizontal;
 
     public float GetPreferredHeight(LayoutContext context, float width) =>
-        Size(WordWrap ? Math.Max(0, width - padding.Horizontal) * context.Scale : float.PositiveInfinity, context.Scale, context.Measurer).Height / context.Scale
+        Size(WordWrap ? Math.Max(0, width - padding.Horizontal) * context.Scale : float.PositiveInfinity, context.Scale, context.TextScale, context.Measurer).Height / context.Scale
         + padding.Vertical;
 
     /// <summary>The index in <see cref="LinkInfo"/> of the link under a window position, or -1.</summary>
@@ -130,7 +138,7 @@ public sealed class Label : Graphic, ILayoutSource
     {
         if (LinkInfo.Count == 0 || Canvas.FindFor(SceneObject.GetComponent<RectTransform>()!) is not { } canvas) return -1;
         var rect = Inset(SceneObject.GetComponent<RectTransform>()!.ScreenRect, canvas.Scale);
-        var layout = Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.Measurer);
+        var layout = Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.TextScale, canvas.Measurer);
         var origin = Origin(rect, layout);
         foreach (var run in layout.Runs)
         {
@@ -165,9 +173,10 @@ public sealed class Label : Graphic, ILayoutSource
         if (text.Length == 0) return;
         rect = Inset(rect, canvas.Scale);
         // Measured as layout measured, so the cached layout serves both.
+        var textScale = canvas.TextScale;
         var layout = marker is null
-            ? Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.Measurer)
-            : Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.Measurer, DrawnParsed, WordWrap ? markedWrapped ??= new() : markedUnwrapped ??= new());
+            ? Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, textScale, canvas.Measurer)
+            : Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, textScale, canvas.Measurer, DrawnParsed, WordWrap ? markedWrapped ??= new() : markedUnwrapped ??= new());
         var origin = Origin(rect, layout);
         var clip = DrawClip;
         foreach (var run in layout.Runs)
@@ -207,12 +216,12 @@ public sealed class Label : Graphic, ILayoutSource
 
     private float HorizontalAlign => ((int)Alignment % 3) switch { 0 => 0f, 1 => 0.5f, _ => 1f };
 
-    private TextLayout Layout(float widthPx, float scale, ITextMeasurer measurer) =>
-        Layout(widthPx, scale, measurer, Parsed, float.IsPositiveInfinity(widthPx) ? unwrapped ??= new() : wrapped ??= new());
+    private TextLayout Layout(float widthPx, float scale, float textScale, ITextMeasurer measurer) =>
+        Layout(widthPx, scale, textScale, measurer, Parsed, float.IsPositiveInfinity(widthPx) ? unwrapped ??= new() : wrapped ??= new());
 
-    private TextLayout Layout(float widthPx, float scale, ITextMeasurer measurer, ParsedText p, LayoutCache cache)
+    private TextLayout Layout(float widthPx, float scale, float textScale, ITextMeasurer measurer, ParsedText p, LayoutCache cache)
     {
-        var settings = new TextSettings(FontSize, FontStyle, widthPx, HorizontalAlign, LineSpacing, scale);
+        var settings = new TextSettings(FontSize * Math.Min(textScale, maxTextScale), FontStyle, widthPx, HorizontalAlign, LineSpacing, scale);
         if (cache.Layout is { } hit && cache.Matches(p, settings, measurer)) return hit;
         cache.Keep(p, settings, measurer);
         cache.Layout = TextLayoutBuilder.Build(p, settings, measurer);
@@ -222,10 +231,10 @@ public sealed class Label : Graphic, ILayoutSource
 
     // Layout only measures; the runs are placed when the text is first drawn, so a long list's
     // texts cost their placing only once they come into view.
-    private (float Width, float Height) Size(float widthPx, float scale, ITextMeasurer measurer)
+    private (float Width, float Height) Size(float widthPx, float scale, float textScale, ITextMeasurer measurer)
     {
         var cache = float.IsPositiveInfinity(widthPx) ? unwrapped ??= new() : wrapped ??= new();
-        var settings = new TextSettings(FontSize, FontStyle, widthPx, HorizontalAlign, LineSpacing, scale);
+        var settings = new TextSettings(FontSize * Math.Min(textScale, maxTextScale), FontStyle, widthPx, HorizontalAlign, LineSpacing, scale);
         var p = Parsed;
         if (cache.Size is { } hit && cache.Matches(p, settings, measurer)) return hit;
         cache.Keep(p, settings, measurer);

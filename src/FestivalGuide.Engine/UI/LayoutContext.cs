@@ -2,5 +2,5 @@ using FestivalGuide.Engine.Rendering;
 
 namespace FestivalGuide.Engine.UI;
 
-/// <summary>What layout needs to measure text: the measurer and the canvas scale (pixels per unit).</summary>
-public readonly record struct LayoutContext(ITextMeasurer Measurer, float Scale);
+/// <summary>What layout needs to measure text: the measurer, the canvas scale (pixels per unit) and the text size factor.</summary>
+public readonly record struct LayoutContext(ITextMeasurer Measurer, float Scale, float TextScale = 1f);

@@ -9,6 +9,8 @@ public sealed class LayoutElement : Component
     private float preferredHeight = -1;
     private float minHeight = -1;
     private bool ignoreLayout;
+    private bool growsWithText;
+    private float maxTextScale = float.PositiveInfinity;
 
     public float PreferredWidth
     {
@@ -26,6 +28,20 @@ public sealed class LayoutElement : Component
     {
         get => minHeight;
         set => LayoutChange.Set(this, ref minHeight, value);
+    }
+
+    /// <summary>The preferred and least heights are for text at its own size and grow with the visitor's text size (a row of chips, a button).</summary>
+    public bool GrowsWithText
+    {
+        get => growsWithText;
+        set => LayoutChange.Set(this, ref growsWithText, value);
+    }
+
+    /// <summary>How far <see cref="GrowsWithText"/> grows the heights, for a row whose texts stop growing there.</summary>
+    public float MaxTextScale
+    {
+        get => maxTextScale;
+        set => LayoutChange.Set(this, ref maxTextScale, value);
     }
 
     /// <summary>Layout groups leave this object where it is.</summary>

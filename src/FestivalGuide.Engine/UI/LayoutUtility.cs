@@ -36,10 +36,11 @@ public static class LayoutUtility
         if (rt is not null && rt.Preferred.TryHeight(context, width, out var cached)) return cached;
         var element = Element(obj);
         float height;
-        if (element is { PreferredHeight: >= 0 }) height = element.PreferredHeight;
+        var grow = element is { GrowsWithText: true } ? Math.Max(1, Math.Min(context.TextScale, element.MaxTextScale)) : 1;
+        if (element is { PreferredHeight: >= 0 }) height = element.PreferredHeight * grow;
         else if (Source(obj) is { } source) height = source.GetPreferredHeight(context, width);
         else height = rt?.SizeDelta.Y ?? 0;
-        if (element is { MinHeight: >= 0 }) height = Math.Max(height, element.MinHeight);
+        if (element is { MinHeight: >= 0 }) height = Math.Max(height, element.MinHeight * grow);
         rt?.Preferred.StoreHeight(context, width, height);
         return height;
     }

@@ -4,12 +4,13 @@ namespace FestivalGuide.Engine.UI;
 
 /// <summary>
 /// An object's preferred width and its preferred height at one width, kept until its content
-/// changes; measured with one measurer at one scale.
+/// changes; measured with one measurer at one scale and text size.
 /// </summary>
 internal struct PreferredSizeCache
 {
     private ITextMeasurer? measurer;
     private float scale;
+    private float textScale;
     private float width;
     private float heightAtWidth;
     private float height;
@@ -17,6 +18,7 @@ internal struct PreferredSizeCache
     public PreferredSizeCache()
     {
         scale = float.NaN;
+        textScale = float.NaN;
         width = float.NaN;
         heightAtWidth = float.NaN;
     }
@@ -54,7 +56,7 @@ internal struct PreferredSizeCache
         heightAtWidth = float.NaN;
     }
 
-    private readonly bool Matches(LayoutContext context) => ReferenceEquals(measurer, context.Measurer) && scale == context.Scale;
+    private readonly bool Matches(LayoutContext context) => ReferenceEquals(measurer, context.Measurer) && scale == context.Scale && textScale == context.TextScale;
 
     private void Keep(LayoutContext context)
     {
@@ -62,5 +64,6 @@ internal struct PreferredSizeCache
         Clear();
         measurer = context.Measurer;
         scale = context.Scale;
+        textScale = context.TextScale;
     }
 }

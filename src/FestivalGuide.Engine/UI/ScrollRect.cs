@@ -111,7 +111,7 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
     protected override void OnUpdate()
     {
         if (Content is null) return;
-        if (!dragging && Inertia && Math.Abs(velocity) > 1f)
+        if (!dragging && Inertia && !Motion.For(Runtime).Reduced && Math.Abs(velocity) > 1f)
         {
             var before = ScrollOffset;
             ScrollOffset = before + velocity * Time.DeltaTime;

@@ -1,5 +1,7 @@
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Schedule;
+using FestivalGuide.UI;
 using NodaTime;
 
 namespace FestivalGuide.Browser;
@@ -11,12 +13,12 @@ namespace FestivalGuide.Browser;
 /// </summary>
 public sealed class CardMarks : Component
 {
-    public const string OnNow = "  <mark=#ff6b5a33><color=#c8412f><b> on now </b></color></mark>";
+    public static string OnNow => Mark("on now", Theme.Current.CoralTint, Theme.Current.CoralText);
 
     public EventPanelManager? list;
 
     /// <summary>A line under the time in the warning red.</summary>
-    public static string ClashLine(string text) => "\n<size=86%><color=#c8412f>" + text + "</color></size>";
+    public static string ClashLine(string text) => "\n<size=86%><color=" + Palette.Hex(Theme.Current.CoralText) + ">" + text + "</color></size>";
     private long shownMinute = long.MinValue;
     private int shownCards = -1;
     private string shownStars = "";
@@ -25,8 +27,11 @@ public sealed class CardMarks : Component
     private object? keyedData;
     private IReadOnlyList<string>? keys;
 
-    public const string New = "  <mark=#2bb3a333><color=#1a7f73><b> new </b></color></mark>";
-    public const string Changed = "  <mark=#2bb3a333><color=#1a7f73><b> changed </b></color></mark>";
+    public static string New => Mark("new", Theme.Current.TealTint, Theme.Current.TealText);
+    public static string Changed => Mark("changed", Theme.Current.TealTint, Theme.Current.TealText);
+
+    private static string Mark(string word, Color back, Color ink) =>
+        $"  <mark={Palette.Hex(back)}><color={Palette.Hex(ink)}><b> {word} </b></color></mark>";
 
     protected override void OnUpdate()
     {

@@ -12,6 +12,8 @@ public sealed class FavouriteTag : Component, FestivalGuide.Engine.UI.Accessibil
     public Button? myButton;
     public Color selectColor = Color.White;
     public Color unselectColor = Color.White;
+    public Color selectBorder = Color.Clear;
+    public Color unselectBorder = Color.Clear;
     public List<Image> images = new();
 
     public Engine.UI.Accessibility.AccessibleRole AccessibleRole => Engine.UI.Accessibility.AccessibleRole.ToggleButton;
@@ -27,7 +29,11 @@ public sealed class FavouriteTag : Component, FestivalGuide.Engine.UI.Accessibil
         selected = !selected;
         Engine.UI.Accessibility.AccessibleTree.For(Runtime).StateChanged(SceneObject, Engine.UI.Accessibility.AccessibleStates.Checked);
         var colour = selected ? selectColor : unselectColor;
-        foreach (var image in images) image.Color = colour;
+        foreach (var image in images)
+        {
+            image.Color = colour;
+            image.BorderColor = selected ? selectBorder : unselectBorder;
+        }
         SuperEventManager.Instance?.TriggerEvent(new OnFavouriteToggle());
     }
 }

@@ -7,7 +7,7 @@ namespace FestivalGuide.Browser;
 public static class SearchHighlight
 {
     /// <summary>The highlight behind a matched word: the accent yellow, half strength.</summary>
-    public const string MarkColor = "#ffcc4d99";
+    public static string MarkColor => UI.Palette.Hex(UI.Theme.Current.SearchMark);
 
     public static string Mark(string text, SearchQuery query)
     {

@@ -16,6 +16,10 @@ public sealed class Tag : Component, FestivalGuide.Engine.UI.Accessibility.IAcce
     public Button? myButton;
     public Color selectColor = Color.White;
     public Color unselectColor = Color.White;
+    public Color selectTextColor = Color.Black;
+    public Color unselectTextColor = Color.Black;
+    public Color selectBorder = Color.Clear;
+    public Color unselectBorder = Color.Clear;
     public List<Image> images = new();
 
     protected override void OnCreate()
@@ -36,7 +40,12 @@ public sealed class Tag : Component, FestivalGuide.Engine.UI.Accessibility.IAcce
         if (GM == null) GM = Runtime.FindObjectOfType<GameManager>();
         GM?.tagManager?.SetTagActive(this, active);
         var colour = tagItem is { active: true } ? selectColor : unselectColor;
-        foreach (var image in images) image.Color = colour;
+        foreach (var image in images)
+        {
+            image.Color = colour;
+            image.BorderColor = tagItem is { active: true } ? selectBorder : unselectBorder;
+        }
+        if (tagName != null) tagName.Color = tagItem is { active: true } ? selectTextColor : unselectTextColor;
         SuperEventManager.Instance?.TriggerEvent(new OnTagChange());
         Engine.UI.Accessibility.AccessibleTree.For(Runtime).StateChanged(SceneObject, Engine.UI.Accessibility.AccessibleStates.Checked);
     }

@@ -8,8 +8,6 @@ namespace FestivalGuide.Map;
 /// <summary>Keeps the map panel's switches showing the map's state: which day it shows, favourites-only, trail or parade.</summary>
 public sealed class MapControls : Component
 {
-    private static readonly Color On = Color.FromHex("#ffe7a3");
-
     public MapEventManager? markers;
     public Image? fridayPill;
     public Label? fridayLabel;
@@ -26,10 +24,10 @@ public sealed class MapControls : Component
         ShowDay(fridayPill, fridayLabel, markers.isMapFriday);
         ShowDay(saturdayPill, saturdayLabel, !markers.isMapFriday);
         var favouritesOnly = !markers.ShowsAll;
-        if (favouritesBack != null) favouritesBack.Color = favouritesOnly ? On : Theme.Card;
+        Show(favouritesBack, favouritesOnly);
         Set(routeLabel, RouteText(markers));
         Set(trailLabel, TrailText(markers));
-        if (trailBack != null) trailBack.Color = markers.TrailDisabled ? Theme.Card : On;
+        Show(trailBack, !markers.TrailDisabled);
     }
 
     /// <summary>What the route swap does next, read from what the map shows now.</summary>
@@ -42,10 +40,17 @@ public sealed class MapControls : Component
 
     public static string TrailText(MapEventManager markers) => markers.TrailDisabled ? "Trail off" : "Trail on";
 
+    private static void Show(Image? back, bool on)
+    {
+        if (back == null) return;
+        back.Color = on ? Theme.Chosen : Theme.Card;
+        back.BorderColor = on ? Theme.ChosenBorder : Theme.ControlBorder;
+    }
+
     private static void ShowDay(Image? pill, Label? label, bool chosen)
     {
         if (pill != null) pill.Enabled = chosen;
-        if (label != null) label.Color = chosen ? Theme.TextOnInk : Theme.TextSecondary;
+        if (label != null) label.Color = chosen ? Theme.TextOnSelected : Theme.TextSecondary;
     }
 
     // Text is re-laid only when it changes.

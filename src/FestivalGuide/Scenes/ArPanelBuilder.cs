@@ -47,7 +47,7 @@ public static class ArPanelBuilder
     {
         var rect = parent.CreateChild("ShareButton");
         rect.Place(Vector2.One, new Vector2(-Theme.PanelPadding, -Theme.PanelPadding), new Vector2(ShareButtonSize, ShareButtonSize));
-        var fill = Widgets.Fill(rect, Theme.Ink.WithAlpha(0.8f), ShareButtonSize / 2);
+        var fill = Widgets.Fill(rect, Theme.OverlayInk.WithAlpha(0.8f), ShareButtonSize / 2);
         fill.ShadowColor = new Color(0, 0, 0, 0.25f);
         var button = rect.SceneObject.AddComponent<Button>();
         button.Named("Share a picture");
@@ -68,10 +68,11 @@ public static class ArPanelBuilder
         var top = Theme.PanelPadding + (ShareButtonSize - StatusHeight) / 2;
         bar.OffsetMin = new Vector2(Theme.PanelPadding, -top - StatusHeight);
         bar.OffsetMax = new Vector2(-Theme.PanelPadding - ShareButtonSize - 20, -top);
-        Widgets.Fill(bar, Theme.Ink.WithAlpha(0.7f), StatusHeight / 2).RaycastTarget = false;
+        Widgets.Fill(bar, Theme.OverlayInk.WithAlpha(0.7f), StatusHeight / 2).RaycastTarget = false;
         var line = Widgets.Text(bar, "Line", "", Theme.SmallSize, Theme.TextOnInk, FontStyle.Regular, TextAnchor.MiddleLeft);
         line.WordWrap = false;
         line.RaycastTarget = false;
+        line.MaxTextScale = Theme.BarTextScale;
         line.SceneObject.GetComponent<RectTransform>()!.Stretch(24, 0, 24, 0);
         return (bar.SceneObject, line);
     }
@@ -80,13 +81,16 @@ public static class ArPanelBuilder
     {
         var pill = panel.CreateChild("Hint");
         pill.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(680, 132));
-        Widgets.Fill(pill, Theme.Ink.WithAlpha(0.78f), Theme.CardRadius).RaycastTarget = false;
+        Widgets.Fill(pill, Theme.OverlayInk.WithAlpha(0.78f), Theme.CardRadius).RaycastTarget = false;
+        // Its lines stack and the pill grows upwards with them at a larger text size.
+        var lines = pill.SceneObject.AddComponent<VerticalLayoutGroup>();
+        lines.Padding = new Padding(24, 24, 20, 18);
+        lines.Spacing = 6;
+        lines.FitHeight = true;
         var hint = Widgets.Text(pill, "Text", HintText, 34, Theme.TextOnInk, FontStyle.Bold, TextAnchor.UpperCenter);
         hint.RaycastTarget = false;
-        hint.SceneObject.GetComponent<RectTransform>()!.Stretch(24, 60, 24, 20);
         var more = Widgets.Text(pill, "More", "Signs along the trail come to life while they are in view.", Theme.SmallSize, Theme.TextOnInkSoft, FontStyle.Regular, TextAnchor.UpperCenter);
         more.RaycastTarget = false;
-        more.SceneObject.GetComponent<RectTransform>()!.Stretch(24, 14, 24, 74);
         return pill.SceneObject;
     }
 }

@@ -47,6 +47,7 @@ public static class FooterBuilder
 
             var (label, labelRect) = Widgets.TextBox(rt, "Caption", caption, Theme.SmallSize, tint, FontStyle.Bold, TextAnchor.MiddleCenter);
             label.WordWrap = false;
+            label.MaxTextScale = Theme.BarTextScale;
             labelRect.Place(new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(width, 40));
             var follow = rt.SceneObject.AddComponent<FollowColor>();
             follow.source = icon;

@@ -3,13 +3,14 @@ using FestivalGuide.Schedule;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Trail;
 using FestivalGuide.UI;
+using FestivalGuide.UI.Appearance;
 
 namespace FestivalGuide.Scenes;
 
 /// <summary>The help panel: what each screen does, the keyboard shortcuts and where to read more.</summary>
 public static class HelpPanelBuilder
 {
-    private static readonly string L = Theme.LinkHex;
+    private static string L => Theme.LinkHex;
 
     private static readonly (string Heading, string Text)[] Sections =
     {
@@ -26,7 +27,8 @@ public static class HelpPanelBuilder
         ("Keyboard", "<b>1</b> Home   <b>2</b> Programme   <b>3</b> Map   <b>4</b> AR trail   <b>5</b> Help\n" +
             "<b>Esc</b> closes the open window, such as the details of an activity.\n" +
             "<b>T</b> on the AR trail shows or hides the tracking status of the sign in view.\n" +
-            "The <b>mouse wheel</b> or a drag scrolls a list; <b>Page Up</b>, <b>Page Down</b>, <b>Home</b> and <b>End</b> too."),
+            "The <b>mouse wheel</b> or a drag scrolls a list; <b>Page Up</b>, <b>Page Down</b>, <b>Home</b> and <b>End</b> too.\n" +
+            "<b>Ctrl + Plus</b> and <b>Ctrl + Minus</b> make the text larger and smaller, <b>Ctrl + 0</b> puts it back."),
     };
 
     /// <param name="exportFavourites">Writes the favourites' calendar file (the Calendar section's button).</param>
@@ -34,7 +36,9 @@ public static class HelpPanelBuilder
     {
         var header = panel.CreateChild("Header").TopBand(Theme.HeaderHeight);
         Widgets.Fill(header, Theme.Ink);
-        Widgets.Text(header, "Title", "Help", 52, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft).Rect()
+        var title = Widgets.Text(header, "Title", "Help", 52, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft);
+        title.MaxTextScale = Theme.BarTextScale;
+        title.Rect()
             .Stretch(Theme.PanelPadding + 8, 0, Theme.PanelPadding, 0);
 
         var body = panel.CreateChild("Body");
@@ -55,10 +59,30 @@ public static class HelpPanelBuilder
                 UpdatesSection(content);
             }
         }
+        DisplaySection(content);
         Section(content, "About",
             "The map shows the credit line of its street map; without one it draws the festival's own routes and venues. " +
             $"Text is set in Open Sans (<link=\"https://www.apache.org/licenses/LICENSE-2.0\"><color={L}><u>Apache License 2.0</u></color></link>). " +
             $"Drawn with <link=\"https://www.raylib.com/\"><color={L}><u>raylib</u></color></link>.");
+    }
+
+    private static void DisplaySection(RectTransform content)
+    {
+        var card = Section(content, "Text and colours",
+            "Make the text larger (the guide starts at the desktop's own text size), choose light or dark colours " +
+            "(the system's choice follows the desktop), and reduce motion: lists stop where you let them go and " +
+            "the AR trail's shakes become a brief flash of the edge.");
+        var controls = card.SceneObject.AddComponent<AppearanceControls>();
+        Widgets.Text(card, "TextSizeHeading", "Text size", Theme.BodySize, Theme.TextPrimary, FontStyle.Bold).RaycastTarget = false;
+        controls.textSize = ChoiceChips.Build(card, "TextSize", AppearanceSettings.TextSizes.Select(p => (p, $"{p} %")).ToList());
+        Widgets.Text(card, "ColoursHeading", "Colours", Theme.BodySize, Theme.TextPrimary, FontStyle.Bold).RaycastTarget = false;
+        controls.theme = ChoiceChips.Build(card, "Colours",
+            new[] { ((int)ThemeChoice.System, "System"), ((int)ThemeChoice.Light, "Light"), ((int)ThemeChoice.Dark, "Dark") });
+        var motion = Widgets.TextButton(card, "ReduceMotion", AppearanceControls.ReduceMotionOff, Theme.Surface, Theme.TextPrimary, 84);
+        Widgets.Height(motion.Rect(), 84);
+        controls.motionFill = Widgets.Edged(motion.SceneObject.GetComponent<Image>()!, Theme.ControlBorder);
+        controls.motionCaption = motion.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+        motion.OnClick.AddListener(controls.ToggleReduceMotion);
     }
 
     private static void ReminderSection(RectTransform content)
@@ -85,7 +109,7 @@ public static class HelpPanelBuilder
             "The festival may change its programme. Give the address it publishes the programme at, and the guide fetches changes " +
             "at start and every 15 minutes; changed and new activities carry a mark until you open them.");
         var box = card.CreateChild("Address");
-        Widgets.Height(box, 80);
+        Widgets.Height(box, 80).GrowsWithText = true;
         Widgets.Fill(box, Theme.Surface, 40);
         var field = Widgets.TextField(box, "https://…/programme.json", 27, Theme.TextPrimary, Theme.TextSecondary, Theme.Ink, 0.5f);
         field.MaxLength = 2000;

@@ -39,53 +39,58 @@ public static class HomePanelBuilder
 
     private static void Hero(RectTransform content)
     {
+        // Its lines stack, so a larger text size makes the band taller instead of piling them up.
         var hero = content.CreateChild("Hero");
-        Widgets.Height(hero, HeroHeight);
+        Widgets.Height(hero, -1).MinHeight = HeroHeight;
         Widgets.Fill(hero, Theme.Ink).RaycastTarget = false;
+        var lines = hero.SceneObject.AddComponent<VerticalLayoutGroup>();
+        lines.Padding = new Padding(Theme.PanelPadding + 8, Theme.PanelPadding + 8, 90, 110);
+        lines.Spacing = 8;
+        lines.FitHeight = true;
 
         // Bunting dots along the lower edge of the hero band.
-        var colours = new[] { Theme.Accent, Theme.Coral, Theme.Teal, Theme.Card };
+        var colours = new[] { Theme.Accent, Theme.Current.CoralBright, Theme.Current.TealBright, Color.White };
         for (var i = 0; i < 9; i++)
         {
             var dot = hero.CreateChild("Dot" + i);
             var size = i % 2 == 0 ? 34f : 22f;
+            dot.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
             dot.Place(new Vector2(0, 0), new Vector2(30 + i * 90, 40 + (i % 3) * 14), new Vector2(size, size));
             var image = Widgets.Fill(dot, colours[i % colours.Length].WithAlpha(0.9f), size / 2);
             image.RaycastTarget = false;
         }
 
-        Line(hero, "Kicker", "WELCOME TO THE", Theme.SmallSize, Theme.TextOnInkSoft, FontStyle.Bold, 90, 40);
-        Line(hero, "Title", FestivalFacts.Name, 76, Theme.Accent, FontStyle.Bold, 130, 100);
-        Line(hero, "Dates", FestivalFacts.Dates, 34, Theme.TextOnInk, FontStyle.Bold, 246, 50);
-        var tagline = Line(hero, "Tagline", FestivalFacts.Tagline, Theme.BodySize, Theme.TextOnInkSoft, FontStyle.Regular, 306, 100);
-        tagline.WordWrap = true;
-    }
-
-    private static Label Line(RectTransform parent, string name, string text, float size, Color color, FontStyle style, float top, float height)
-    {
-        var (label, rect) = Widgets.TextBox(parent, name, text, size, color, style);
-        rect.TopBand(height, below: top, sides: Theme.PanelPadding + 8);
-        return label;
+        Widgets.TextBox(hero, "Kicker", "WELCOME TO THE", Theme.SmallSize, Theme.TextOnInkSoft, FontStyle.Bold);
+        Widgets.TextBox(hero, "Title", FestivalFacts.Name, 76, Theme.Accent, FontStyle.Bold);
+        Widgets.TextBox(hero, "Dates", FestivalFacts.Dates, 34, Theme.TextOnInk, FontStyle.Bold);
+        Widgets.TextBox(hero, "Tagline", FestivalFacts.Tagline, Theme.BodySize, Theme.TextOnInkSoft).Label.LineSpacing = 1.1f;
     }
 
     private static void Action(RectTransform parent, string name, Sprite? icon, Color bubble, string title, string subtitle, Action onTap)
     {
+        // Title over subtitle between the bubble and the chevron, as tall as they need.
+        const float textLeft = 150, textRight = 70;
         var card = parent.CreateChild(name);
-        Widgets.Height(card, 150);
+        Widgets.Height(card, -1).MinHeight = 150;
         var image = Widgets.Fill(card, Theme.Card, Theme.CardRadius);
         image.ShadowColor = Theme.CardShadow;
         card.SceneObject.AddComponent<Button>().OnClick.AddListener(onTap);
+        var column = card.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new Padding(textLeft, textRight, 30, 30);
+        column.Spacing = 4;
+        column.FitHeight = true;
 
         var circle = card.CreateChild("Bubble");
+        circle.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         circle.Place(new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(96, 96));
         Widgets.Fill(circle, bubble, 48).RaycastTarget = false;
         Widgets.Icon(circle, "Icon", icon, new Vector2(0.5f, 0.5f), Vector2.Zero, 48, Color.White);
 
-        // Title over subtitle, between the bubble and the chevron.
-        const float textLeft = 150, textRight = 70;
-        Widgets.TextBox(card, "Title", title, 34, Theme.TextPrimary, FontStyle.Bold, TextAnchor.LowerLeft).Rect.Stretch(textLeft, 75, textRight, 22);
-        Widgets.TextBox(card, "Subtitle", subtitle, Theme.SmallSize, Theme.TextSecondary, FontStyle.Regular, TextAnchor.UpperLeft).Rect.Stretch(textLeft, 20, textRight, 80);
-        Widgets.TextBox(card, "Chevron", "›", 60, Theme.TextSecondary, FontStyle.Bold, TextAnchor.MiddleCenter).Rect
-            .Place(new Vector2(1, 0.5f), new Vector2(-20, 4), new Vector2(50, 80));
+        Widgets.TextBox(card, "Title", title, 34, Theme.TextPrimary, FontStyle.Bold);
+        Widgets.TextBox(card, "Subtitle", subtitle, Theme.SmallSize, Theme.TextSecondary);
+        var chevron = Widgets.TextBox(card, "Chevron", "›", 60, Theme.TextSecondary, FontStyle.Bold, TextAnchor.MiddleCenter);
+        chevron.Label.MaxTextScale = Theme.BarTextScale;
+        chevron.Rect.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        chevron.Rect.Place(new Vector2(1, 0.5f), new Vector2(-20, 4), new Vector2(50, 80));
     }
 }

@@ -7,6 +7,7 @@ using FestivalGuide.Scenes.Browser;
 using FestivalGuide.Schedule;
 using FestivalGuide.Updates;
 using FestivalGuide.UI;
+using FestivalGuide.UI.Appearance;
 
 namespace FestivalGuide.Scenes;
 
@@ -44,6 +45,15 @@ public static class MainScene
         });
         var calendar = gameManager.SceneObject.AddComponent<CalendarExport>();
         HelpPanelBuilder.Build(strip.Help, calendar.ExportFavourites);
+        gameManager.SceneObject.AddComponent<TextSizeKeys>();
+        // Built again for new colours: the help list comes back where it was.
+        if (scene.Runtime.Services.Get<HelpScroll>() is { } helpScroll)
+        {
+            scene.Runtime.Services.Remove<HelpScroll>();
+            var restore = gameManager.SceneObject.AddComponent<RestoreScroll>();
+            restore.list = strip.Help.SceneObject.GetComponentsInChildren<ScrollRect>(includeInactive: true).FirstOrDefault(s => s.SceneObject.Name == HelpScroll.ListName);
+            restore.offset = helpScroll.Offset;
+        }
 
         gameManager.SceneObject.AddComponent<LastPanel>().scroller = navigation.Scroller;
         var parts = new MainSceneParts(scene, canvas, gameManager, navigation.Scroller, strip.Events, strip.Map, navigation.Buttons, icons);

@@ -90,6 +90,8 @@ public static class MapPanelBuilder
     {
         var rect = SwitchRect(band, name, column, row, columns);
         var (button, back, label) = TextButton(rect, text, Theme.Card, Theme.TextPrimary, Theme.SmallSize, RowHeight / 2);
+        label.MaxTextScale = Theme.BarTextScale;
+        Widgets.Edged(back, Theme.ControlBorder);
         button.OnClick.AddListener(onTap);
         return (rect, back, label);
     }
@@ -98,7 +100,7 @@ public static class MapPanelBuilder
     private static void DaySwitch(RectTransform band, MapControls controls, Action onTap)
     {
         var rect = SwitchRect(band, "DaySwitch", 0, 0, 2);
-        Widgets.Fill(rect, Theme.Card, RowHeight / 2);
+        Widgets.Edged(Widgets.Fill(rect, Theme.Card, RowHeight / 2), Theme.ControlBorder);
         rect.SceneObject.AddComponent<Button>().OnClick.AddListener(onTap);
         rect.SceneObject.AddComponent<FridaySatudayMapToggle>();
         (controls.fridayPill, controls.fridayLabel) = DayHalf(rect, "Friday", 0);
@@ -109,10 +111,11 @@ public static class MapPanelBuilder
     {
         const float inset = 4;
         var half = day.CreateChild(name).Span(from, from + 0.5f, inset);
-        var pill = Widgets.Fill(half, Theme.Ink, RowHeight / 2 - inset);
+        var pill = Widgets.Fill(half, Theme.Selected, RowHeight / 2 - inset);
         pill.RaycastTarget = false;
         var (label, labelRect) = Widgets.TextBox(half, "Caption", name, Theme.SmallSize, Theme.TextSecondary, FontStyle.Bold, TextAnchor.MiddleCenter);
         label.WordWrap = false;
+        label.MaxTextScale = Theme.BarTextScale;
         labelRect.Stretch();
         return (pill, label);
     }

@@ -33,36 +33,40 @@ public static class NowAndNextBuilder
         block.showOnNow = showOnNow;
         block.onNowFill = Theme.Coral;
         block.onNowText = Theme.TextOnInk;
-        block.soonFill = Theme.Teal.WithAlpha(0.16f);
-        block.soonText = Color.FromHex("#1a7f73");
+        block.soonFill = Theme.Current.TealTint;
+        block.soonText = Theme.TealText;
         return block;
     }
 
     private static NowAndNextRow Row(RectTransform card, int index, IconLibrary icons)
     {
+        // Title over venue, as tall as they need: a larger text size wraps them instead of running over.
         var row = card.CreateChild("Row" + index, active: false);
-        Widgets.Height(row, RowHeight);
+        Widgets.Height(row, -1).MinHeight = RowHeight;
         Widgets.Fill(row, Theme.Surface, Theme.ButtonRadius);
         var button = row.SceneObject.AddComponent<Button>();
+        var column = row.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new Padding(168, 64, 14, 14);
+        column.Spacing = 2;
+        column.FitHeight = true;
 
         var pill = row.CreateChild("Pill");
+        pill.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         pill.Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(132, 52));
         var pillFill = Widgets.Fill(pill, Theme.Coral, 26);
         pillFill.RaycastTarget = false;
         var pillText = Widgets.Text(pill, "Text", "", 24, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleCenter);
         pillText.WordWrap = false;
         pillText.RaycastTarget = false;
+        pillText.MaxTextScale = Theme.ButtonTextScale;
         pillText.SceneObject.GetComponent<RectTransform>()!.Stretch();
 
-        var title = Widgets.Text(row, "Title", "", 29, Theme.TextPrimary, FontStyle.Bold, TextAnchor.LowerLeft);
-        title.WordWrap = false;
+        var title = Widgets.Text(row, "Title", "", 29, Theme.TextPrimary, FontStyle.Bold);
         title.RaycastTarget = false;
-        title.SceneObject.GetComponent<RectTransform>()!.Stretch(168, RowHeight / 2 - 2, 64, 10);
-        var venue = Widgets.Text(row, "Venue", "", Theme.SmallSize - 1, Theme.TextSecondary, FontStyle.Regular, TextAnchor.UpperLeft);
-        venue.WordWrap = false;
+        var venue = Widgets.Text(row, "Venue", "", Theme.SmallSize - 1, Theme.TextSecondary);
         venue.RaycastTarget = false;
-        venue.SceneObject.GetComponent<RectTransform>()!.Stretch(168, 8, 64, RowHeight / 2 + 4);
         var star = Widgets.Icon(row, "Star", icons.Get("star-selected.png"), new Vector2(1, 0.5f), new Vector2(-36, 0), 40);
+        star.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
 
         return new NowAndNextRow { Root = row.SceneObject, Button = button, Pill = pillFill, PillText = pillText, Title = title, Venue = venue, Star = star };
     }

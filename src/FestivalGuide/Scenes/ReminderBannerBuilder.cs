@@ -34,9 +34,11 @@ public static class ReminderBannerBuilder
 
         view.message = Widgets.Text(banner, "Message", "", 29, Theme.TextOnInk, FontStyle.Bold, TextAnchor.LowerLeft);
         view.message.RaycastTarget = false;
+        view.message.MaxTextScale = Theme.BarTextScale;
         view.message.SceneObject.GetComponent<RectTransform>()!.Stretch(130, Height / 2 - 18, 100, 16);
         view.detail = Widgets.Text(banner, "Venue", "", Theme.SmallSize, Theme.TextOnInkSoft, FontStyle.Regular, TextAnchor.UpperLeft);
         view.detail.WordWrap = false;
+        view.detail.MaxTextScale = Theme.BarTextScale;
         view.detail.RaycastTarget = false;
         view.detail.SceneObject.GetComponent<RectTransform>()!.Stretch(130, 16, 100, Height / 2 + 26);
 

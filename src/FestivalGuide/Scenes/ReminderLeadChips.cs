@@ -13,7 +13,9 @@ public static class ReminderLeadChips
     {
         var row = parent.CreateChild("LeadTimes");
         row.SceneObject.AddComponent<FocusGroup>();
-        Widgets.Height(row, height);
+        var rowHeight = Widgets.Height(row, height);
+        rowHeight.GrowsWithText = true;
+        rowHeight.MaxTextScale = Theme.ChipTextScale;
         var choice = row.SceneObject.AddComponent<ReminderLeadSwitch>();
         const float gap = 14;
         var count = ReminderSettings.Choices.Length;
@@ -25,18 +27,21 @@ public static class ReminderLeadChips
             chip.AnchorMax = new((i + 1) / (float)count, 1);
             chip.OffsetMin = new(i == 0 ? 0 : gap / 2, 0);
             chip.OffsetMax = new(i == count - 1 ? 0 : -gap / 2, 0);
-            var fill = Widgets.Fill(chip, Theme.Surface, height / 2);
+            var fill = Widgets.Edged(Widgets.Fill(chip, Theme.Surface, height / 2), Theme.ControlBorder);
             var button = chip.SceneObject.AddComponent<Button>();
             var caption = Widgets.Text(chip, "Caption", ReminderSettings.Caption(minutes), 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleCenter);
             caption.WordWrap = false;
             caption.RaycastTarget = false;
+            caption.MaxTextScale = Theme.ChipTextScale;
             caption.SceneObject.GetComponent<RectTransform>()!.Stretch();
             choice.chips.Add((minutes, button, fill, caption));
         }
-        choice.chosenFill = Theme.Ink;
-        choice.chosenText = Theme.TextOnInk;
+        choice.chosenFill = Theme.Selected;
+        choice.chosenText = Theme.TextOnSelected;
         choice.otherFill = Theme.Surface;
         choice.otherText = Theme.TextPrimary;
+        choice.chosenEdge = Theme.ChosenBorder;
+        choice.otherEdge = Theme.ControlBorder;
         return choice;
     }
 }

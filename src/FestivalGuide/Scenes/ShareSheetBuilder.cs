@@ -23,7 +23,7 @@ public static class ShareSheetBuilder
         var window = holder.CreateChild("Window", active: false);
         window.Stretch();
         // The dimmed backdrop takes every tap, so nothing underneath reacts while the sheet is up.
-        Widgets.Fill(window, new Color(0.05f, 0.07f, 0.15f, 0.65f));
+        Widgets.Fill(window, Theme.Shade);
         window.SceneObject.AddComponent<PopUp>().OnClose = view.Cancel;
         window.Mark(AccessibleRole.Dialog, "Share your picture").ReportsShowing = true;
 

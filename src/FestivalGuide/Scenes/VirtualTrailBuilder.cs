@@ -66,7 +66,7 @@ public static class VirtualTrailBuilder
 
     private static Button NextSignButton(RectTransform panel)
     {
-        var button = Widgets.TextButton(panel, "NextSign", "Next sign  ›", Theme.Ink.WithAlpha(0.8f), Theme.TextOnInk, 84);
+        var button = Widgets.TextButton(panel, "NextSign", "Next sign  ›", Theme.OverlayInk.WithAlpha(0.8f), Theme.TextOnInk, 84);
         var rt = button.SceneObject.GetComponent<RectTransform>()!;
         rt.Place(new Vector2(0, 1), new Vector2(Theme.PanelPadding, -Theme.PanelPadding - ArPanelBuilder.ShareButtonSize - 20), new Vector2(250, 84));
         return button;

@@ -12,6 +12,8 @@ public sealed class ReminderLeadSwitch : Component
     public Color chosenText;
     public Color otherFill;
     public Color otherText;
+    public Color chosenEdge;
+    public Color otherEdge;
 
     /// <summary>The one activity whose own lead this switch chooses (in the details); null for the guide-wide choice.</summary>
     public string? activityKey;
@@ -47,6 +49,7 @@ public sealed class ReminderLeadSwitch : Component
         {
             fill.Color = m == minutes ? chosenFill : otherFill;
             caption.Color = m == minutes ? chosenText : otherText;
+            fill.BorderColor = m == minutes ? chosenEdge : otherEdge;
         }
     }
 }

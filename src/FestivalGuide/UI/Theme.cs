@@ -2,29 +2,52 @@ using FestivalGuide.Engine.Rendering;
 
 namespace FestivalGuide.UI;
 
-/// <summary>The app's palette and type sizes (canvas units; the canvas is 800 units wide).</summary>
+/// <summary>
+/// The palette the screens are built with and the type sizes (canvas units; the canvas is 800
+/// units wide). Screens read the colours as they are built, so a new palette shows once they are
+/// built again.
+/// </summary>
 public static class Theme
 {
-    public static readonly Color Ink = Color.FromHex("#1d2b53");
-    public static readonly Color InkSoft = Color.FromHex("#2c3d6e");
-    public static readonly Color Accent = Color.FromHex("#ffcc4d");
-    public static readonly Color Coral = Color.FromHex("#ff6b5a");
-    public static readonly Color Teal = Color.FromHex("#2bb3a3");
-    public static readonly Color Surface = Color.FromHex("#f5f2eb");
-    public static readonly Color Card = Color.FromHex("#ffffff");
-    public static readonly Color CardShadow = new(0.11f, 0.17f, 0.33f, 0.10f);
-    public static readonly Color Divider = Color.FromHex("#e3ded3");
-    public static readonly Color TextPrimary = Color.FromHex("#1d2b53");
-    public static readonly Color TextSecondary = Color.FromHex("#5a6478");
-    public static readonly Color TextOnInk = Color.FromHex("#ffffff");
-    public static readonly Color TextOnInkSoft = Color.FromHex("#c9d1e6");
-    public static readonly Color Link = Color.FromHex("#2a6fdb");
-    public static readonly Color FooterBackground = Color.FromHex("#1d2b53");
-    public static readonly Color FooterSelected = Color.FromHex("#ffcc4d");
-    public static readonly Color FooterUnselected = Color.FromHex("#8d97b5");
-    public static readonly Color MapBackdrop = Color.FromHex("#dfe8d8");
+    // Per flow of execution: the app has one, and tests that build screens in parallel each their own.
+    private static readonly AsyncLocal<Palette?> current = new();
 
-    public const string LinkHex = "#2a6fdb";
+    public static Palette Current => current.Value ?? Palette.Light;
+
+    public static void Use(Palette palette) => current.Value = palette;
+
+    public static Color Ink => Current.Ink;
+    public static Color InkSoft => Current.InkSoft;
+    public static Color Accent => Current.Accent;
+    public static Color TextOnAccent => Current.TextOnAccent;
+    public static Color Coral => Current.Coral;
+    public static Color CoralText => Current.CoralText;
+    public static Color Teal => Current.Teal;
+    public static Color TealText => Current.TealText;
+    public static Color Surface => Current.Surface;
+    public static Color Card => Current.Card;
+    public static Color CardShadow => Current.CardShadow;
+    public static Color Divider => Current.Divider;
+    public static Color TextPrimary => Current.TextPrimary;
+    public static Color TextSecondary => Current.TextSecondary;
+    public static Color TextOnInk => Current.TextOnInk;
+    public static Color TextOnInkSoft => Current.TextOnInkSoft;
+    public static Color Link => Current.Link;
+    public static Color FooterBackground => Current.FooterBackground;
+    public static Color FooterSelected => Current.FooterSelected;
+    public static Color FooterUnselected => Current.FooterUnselected;
+    public static Color MapBackdrop => Current.MapBackdrop;
+    public static Color Chosen => Current.Chosen;
+    public static Color ControlBorder => Current.ControlBorder;
+    public static Color ChosenBorder => Current.ChosenBorder;
+    public static Color FocusRing => Current.FocusRing;
+    public static Color FocusRingOnInk => Current.FocusRingOnInk;
+    public static Color Shade => Current.Shade;
+    public static Color Selected => Current.Selected;
+    public static Color TextOnSelected => Current.TextOnSelected;
+    public static Color OverlayInk => Current.OverlayInk;
+
+    public static string LinkHex => Palette.Hex(Current.Link);
 
     public const float TitleSize = 60;
     public const float HeadingSize = 40;
@@ -37,4 +60,13 @@ public static class Theme
     public const float PanelPadding = 36;
     public const float HeaderHeight = 150;
     public const float FooterHeight = 150;
+
+    // How far the visitor's text size grows text in boxes that cannot grow with it: the bars
+    // (header, footer, search, switches under the header), buttons, and chips in rows that grow less.
+    public const float BarTextScale = 1f;
+    public const float ButtonTextScale = 1.25f;
+    public const float ChipTextScale = 1.5f;
+
+    /// <summary>The edge of chips and switches, in canvas units.</summary>
+    public const float BorderWidth = 3f;
 }

@@ -15,6 +15,14 @@ public static class Widgets
         return image;
     }
 
+    /// <summary>Gives a fill the edge that chips and switches have.</summary>
+    public static Image Edged(Image fill, Color edge)
+    {
+        fill.BorderColor = edge;
+        fill.BorderWidth = Theme.BorderWidth;
+        return fill;
+    }
+
     public static Label Text(RectTransform parent, string name, string text, float size, Color color,
         FontStyle style = FontStyle.Regular, TextAnchor alignment = TextAnchor.UpperLeft)
     {
@@ -82,6 +90,7 @@ public static class Widgets
         var button = rt.SceneObject.AddComponent<Button>();
         var label = Text(rt, "Caption", caption, Theme.ButtonTextSize, textColor, FontStyle.Bold, TextAnchor.MiddleCenter);
         label.RaycastTarget = false;
+        label.MaxTextScale = Theme.ButtonTextScale;
         label.Rect().Stretch(16, 0, 16, 0);
         return button;
     }
@@ -100,6 +109,7 @@ public static class Widgets
         field.PlaceholderColor = placeholderText;
         field.CaretColor = caret;
         field.SelectionColor = Theme.Accent.WithAlpha(selectionAlpha);
+        field.MaxTextScale = Theme.ButtonTextScale;
         return field;
     }
 
@@ -130,6 +140,7 @@ public static class Widgets
         Fill(header, Theme.Ink);
         var heading = Text(header, "Heading", title, 52, Theme.TextOnInk, FontStyle.Bold, TextAnchor.MiddleLeft);
         heading.WordWrap = false;
+        heading.MaxTextScale = Theme.BarTextScale;
         heading.Rect().Stretch(Theme.PanelPadding, 0, 160, 0);
 
         var filterRect = header.CreateChild("FilterButton");

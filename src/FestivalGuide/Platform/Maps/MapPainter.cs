@@ -15,13 +15,14 @@ internal sealed class MapPainter
     public const string OfflineAttribution = "Activities and routes © FestivalGuide";
     private const int FallbackLevels = 6;
     private const float CaptionSize = 11;
-    private static readonly Color CaptionInk = Color.FromHex("#3c4043");
-    private static readonly Color CaptionBack = new(1, 1, 1, 0.75f);
+    // The plate is nearly opaque so that the credit reads over any tile or marker.
+    internal static readonly Color CaptionInk = Color.FromHex("#202124");
+    internal static readonly Color CaptionBack = new(1, 1, 1, 0.9f);
     private static readonly Color LocationBlue = Color.FromHex("#4285f4");
     private static readonly Color PinRed = Color.FromHex("#ea4335");
     private static readonly Color PinDark = Color.FromHex("#a50e0e");
-    private static readonly Color ButtonInk = Color.FromHex("#5f6368");
-    private static readonly Color ButtonInkOff = Color.FromHex("#9aa0a6");
+    internal static readonly Color ButtonInk = Color.FromHex("#5f6368");
+    internal static readonly Color ButtonInkOff = Color.FromHex("#757b80");
     private static readonly Texture Disc = MakeDisc(32);
     private readonly MapView view;
     private readonly MarkerDrawList markerList = new();

@@ -1,10 +1,12 @@
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Graphics;
+using FestivalGuide.Engine.UI;
 
 namespace FestivalGuide.Platform.Vibration;
 
 /// <summary>
-/// The desktop's vibration: a short shake of the main camera's view. Every buzz is also written to the
+/// The desktop's vibration: a short shake of the main camera's view, or a flash of the window's
+/// edges when motion is reduced. Every buzz is also written to the
 /// log and counted, so a run without a window can be checked.
 /// </summary>
 public sealed class ViewShakeVibrator : IVibrator
@@ -20,6 +22,11 @@ public sealed class ViewShakeVibrator : IVibrator
     {
         Count++;
         runtime.Log.Info("Vibrate");
+        if (Motion.For(runtime).Reduced)
+        {
+            EdgeFlash.Show(runtime);
+            return;
+        }
         if (Camera.Main(runtime) is not { } camera) return;
         var shake = camera.GetComponent<ViewShake>() ?? camera.SceneObject.AddComponent<ViewShake>();
         shake.Shake(ShakeSeconds);

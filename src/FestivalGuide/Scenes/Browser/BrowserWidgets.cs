@@ -16,6 +16,7 @@ internal static class BrowserWidgets
         var label = Widgets.Text(rect, "Caption", caption, size, text, FontStyle.Bold, TextAnchor.MiddleCenter);
         label.WordWrap = false;
         label.RaycastTarget = false;
+        label.MaxTextScale = Theme.ButtonTextScale;
         label.SceneObject.GetComponent<RectTransform>()!.Stretch();
         return (button, image, label);
     }
@@ -42,7 +43,7 @@ internal static class BrowserWidgets
     {
         var window = panel.CreateChild(name, active);
         window.Stretch();
-        Widgets.Fill(window, new Color(0.07f, 0.1f, 0.2f, 0.55f));
+        Widgets.Fill(window, Theme.Shade);
         window.SceneObject.AddComponent<PopUp>();
         var sheet = window.CreateChild("Sheet");
         sheet.Stretch(24, 24, 24, 24);

@@ -63,8 +63,8 @@ internal static class DetailsPopUpBuilder
         var starButton = starRect.SceneObject.AddComponent<Button>();
         var starIcon = Widgets.Icon(starRect, "Icon", icons.Get("star-unselected.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 56);
         starButton.TargetGraphic = starIcon;
-        var time = Widgets.Text(content, "Time", "", 29, Theme.Teal, FontStyle.Bold);
-        var clash = Widgets.Text(content, "Clash", "", 27, Color.FromHex("#c8412f"), FontStyle.Bold);
+        var time = Widgets.Text(content, "Time", "", 29, Theme.TealText, FontStyle.Bold);
+        var clash = Widgets.Text(content, "Clash", "", 27, Theme.CoralText, FontStyle.Bold);
         clash.RaycastTarget = false;
         clash.SceneObject.SetActive(false);
         var location = Widgets.Text(content, "Venue", "", 28, Theme.TextSecondary);

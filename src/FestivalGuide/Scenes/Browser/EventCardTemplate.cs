@@ -27,7 +27,7 @@ public static class EventCardTemplate
         var title = Widgets.Text(body, "Title", "", TitleSize, Theme.TextPrimary, FontStyle.Bold);
         title.Padding = new Padding(0, StarSize, 0, 4);
         var venue = Widgets.Text(body, "Venue", "", Theme.SmallSize, Theme.TextSecondary);
-        var time = Widgets.Text(body, "Time", "", 28, Theme.Teal, FontStyle.Bold);
+        var time = Widgets.Text(body, "Time", "", 28, Theme.TealText, FontStyle.Bold);
         var desc = Widgets.Text(body, "Description", "", 27, Theme.TextPrimary);
         desc.LineSpacing = 1.08f;
         foreach (var l in new[] { title, venue, time, desc }) l.RaycastTarget = false;
@@ -77,6 +77,7 @@ public static class EventCardTemplate
         label.Alignment = TextAnchor.MiddleCenter;
         label.WordWrap = false;
         label.RaycastTarget = false;
+        label.MaxTextScale = Theme.ButtonTextScale;
         return button;
     }
 }

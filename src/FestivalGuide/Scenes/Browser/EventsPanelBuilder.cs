@@ -102,6 +102,7 @@ public static class EventsPanelBuilder
         var count = Widgets.Text(row, "Count", "", 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleLeft);
         count.WordWrap = false;
         count.RaycastTarget = false;
+        count.MaxTextScale = Theme.BarTextScale;
         count.Rect().Stretch(8, 0, 380, 0);
         var other = row.CreateChild("OtherDay");
         other.Place(new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(360, 56));
@@ -109,6 +110,7 @@ public static class EventsPanelBuilder
         var button = other.SceneObject.AddComponent<Button>();
         var caption = Widgets.Text(other, "Caption", "", 26, Theme.Link, FontStyle.Bold, TextAnchor.MiddleCenter);
         caption.WordWrap = false;
+        caption.MaxTextScale = Theme.BarTextScale;
         caption.RaycastTarget = false;
         caption.Rect().Stretch(12, 0, 12, 0);
 
@@ -133,6 +135,7 @@ public static class EventsPanelBuilder
         Widgets.Fill(bar, Theme.Surface).RaycastTarget = false;
         var caption = Widgets.Text(bar, "Caption", OnNowFilter.Caption, 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleLeft);
         caption.WordWrap = false;
+        caption.MaxTextScale = Theme.BarTextScale;
         caption.RaycastTarget = false;
         caption.SceneObject.GetComponent<RectTransform>()!.Stretch(32, 0, 240, 0);
         var clear = Widgets.TextButton(bar, "ShowAll", "Show all", Theme.Card, Theme.Link, 56);
@@ -153,7 +156,7 @@ public static class EventsPanelBuilder
     {
         var rect = controls.CreateChild("DaySwitch");
         rect.Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(440, 84));
-        Widgets.Fill(rect, Theme.Card, 42);
+        Widgets.Edged(Widgets.Fill(rect, Theme.Card, 42), Theme.ControlBorder);
         var button = rect.SceneObject.AddComponent<Button>();
         var friday = Widgets.Text(rect, "Friday", "Friday", 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleRight);
         var saturday = Widgets.Text(rect, "Saturday", "Saturday", 28, Theme.TextSecondary, FontStyle.Bold, TextAnchor.MiddleLeft);
@@ -161,10 +164,11 @@ public static class EventsPanelBuilder
         {
             l.WordWrap = false;
             l.RaycastTarget = false;
+            l.MaxTextScale = Theme.BarTextScale;
         }
         friday.SceneObject.GetComponent<RectTransform>()!.Stretch(12, 0, 440 - 168, 0);
         saturday.SceneObject.GetComponent<RectTransform>()!.Stretch(440 - 164, 0, 12, 0);
-        var icon = Widgets.Icon(rect, "Switch", icons.Get("day-friday.png"), new Vector2(0.5f, 0.5f), new Vector2(-6, 0), 84, Theme.Ink);
+        var icon = Widgets.Icon(rect, "Switch", icons.Get("day-friday.png"), new Vector2(0.5f, 0.5f), new Vector2(-6, 0), 84, Theme.TextPrimary);
 
         var swap = rect.SceneObject.AddComponent<ToggleImage>();
         swap.iconImage = icon;
@@ -184,11 +188,12 @@ public static class EventsPanelBuilder
     {
         var rect = controls.CreateChild("FavouritesOnly");
         rect.Place(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(280, 84));
-        var background = Widgets.Fill(rect, Theme.Card, 42);
+        var background = Widgets.Edged(Widgets.Fill(rect, Theme.Card, 42), Theme.ControlBorder);
         var button = rect.SceneObject.AddComponent<Button>();
         Widgets.Icon(rect, "Star", icons.Get("star-selected.png"), new Vector2(0, 0.5f), new Vector2(18, 0), 56);
         var caption = Widgets.Text(rect, "Caption", "favourites", 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleLeft);
         caption.WordWrap = false;
+        caption.MaxTextScale = Theme.BarTextScale;
         caption.RaycastTarget = false;
         caption.SceneObject.GetComponent<RectTransform>()!.Stretch(88, 0, 12, 0);
 
@@ -196,8 +201,10 @@ public static class EventsPanelBuilder
         // Starts off, as the list does: every activity is shown at first.
         favourites.selected = false;
         favourites.myButton = button;
-        favourites.selectColor = Color.FromHex("#ffe7a3");
+        favourites.selectColor = Theme.Chosen;
         favourites.unselectColor = Theme.Card;
+        favourites.selectBorder = Theme.ChosenBorder;
+        favourites.unselectBorder = Theme.ControlBorder;
         favourites.images.Add(background);
         return favourites;
     }

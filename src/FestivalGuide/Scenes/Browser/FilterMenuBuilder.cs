@@ -18,6 +18,7 @@ internal static class FilterMenuBuilder
         var (menu, sheet) = Window(panel, "FilterMenu", active: true);
 
         var heading = Widgets.Text(sheet, "Heading", "Filter by tag", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
+        heading.MaxTextScale = Theme.ButtonTextScale;
         heading.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(36, -36), new Vector2(560, 60));
 
         var closeRect = sheet.CreateChild("Close");

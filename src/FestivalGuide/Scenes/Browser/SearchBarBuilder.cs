@@ -20,6 +20,7 @@ internal static class SearchBarBuilder
         Widgets.Icon(pill, "Icon", icons.Get("search.png"), new Vector2(0, 0.5f), new Vector2(18 + 19, 0), 38, Theme.TextOnInkSoft);
 
         var field = Widgets.TextField(pill, "Search", 30, Theme.TextOnInk, Theme.TextOnInkSoft, Theme.Accent, 0.45f, left: 74);
+        field.MaxTextScale = Theme.BarTextScale;
         field.FocusShortcuts = true;
         return field;
     }
