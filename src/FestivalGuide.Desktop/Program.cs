@@ -14,7 +14,6 @@ using FestivalGuide.Schedule;
 using FestivalGuide.Updates;
 using FestivalGuide.Viewer;
 using FestivalGuide.Vision;
-using FestivalGuide.Platform.Appearance;
 using FestivalGuide.UI.Appearance;
 
 StartUpCompilation.Start(DataFolders.DefaultCacheFolder());

@@ -154,7 +154,7 @@ public sealed class Label : Graphic, ILayoutSource
     {
         if (link < 0 || link >= LinkInfo.Count || Canvas.FindFor(SceneObject.GetComponent<RectTransform>()!) is not { } canvas) return null;
         var rect = Inset(SceneObject.GetComponent<RectTransform>()!.ScreenRect, canvas.Scale);
-        var layout = Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.Measurer);
+        var layout = Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.TextScale, canvas.Measurer);
         var origin = Origin(rect, layout);
         RectF? box = null;
         foreach (var run in layout.Runs)

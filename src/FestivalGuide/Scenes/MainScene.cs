@@ -20,6 +20,8 @@ public static class MainScene
         scene.CreateObject("SuperEventManager").AddComponent<SuperEventManager>();
 
         var icons = IconLibrary.For(scene.Runtime);
+        // Built again when the colours change: the ring follows the palette (its blue is too dim on the dark bars).
+        Engine.UI.Focus.FocusManager.For(scene.Runtime).Ring.RingColor = Theme.FocusRing;
         var canvas = Canvas.Create(scene);
         canvas.BandColor = Theme.Ink;
         var safe = SafeRoot(canvas);
