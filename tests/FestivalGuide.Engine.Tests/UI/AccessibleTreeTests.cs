@@ -323,7 +323,8 @@ public sealed class AccessibleTreeTests
         ui.Pop.SceneObject.SetActive(true);
         world.Host.Step();
         world.Host.Step();
-        Assert.Equal(new[] { "ChildAdded First None False Details 7", "StateChanged Details Showing True" }, heard);
+        // The pop-up takes the keyboard's focus (its first control), and the reader hears that too.
+        Assert.Equal(new[] { "StateChanged Close Focused True", "Focus Close None False", "ChildAdded First None False Details 7", "StateChanged Details Showing True" }, heard);
         heard.Clear();
 
         ui.Strip.AnchoredPosition = new Vector2(-800, 0);
@@ -333,6 +334,7 @@ public sealed class AccessibleTreeTests
         {
             "ChildAdded Guide None False Second 0", "StateChanged Second Showing True",
             "ChildRemoved First None False Details -1", "StateChanged Details Showing False",
+            "StateChanged Close Focused False",     // the focus does not stay on a panel that slid away
             "ChildRemoved Guide None False First -1", "StateChanged First Showing False",
         }, heard.OrderBy(h => h.Contains("Second") ? 0 : h.Contains("Details") ? 1 : 2).ToArray());
         heard.Clear();
