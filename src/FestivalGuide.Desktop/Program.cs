@@ -15,6 +15,8 @@ using FestivalGuide.Updates;
 using FestivalGuide.Viewer;
 using FestivalGuide.Vision;
 using FestivalGuide.UI.Appearance;
+using FestivalGuide.Platform.Notifications;
+using FestivalGuide.Platform.Opening;
 
 StartUpCompilation.Start(DataFolders.DefaultCacheFolder());
 

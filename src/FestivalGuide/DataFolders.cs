@@ -1,3 +1,4 @@
+using FestivalGuide.Platform.Folders;
 namespace FestivalGuide;
 
 /// <summary>Where the app keeps its files on the desktop.</summary>

@@ -10,6 +10,12 @@ using FestivalGuide.Platform.Vibration;
 using FestivalGuide.Scenes;
 using FestivalGuide.Updates;
 using FestivalGuide.UI.Appearance;
+using FestivalGuide.Platform.Calendar;
+using FestivalGuide.Platform.Folders;
+using FestivalGuide.Platform.Notifications;
+using FestivalGuide.Platform.Opening;
+using FestivalGuide.Platform.Pictures;
+using FestivalGuide.Platform.Sharing;
 
 namespace FestivalGuide;
 

@@ -4,6 +4,7 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.Tasks;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Sharing;
 
 namespace FestivalGuide.AR;
 

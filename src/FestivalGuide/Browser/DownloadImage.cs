@@ -5,6 +5,7 @@ using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.Tasks;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Pictures;
 
 namespace FestivalGuide.Browser;
 

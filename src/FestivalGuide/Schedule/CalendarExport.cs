@@ -2,6 +2,9 @@ using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Platform;
 using FestivalGuide.UI;
+using FestivalGuide.Platform.Calendar;
+using FestivalGuide.Platform.Folders;
+using FestivalGuide.Platform.Opening;
 
 namespace FestivalGuide.Schedule;
 

@@ -2,6 +2,7 @@ using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Platform;
 using NodaTime;
+using FestivalGuide.Platform.Notifications;
 
 namespace FestivalGuide.Schedule;
 

@@ -4,6 +4,7 @@ using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Engine.UI.Focus;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Opening;
 
 namespace FestivalGuide.UI;
 

@@ -1,5 +1,6 @@
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Opening;
 
 namespace FestivalGuide.UI;
 

@@ -5,6 +5,8 @@ using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform;
 using StbImageSharp;
+using FestivalGuide.Platform.Opening;
+using FestivalGuide.Platform.Sharing;
 
 namespace FestivalGuide.UI;
 

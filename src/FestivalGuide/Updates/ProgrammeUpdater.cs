@@ -5,6 +5,7 @@ using System.Text.Json;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Pictures;
 
 namespace FestivalGuide.Updates;
 

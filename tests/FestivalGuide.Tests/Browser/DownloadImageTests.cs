@@ -5,6 +5,7 @@ using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform;
 using FestivalGuide.Tests.Support;
+using FestivalGuide.Platform.Pictures;
 
 namespace FestivalGuide.Tests.Browser;
 

@@ -1,5 +1,6 @@
 using FestivalGuide.Platform;
 using FestivalGuide.Tests.Support;
+using FestivalGuide.Platform.Pictures;
 
 namespace FestivalGuide.Tests.Platform;
 

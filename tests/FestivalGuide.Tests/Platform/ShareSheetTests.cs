@@ -4,6 +4,9 @@ using FestivalGuide.Platform;
 using FestivalGuide.Scenes;
 using FestivalGuide.Tests.Support;
 using FestivalGuide.UI;
+using FestivalGuide.Platform.Folders;
+using FestivalGuide.Platform.Opening;
+using FestivalGuide.Platform.Sharing;
 
 namespace FestivalGuide.Tests.Platform;
 

@@ -1,6 +1,7 @@
 using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Platform;
 using FestivalGuide.Tests.Support;
+using FestivalGuide.Platform.Opening;
 
 namespace FestivalGuide.Tests.Platform;
 

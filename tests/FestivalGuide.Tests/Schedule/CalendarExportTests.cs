@@ -7,6 +7,8 @@ using FestivalGuide.Tests.Browser;
 using FestivalGuide.Tests.Support;
 using System.Diagnostics;
 using Ical.Net;
+using FestivalGuide.Platform.Calendar;
+using FestivalGuide.Platform.Folders;
 
 namespace FestivalGuide.Tests.Schedule;
 

@@ -8,6 +8,7 @@ using FestivalGuide.Schedule;
 using FestivalGuide.Tests.Browser;
 using FestivalGuide.Tests.Support;
 using NodaTime;
+using FestivalGuide.Platform.Notifications;
 
 namespace FestivalGuide.Tests.Schedule;
 

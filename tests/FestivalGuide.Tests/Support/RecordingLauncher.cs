@@ -1,4 +1,5 @@
 using FestivalGuide.Platform;
+using FestivalGuide.Platform.Opening;
 
 namespace FestivalGuide.Tests.Support;
 

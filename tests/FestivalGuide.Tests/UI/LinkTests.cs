@@ -4,6 +4,7 @@ using FestivalGuide.Engine.UI;
 using FestivalGuide.Tests.Support;
 using FestivalGuide.Platform;
 using FestivalGuide.UI;
+using FestivalGuide.Platform.Opening;
 
 namespace FestivalGuide.Tests.UI;
 

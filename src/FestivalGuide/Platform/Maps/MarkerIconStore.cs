@@ -1,6 +1,7 @@
 using FestivalGuide.Engine.Diagnostics;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Platform.Maps.Tiles;
+using FestivalGuide.Platform.Pictures;
 
 namespace FestivalGuide.Platform.Maps;
 

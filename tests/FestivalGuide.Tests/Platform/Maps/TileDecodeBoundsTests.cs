@@ -1,6 +1,7 @@
 using FestivalGuide.Platform;
 using FestivalGuide.Platform.Maps.Tiles;
 using FestivalGuide.Tests.Support;
+using FestivalGuide.Platform.Pictures;
 
 namespace FestivalGuide.Tests.Platform.Maps;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
+using FestivalGuide.Platform.Pictures;
 
 namespace FestivalGuide.Platform.Maps.Tiles;
 

@@ -1,4 +1,5 @@
 using StbImageSharp;
+using FestivalGuide.Platform.Pictures;
 
 namespace FestivalGuide.Platform.Maps.Tiles;
 

@@ -1,3 +1,4 @@
+using FestivalGuide.Platform.Pictures;
 namespace FestivalGuide.Platform.Maps.Tiles;
 
 internal enum TileOutcomeKind

@@ -1,7 +1,7 @@
 using System.Globalization;
 using FestivalGuide.Engine.Storage;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Sharing;
 
 /// <summary>Keeps copies of screenshots in the pictures folder under dated names, never replacing a file nor showing half of one.</summary>
 public sealed class PictureSaver

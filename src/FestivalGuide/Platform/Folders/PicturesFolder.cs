@@ -1,4 +1,4 @@
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Folders;
 
 /// <summary>
 /// The user's pictures folder: XDG_PICTURES_DIR from the environment or from the desktop's

@@ -1,6 +1,6 @@
 using FestivalGuide.Engine.Diagnostics;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Opening;
 
 /// <summary>Opens only the addresses <see cref="UrlPolicy"/> accepts; refusals and failures go to the log.</summary>
 public sealed class SafeUrlOpener : IUrlOpener

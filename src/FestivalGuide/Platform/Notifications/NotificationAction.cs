@@ -1,4 +1,4 @@
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Notifications;
 
 /// <summary>A button on a desktop notification: the key it reports back and the label the visitor reads.</summary>
 public sealed record NotificationAction(string Key, string Label)

@@ -1,4 +1,4 @@
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Pictures;
 
 /// <summary>How one picture download ended.</summary>
 public enum ImageFetchStatus

@@ -1,7 +1,7 @@
 using System.Net;
 using StbImageSharp;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Pictures;
 
 /// <summary>
 /// Downloads and decodes pictures over HTTP. One client serves every request; each request has a

@@ -1,7 +1,7 @@
 using FestivalGuide.Engine.Core;
 using Tmds.DBus.Protocol;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Notifications;
 
 /// <summary>
 /// Desktop notifications through the freedesktop notification service on the session bus. Where

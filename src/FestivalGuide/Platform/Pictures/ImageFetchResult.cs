@@ -1,4 +1,4 @@
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Pictures;
 
 public sealed record ImageFetchResult(ImageFetchStatus Status, DecodedImage? Image, string Detail)
 {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Opening;
 
 /// <summary>
 /// Starts the desktop's opener (xdg-open on Linux, open on macOS, the URL handler on Windows) with

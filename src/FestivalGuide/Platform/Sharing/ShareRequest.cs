@@ -1,4 +1,4 @@
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Sharing;
 
 /// <summary>What is handed to the share sheet: files by full path, and no text or subject.</summary>
 public sealed class ShareRequest

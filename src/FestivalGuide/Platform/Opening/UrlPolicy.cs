@@ -1,4 +1,4 @@
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Opening;
 
 /// <summary>
 /// Which addresses may leave the app: absolute http and https addresses with a host, and mailto.

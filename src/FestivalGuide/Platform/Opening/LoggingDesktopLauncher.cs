@@ -1,6 +1,6 @@
 using FestivalGuide.Engine.Diagnostics;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Opening;
 
 /// <summary>For scripted and test runs: writes what would be opened instead of starting a browser.</summary>
 public sealed class LoggingDesktopLauncher : IDesktopLauncher

@@ -1,4 +1,4 @@
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Folders;
 
 /// <summary>The user's documents folder: XDG_DOCUMENTS_DIR from the environment or from user-dirs.dirs, else ~/Documents.</summary>
 public static class DocumentsFolder

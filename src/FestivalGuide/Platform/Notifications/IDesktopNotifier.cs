@@ -1,4 +1,4 @@
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Notifications;
 
 /// <summary>The desktop's own notifications, where it has them; silent where it does not.</summary>
 public interface IDesktopNotifier

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using FestivalGuide.Engine.Storage;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Calendar;
 
 /// <summary>Writes calendar files into the user's documents folder under dated names, never replacing a file nor leaving half of one.</summary>
 public sealed class CalendarSaver

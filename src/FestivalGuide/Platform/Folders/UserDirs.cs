@@ -1,4 +1,4 @@
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Folders;
 
 /// <summary>
 /// A user folder of the desktop: the XDG_…_DIR variable from the environment or from the

@@ -1,6 +1,6 @@
 using FestivalGuide.Engine.Diagnostics;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Opening;
 
 /// <summary>
 /// Opens one of the app's own files in the desktop's viewer: only an existing, regular PNG file

@@ -1,4 +1,4 @@
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Sharing;
 
 /// <summary>The platform's share sheet; its outcome (shared, cancelled) is not reported back.</summary>
 public interface IShareSheet

@@ -1,6 +1,6 @@
 using FestivalGuide.Data;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Pictures;
 
 /// <summary>
 /// The pictures that ship with the guide, for the addresses the packaged programme gives them, so

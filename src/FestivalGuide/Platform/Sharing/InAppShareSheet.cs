@@ -1,7 +1,7 @@
 using FestivalGuide.Engine.Core;
 using FestivalGuide.UI;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Sharing;
 
 /// <summary>The desktop stands in for the phone's share sheet with its own, on the screen that asks.</summary>
 public sealed class InAppShareSheet : IShareSheet

@@ -1,6 +1,6 @@
 using System.Buffers;
 
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Pictures;
 
 /// <summary>
 /// Reads an HTTP response body into memory, but never more than a cap, so a huge or endless

@@ -1,4 +1,4 @@
-namespace FestivalGuide.Platform;
+namespace FestivalGuide.Platform.Opening;
 
 /// <summary>Hands one checked absolute address to the desktop.</summary>
 public interface IDesktopLauncher
