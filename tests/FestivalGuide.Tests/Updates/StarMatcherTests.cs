@@ -6,8 +6,8 @@ namespace FestivalGuide.Tests.Updates;
 public sealed class StarMatcherTests
 {
     /// <summary>"Title@Venue@Friday start" per activity, separated by "|".</summary>
-    private static List<EventItem> Programme(string spec) =>
-        spec.Split('|').Select(a => a.Split('@')).Select(p => new EventItem
+    private static List<EventItem> Programme(string listing) =>
+        listing.Split('|').Select(a => a.Split('@')).Select(p => new EventItem
         {
             Activity = p[0], Venue = p[1], Days = "Friday", StartFriday = p[2], EndFriday = "11:00:00 PM",
         }).ToList();
