@@ -53,6 +53,12 @@ public sealed class Canvas : Component, IDrawPass
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale => Fit().Scale;
 
+    /// <summary>The least size text is drawn at, in points: smaller is not read comfortably on a desktop screen.</summary>
+    public const float LeastTextPoints = 14f;
+
+    /// <summary>The least size this canvas draws text at, in window pixels.</summary>
+    public float LeastTextPixels => LeastTextPoints * PixelDensity.For(Runtime).PixelsPerPoint;
+
     /// <summary>The visitor's text size factor that this canvas's texts are drawn with.</summary>
     public float TextScale => UI.TextScale.For(Runtime).Factor;
 
@@ -93,11 +99,12 @@ public sealed class Canvas : Component, IDrawPass
         var x = safe.Width > 0 ? safe.X : 0;
         if (Widens)
         {
-            var wide = Math.Clamp(scale, LeastScale * density, WideScale * density);
+            var wide = Math.Clamp(scale, Math.Min(LeastScale * density, span / ReferenceWidth), WideScale * density);
             if (span / wide >= WideWidth) return (wide, x, span / wide);
         }
-        // A low window would shrink text past reading: the column keeps a readable scale and lays out in the height there is.
-        scale = Math.Max(scale, LeastScale * density);
+        // A low window would shrink text past reading: the column keeps a readable scale and lays
+        // out in the height there is (only a safe area narrower than a phone narrows it further).
+        scale = Math.Max(scale, Math.Min(LeastScale * density, span / ReferenceWidth));
         var left = x + (span - ReferenceWidth * scale) / 2;
         return (scale, left, ReferenceWidth);
     }

@@ -20,7 +20,7 @@ namespace FestivalGuide.Scenes;
 public static class MapPanelBuilder
 {
     public const string StyleResource = "map_style";
-    private const float RowHeight = 54;
+    private const float RowHeight = Theme.ControlHeight;
     private const float RowGap = 10;
     private const float BandHeight = 2 * RowHeight + 3 * RowGap;
 

@@ -77,7 +77,7 @@ internal static class DetailsPopUpBuilder
         remind.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = 8;
         var remindCaption = Widgets.Text(remind, "Caption", "Remind me before it starts", 27, Theme.TextSecondary);
         remindCaption.RaycastTarget = false;
-        var leadChoice = ReminderLeadChips.Build(remind, 64);
+        var leadChoice = ReminderLeadChips.Build(remind, Theme.ControlHeight);
         var desc = Widgets.Text(content, "Description", "", 28, Theme.TextPrimary);
         desc.LineSpacing = 1.1f;
         desc.SceneObject.AddComponent<OpenHyperLinks>().linkLabel = desc;

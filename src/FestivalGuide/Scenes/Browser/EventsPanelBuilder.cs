@@ -94,7 +94,7 @@ public static class EventsPanelBuilder
         list.informationPanel = details;
 
         gameManager.eventPanelManager = list;
-        var (menu, tags, menuClose, selectAll) = FilterMenuBuilder.Build(panel, gameManager, icons);
+        var (menu, tags, menuClose, selectAll) = FilterMenuBuilder.Build(panelRoot, gameManager, icons);
         filterButton.OnClick.AddListener(() => menu.SceneObject.SetActive(true));
 
         gameManager.tagManager = tags;
