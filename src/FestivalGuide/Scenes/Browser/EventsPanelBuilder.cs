@@ -68,6 +68,7 @@ public static class EventsPanelBuilder
         opensOnToday.list = list;
         opensOnToday.daySwitch = daySwitch;
         var onNow = BuildOnNowBar(panel, scroll, list, notice, daySwitch);
+        list.statusLine = ProgrammeStatusBuilder.Build(content, panel, icons).line;
         list.searchSummary = BuildSearchSummary(content, list, daySwitch);
         var otherDates = Widgets.Text(content, "OtherDates", "Other dates", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
         otherDates.RaycastTarget = false;
