@@ -198,9 +198,13 @@ public sealed class FeatureTracker : IDisposable
         // A found sign that is where its motion said holds on fewer inliers than a new find needs.
         var holds = predicted is not null && !Jumped(predicted, fit.Corners);
         var match = fit.Inliers >= settings.GoodInliers || holds ? MatchStrength.Good : MatchStrength.Weak;
-        var sharp = match != MatchStrength.Good ? null
-            : followed ? EccRefiner.Refine(signs, s, grey, fit.Corners, FollowedAlignSteps, FollowedTemplate)
-            : EccRefiner.Refine(signs, s, grey, fit.Corners);
+        // What covers part of the sign is left out of the alignment; a sign mostly covered keeps
+        // the inliers' homography, which the cover cannot pull.
+        var covered = match == MatchStrength.Good ? AppearanceCheck.Covered(signs, s, grey, fit.Corners) : null;
+        var tooCovered = covered is not null && covered.Cast<bool>().Count(c => c) > covered.Length * 0.75;
+        var sharp = match != MatchStrength.Good || tooCovered ? null
+            : followed ? EccRefiner.Refine(signs, s, grey, fit.Corners, FollowedAlignSteps, FollowedTemplate, covered)
+            : EccRefiner.Refine(signs, s, grey, fit.Corners, covered: covered);
         var sharpSimilarity = sharp is not null ? AppearanceCheck.Similarity(signs, s, grey, sharp) : double.NaN;
         if (sharp is not null && sharpSimilarity >= GoodSimilarity) return (fit with { Corners = sharp }, Verified(match, sharpSimilarity));
         // The sharpened corners are kept only if the sign looks at least as much like itself there.
