@@ -101,6 +101,12 @@ public sealed class Label : Graphic, ILayoutSource
     public ParsedText Parsed => parsed ??= RichTextParser.Parse(text, RichText);
 
     /// <summary>
+    /// When set, links are drawn in this colour (unless their markup gives one) and underlined, so
+    /// they read as links without any markup of their own. Drawing only: it moves no glyph.
+    /// </summary>
+    public Color? LinkColor { get; set; }
+
+    /// <summary>
     /// Adds markup to the text as it is drawn, never as it is measured: for marks that leave every
     /// glyph where it was (a highlight), so setting it costs no layout and only drawn labels apply it.
     /// </summary>
@@ -183,13 +189,14 @@ public sealed class Label : Graphic, ILayoutSource
         {
             var top = origin.Y + run.LineTop;
             if (top > clip.Bottom || top + run.LineHeight < clip.Y) continue;
-            var color = (run.Color ?? Color) * Tint;
+            var isLink = run.Link >= 0 && LinkColor is not null;
+            var color = (run.Color ?? (isLink ? LinkColor!.Value : Color)) * Tint;
             var at = new Vector2(MathF.Round(origin.X + run.X), MathF.Round(origin.Y + run.Y));
             if (run.Mark is { } mark)
                 renderer.FillRoundedRect(new RectF(at.X, MathF.Round(top + run.LineHeight * 0.08f), run.Width, MathF.Round(run.LineHeight * 0.84f)),
                     Math.Max(2, run.SizePx / 6), mark * Tint);
             renderer.DrawText(run.Text, at, run.SizePx, color, run.Style);
-            if (run.Underline)
+            if (run.Underline || isLink)
             {
                 var y = MathF.Round(origin.Y + run.Baseline + run.SizePx * 0.12f);
                 renderer.DrawLine(new Vector2(at.X, y), new Vector2(at.X + run.Width, y), Math.Max(1, MathF.Round(run.SizePx / 16)), color);

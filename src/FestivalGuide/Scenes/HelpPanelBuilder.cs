@@ -10,8 +10,6 @@ namespace FestivalGuide.Scenes;
 /// <summary>The help panel: what each screen does, the keyboard shortcuts and where to read more.</summary>
 public static class HelpPanelBuilder
 {
-    private static string L => Theme.LinkHex;
-
     private static readonly (string Heading, string Text)[] Sections =
     {
         ("Home", "The start of the guide: the festival's dates, <b>Now and next</b> (what is on and what starts within the hour, your favourites first) and quick ways into the programme, the map and the AR trail."),
@@ -62,8 +60,8 @@ public static class HelpPanelBuilder
         DisplaySection(content);
         Section(content, "About",
             "The map shows the credit line of its street map; without one it draws the festival's own routes and venues. " +
-            $"Text is set in Open Sans (<link=\"https://www.apache.org/licenses/LICENSE-2.0\"><color={L}><u>Apache License 2.0</u></color></link>). " +
-            $"Drawn with <link=\"https://www.raylib.com/\"><color={L}><u>raylib</u></color></link>.");
+            $"Text is set in Open Sans (<link=\"https://www.apache.org/licenses/LICENSE-2.0\">Apache License 2.0</link>). " +
+            $"Drawn with <link=\"https://www.raylib.com/\">raylib</link>.");
     }
 
     private static void DisplaySection(RectTransform content)
