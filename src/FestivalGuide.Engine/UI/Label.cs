@@ -19,7 +19,10 @@ public sealed class Label : Graphic, ILayoutSource
     private LayoutCache? markedWrapped;
     private LayoutCache? markedUnwrapped;
     private Func<string, string>? marker;
+    private Func<string, Func<string, bool>, string>? fitter;
     private ParsedText? markedParsed;
+    private string? markedSource;
+    private (string Text, float Width, TextSettings Settings, ITextMeasurer Measurer, string Fitted)? fitted;
     private float fontSize = 28;
     private FontStyle fontStyle = FontStyle.Regular;
     private bool wordWrap = true;
@@ -121,10 +124,48 @@ public sealed class Label : Graphic, ILayoutSource
         }
     }
 
-    /// <summary>The text as drawn: <see cref="Text"/> with the <see cref="Marker"/>'s markup.</summary>
-    public string MarkedText => marker is null ? text : marker(text);
+    /// <summary>
+    /// Shortens the text to its box as it is drawn, for a one-line label whose box cannot grow: given
+    /// the text and a test of whether a candidate fits on one line, it returns what to draw (before
+    /// the <see cref="Marker"/>). Asked again only when the text, the box or the text size changes.
+    /// </summary>
+    public Func<string, Func<string, bool>, string>? Fitter
+    {
+        get => fitter;
+        set
+        {
+            if (ReferenceEquals(fitter, value)) return;
+            fitter = value;
+            fitted = null;
+        }
+    }
 
-    private ParsedText DrawnParsed => marker is null ? Parsed : markedParsed ??= RichTextParser.Parse(marker(text), RichText);
+    /// <summary>The text as drawn: <see cref="Text"/> (as last fitted to its box) with the <see cref="Marker"/>'s markup.</summary>
+    public string MarkedText => Marked(fitted is { } f && f.Text == text ? f.Fitted : text);
+
+    private string Marked(string source) => marker is null ? source : marker(source);
+
+    private ParsedText DrawnParsed(string source)
+    {
+        if (marker is null && ReferenceEquals(source, text)) return Parsed;
+        var drawn = Marked(source);
+        if (markedParsed is null || markedSource != drawn)
+        {
+            markedParsed = RichTextParser.Parse(drawn, RichText);
+            markedSource = drawn;
+        }
+        return markedParsed;
+    }
+
+    private string Fitted(float widthPx, float scale, float textScale, ITextMeasurer measurer)
+    {
+        if (fitter is null) return text;
+        var settings = new TextSettings(FontSize * Math.Min(textScale, maxTextScale), FontStyle, float.PositiveInfinity, HorizontalAlign, LineSpacing, scale);
+        if (fitted is { } f && f.Text == text && f.Width == widthPx && f.Settings == settings && ReferenceEquals(f.Measurer, measurer)) return f.Fitted;
+        var shown = fitter(text, candidate => TextLayoutBuilder.Measure(RichTextParser.Parse(candidate, RichText), settings, measurer).Width <= widthPx + 0.5f);
+        fitted = (text, widthPx, settings, measurer, shown);
+        return shown;
+    }
 
     /// <summary>The links of the text, in order; a link's index is its place here.</summary>
     public IReadOnlyList<LinkInfo> LinkInfo => Parsed.Links;
@@ -180,9 +221,10 @@ public sealed class Label : Graphic, ILayoutSource
         rect = Inset(rect, canvas.Scale);
         // Measured as layout measured, so the cached layout serves both.
         var textScale = canvas.TextScale;
-        var layout = marker is null
+        var source = Fitted(rect.Width, canvas.Scale, textScale, canvas.Measurer);
+        var layout = marker is null && ReferenceEquals(source, text)
             ? Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, textScale, canvas.Measurer)
-            : Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, textScale, canvas.Measurer, DrawnParsed, WordWrap ? markedWrapped ??= new() : markedUnwrapped ??= new());
+            : Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, textScale, canvas.Measurer, DrawnParsed(source), WordWrap ? markedWrapped ??= new() : markedUnwrapped ??= new());
         var origin = Origin(rect, layout);
         var clip = DrawClip;
         foreach (var run in layout.Runs)

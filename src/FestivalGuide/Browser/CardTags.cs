@@ -11,28 +11,23 @@ public static class CardTags
 {
     public const string Separator = " · ";
 
-    /// <summary>About what one line beside the card's "more info" button holds, in code units.</summary>
-    public const int Budget = 42;
+    /// <summary>Every tag, in the order the line shows them.</summary>
+    public static string Line(EventItem item, SearchQuery? query = null) => string.Join(Separator, Ordered(item, query));
 
-    public static string Line(EventItem item, SearchQuery? query = null, int budget = Budget)
+    /// <summary>
+    /// As many of the line's tags as <paramref name="fits"/> lets through, the rest counted ("+2");
+    /// the first always shows, so a card never has a line of only "+3".
+    /// </summary>
+    public static string Fit(string line, Func<string, bool> fits)
     {
-        var tags = Ordered(item, query);
-        if (tags.Count == 0) return "";
-        var sb = new StringBuilder(budget + 8);
-        var shown = 0;
-        foreach (var name in tags)
+        if (line.Length == 0 || fits(line)) return line;
+        var tags = line.Split(Separator);
+        for (var shown = tags.Length - 1; shown > 1; shown--)
         {
-            var left = tags.Count - shown - 1;
-            var room = budget - (left > 0 ? MoreText(left).Length + 1 : 0);
-            var length = (shown == 0 ? 0 : Separator.Length) + name.Length;
-            // The first always shows, however long: a card never has an empty line of "+3".
-            if (shown > 0 && sb.Length + length > room) break;
-            if (shown > 0) sb.Append(Separator);
-            sb.Append(name);
-            shown++;
+            var candidate = string.Join(Separator, tags, 0, shown) + " " + MoreText(tags.Length - shown);
+            if (fits(candidate)) return candidate;
         }
-        if (shown < tags.Count) sb.Append(' ').Append(MoreText(tags.Count - shown));
-        return sb.ToString();
+        return tags.Length > 1 ? tags[0] + " " + MoreText(tags.Length - 1) : line;
     }
 
     private static string MoreText(int count) => "+" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);

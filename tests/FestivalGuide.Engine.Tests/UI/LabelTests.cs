@@ -76,6 +76,46 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void A_fitter_shortens_the_drawn_text_to_its_box_and_is_asked_again_only_when_the_box_changes()
+    {
+        Label? label = null;
+        var asked = 0;
+        using var world = new UiWorld(root =>
+        {
+            // 10 px a character: a 400-unit box is 200 px, 20 characters.
+            label = AddLabel(root, "one two three four five six", width: 400, height: 60);
+            label.WordWrap = false;
+            label.Fitter = (text, fits) =>
+            {
+                asked++;
+                var words = text.Split(' ');
+                for (var n = words.Length; n > 1; n--)
+                {
+                    var candidate = string.Join(' ', words, 0, n);
+                    if (fits(candidate)) return candidate;
+                }
+                return words[0];
+            };
+        });
+        world.Host.Step();
+        Assert.Equal("one two three four", string.Concat(world.Recorder.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text)));
+        Assert.Equal("one two three four", label!.MarkedText);
+        Assert.Equal("one two three four five six", label.Text);
+        world.Host.StepFrames(3);
+        Assert.Equal(1, asked);
+
+        label.Marker = t => t.Replace("two", "<mark=#ff000080>two</mark>");
+        world.Host.Step();
+        Assert.Equal(1, asked);
+        Assert.Contains(world.Recorder.Commands, c => c.Kind == DrawKind.RoundedRect && c.Color == Color.FromHex("#ff000080"));
+
+        label.SceneObject.Rect()!.SizeDelta = new Vector2(160, 60);   // 8 characters
+        world.Host.Step();
+        Assert.Equal(2, asked);
+        Assert.Equal("one two", string.Concat(world.Recorder.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text)));
+    }
+
+    [Fact]
     public void Without_a_link_colour_a_link_keeps_the_text_colour_and_no_underline()
     {
         Label? label = null;

@@ -16,16 +16,25 @@ public sealed class CardTagsTests
     }
 
     [Theory]
-    [InlineData("Performance, Family", "Accessible, Toilets", "", 60, "performance · family · accessible · toilets")]   // what it is, then what the place offers
-    [InlineData("Performance, Family", "Accessible, Toilets", "toilet", 60, "toilets · performance · family · accessible")] // a matched tag comes first
-    [InlineData("Performance, Family", "Accessible, Toilets", "fam toil", 60, "family · toilets · performance · accessible")]
-    [InlineData("Performance, Family", "Accessible, Toilets", "", 30, "performance · family +2")]    // what does not fit is counted
-    [InlineData("Art installation", "Accessible, Seating, Toilets, Baby change", "", 20, "art installation +4")]
-    [InlineData("A very long category name indeed", "Toilets", "", 10, "a very long category name indeed +1")] // the first always shows
-    [InlineData("Food", "Food, Bar", "", 60, "food · bar")]   // a tag named twice shows once
-    [InlineData("", "", "food", 60, "")]
-    public void The_line_puts_categories_then_facilities_and_matched_tags_first(string category, string facilities, string query, int budget, string expected) =>
-        Assert.Equal(expected, CardTags.Line(Item(category, facilities), SearchQuery.Parse(query), budget));
+    [InlineData("Performance, Family", "Accessible, Toilets", "", "performance · family · accessible · toilets")]   // what it is, then what the place offers
+    [InlineData("Performance, Family", "Accessible, Toilets", "toilet", "toilets · performance · family · accessible")] // a matched tag comes first
+    [InlineData("Performance, Family", "Accessible, Toilets", "fam toil", "family · toilets · performance · accessible")]
+    [InlineData("Food", "Food, Bar", "", "food · bar")]   // a tag named twice shows once
+    [InlineData("", "", "food", "")]
+    public void The_line_puts_categories_then_facilities_and_matched_tags_first(string category, string facilities, string query, string expected) =>
+        Assert.Equal(expected, CardTags.Line(Item(category, facilities), SearchQuery.Parse(query)));
+
+    // "Fits" here is a length in code units; on a card it is the width the label measures.
+    [Theory]
+    [InlineData("performance · family · accessible · toilets", 60, "performance · family · accessible · toilets")]
+    [InlineData("performance · family · accessible · toilets", 36, "performance · family · accessible +1")]
+    [InlineData("performance · family · accessible · toilets", 26, "performance · family +2")]
+    [InlineData("art installation · accessible · seating · toilets · baby change", 20, "art installation +4")]
+    [InlineData("a very long category name indeed · toilets", 5, "a very long category name indeed +1")] // the first always shows
+    [InlineData("a very long category name indeed", 5, "a very long category name indeed")]
+    [InlineData("", 5, "")]
+    public void What_does_not_fit_is_counted(string line, int room, string expected) =>
+        Assert.Equal(expected, CardTags.Fit(line, candidate => candidate.Length <= room));
 
     [Theory]
     [InlineData("toilets · family +2", "toilet", "<mark>toilets</mark> · family +2")]

@@ -49,6 +49,7 @@ public static class EventCardTemplate
         tagLine.WordWrap = false;
         tagLine.RaycastTarget = false;
         tagLine.MaxTextScale = Theme.ButtonTextScale;
+        tagLine.Fitter = CardTags.Fit;
 
         var moreInfo = body.CreateChild("MoreInfo");
         moreInfo.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
