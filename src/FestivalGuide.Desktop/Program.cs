@@ -85,7 +85,10 @@ Func<ICameraSource>? camera = options.Camera is { } device ? () => new WebcamSou
     : virtualTrail is not null ? virtualTrail.Open
     : null;
 // A headless run steps as fast as it can, so it tracks every picture in its own frame: the same run gives the same readings.
-runtime.Services.Set<IArTrackingEngine>(new DesktopTrackingEngine(runtime, camera, inline: options.Headless));
+var trackingEngine = new DesktopTrackingEngine(runtime, camera, inline: options.Headless);
+runtime.Services.Set<IArTrackingEngine>(trackingEngine);
+// A camera that cannot be had leaves the visitor the virtual trail, where a window can draw it.
+if (virtualTrail is null && !options.Headless) runtime.Services.Set(new VirtualTrailOffer(runtime, trackingEngine));
 
 // The programme's address: the command line's, else the one set on the help panel.
 if ((options.ProgrammeUrl ?? AppOptions.ProgrammeAddress(runtime.Preferences.GetString(ProgrammeAddressSetting.PreferenceKey))) is { } programmeUrl)

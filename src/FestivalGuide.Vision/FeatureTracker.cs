@@ -138,6 +138,18 @@ public sealed class FeatureTracker : IDisposable
         return new TrackingResult(time, observations, brightness, points.Length);
     }
 
+    /// <summary>Forgets every sign it knew and where it was, as a new tracker would start.</summary>
+    public void Reset()
+    {
+        for (var s = 0; s < states.Length; s++)
+        {
+            states[s] = new SignTrackState(settings);
+            motion[s].Forget();
+        }
+        firstPictureTime = null;
+        lastAnyFound = null;
+    }
+
     public void Dispose()
     {
         orb.Dispose();

@@ -65,6 +65,10 @@ public static class ArScene
         status.StatusBar = panel.StatusBar;
         status.StatusLine = panel.StatusLine;
         status.Overlay = panel.Overlay;
+        status.NoCamera = panel.NoCamera.Root;
+        status.NoCameraReason = panel.NoCamera.Reason;
+        status.NoCameraAdvice = panel.NoCamera.Advice;
+        status.WalkVirtualTrail = panel.NoCamera.Walk;
 
         var footer = FooterBuilder.Build(safe, icons, selected: (int)Scroller.Panels.AR);
         var navigation = NavigationBuilder.Build(strip, footer, Scroller.Panels.AR);

@@ -359,6 +359,32 @@ public sealed class AccessibleTreeTests
     }
 
     [Fact]
+    public void Nodes_of_pop_ups_that_come_and_go_within_a_scene_do_not_pile_up()
+    {
+        var (world, ui, tree) = Build();
+        using var _ = world;
+        var send = tree.NodeFor(ui.Send.SceneObject);
+        var link = Named(tree, "See one and two.").Children[0];
+        // A pop-up made and destroyed again and again, its buttons focused (as Tab does) while nobody listens.
+        for (var i = 0; i < 3000; i++)
+        {
+            var pop = ui.First.CreateChild("Sheet" + i);
+            pop.Stretch(100, 100, 100, 100);
+            pop.SceneObject.AddComponent<PopUp>();
+            var close = Button(pop, "Close", 200);
+            tree.FocusMoved(close.SceneObject);
+            tree.FocusMoved(Button(pop, "Save", 300).SceneObject);
+            world.Runtime.Destroy(pop.SceneObject);
+            world.Host.Step();
+        }
+        Assert.InRange(tree.HeldNodes, 1, 600);
+        // What is still there keeps its node and id.
+        Assert.Same(send, tree.NodeFor(ui.Send.SceneObject));
+        Assert.Same(send, tree.Find(send.Id));
+        Assert.Same(link, Named(tree, "See one and two.").Children[0]);
+    }
+
+    [Fact]
     public void Focus_is_a_state_of_the_focused_node_and_of_a_field_with_the_caret()
     {
         TextField? field = null;

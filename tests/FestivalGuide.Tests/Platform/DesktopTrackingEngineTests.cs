@@ -82,6 +82,31 @@ public sealed class DesktopTrackingEngineTests : IDisposable
         Assert.True(parts.Panel.Hint.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(3, 7)]
+    [InlineData(10, 7)]
+    [InlineData(7, 0)]
+    public void A_sign_that_takes_another_signs_place_shows_its_content_alone(int before, int after)
+    {
+        // One a second, where the one before stood: the old one is lost as the new one is found.
+        var pose = SyntheticCamera.Pose(0.45, 15);
+        Write("1.png", before, pose);
+        Write("2.png", after, pose);
+        Engine(pictures);
+        var parts = LoadAr();
+        var (first, second) = (parts.Targets[before], parts.Targets[after]);
+        Assert.True(world.Host.RunUntil(() => first.scene!.ActiveSelf, 50));
+        var frames = 0;
+        while (!second.scene!.ActiveSelf && frames++ < 200)
+        {
+            world.Host.Step();
+            Assert.False(first.scene!.ActiveSelf && second.scene.ActiveSelf, $"both shown at frame {frames}");
+        }
+        Assert.True(second.scene.ActiveSelf);
+        Assert.False(first.scene!.ActiveSelf);
+        Assert.All(parts.Targets.Where(t => t != second), t => Assert.False(t.scene!.ActiveSelf));
+    }
+
     [Fact]
     public void The_tracker_start_sets_the_focus_once_and_a_file_refuses_it_and_leaving_the_scene_lets_the_camera_go()
     {

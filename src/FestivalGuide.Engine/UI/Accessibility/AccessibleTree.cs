@@ -20,6 +20,10 @@ public sealed class AccessibleTree : IFrameInput
     private readonly List<(Accessible Marks, bool Showing)> watched = new();
     private readonly List<Accessible> toWatch = new();
     private int nextId = 2;
+    // Nodes are made for whatever the focus visits, reader or not; pop-ups and cards come and go
+    // within one scene, so the nodes of destroyed objects are swept once the maps have doubled.
+    private int sweepAt = MinSweepAt;
+    private const int MinSweepAt = 256;
     private Scene? lastScene;
     private object? lastKeyboardFocus;
     private string typedText = "";
@@ -92,6 +96,7 @@ public sealed class AccessibleTree : IFrameInput
     private AccessibleNode Node(SceneObject o)
     {
         if (nodes.TryGetValue(o, out var node)) return node;
+        SweepWhenGrown();
         node = new AccessibleNode(this, nextId++, AccessibleNodeKind.Object, o);
         nodes[o] = node;
         byId[node.Id] = node;
@@ -101,6 +106,7 @@ public sealed class AccessibleTree : IFrameInput
     private AccessibleNode LinkNode(SceneObject label, int index)
     {
         if (links.TryGetValue((label, index), out var node)) return node;
+        SweepWhenGrown();
         node = new AccessibleNode(this, nextId++, AccessibleNodeKind.Link, label, index);
         links[(label, index)] = node;
         byId[node.Id] = node;
@@ -332,7 +338,17 @@ public sealed class AccessibleTree : IFrameInput
         }
     }
 
-    // The nodes of a scene that was left: their ids are not given out again.
+    /// <summary>How many nodes of objects and links the tree holds, gone ones not yet swept included.</summary>
+    internal int HeldNodes => nodes.Count + links.Count;
+
+    private void SweepWhenGrown()
+    {
+        if (HeldNodes < sweepAt) return;
+        Forget();
+        sweepAt = Math.Max(MinSweepAt, 2 * HeldNodes);
+    }
+
+    // The nodes of destroyed objects: their ids are not given out again.
     private void Forget()
     {
         foreach (var gone in nodes.Where(n => n.Key.IsDestroyed).ToList())

@@ -14,14 +14,19 @@ namespace FestivalGuide.Platform.Tracking;
 public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, IDisposable
 {
     private const int KeptPictures = 4;
+    private const double NotTracking = double.NaN;
     private readonly Runtime runtime;
-    private readonly Func<ICameraSource>? openSource;
+    private Func<ICameraSource>? openSource;
     private readonly bool inline;
     private readonly TargetDatabase targets;
     private readonly ArController controller;
-    private readonly (double Time, byte[]? Pixels, int Width, int Height)[] kept = new (double, byte[]?, int, int)[KeptPictures];
+    // Pictures handed to the tracker whose readings have not come back, oldest first.
+    private readonly List<(double Time, byte[] Pixels, int Width, int Height)> kept = new();
+    private readonly Stack<byte[]> spare = new();
     private readonly RgbaCopier rgba = new();
-    private int nextKept;
+    private readonly StalePredictions stale = new();
+    // The time of the picture the tracker is reading now; its picture must be kept until it is shown.
+    private double reading = NotTracking;
     private int generation;
     private ICameraSource? source;
     private FeatureTracker? tracker;
@@ -53,6 +58,8 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
 
     public string? SourceDescription => source?.Description;
 
+    public string? CameraProblem { get; private set; }
+
     /// <summary>Readings applied since the start; for benchmarks and checks.</summary>
     public int Readings { get; private set; }
 
@@ -73,6 +80,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
     {
         if (openSource is null || source is not null) return;
         var run = ++generation;
+        CameraProblem = null;
         if (inline)
         {
             Opened(run, Open());
@@ -83,6 +91,14 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
             var opened = Open();
             runtime.MainThread.Post(() => Opened(run, opened));
         });
+    }
+
+    /// <summary>Reads another camera from the next <see cref="Start"/> on (the visitor chose the virtual trail). Main thread.</summary>
+    public void ChangeCamera(Func<ICameraSource> open)
+    {
+        Stop();
+        openSource = open;
+        CameraProblem = null;
     }
 
     /// <summary>Lets the camera go and forgets every sign (they are no longer seen). Main thread.</summary>
@@ -101,6 +117,9 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
         }
         foreach (var target in targets.Targets) target.Report(TargetStatus.NoPose, TargetStatusDetail.Undetermined);
         outlines = new List<SignOutline>();
+        stale.Clear();
+        foreach (var k in kept) spare.Push(k.Pixels);
+        kept.Clear();
     }
 
     /// <summary>Hands the newest camera picture to the tracker. Main thread, once a frame.</summary>
@@ -163,25 +182,51 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
         {
             if (fault is CameraUnavailableException) runtime.Log.Warning($"The AR camera is not available: {fault.Message}");
             else runtime.Log.Error("The AR tracker could not start", fault);
+            CameraProblem = fault is CameraUnavailableException ? Sentence(fault.Message) : "The camera could not be started.";
             return;
         }
         source = opened.Source;
         tracker = opened.Tracker;
         Intrinsics = source!.Intrinsics;
         submitted = 0;
-        if (!inline) worker = new TrackingWorker(tracker!, runtime.MainThread, reading => Apply(run, reading), runtime.Log);
+        var reader = tracker!;
+        if (!inline) worker = new TrackingWorker(frame => Track(reader, frame), runtime.MainThread, result => Apply(run, result), runtime.Log);
         runtime.Log.Info($"AR camera: {source.Description}");
         controller.NotifyStarted();
     }
 
-    private void Apply(int run, TrackingResult reading)
+    private static string Sentence(string text) =>
+        text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..] + (text.EndsWith('.') ? "" : ".");
+
+    private TrackingResult Track(FeatureTracker reader, CameraFrame frame)
+    {
+        Volatile.Write(ref reading, frame.Time);
+        try
+        {
+            return reader.Track(frame);
+        }
+        finally
+        {
+            Volatile.Write(ref reading, NotTracking);
+        }
+    }
+
+    private void Apply(int run, TrackingResult result)
     {
         if (run != generation) return;
         Readings++;
-        Show(reading.Time);
-        var found = new List<SignOutline>();
-        foreach (var sign in reading.Signs)
+        Show(result.Time);
+        stale.Weigh(result, Intrinsics, name => TrailCatalogue.Find(name)?.PrintedSizeMetres ?? 0);
+        // Losses first, so a sign that took another's place never shows with it, not even within a frame.
+        foreach (var sign in result.Signs)
         {
+            var status = stale.IsGone(sign.Name) ? TargetStatus.NoPose : SignReadings.Status(sign.Status);
+            if (!status.IsFound()) targets[sign.Name]?.Report(status, SignReadings.Detail(sign.Detail));
+        }
+        var found = new List<SignOutline>();
+        foreach (var sign in result.Signs)
+        {
+            if (stale.IsGone(sign.Name) || !SignReadings.Status(sign.Status).IsFound()) continue;
             var pose = sign.Pose is { } p ? SignReadings.Pose(p) : (TargetPose?)null;
             targets[sign.Name]?.Report(SignReadings.Status(sign.Status), SignReadings.Detail(sign.Detail), pose);
             if (pose is not null && sign.Corners is { Count: 4 } corners) found.Add(new SignOutline(sign.Name, corners, sign.Inliers));
@@ -189,28 +234,43 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
         outlines = found;
     }
 
-    // The picture is kept as RGBA until its reading comes back, then shown with it.
+    // The picture is kept as RGBA until its reading comes back, then shown with it. Only the picture
+    // being read and the newest ones are kept: the tracker reads the newest and drops the rest.
     private void Keep(CameraFrame frame)
     {
-        ref var slot = ref kept[nextKept];
-        nextKept = (nextKept + 1) % KeptPictures;
-        slot = (frame.Time, rgba.Copy(frame, slot.Pixels), frame.Width, frame.Height);
         Intrinsics = frame.Intrinsics;
+        if (kept.Count >= KeptPictures)
+        {
+            var inRead = Volatile.Read(ref reading);
+            var oldest = kept.FindIndex(k => k.Time != inRead);
+            spare.Push(kept[oldest].Pixels);
+            kept.RemoveAt(oldest);
+        }
+        var pixels = rgba.Copy(frame, spare.Count > 0 ? spare.Pop() : null);
+        kept.Add((frame.Time, pixels, frame.Width, frame.Height));
+        // Before the first reading the camera picture shows on its own; nothing is placed on it yet.
+        if (picture is null) Upload(pixels, frame.Width, frame.Height);
     }
 
     private void Show(double time)
     {
-        foreach (var (t, pixels, width, height) in kept)
+        var at = kept.FindIndex(k => k.Time == time);
+        if (at < 0) return;
+        var (_, pixels, width, height) = kept[at];
+        Upload(pixels, width, height);
+        // Readings come back in picture order: what was taken before this one will not be shown.
+        for (var i = 0; i <= at; i++) spare.Push(kept[i].Pixels);
+        kept.RemoveRange(0, at + 1);
+    }
+
+    private void Upload(byte[] pixels, int width, int height)
+    {
+        if (picture is null || picture.Width != width || picture.Height != height)
         {
-            if (pixels is null || t != time) continue;
-            if (picture is null || picture.Width != width || picture.Height != height)
-            {
-                picture?.Release();
-                picture = new Texture(width, height, new byte[width * height * 4], "AR camera");
-            }
-            Buffer.BlockCopy(pixels, 0, picture.Pixels, 0, pixels.Length);
-            picture.MarkChanged();
-            return;
+            picture?.Release();
+            picture = new Texture(width, height, new byte[width * height * 4], "AR camera");
         }
+        Buffer.BlockCopy(pixels, 0, picture.Pixels, 0, pixels.Length);
+        picture.MarkChanged();
     }
 }

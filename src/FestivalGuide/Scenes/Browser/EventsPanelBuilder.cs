@@ -70,6 +70,7 @@ public static class EventsPanelBuilder
         venue.onNow = onNow;
         onNow.venue = venue;
         list.venueHeadingTemplate = parent => VenueHeadingTemplate(parent, venue);
+        list.statusLine = ProgrammeStatusBuilder.Build(content, panel, icons).line;
         list.searchSummary = BuildSearchSummary(content, list, daySwitch);
         var otherDates = Widgets.Text(content, "OtherDates", "Other dates", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
         otherDates.RaycastTarget = false;
