@@ -92,7 +92,9 @@ public static class MapKeyBuilder
             case "parade":
                 var line = markRect.CreateChild("Line");
                 line.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MarkSize + 16, 14));
-                Widgets.Fill(line, mark == "trail" ? MapRoutes.TrailColour : MapRoutes.ParadeColour, 7).RaycastTarget = false;
+                // Edged in white, as the routes lie on the map's light ground: the dark blue keeps clear of a dark card.
+                var swatch = Widgets.Edged(Widgets.Fill(line, mark == "trail" ? MapRoutes.TrailColour : MapRoutes.ParadeColour, 7), Color.White);
+                swatch.RaycastTarget = false;
                 break;
             default:
                 var icon = Widgets.Icon(markRect, "Icon", markers.Get(mark), new Vector2(0.5f, 0.5f), Vector2.Zero, MarkSize);

@@ -31,10 +31,10 @@ internal sealed class MarkerSpread
 
     public bool Contains(ViewMarker marker) => set.Contains(marker);
 
-    /// <summary>The icon box of the i-th member: its middle on the circle, the first at the top, going clockwise.</summary>
+    /// <summary>The icon box of the i-th member: its middle on the circle, clockwise from the top, half a step on (two stand side by side).</summary>
     public RectF BoxOf(int i, ViewMarker marker)
     {
-        var angle = -MathF.PI / 2 + 2 * MathF.PI * i / Members.Count;
+        var angle = -MathF.PI / 2 + 2 * MathF.PI * (i + 0.5f) / Members.Count;
         var middle = Centre + Radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         var size = marker.IconSize;
         return new RectF(middle.X - size.X / 2, middle.Y - size.Y / 2, size.X, size.Y);
