@@ -58,7 +58,7 @@ public static class OutputFiles
         }
         finally
         {
-            if (tmp is not null) DeleteLeftover(tmp, warn);
+            if (tmp is not null && File.Exists(tmp)) DeleteLeftover(tmp, warn);
         }
     }
 
