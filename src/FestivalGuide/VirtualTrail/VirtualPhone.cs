@@ -14,7 +14,7 @@ public sealed class VirtualPhone : Component
     public const float StepMetres = 0.25f;
     public const float WheelMetres = 0.1f;
     public const float DegreesPerPixel = 0.25f;
-    public const float SignDistance = 0.55f;
+    public const float SignDistance = 0.6f;
     private const float MaxPitch = 70;
 
     public float Yaw { get; private set; }

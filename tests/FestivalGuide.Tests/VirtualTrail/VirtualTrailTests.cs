@@ -77,6 +77,47 @@ public sealed class VirtualTrailTests : IDisposable
         }
     }
 
+    /// <summary>How much of the phone's picture the box takes, across and down, seen from the phone.</summary>
+    private (float Across, float Down) Framed(BoundingBox box, SignPlace sign)
+    {
+        var lens = Phone.GetComponent<Camera>()!;
+        var toClip = lens.ViewMatrix * lens.ProjectionMatrix(VirtualTrailCamera.Width / (float)VirtualTrailCamera.Height);
+        var clip = ModelParts.Corners(box).Select(c =>
+        {
+            var world = Vector3.Transform(c, sign.Rotation) + sign.Centre;
+            var p = Vector4.Transform(new Vector4(world, 1), toClip);
+            return new Vector2(p.X / p.W, p.Y / p.W);
+        }).ToList();
+        return ((clip.Max(p => p.X) - clip.Min(p => p.X)) / 2, (clip.Max(p => p.Y) - clip.Min(p => p.Y)) / 2);
+    }
+
+    [Fact]
+    public void Next_sign_stands_the_phone_where_each_scene_fills_about_half_the_picture()
+    {
+        var framed = new List<(string Sign, float Across, float Down)>();
+        for (var i = 0; i < TrailGeometry.Signs.Count; i++)
+        {
+            world.Runtime.Input.Press(Key.N);
+            world.Host.Step();
+            var sign = TrailGeometry.Signs[Phone.SignIndex];
+            var content = parts.Targets.Single(t => t.SceneObject.Name == sign.Name).scene!;
+            var (across, down) = Framed(ModelParts.Union(ModelParts.Of(content)), sign);
+            framed.Add((sign.Name, across, down));
+        }
+        var report = string.Join("; ", framed.Select(f => $"{f.Sign} {f.Across:0.00} × {f.Down:0.00}"));
+        Assert.All(framed, f => Assert.True(Math.Max(f.Across, f.Down) is >= 0.4f and <= 0.7f && f.Across < 0.95f && f.Down < 0.95f, report));
+        // The lion reads from there: a good part of the picture's height, not a speck.
+        var lionSign = TrailGeometry.Signs[0];
+        while (Phone.SignIndex != 0)
+        {
+            world.Runtime.Input.Press(Key.N);
+            world.Host.Step();
+        }
+        var lionBox = ModelParts.Union(ModelParts.Of(parts.Targets[0].scene!).Where(p => p.Path.Contains("/Lion/Model/", StringComparison.Ordinal)));
+        var (_, lionDown) = Framed(lionBox, lionSign);
+        Assert.True(lionDown * VirtualTrailCamera.Height >= 80, $"the lion is {lionDown * VirtualTrailCamera.Height:0} px tall; " + string.Join("; ", report));
+    }
+
     [Fact]
     public void Keys_walk_the_wheel_steps_closer_and_a_drag_on_the_view_looks_about()
     {
