@@ -24,6 +24,7 @@ public static class MainScene
         Engine.UI.Focus.FocusManager.For(scene.Runtime).Ring.RingColor = Theme.FocusRing;
         var canvas = Canvas.Create(scene);
         canvas.BandColor = Theme.Ink;
+        canvas.Widens = true;
         var safe = SafeRoot(canvas);
         var strip = StripBuilder.Build(safe);
         // Built again after a programme update: back on the panel the visitor was on.
