@@ -38,6 +38,12 @@ public sealed record AppOptions
     /// <summary>A video, a picture or a folder of pictures the AR view reads, looped.</summary>
     public string? CameraFile { get; init; }
 
+    /// <summary>The camera's horizontal field of view in degrees, over a stored calibration and the usual 60°.</summary>
+    public double? CameraFov { get; init; }
+
+    /// <summary>Calibrate this webcam with the printed chessboard, keep the result and exit.</summary>
+    public int? CalibrateCamera { get; init; }
+
     /// <summary>The festival clock's start, for demos and tests; without it the real clock.</summary>
     public NodaTime.Instant? Now { get; init; }
 
@@ -68,6 +74,12 @@ public sealed record AppOptions
           --camera N          the AR view reads webcam N (/dev/videoN)
           --camera-file PATH  the AR view reads a video, a picture or a folder of pictures, looped
                               (without either, the AR view walks the virtual trail)
+          --camera-fov DEGREES
+                              the camera's horizontal field of view (default: the camera's
+                              calibration, else 60)
+          --calibrate-camera N
+                              calibrate webcam N with the printed chessboard (docs/chessboard.svg),
+                              keep the result for that camera and exit
           --programme-url URL fetch the programme from URL at start-up and every 15 minutes,
                               keeping the last good copy in the data folder
           --export-calendar FILE
@@ -107,8 +119,10 @@ public sealed record AppOptions
                 "--tiles" => o with { Tiles = ParseTiles(Value()) },
                 "--location" => o with { Location = ParseLocation(Value()) },
                 "--safe-area" => o with { SafeArea = ParseSafeArea(Value()) },
-                "--camera" => o with { Camera = ParseCamera(Value()) },
+                "--camera" => o with { Camera = ParseCamera(Value(), "--camera") },
                 "--camera-file" => o with { CameraFile = ParseCameraFile(Value()) },
+                "--camera-fov" => o with { CameraFov = ParseFieldOfView(Value()) },
+                "--calibrate-camera" => o with { CalibrateCamera = ParseCamera(Value(), "--calibrate-camera") },
                 "--now" => o with { Now = ParseNow(Value()) },
                 "--theme" => o with { Theme = ParseTheme(Value()) },
                 "--export-calendar" => o with { ExportCalendar = Value() },
@@ -162,10 +176,16 @@ public sealed record AppOptions
             : throw new AppOptionsError($"--safe-area needs four pixel counts L,T,R,B, not '{Printable.Escape(text)}'");
     }
 
-    private static int ParseCamera(string text) =>
+    private static int ParseCamera(string text, string option) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= 63
             ? n
-            : throw new AppOptionsError($"--camera needs a device number from 0 to 63, not '{text}'");
+            : throw new AppOptionsError($"{option} needs a device number from 0 to 63, not '{Printable.Escape(text)}'");
+
+    // Narrower than 10° or wider than 170° no phone or webcam lens is.
+    private static double ParseFieldOfView(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var degrees) && degrees is >= 10 and <= 170
+            ? degrees
+            : throw new AppOptionsError($"--camera-fov needs the horizontal field of view in degrees, from 10 to 170, not '{Printable.Escape(text)}'");
 
     private static string ParseCameraFile(string text) =>
         File.Exists(text) || Directory.Exists(text) ? text : throw new AppOptionsError($"cannot read the camera file or folder '{text}'");
