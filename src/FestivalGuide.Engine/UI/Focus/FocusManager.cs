@@ -110,6 +110,7 @@ public sealed class FocusManager : IFrameInput
             input.Consume(Key.Enter);
             input.Consume(Key.Space);
             var target = focused;
+            RememberOutside(target);
             Safely(target.Activate);
             return;
         }
@@ -147,6 +148,7 @@ public sealed class FocusManager : IFrameInput
                 var stop = c is IFocusStopSource source ? source.FocusStopAt(input.PointerPosition) : c as IFocusable;
                 if (stop is null || !stop.CanFocus) continue;
                 SetFocus(stop, byKeyboard: false);
+                RememberOutside(stop);
                 return;
             }
         }
@@ -173,9 +175,21 @@ public sealed class FocusManager : IFrameInput
         foreach (var popUp in opened)
         {
             returnTo[popUp] = focused;
-            if (!ReferenceEquals(Scope(), popUp)) continue;
+            if (!popUp.Modal || !ReferenceEquals(Scope(), popUp)) continue;
             var stops = FocusOrder.Collect(popUp.SceneObject);
             SetFocus(stops.Count > 0 ? stops[0] : null, byKeyboard: false);
+        }
+    }
+
+    // A pop-up that is not modal sits beside what the visitor goes on using: closing it gives the
+    // focus back to what was last used outside it (the card whose details it shows), not to where
+    // the focus was when it opened.
+    private void RememberOutside(IFocusable? target)
+    {
+        if (target is null) return;
+        foreach (var popUp in knownOpen)
+        {
+            if (!popUp.Modal && !popUp.IsDestroyed && !IsUnder(target.FocusObject, popUp.SceneObject)) returnTo[popUp] = target;
         }
     }
 
@@ -186,7 +200,7 @@ public sealed class FocusManager : IFrameInput
         for (var i = open.Count - 1; i >= 0; i--)
         {
             var p = open[i];
-            if (p.IsDestroyed || !p.SceneObject.ActiveInHierarchy || p.SceneObject.GetComponent<RectTransform>() is not { } rt) continue;
+            if (p.IsDestroyed || !p.Modal || !p.SceneObject.ActiveInHierarchy || p.SceneObject.GetComponent<RectTransform>() is not { } rt) continue;
             var r = rt.ScreenRect;
             var screen = runtime.ScreenSize;
             if (r.Width > 0 && r.Height > 0 && r.Right > 0 && r.X < screen.X && r.Bottom > 0 && r.Y < screen.Y) return p;

@@ -14,7 +14,8 @@ internal sealed class MapPainter
     public const string OfflineLabel = "offline map";
     public const string OfflineAttribution = "Activities and routes © FestivalGuide";
     private const int FallbackLevels = 6;
-    private const float CaptionSize = 11;
+    // The least text size the guide draws anywhere, in points.
+    private const float CaptionPoints = Engine.UI.Canvas.LeastTextPoints;
     // The plate is nearly opaque so that the credit reads over any tile or marker.
     internal static readonly Color CaptionInk = Color.FromHex("#202124");
     internal static readonly Color CaptionBack = new(1, 1, 1, 0.9f);
@@ -28,7 +29,8 @@ internal sealed class MapPainter
     // The ink of a group's disc and its count: the map's own, as its drawing stays light in either palette.
     internal static readonly Color GroupInk = Color.FromHex("#1d2b53");
     internal static readonly Color GroupText = Color.White;
-    private const float GroupTextSize = 15;
+    private const float GroupTextPoints = 15;
+    private const float HelpTextPoints = 16;
     // The markers' drawing, kept while the list stays and extended when markers are placed at the end.
     private readonly Picture markerPicture = new();
     private long markerPictureFrom = -1;
@@ -47,11 +49,12 @@ internal sealed class MapPainter
     /// <summary>Where the "?" (the map's key) sits: under the my-location button.</summary>
     public static RectF HelpButtonBox(RectF map) => new(map.Right - 52, map.Y + 64, 40, 40);
 
-    /// <summary>The strip along the map's foot that the credit line keeps to itself.</summary>
-    public const float CreditBand = 26;
+    /// <summary>The strip along the map's foot, in points, that the credit line keeps to itself: its plate and the gap under it.</summary>
+    public const float CreditBand = 28;
 
     /// <summary>Where markers are drawn and can be tapped: the map above its credit line.</summary>
-    public static RectF MarkerArea(RectF map) => new(map.X, map.Y, map.Width, Math.Max(0, map.Height - CreditBand));
+    public static RectF MarkerArea(RectF map, float pixelsPerPoint = 1) =>
+        new(map.X, map.Y, map.Width, Math.Max(0, map.Height - CreditBand * pixelsPerPoint));
 
     public void Draw(IRenderer r)
     {
@@ -65,12 +68,12 @@ internal sealed class MapPainter
         if (view.Style.Overlay.A > 0) r.FillRect(rect, view.Style.Overlay);
         foreach (var line in view.Lines) DrawLine(r, line);
         DrawMyLocation(r);
-        var area = MarkerArea(rect);
+        var area = MarkerArea(rect, view.PixelsPerPoint);
         r.PushClip(area);
         DrawMarkers(r, area);
         r.PopClip();
         if (view.MyLocationButtonEnabled) DrawLocationButton(r, LocationButtonBox(rect));
-        if (view.HelpButtonEnabled) DrawHelpButton(r, HelpButtonBox(rect));
+        if (view.HelpButtonEnabled) DrawHelpButton(r, HelpButtonBox(rect), HelpTextPoints * view.PixelsPerPoint);
         DrawCaptions(r, rect);
         r.PopClip();
     }
@@ -210,18 +213,19 @@ internal sealed class MapPainter
         {
             if (!item.Group.IsGroup) continue;
             var count = item.Group.Members.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var size = r.MeasureText(count, GroupTextSize, FontStyle.Bold);
+            var px = GroupTextPoints * view.PixelsPerPoint;
+            var size = r.MeasureText(count, px, FontStyle.Bold);
             var c = item.Box.Center;
-            r.DrawText(count, new Vector2(MathF.Round(c.X - size.X / 2), MathF.Round(c.Y - size.Y / 2)), GroupTextSize, GroupText, FontStyle.Bold);
+            r.DrawText(count, new Vector2(MathF.Round(c.X - size.X / 2), MathF.Round(c.Y - size.Y / 2)), px, GroupText, FontStyle.Bold);
         }
     }
 
-    private static void DrawHelpButton(IRenderer r, RectF box)
+    private static void DrawHelpButton(IRenderer r, RectF box, float px)
     {
         r.FillRoundedRect(new RectF(box.X, box.Y + 1, box.Width, box.Height), 4, new Color(0, 0, 0, 0.18f));
         r.FillRoundedRect(box, 4, Color.White);
-        var size = r.MeasureText("?", 22, FontStyle.Bold);
-        r.DrawText("?", new Vector2(MathF.Round(box.Center.X - size.X / 2), MathF.Round(box.Center.Y - size.Y / 2)), 22, ButtonInk, FontStyle.Bold);
+        var size = r.MeasureText("?", px, FontStyle.Bold);
+        r.DrawText("?", new Vector2(MathF.Round(box.Center.X - size.X / 2), MathF.Round(box.Center.Y - size.Y / 2)), px, ButtonInk, FontStyle.Bold);
     }
 
     private static void DrawPlainPin(Picture r, RectF box)
@@ -251,20 +255,21 @@ internal sealed class MapPainter
     {
         var offline = view.Tiles is null || !view.Tiles.SourceReachable;
         var credit = view.Tiles?.Source.Attribution ?? OfflineAttribution;
-        var creditSize = Caption(r, credit, new Vector2(rect.X + 4, rect.Bottom - 4), alignRight: false);
-        if (offline) Caption(r, OfflineLabel, new Vector2(Math.Max(rect.Right - 4, rect.X + creditSize.X + 8), rect.Bottom - 4), alignRight: true);
+        var size = CaptionPoints * Engine.UI.PixelDensity.For(view.Runtime).PixelsPerPoint;
+        var creditSize = Caption(r, credit, new Vector2(rect.X + 4, rect.Bottom - 4), size, alignRight: false);
+        if (offline) Caption(r, OfflineLabel, new Vector2(Math.Max(rect.Right - 4, rect.X + creditSize.X + 8), rect.Bottom - 4), size, alignRight: true);
     }
 
     /// <summary>A small caption on a light plate, its bottom corner at <paramref name="corner"/>.</summary>
-    private static Vector2 Caption(IRenderer r, string text, Vector2 corner, bool alignRight)
+    private static Vector2 Caption(IRenderer r, string text, Vector2 corner, float sizePx, bool alignRight)
     {
         if (text.Length == 0) return Vector2.Zero;
-        var size = r.MeasureText(text, CaptionSize);
+        var size = r.MeasureText(text, sizePx);
         var plate = new Vector2(size.X + 8, size.Y + 4);
         var x = alignRight ? corner.X - plate.X : corner.X;
         var box = new RectF(x, corner.Y - plate.Y, plate.X, plate.Y);
         r.FillRoundedRect(box, 3, CaptionBack);
-        r.DrawText(text, new Vector2(box.X + 4, box.Y + 2), CaptionSize, CaptionInk);
+        r.DrawText(text, new Vector2(box.X + 4, box.Y + 2), sizePx, CaptionInk);
         return plate;
     }
 }

@@ -118,7 +118,10 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
     internal MarkerSpread? Spread { get; private set; }
 
     /// <summary>Where markers are drawn and hit: the map above its credit line.</summary>
-    public RectF MarkerArea => MapPainter.MarkerArea(Rectangle);
+    public RectF MarkerArea => MapPainter.MarkerArea(Rectangle, PixelsPerPoint);
+
+    /// <summary>The screen's pixels to a point: the credit band and the groups' discs and counts grow with it.</summary>
+    internal float PixelsPerPoint => Engine.UI.PixelDensity.For(runtime).PixelsPerPoint;
 
     internal MarkerDrawList DrawList { get; } = new();
 

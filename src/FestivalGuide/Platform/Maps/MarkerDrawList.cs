@@ -13,6 +13,7 @@ namespace FestivalGuide.Platform.Maps;
 /// </summary>
 internal sealed class MarkerDrawList
 {
+    /// <summary>A group's disc, in points.</summary>
     public const float GroupDiameter = 38;
     // No box is larger than a cell, so overlapping boxes lie in neighbouring cells.
     private const float Cell = 72;
@@ -79,7 +80,7 @@ internal sealed class MarkerDrawList
             var box = m.BoxAt(camera.UnitToScreen(m.UnitX, m.UnitY));
             // Far off the map, it cannot overlap what is drawn.
             if (box.Right < rect.X - Cell || box.X > rect.Right + Cell || box.Bottom < rect.Y - Cell || box.Y > rect.Bottom + Cell) continue;
-            nodes.Add(new Node(m, box));
+            nodes.Add(new Node(m, box, GroupDiameter * view.PixelsPerPoint));
         }
         // Merged until nothing drawn overlaps anything else: a group's disc may reach a neighbour.
         var cells = new Dictionary<(int X, int Y), List<Node>>();
@@ -142,7 +143,7 @@ internal sealed class MarkerDrawList
     private static (int X, int Y) CellOf(Vector2 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Y / Cell));
 
     // What a group's disc stands for: its markers, round the middle of their icons.
-    private sealed class Node(ViewMarker first, RectF box)
+    private sealed class Node(ViewMarker first, RectF box, float diameter)
     {
         private Vector2 sum = box.Center;
 
@@ -158,7 +159,7 @@ internal sealed class MarkerDrawList
             Members.AddRange(other.Members);
             other.Gone = true;
             var c = sum / Members.Count;
-            Box = new RectF(c.X - GroupDiameter / 2, c.Y - GroupDiameter / 2, GroupDiameter, GroupDiameter);
+            Box = new RectF(c.X - diameter / 2, c.Y - diameter / 2, diameter, diameter);
         }
     }
 

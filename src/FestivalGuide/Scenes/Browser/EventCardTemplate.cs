@@ -41,7 +41,7 @@ public static class EventCardTemplate
         tagRect.AnchorMin = new Vector2(0, 0);
         tagRect.AnchorMax = new Vector2(1, 0);
         tagRect.OffsetMin = new Vector2(32, 24);
-        tagRect.OffsetMax = new Vector2(-(32 + MoreInfoWidth + 20), 24 + 62);
+        tagRect.OffsetMax = new Vector2(-(32 + MoreInfoWidth + 20), 24 + Theme.ControlHeight);
         var tagLine = tagRect.SceneObject.AddComponent<Label>();
         tagLine.FontSize = Theme.SmallSize;
         tagLine.Color = Theme.TextSecondary;
@@ -53,7 +53,7 @@ public static class EventCardTemplate
 
         var moreInfo = body.CreateChild("MoreInfo");
         moreInfo.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        moreInfo.Place(new Vector2(1, 0), new Vector2(-32, 24), new Vector2(MoreInfoWidth, 62));
+        moreInfo.Place(new Vector2(1, 0), new Vector2(-32, 24), new Vector2(MoreInfoWidth, Theme.ControlHeight));
         var moreButton = OnePieceButton(moreInfo, "more info", Theme.Ink, Theme.TextOnInk, 26, Theme.ButtonRadius);
         // The card is the stop that opens the details; a second stop for the same would only slow Tab down.
         moreButton.Focusable = false;

@@ -14,7 +14,7 @@ namespace FestivalGuide.Scenes.Browser;
 internal static class FilterMenuBuilder
 {
     public const string OrderChipsName = "ListOrder";
-    private const float OrderRowHeight = 66 + 20;
+    private const float OrderRowHeight = Theme.ControlHeight + 20;
 
     public static (RectTransform Menu, TagManager Tags, Button Close, SelectDeselectTags All) Build(RectTransform panel, GameManager gameManager, IconLibrary icons)
     {
@@ -33,7 +33,7 @@ internal static class FilterMenuBuilder
         Widgets.Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
 
         var allRect = sheet.CreateChild("SelectAll");
-        allRect.Place(new Vector2(0, 1), new Vector2(36, -130 - OrderRowHeight), new Vector2(260, 66));
+        allRect.Place(new Vector2(0, 1), new Vector2(36, -130 - OrderRowHeight), new Vector2(260, Theme.ControlHeight));
         var (allButton, _, caption) = TextButton(allRect, SelectDeselectTags.DeselectCaption, Theme.Ink, Theme.TextOnInk, 27, Theme.ButtonRadius);
         var all = allRect.SceneObject.AddComponent<SelectDeselectTags>();
         all.selectButton = allButton;
@@ -44,12 +44,12 @@ internal static class FilterMenuBuilder
         orderRect.AnchorMin = new Vector2(0, 1);
         orderRect.AnchorMax = new Vector2(1, 1);
         orderRect.Pivot = new Vector2(0.5f, 1);
-        orderRect.OffsetMin = new Vector2(36, -130 - 66);
+        orderRect.OffsetMin = new Vector2(36, -130 - Theme.ControlHeight);
         orderRect.OffsetMax = new Vector2(-36, -130);
         orderRect.SceneObject.AddComponent<FocusGroup>();
         var list = gameManager.eventPanelManager;
         var order = ChoiceChips.Build(orderRect, OrderChipsName,
-            new[] { ((int)ListOrder.Title, "A to Z"), ((int)ListOrder.Time, "By time"), ((int)ListOrder.Venue, "By venue") }, height: 66, gap: 12);
+            new[] { ((int)ListOrder.Title, "A to Z"), ((int)ListOrder.Time, "By time"), ((int)ListOrder.Venue, "By venue") }, height: Theme.ControlHeight, gap: 12);
         order.Rect().Stretch();
         order.current = () => (int)(list?.Order ?? ListOrder.Title);
         order.choose = chosen =>
