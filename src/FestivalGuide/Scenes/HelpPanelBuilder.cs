@@ -16,11 +16,11 @@ public static class HelpPanelBuilder
         ("Programme", "Every activity as a card with its venue and start time. Switch between <b>Friday</b> and <b>Saturday</b>, " +
             "narrow the list by theme with the filters, and tap the star to keep an activity among your favourites. " +
             "Tap a card's button for the details, the times on both days and a picture. " +
-            "Type in the search field (or press <b>/</b>) to find activities by any words of their title, venue, description or themes. " +
-            "The filters also order the list A to Z, by time or by venue; a venue's heading, or \u201cAll at\u201d in the details, shows only what is on there."),
+            "Type in the search field (or press <b>/</b>) to find activities by any words of their title, venue, description or themes."),
         ("Map", "Every activity as a marker on the street map, with the trail route and the parade route. " +
             "Drag to move the map and use the mouse wheel to zoom. Tap a marker for its details; the filters of the programme apply here too. " +
-            "A number stands for activities close together: tap it to zoom in, or to spread them where they share one spot. The <b>?</b> on the map explains its marks."),
+            "A number stands for activities close together: tap it to zoom in, or to spread them where they share one spot. The <b>?</b> on the map explains its marks. " +
+            "\u201cAll at\u201d in an activity's details lists what is on at its venue that day; the programme's filters order the list A to Z, by time or by venue."),
         ("AR trail", "Printed signs along the trail come to life in the camera view. Point the camera at a sign and " +
             "keep it in view; share a picture of what you see with the round button. Without a camera you walk a virtual trail: " +
             "drag to look about, <b>W A S D</b> or the arrows to walk, the wheel to step closer, <b>N</b> for the next sign."),
