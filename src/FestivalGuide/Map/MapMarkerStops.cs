@@ -28,7 +28,7 @@ public sealed class MapMarkerStops : Component, IFocusStopSource
     public IFocusable? FocusStopAt(Vector2 screen)
     {
         if (View is not { IsOnScreen: true } view) return null;
-        if (view.MyLocationButtonEnabled && MapPainter.LocationButtonBox(view.Rectangle).Contains(screen)) return new LocationButtonStop(this, view);
+        if (view.MyLocationButtonEnabled && MapPainter.LocationButtonBox(view).Contains(screen)) return new LocationButtonStop(this, view);
         return view.MarkerAt(screen) is { } marker ? new MarkerStop(this, view, marker) : null;
     }
 
@@ -39,7 +39,7 @@ public sealed class MapMarkerStops : Component, IFocusStopSource
 
         public SceneObject FocusObject => Owner.SceneObject;
 
-        public RectF FocusBounds => MapPainter.LocationButtonBox(View.Rectangle);
+        public RectF FocusBounds => MapPainter.LocationButtonBox(View);
 
         public string FocusName => "My location";
 

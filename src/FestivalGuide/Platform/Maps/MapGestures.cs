@@ -76,7 +76,7 @@ internal sealed class MapGestures
         var isDouble = now - lastClickTime <= DoubleClickSeconds && Vector2.Distance(p, lastClickAt) <= DoubleClickDistance;
         lastClickTime = isDouble ? double.NegativeInfinity : now;
         lastClickAt = p;
-        if (view.MyLocationButtonEnabled && MapPainter.LocationButtonBox(view.Rectangle).Contains(p))
+        if (view.MyLocationButtonEnabled && MapPainter.LocationButtonBox(view).Contains(p))
         {
             view.CentreOnMyLocation();
             return;

@@ -37,8 +37,13 @@ internal sealed class MapPainter
     /// <summary>How many times the on-screen marker list was made again from every marker.</summary>
     public long MarkerListRebuilds => markerList.Rebuilds;
 
-    /// <summary>Where the my-location button sits: the top right corner of the map.</summary>
-    public static RectF LocationButtonBox(RectF map) => new(map.Right - 52, map.Y + 12, 40, 40);
+    /// <summary>Where the my-location button sits: the top right corner of the map, 40 points square.</summary>
+    public static RectF LocationButtonBox(RectF map, float density = 1) =>
+        new(map.Right - 52 * density, map.Y + 12 * density, 40 * density, 40 * density);
+
+    /// <summary>The button's box for a view, at its display's density.</summary>
+    public static RectF LocationButtonBox(MapView view) =>
+        LocationButtonBox(view.Rectangle, Engine.UI.PixelDensity.For(view.Runtime).PixelsPerPoint);
 
     public void Draw(IRenderer r)
     {
@@ -53,7 +58,7 @@ internal sealed class MapPainter
         foreach (var line in view.Lines) DrawLine(r, line);
         DrawMyLocation(r);
         DrawMarkers(r, rect);
-        if (view.MyLocationButtonEnabled) DrawLocationButton(r, LocationButtonBox(rect));
+        if (view.MyLocationButtonEnabled) DrawLocationButton(r, LocationButtonBox(view));
         DrawCaptions(r, rect);
         r.PopClip();
     }
@@ -194,13 +199,15 @@ internal sealed class MapPainter
         r.FillRoundedRect(box, 4, Color.White);
         var ink = view.Location() is null ? ButtonInkOff : ButtonInk;
         var c = box.Center;
-        r.FillCircle(c, 8, ink);
-        r.FillCircle(c, 6, Color.White);
-        r.FillCircle(c, 3, ink);
-        r.DrawLine(c with { Y = c.Y - 12 }, c with { Y = c.Y - 8 }, 2, ink);
-        r.DrawLine(c with { Y = c.Y + 8 }, c with { Y = c.Y + 12 }, 2, ink);
-        r.DrawLine(c with { X = c.X - 12 }, c with { X = c.X - 8 }, 2, ink);
-        r.DrawLine(c with { X = c.X + 8 }, c with { X = c.X + 12 }, 2, ink);
+        // Drawn for a 40-pixel box, grown with it on a dense display.
+        var k = box.Width / 40;
+        r.FillCircle(c, 8 * k, ink);
+        r.FillCircle(c, 6 * k, Color.White);
+        r.FillCircle(c, 3 * k, ink);
+        r.DrawLine(c with { Y = c.Y - 12 * k }, c with { Y = c.Y - 8 * k }, 2 * k, ink);
+        r.DrawLine(c with { Y = c.Y + 8 * k }, c with { Y = c.Y + 12 * k }, 2 * k, ink);
+        r.DrawLine(c with { X = c.X - 12 * k }, c with { X = c.X - 8 * k }, 2 * k, ink);
+        r.DrawLine(c with { X = c.X + 8 * k }, c with { X = c.X + 12 * k }, 2 * k, ink);
     }
 
     private void DrawCaptions(IRenderer r, RectF rect)
