@@ -31,6 +31,8 @@ public sealed class HeldSignEngine : IArTrackingEngine, IArCameraDevice
 
     public bool WantsPicture => false;
 
+    public string? CameraProblem => null;
+
     public bool SetFocusMode(FocusMode mode) => true;
 
     public void Start()

@@ -26,7 +26,8 @@ public sealed class WindowHost : Host
     private const int RepresentEvery = 30;
     // Past this share of the surface a clipped redraw saves too little to be worth it.
     private const float PartialRedrawShare = 0.85f;
-    private const int MinWidth = 240, MinHeight = 400;
+    // A phone's width: narrower, the canvas would cut its column at the least readable scale.
+    private const int MinWidth = 360, MinHeight = 400;
     private readonly WindowPlacementKeeper placement;
     private const int WindowPositionEvery = 30;
     private readonly WindowOptions options;
@@ -58,6 +59,7 @@ public sealed class WindowHost : Host
         // Hidden until it is where the last run left it.
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var scale = Math.Max(1, options.PixelScale);
+        runtime.Services.Set(new PixelDensity(scale));
         Raylib_cs.Raylib.InitWindow(options.Width * scale, options.Height * scale, options.Title);
         // Going on without a window would crash in the first GL call.
         if (!Raylib_cs.Raylib.IsWindowReady())

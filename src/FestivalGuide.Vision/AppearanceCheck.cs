@@ -16,12 +16,15 @@ internal static class AppearanceCheck
     private const double PlainBelow = 6;
 
     /// <returns>correlation from -1 to 1; 0 when too little of the sign is in the picture</returns>
-    public static double Similarity(Mat signGrey, Mat pictureGrey, Point2f[] corners)
+    public static double Similarity(SignDatabase signs, int sign, Mat pictureGrey, Point2f[] corners) => Measure(signs, sign, pictureGrey, corners) ?? 0;
+
+    /// <returns>correlation from -1 to 1; null when too little of the sign is in the picture to tell</returns>
+    public static double? Measure(SignDatabase signs, int sign, Mat pictureGrey, Point2f[] corners)
     {
         var apparent = Enumerable.Range(0, 4).Max(i => Dist(corners[i], corners[(i + 1) % 4]));
         var side = (int)Math.Clamp(Math.Round(apparent / Tiles) * Tiles, 32, 96);
-        using var template = new Mat();
-        Cv2.Resize(signGrey, template, new Size(side, side), 0, 0, InterpolationFlags.Area);
+        // Small blur on both sides: the comparison is of shapes, not of resampling noise.
+        var template = signs.Shrunk(sign, side, softened: true);
         // Pixel centres sit at whole coordinates, so the template's edges, which are the sign's, lie half a pixel out.
         var lo = -0.5f;
         var hi = side - 0.5f;
@@ -29,15 +32,12 @@ internal static class AppearanceCheck
         using var h = Cv2.GetPerspectiveTransform(square, corners);
         using var seen = new Mat();
         Cv2.WarpPerspective(pictureGrey, seen, h, new Size(side, side), InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Constant, Scalar.All(0));
-        using var inside = new Mat();
-        using (var ones = new Mat(pictureGrey.Size(), MatType.CV_8U, Scalar.All(255)))
-        {
-            Cv2.WarpPerspective(ones, inside, h, new Size(side, side), InterpolationFlags.Nearest | InterpolationFlags.WarpInverseMap, BorderTypes.Constant, Scalar.All(0));
-        }
-        if (Cv2.CountNonZero(inside) < side * side / 4) return 0;
-        // Small blur on both sides: the comparison is of shapes, not of resampling noise.
+        // A convex sign with its corners in the picture is all in it.
+        using var inside = corners.All(p => p.X >= 0 && p.Y >= 0 && p.X <= pictureGrey.Cols - 1 && p.Y <= pictureGrey.Rows - 1)
+            ? new Mat(side, side, MatType.CV_8U, Scalar.All(255))
+            : Inside(pictureGrey.Size(), h, side);
+        if (Cv2.CountNonZero(inside) < side * side / 4) return null;
         Cv2.GaussianBlur(seen, seen, new Size(3, 3), 0);
-        Cv2.GaussianBlur(template, template, new Size(3, 3), 0);
         // Tile by tile, so a hand over part of the sign costs only the tiles it covers: the
         // answer is the median over the tiles that are in the picture and not plain.
         var scores = new List<double>();
@@ -54,9 +54,17 @@ internal static class AppearanceCheck
                 if (Correlation(a, b, m) is { } score) scores.Add(score);
             }
         }
-        if (scores.Count < MinTiles) return 0;
+        if (scores.Count < MinTiles) return null;
         scores.Sort();
         return scores[scores.Count / 2];
+    }
+
+    private static Mat Inside(Size picture, Mat h, int side)
+    {
+        var inside = new Mat();
+        using var ones = new Mat(picture, MatType.CV_8U, Scalar.All(255));
+        Cv2.WarpPerspective(ones, inside, h, new Size(side, side), InterpolationFlags.Nearest | InterpolationFlags.WarpInverseMap, BorderTypes.Constant, Scalar.All(0));
+        return inside;
     }
 
     private static double? Correlation(Mat seen, Mat template, Mat inside)

@@ -14,17 +14,16 @@ internal static class EccRefiner
     private const double MinCorrelation = 0.5;
 
     // The alignment's cost grows with the template's area; past this its precision is plenty.
-    private const int MaxTemplate = 80;
-    private static readonly TermCriteria Criteria = new(CriteriaTypes.Count | CriteriaTypes.Eps, 20, 1e-4);
-
+    public const int MaxTemplate = 80;
+    /// <param name="iterations">most alignment steps: a start from the last picture's corners is close and needs few</param>
     /// <returns>the refined corners, or null when the alignment failed or wandered off</returns>
-    public static Point2f[]? Refine(Mat signGrey, Mat pictureGrey, Point2f[] corners)
+    public static Point2f[]? Refine(SignDatabase signs, int sign, Mat pictureGrey, Point2f[] corners, int iterations = 20, int maxTemplate = MaxTemplate)
     {
         var apparent = Enumerable.Range(0, 4).Max(i => Dist(corners[i], corners[(i + 1) % 4]));
-        var k = Math.Clamp(Math.Min(apparent, MaxTemplate) / signGrey.Cols, 0.08, 1.0);
-        var side = Math.Max(16, (int)Math.Round(signGrey.Cols * k));
-        using var template = new Mat();
-        Cv2.Resize(signGrey, template, new Size(side, side), 0, 0, InterpolationFlags.Area);
+        var k = Math.Clamp(Math.Min(apparent, maxTemplate) / signs.PictureSize, 0.08, 1.0);
+        // Even sizes only, so a sign seen at slowly changing sizes shares its few templates.
+        var side = Math.Max(16, 2 * (int)Math.Round(signs.PictureSize * k / 2));
+        var template = signs.Shrunk(sign, side, softened: false);
         // Pixel centres sit at whole coordinates, so the template's edges, which are the sign's, lie half a pixel out.
         var lo = -0.5f;
         var hi = side - 0.5f;
@@ -54,7 +53,7 @@ internal static class EccRefiner
         double correlation;
         try
         {
-            correlation = Cv2.FindTransformECC(template, region, warp, MotionTypes.Homography, Criteria, null, 3);
+            correlation = Cv2.FindTransformECC(template, region, warp, MotionTypes.Homography, new TermCriteria(CriteriaTypes.Count | CriteriaTypes.Eps, iterations, 1e-4), null, 3);
         }
         catch (OpenCVException)
         {

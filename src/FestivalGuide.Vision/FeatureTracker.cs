@@ -9,9 +9,13 @@ namespace FestivalGuide.Vision;
 /// sign at once (hashed nearest neighbours, ratio test), each sign's matches give a homography
 /// (RANSAC), refined by a search around where the sign's features should be; the corners are
 /// sharpened by aligning the sign's picture with the camera's, checked against what the picture
-/// shows there, and give the pose. A sign found in the last picture is also searched where its
-/// motion predicts, so tracking holds when the global match thins out. Not thread-safe: one
-/// picture at a time.
+/// shows there, and give the pose. A sign found is then followed from picture to picture (optical
+/// flow of its points, see <see cref="SignFollower"/>), which costs a fraction of a search; the
+/// whole picture is searched again only while nothing is followed or following fails, and one half
+/// of it now and then for signs newly in view. A found sign that is not followed is also searched
+/// where its motion predicts, so tracking holds when the global match thins out. A found sign that
+/// is lost is kept a moment (extended tracked) if it may have left the picture, but not when the
+/// picture plainly shows something else where it was. Not thread-safe: one picture at a time.
 /// </summary>
 public sealed class FeatureTracker : IDisposable
 {
@@ -32,6 +36,13 @@ public sealed class FeatureTracker : IDisposable
     private const double WeakSimilarity = 0.5;
     private const ulong HashSeed = 0x5167_7ea1;
 
+    // Pictures further apart than this are too different to follow a sign between.
+    private const double MaxFollowGapSeconds = 0.25;
+
+    // A followed sign's corners start within a fraction of a pixel: the alignment needs few steps.
+    private const int FollowedAlignSteps = 5;
+    private const int FollowedTemplate = EccRefiner.MaxTemplate;
+
     // Enough for a real sign (a third of its matches or more inliers). The fit is RHO, a RANSAC
     // that tries the closest matches first: chance matches cost it a fraction of a millisecond,
     // where the classic one spends milliseconds hunting for samples.
@@ -43,6 +54,12 @@ public sealed class FeatureTracker : IDisposable
     private readonly FlannBasedMatcher matcher;
     private readonly SignTrackState[] states;
     private readonly MotionModel[] motion;
+    // Followed signs' corners in the last picture (null: not followed), and that picture.
+    private readonly Point2f[]?[] following;
+    private Mat? previousGrey;
+    private double previousTime;
+    private double? lastSearch;
+    private int nextRegion;
     private double? firstPictureTime;
     private double? lastAnyFound;
 
@@ -52,7 +69,7 @@ public sealed class FeatureTracker : IDisposable
         this.settings = settings ?? new TrackerSettings();
         // Locality-sensitive hashing finds the near descriptors among all the signs' without comparing
         // every pair: an exhaustive search over them costs hundreds of milliseconds of processor time.
-        matcher = new FlannBasedMatcher(new OpenCvSharp.Flann.LshIndexParams(8, 20, 1), new OpenCvSharp.Flann.SearchParams(32, 0, false));
+        matcher = new FlannBasedMatcher(new OpenCvSharp.Flann.LshIndexParams(20, 16, 0), new OpenCvSharp.Flann.SearchParams(32, 0, false));
         matcher.Add([signs.Descriptors]);
         // The hash tables are drawn from the thread's random generator: a fixed seed makes every
         // tracker the same, and the caller's generator is left as it was.
@@ -63,6 +80,7 @@ public sealed class FeatureTracker : IDisposable
         orb = ORB.Create(this.settings.PictureFeatures, 1.2f, 8, 15, 0, 2, ORBScoreType.Harris, 31, 12);
         states = signs.Signs.Select(_ => new SignTrackState(this.settings)).ToArray();
         motion = signs.Signs.Select(_ => new MotionModel()).ToArray();
+        following = new Point2f[]?[signs.Signs.Count];
     }
 
     public TrackingResult Track(CameraFrame frame) => Track(frame.Picture, frame.Intrinsics, frame.Time);
@@ -74,58 +92,87 @@ public sealed class FeatureTracker : IDisposable
     {
         camera = camera.ScaledTo(picture.Cols, picture.Rows);
         firstPictureTime ??= time;
-        using var grey = Grey(picture, out var brightness);
-        using var descriptors = new Mat();
-        // The detector's smaller pyramid levels of a tiny picture have no pixels: it would throw at every picture.
-        var points = Array.Empty<KeyPoint>();
-        if (picture.Cols >= SmallestSide && picture.Rows >= SmallestSide) orb.DetectAndCompute(grey, null, out points, descriptors);
-        var camBytes = new byte[points.Length * SignDatabase.DescriptorBytes];
-        if (points.Length > 0) Marshal.Copy(descriptors.Data, camBytes, 0, camBytes.Length);
-
-        var reason = brightness < settings.DarkBelow ? SignStatusDetail.InsufficientLight
-            : points.Length < settings.FewFeaturesBelow ? SignStatusDetail.InsufficientFeatures
-            : (SignStatusDetail?)null;
-        var global = points.Length >= 2 ? GlobalMatches(descriptors) : signs.Signs.Select(_ => new List<(int, int)>()).ToArray();
-        var grid = new KeypointGrid(points, CellSize, picture.Cols, picture.Rows);
-        var scale = Math.Max(picture.Cols, picture.Rows) / 640.0;
-        var observations = new SignObservation[signs.Signs.Count];
-        var anyFound = false;
-        var predictions = new Point2f[]?[signs.Signs.Count];
-        var fits = new SignFit?[signs.Signs.Count];
-        for (var s = 0; s < signs.Signs.Count; s++)
+        var grey = Grey(picture, out var brightness);
+        var n = signs.Signs.Count;
+        var predictions = new Point2f[]?[n];
+        var fits = new SignFit?[n];
+        var followed = new bool[n];
+        var followingFailed = false;
+        // Found signs are followed from the last picture; only what is not followed is searched for.
+        var canFollow = previousGrey is not null && time > previousTime && time - previousTime <= MaxFollowGapSeconds
+            && previousGrey.Size() == grey.Size();
+        for (var s = 0; s < n; s++)
         {
             predictions[s] = states[s].Status.IsFound() ? motion[s].Predict(time) : null;
-            fits[s] = FitSign(s, global[s], points, camBytes, grid, predictions[s], scale);
-            if (fits[s] is { } f && f.Inliers < settings.WeakInliers) fits[s] = null;
+            if (following[s] is not { } last) continue;
+            if (canFollow && predictions[s] is { } predicted)
+            {
+                fits[s] = SignFollower.Follow(previousGrey!, grey, signs.FollowPointsOf[s], signs.PictureSize, last, predicted);
+                followed[s] = fits[s] is not null;
+            }
+            followingFailed |= !followed[s];
+        }
+        // The full search runs while nothing is followed and when following fails; while signs are
+        // followed, part of the picture is searched now and then for signs newly in view.
+        Rect? region = null;
+        var search = true;
+        if (followed.Any(f => f) && !followingFailed)
+        {
+            search = lastSearch is not { } searched || time - searched >= settings.SearchEverySeconds || time < searched;
+            if (search)
+            {
+                var half = (int)(grey.Cols * 0.6);
+                region = nextRegion++ % 2 == 0 ? new Rect(0, 0, half, grey.Rows) : new Rect(grey.Cols - half, 0, half, grey.Rows);
+            }
+        }
+        var featureCount = 0;
+        SignStatusDetail? reason = brightness < settings.DarkBelow ? SignStatusDetail.InsufficientLight : null;
+        if (search)
+        {
+            lastSearch = time;
+            var (points, camBytes) = Detect(grey, region, fits);
+            featureCount = points.Length;
+            if (region is null && reason is null && points.Length < settings.FewFeaturesBelow) reason = SignStatusDetail.InsufficientFeatures;
+            using var descriptors = new Mat(points.Length, SignDatabase.DescriptorBytes, MatType.CV_8UC1);
+            if (points.Length > 0) Marshal.Copy(camBytes, 0, descriptors.Data, camBytes.Length);
+            var global = points.Length >= 2 ? GlobalMatches(descriptors) : signs.Signs.Select(_ => new List<(int, int)>()).ToArray();
+            var grid = new KeypointGrid(points, CellSize, picture.Cols, picture.Rows);
+            var scale = Math.Max(picture.Cols, picture.Rows) / 640.0;
+            for (var s = 0; s < n; s++)
+            {
+                if (followed[s]) continue;
+                fits[s] = FitSign(s, global[s], points, camBytes, grid, predictions[s], scale);
+                if (fits[s] is { } f && f.Inliers < settings.WeakInliers) fits[s] = null;
+            }
+        }
+        else
+        {
+            featureCount = followed.Select((f, s) => f ? fits[s]!.Inliers : 0).Sum();
         }
         SuppressOverlaps(fits);
-        for (var s = 0; s < signs.Signs.Count; s++)
+        var matches = new MatchStrength[n];
+        var poses = new SignPose?[n];
+        for (var s = 0; s < n; s++)
+        {
+            if (fits[s] is null) continue;
+            (fits[s], matches[s]) = Verify(s, fits[s]!, predictions[s], followed[s], grey);
+            poses[s] = matches[s] != MatchStrength.None ? PoseSolver.Solve(fits[s]!.Corners, camera, signs.Signs[s].SizeMetres) : null;
+            if (poses[s] is null) matches[s] = MatchStrength.None;
+        }
+        var observations = new SignObservation[n];
+        var anyFound = false;
+        for (var s = 0; s < n; s++)
         {
             var predicted = predictions[s];
             var fit = fits[s];
-            var match = MatchStrength.None;
-            if (fit is not null)
-            {
-                // A found sign that is where its motion said holds on fewer inliers than a new find needs.
-                var holds = predicted is not null && !Jumped(predicted, fit.Corners);
-                match = fit.Inliers >= settings.GoodInliers || holds ? MatchStrength.Good : MatchStrength.Weak;
-                var similarity = AppearanceCheck.Similarity(signs.Greys[s], grey, fit.Corners);
-                // The sharpened corners are kept only if the sign looks at least as much like itself there.
-                if (match == MatchStrength.Good && EccRefiner.Refine(signs.Greys[s], grey, fit.Corners) is { } sharp
-                    && AppearanceCheck.Similarity(signs.Greys[s], grey, sharp) is var sharpSimilarity && sharpSimilarity >= similarity - 0.02)
-                {
-                    fit = fit with { Corners = sharp };
-                    similarity = sharpSimilarity;
-                }
-                match = Verified(match, similarity);
-            }
-            var pose = match != MatchStrength.None ? PoseSolver.Solve(fit!.Corners, camera, signs.Signs[s].SizeMetres) : null;
-            if (pose is null) match = MatchStrength.None;
+            var match = matches[s];
             var jumped = match != MatchStrength.None && predicted is not null && Jumped(predicted, fit!.Corners);
-            states[s].Update(time, match, pose, new PictureContext(reason, jumped, firstPictureTime.Value, lastAnyFound));
+            var replaced = match == MatchStrength.None && predicted is not null && Replaced(s, predicted, fits, matches, grey);
+            states[s].Update(time, match, poses[s], new PictureContext(reason, jumped, firstPictureTime.Value, lastAnyFound, replaced));
             var status = states[s].Status;
             if (match != MatchStrength.None) motion[s].Observe(time, fit!.Corners);
             else if (status == SignStatus.NoPose) motion[s].Forget();
+            following[s] = match == MatchStrength.Good ? fit!.Corners : null;
             anyFound |= status is SignStatus.Detected or SignStatus.Tracked;
 
             IReadOnlyList<Vector2>? corners = status == SignStatus.NoPose ? null
@@ -135,7 +182,71 @@ public sealed class FeatureTracker : IDisposable
                 status == SignStatus.NoPose ? null : states[s].Pose, corners, match != MatchStrength.None ? fit!.Inliers : 0);
         }
         if (anyFound) lastAnyFound = time;
-        return new TrackingResult(time, observations, brightness, points.Length);
+        previousGrey?.Dispose();
+        previousGrey = grey;
+        previousTime = time;
+        return new TrackingResult(time, observations, brightness, featureCount)
+        {
+            Search = !search ? PictureSearch.None : region is null ? PictureSearch.Whole : PictureSearch.Part,
+        };
+    }
+
+    // How well a fit holds up: its corners sharpened by aligning the sign's picture, then the
+    // picture compared with the sign there.
+    private (SignFit Fit, MatchStrength Match) Verify(int s, SignFit fit, Point2f[]? predicted, bool followed, Mat grey)
+    {
+        // A found sign that is where its motion said holds on fewer inliers than a new find needs.
+        var holds = predicted is not null && !Jumped(predicted, fit.Corners);
+        var match = fit.Inliers >= settings.GoodInliers || holds ? MatchStrength.Good : MatchStrength.Weak;
+        var sharp = match != MatchStrength.Good ? null
+            : followed ? EccRefiner.Refine(signs, s, grey, fit.Corners, FollowedAlignSteps, FollowedTemplate)
+            : EccRefiner.Refine(signs, s, grey, fit.Corners);
+        var sharpSimilarity = sharp is not null ? AppearanceCheck.Similarity(signs, s, grey, sharp) : double.NaN;
+        if (sharp is not null && sharpSimilarity >= GoodSimilarity) return (fit with { Corners = sharp }, Verified(match, sharpSimilarity));
+        // The sharpened corners are kept only if the sign looks at least as much like itself there.
+        var similarity = AppearanceCheck.Similarity(signs, s, grey, fit.Corners);
+        if (sharp is not null && sharpSimilarity >= similarity - 0.02) return (fit with { Corners = sharp }, Verified(match, sharpSimilarity));
+        return (fit, Verified(match, similarity));
+    }
+
+    // A found sign not matched in this picture is kept a while, as it may have just left the
+    // picture, but not when the picture plainly shows something else where it should be: another
+    // sign found there, or pixels that do not look like it.
+    private bool Replaced(int s, Point2f[] predicted, SignFit?[] fits, MatchStrength[] matches, Mat grey)
+    {
+        for (var other = 0; other < fits.Length; other++)
+        {
+            if (other == s || matches[other] == MatchStrength.None || fits[other] is not { } f) continue;
+            var overlap = Cv2.IntersectConvexConvex(predicted, f.Corners, out _);
+            if (overlap >= 0.3 * Math.Min(Area(predicted), Area(f.Corners))) return true;
+        }
+        return AppearanceCheck.Measure(signs, s, grey, predicted) is { } there && there < WeakSimilarity;
+    }
+
+    // Features of the picture, or of one region of it, leaving out where followed signs are.
+    private (KeyPoint[] Points, byte[] Bytes) Detect(Mat grey, Rect? region, SignFit?[] followed)
+    {
+        // The detector's smaller pyramid levels of a tiny picture have no pixels: it would throw at every picture.
+        if (grey.Cols < SmallestSide || grey.Rows < SmallestSide) return ([], []);
+        var box = region ?? new Rect(0, 0, grey.Cols, grey.Rows);
+        using var part = new Mat(grey, box);
+        using var mask = followed.Any(f => f is not null) ? new Mat(part.Size(), MatType.CV_8UC1, Scalar.All(255)) : null;
+        if (mask is not null)
+        {
+            foreach (var f in followed.OfType<SignFit>())
+                Cv2.FillConvexPoly(mask, f.Corners.Select(p => new Point((int)Math.Round(p.X) - box.X, (int)Math.Round(p.Y) - box.Y)).ToArray(), Scalar.All(0));
+        }
+        using var descriptors = new Mat();
+        KeyPoint[] points;
+        if (mask is null) orb.DetectAndCompute(part, null, out points, descriptors);
+        else orb.DetectAndCompute(part, mask, out points, descriptors);
+        if (box.X != 0 || box.Y != 0)
+        {
+            for (var i = 0; i < points.Length; i++) points[i].Pt = new Point2f(points[i].Pt.X + box.X, points[i].Pt.Y + box.Y);
+        }
+        var bytes = new byte[points.Length * SignDatabase.DescriptorBytes];
+        if (points.Length > 0) Marshal.Copy(descriptors.Data, bytes, 0, bytes.Length);
+        return (points, bytes);
     }
 
     /// <summary>Forgets every sign it knew and where it was, as a new tracker would start.</summary>
@@ -146,12 +257,17 @@ public sealed class FeatureTracker : IDisposable
             states[s] = new SignTrackState(settings);
             motion[s].Forget();
         }
+        Array.Clear(following);
         firstPictureTime = null;
         lastAnyFound = null;
+        lastSearch = null;
+        previousGrey?.Dispose();
+        previousGrey = null;
     }
 
     public void Dispose()
     {
+        previousGrey?.Dispose();
         orb.Dispose();
         matcher.Dispose();
     }
@@ -251,7 +367,7 @@ public sealed class FeatureTracker : IDisposable
         }
         var corners = Cv2.PerspectiveTransform(SignCorners(), h);
         var inliers = Cv2.CountNonZero(mask);
-        if (!Plausible(corners) || !Spread(reference, mask))
+        if (!Quad.Plausible(corners) || !Spread(reference, mask))
         {
             h.Dispose();
             return null;
@@ -298,31 +414,7 @@ public sealed class FeatureTracker : IDisposable
             + System.Numerics.BitOperations.PopCount(x[2] ^ y[2]) + System.Numerics.BitOperations.PopCount(x[3] ^ y[3]);
     }
 
-    private Point2f[] SignCorners()
-    {
-        // The sign's outer edges: pixel centres are at whole coordinates, so its edges lie half a pixel out.
-        var lo = -0.5f;
-        var hi = signs.PictureSize - 0.5f;
-        return [new(lo, lo), new(hi, lo), new(hi, hi), new(lo, hi)];
-    }
-
-    // A real sign seen by a camera is a convex, unmirrored quadrilateral of some size.
-    private static bool Plausible(Point2f[] c)
-    {
-        var sign = 0;
-        for (var i = 0; i < 4; i++)
-        {
-            var a = c[i];
-            var b = c[(i + 1) % 4];
-            var d = c[(i + 2) % 4];
-            var cross = (b.X - a.X) * (d.Y - b.Y) - (b.Y - a.Y) * (d.X - b.X);
-            var side = Math.Sqrt((b.X - a.X) * (b.X - a.X) + (b.Y - a.Y) * (b.Y - a.Y));
-            if (cross <= 0 || side < 12 || double.IsNaN(side)) return false;
-            sign++;
-        }
-        var sides = Enumerable.Range(0, 4).Select(i => Dist(c[i], c[(i + 1) % 4])).ToArray();
-        return sides.Max() / sides.Min() < 6 && Area(c) >= 600;
-    }
+    private Point2f[] SignCorners() => Quad.Square(signs.PictureSize);
 
     // Inliers bunched in one small patch of the sign pin down no homography.
     private bool Spread(Point2f[] reference, Mat mask)
@@ -347,18 +439,11 @@ public sealed class FeatureTracker : IDisposable
         return moved > settings.JumpShare * diagonal;
     }
 
-    private static double Dist(Point2f a, Point2f b) => Math.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y));
+    private static double Dist(Point2f a, Point2f b) => Quad.Dist(a, b);
 
-    private static double Area(Point2f[] c)
-    {
-        double sum = 0;
-        for (var i = 0; i < c.Length; i++) sum += c[i].X * c[(i + 1) % c.Length].Y - c[(i + 1) % c.Length].X * c[i].Y;
-        return Math.Abs(sum) / 2;
-    }
+    private static double Area(Point2f[] c) => Quad.Area(c);
 
     private static Vector2[] ToVectors(Point2f[] points) => points.Select(p => new Vector2(p.X, p.Y)).ToArray();
 
     private sealed record Fitted(Mat Homography, Point2f[] Corners, int Inliers);
-
-    private sealed record SignFit(Point2f[] Corners, int Inliers);
 }

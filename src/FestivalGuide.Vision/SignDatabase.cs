@@ -15,12 +15,19 @@ public sealed class SignDatabase
     public const int DescriptorBytes = 32;
     private const int FeaturesPerView = 500;
     private static readonly ConcurrentDictionary<string, Lazy<SignDatabase>> Cache = new();
+    private readonly ConcurrentDictionary<(int Sign, int Side, bool Softened), Mat> shrunk = new();
     // Views the sign is described in (horizontal, vertical scale): as printed, half size, and at
     // half size seen 50° from the side or from below, since features do not survive being squashed.
     private static readonly (double X, double Y)[] Views = [(1.0, 1.0), (0.5, 0.5), (0.32, 0.5), (0.5, 0.32), (0.3, 0.3)];
 
-    private SignDatabase(IReadOnlyList<SignPicture> signs, int pictureSize, Mat[] greys, Mat descriptors, byte[] bytes, int[] signOf, Point2f[] pointOf, int[] start, int[] count)
+    // Points to follow from picture to picture are corners that still show when the sign is small:
+    // they are picked on the sign brought down to this edge.
+    private const int FollowPictureSize = 160;
+    private const int FollowPoints = 150;
+
+    private SignDatabase(IReadOnlyList<SignPicture> signs, int pictureSize, Mat[] greys, Mat descriptors, byte[] bytes, int[] signOf, Point2f[] pointOf, int[] start, int[] count, Point2f[][] followPoints)
     {
+        FollowPointsOf = followPoints;
         Signs = signs;
         PictureSize = pictureSize;
         Greys = greys;
@@ -54,7 +61,22 @@ public sealed class SignDatabase
 
     internal int[] Count { get; }
 
+    /// <summary>Per sign, well-spread corners to follow with optical flow, strongest first, in the full picture's pixels.</summary>
+    internal Point2f[][] FollowPointsOf { get; }
+
     public int FeatureCount(int sign) => Count[sign];
+
+    /// <summary>A sign's grey picture brought down to <paramref name="side"/> pixels (optionally softened a little), made once and shared.</summary>
+    internal Mat Shrunk(int sign, int side, bool softened)
+    {
+        return shrunk.GetOrAdd((sign, side, softened), key =>
+        {
+            var m = new Mat();
+            Cv2.Resize(Greys[key.Sign], m, new Size(key.Side, key.Side), 0, 0, InterpolationFlags.Area);
+            if (key.Softened) Cv2.GaussianBlur(m, m, new Size(3, 3), 0);
+            return m;
+        });
+    }
 
     /// <exception cref="FileNotFoundException">a sign picture is missing or unreadable</exception>
     public static SignDatabase Load(string folder, IReadOnlyList<SignPicture> signs)
@@ -103,6 +125,7 @@ public sealed class SignDatabase
         var count = new int[signs.Count];
         var size = pictures[0].Cols;
         var greys = new Mat[signs.Count];
+        var follow = new Point2f[signs.Count][];
         for (var s = 0; s < signs.Count; s++)
         {
             start[s] = signOf.Count;
@@ -126,13 +149,23 @@ public sealed class SignDatabase
                 }
             }
             count[s] = signOf.Count - start[s];
+            follow[s] = CornersToFollow(grey);
         }
         var all = new Mat();
         Cv2.VConcat(rows.ToArray(), all);
         foreach (var r in rows) r.Dispose();
         var bytes = new byte[all.Rows * DescriptorBytes];
         Marshal.Copy(all.Data, bytes, 0, bytes.Length);
-        return new SignDatabase(signs, size, greys, all, bytes, signOf.ToArray(), pointOf.ToArray(), start, count);
+        return new SignDatabase(signs, size, greys, all, bytes, signOf.ToArray(), pointOf.ToArray(), start, count, follow);
+    }
+
+    private static Point2f[] CornersToFollow(Mat grey)
+    {
+        using var small = new Mat();
+        var k = (double)FollowPictureSize / grey.Cols;
+        Cv2.Resize(grey, small, new Size(FollowPictureSize, FollowPictureSize), 0, 0, InterpolationFlags.Area);
+        var corners = Cv2.GoodFeaturesToTrack(small, FollowPoints, 0.01, 7, null!, 5, false, 0.04);
+        return corners.Select(p => new Point2f((float)((p.X + 0.5) / k - 0.5), (float)((p.Y + 0.5) / k - 0.5))).ToArray();
     }
 
     private static Mat ToGrey(Mat picture)

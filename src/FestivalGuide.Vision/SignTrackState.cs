@@ -3,7 +3,8 @@ namespace FestivalGuide.Vision;
 /// <summary>
 /// Turns the evidence of each picture into one sign's status and detail: detected on the first
 /// good match, tracked while good matches hold, limited on a weak match, extended tracked for a
-/// short while after a found sign leaves the picture, no pose otherwise.
+/// short while after a found sign leaves the picture (unless the picture shows something else
+/// where it was), no pose otherwise.
 /// </summary>
 public sealed class SignTrackState(TrackerSettings settings)
 {
@@ -39,7 +40,8 @@ public sealed class SignTrackState(TrackerSettings settings)
                 Pose = pose;
                 return;
         }
-        if (wasFound && lastFound is { } seen && time - seen <= settings.ExtendedTrackingSeconds)
+        // Kept while it may just have left the picture; not when something else stands in its place.
+        if (wasFound && !context.Replaced && lastFound is { } seen && time - seen <= settings.ExtendedTrackingSeconds)
         {
             Status = SignStatus.ExtendedTracked;
             Detail = context.Reason ?? SignStatusDetail.Normal;

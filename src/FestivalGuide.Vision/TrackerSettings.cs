@@ -35,4 +35,10 @@ public sealed record TrackerSettings
 
     /// <summary>Corner jump from the predicted place, as a share of the sign's diagonal, that counts as excessive motion.</summary>
     public double JumpShare { get; init; } = 0.5;
+
+    /// <summary>
+    /// While signs are followed, how often a part of the picture (one half, then the other) is
+    /// searched for signs newly in view, in seconds: each half is searched twice as seldom.
+    /// </summary>
+    public double SearchEverySeconds { get; init; } = 0.25;
 }

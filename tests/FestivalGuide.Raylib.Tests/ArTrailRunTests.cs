@@ -125,6 +125,34 @@ public sealed class ArTrailRunTests : IDisposable
     }
 
     [Fact]
+    public void A_camera_that_is_not_there_is_said_and_the_virtual_trail_offered_is_walked_from_the_keyboard()
+    {
+        var script = folder.File("no-camera.txt");
+        File.WriteAllLines(script,
+        [
+            "20 key 4",
+            "120 shot " + folder.Shot("no-camera"),
+            // The share button first, then the notice's button.
+            "121 key Tab",
+            "123 key Tab",
+            "126 key Enter",
+            "400 shot " + folder.Shot("walked"),
+        ]);
+        var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
+            "--frames", "401", "--input", script, "--data-dir", folder.File("data"), "--camera", "63");
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.Contains("The AR camera is not available: cannot open the camera /dev/video63", result.StandardError);
+        Assert.Contains("AR camera: virtual trail", result.StandardError);
+        var (notice, walked) = (Png.Load(folder.Shot("no-camera")), Png.Load(folder.Shot("walked")));
+        // The notice's dark card over the lower part of the demonstration, with its yellow button.
+        var card = ((byte)0x1d, (byte)0x2b, (byte)0x53);
+        Assert.True(notice.ShareNear(40, 525, 370, 90, card, 10) > 0.6, $"no notice ({notice.ShareNear(40, 525, 370, 90, card, 10):0.00})");
+        Assert.True(notice.Difference(walked, 40, 525, 370, 160) > 10, "the notice stayed");
+        // The street: sky at the top.
+        Assert.True(walked.Mean(0, 160, 450, 40).B > 180, "no virtual trail");
+    }
+
+    [Fact]
     public void A_headless_run_tracks_the_camera_file_too()
     {
         var script = folder.File("headless.txt");

@@ -12,7 +12,7 @@ namespace FestivalGuide.Raylib.Tests;
 public sealed class MapRunTests : IDisposable
 {
     // The map view's rectangle in the 450 × 800 window (below the switches, above the footer), and the camera it starts with.
-    private const int MapTop = 162;
+    private const int MapTop = 183;
     private const int MapBottom = 715;
     private static readonly GeoPoint Start = new(52.953355, -1.15013);
     private static readonly (byte R, byte G, byte B) TrailBlue = (0, 0, 255);
@@ -78,27 +78,27 @@ public sealed class MapRunTests : IDisposable
         [
             "40 click 225 718",           // map footer button
             $"140 shot {Shot("safe")}",
-            "150 click 82 201",           // show parade
-            "160 click 225 201",          // trail off
+            "150 click 82 215",           // show parade
+            "160 click 225 215",          // trail off
             $"170 shot {Shot("trail-off")}",
         ]);
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "175", "--data-dir", folder.File("data"), "--input", script, "--safe-area", "0,60,0,40");
         Assert.True(result.ExitCode == 0, result.StandardError);
 
-        // 60 px clear at the top: header 60-144, switch rows 150-180 and 186-216, map 222-675, footer 676-760.
+        // 60 px clear at the top: header 60-144, switch rows 150-190 and 196-236, map 242-675, footer 676-760.
         var shot = Png.Load(Shot("safe"));
         Assert.True(Near(shot.Mean(20, 70, 300, 60), Ink, 40), "the map panel's header is not shown");
         Assert.True(shot.ShareNear(30, 156, 14, 16, Ink) > 0.9, "the chosen day is not lit");
-        foreach (var (x, y) in new[] { (125, 153), (235, 153), (20, 189), (310, 189) })
+        foreach (var (x, y) in new[] { (125, 158), (235, 158), (20, 205), (310, 205) })
         {
             Assert.True(shot.ShareNear(x, y, 14, 24, White) > 0.9, $"the switch at {x},{y} is covered");
         }
-        Assert.True(shot.ShareNear(165, 189, 14, 24, (0xff, 0xe7, 0xa3)) > 0.9, "the lit trail switch is covered");
+        Assert.True(shot.ShareNear(165, 205, 14, 24, (0xff, 0xe7, 0xa3)) > 0.9, "the lit trail switch is covered");
         Assert.True(shot.ShareNear(222, 150, 4, 30, Backdrop) > 0.9, "the map covers the gap between the switches");
         Assert.True(shot.ShareNear(0, 678, 450, 6, Ink) > 0.9, "the map covers the top of the footer");
         Assert.True(shot.ShareNear(0, 754, 450, 6, Ink) > 0.9, "the footer is not at the bottom of the safe area");
-        Assert.True(shot.DistinctColours(0, 224, 450, 450) > 60, "no map between the switches and the footer");
+        Assert.True(shot.DistinctColours(0, 244, 450, 430) > 60, "no map between the switches and the footer");
 
         var trailOff = Png.Load(Shot("trail-off"));
         Assert.True(Count(trailOff, ParadeGreen) > 300, "the parade shown before the trail went off is not drawn");

@@ -92,7 +92,8 @@ public sealed class NavigationScreenshotTests : IDisposable
 
         // The backdrop shows on the map panel around its switches, between the header and the map view, and nowhere else.
         var backdrop = Rgb(Theme.MapBackdrop);
-        Assert.True(shots["map"].ShareNear(0, 121, 450, 4, backdrop, 4) > 0.9);
+        // Between the two rows of switches (rows 90-130 and 136-177).
+        Assert.True(shots["map"].ShareNear(0, 131, 450, 4, backdrop, 4) > 0.9);
         foreach (var name in new[] { "home", "events", "help", "ar" })
             Assert.True(shots[name].ShareNear(0, 0, 450, FooterTop, backdrop, 4) < 0.01, $"the map backdrop shows on {name}");
 

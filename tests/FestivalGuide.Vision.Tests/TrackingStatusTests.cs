@@ -14,19 +14,22 @@ public sealed class TrackingStatusTests
     {
         using var tracker = new FeatureTracker(TrailCatalogue.Database());
         var seen = new List<SignObservation>();
-        for (var i = 0; i < 3; i++)
+        // The sign slides out over the picture's right edge, a few centimetres a picture.
+        var frame = 0;
+        for (; frame < 12; frame++)
         {
-            using var picture = Picture(Sign, Pose(0.5, 15, offsetX: 0.01 * i), seed: i + 1);
-            seen.Add(tracker.Track(picture, Camera, i / 30.0)[Name]);
+            using var picture = Picture(Sign, Pose(0.5, 15, offsetX: 0.03 * frame), seed: frame + 1);
+            seen.Add(tracker.Track(picture, Camera, frame / 30.0)[Name]);
+            if (seen[^1].Status == SignStatus.ExtendedTracked) break;
         }
-        Assert.Equal([SignStatus.Detected, SignStatus.Tracked, SignStatus.Tracked], seen.Select(o => o.Status));
-        Assert.All(seen, o => Assert.Equal(SignStatusDetail.Normal, o.Detail));
+        Assert.Equal([SignStatus.Detected, SignStatus.Tracked, SignStatus.Tracked], seen.Take(3).Select(o => o.Status));
+        Assert.All(seen.Take(3), o => Assert.Equal(SignStatusDetail.Normal, o.Detail));
+        var gone = seen[^1];
+        Assert.Equal(SignStatus.ExtendedTracked, gone.Status);
+        Assert.Equal(seen[^2].Pose, gone.Pose);
+        Assert.All(seen.SkipLast(1), o => Assert.True(o.Status is SignStatus.Detected or SignStatus.Tracked, $"{o.Status} before it left"));
 
         using var empty = Picture(-1, default, seed: 9);
-        var gone = tracker.Track(empty, Camera, 3 / 30.0)[Name];
-        Assert.Equal(SignStatus.ExtendedTracked, gone.Status);
-        Assert.Equal(seen[^1].Pose, gone.Pose);
-
         var lost = tracker.Track(empty, Camera, 1.5)[Name];
         Assert.Equal((SignStatus.NoPose, SignStatusDetail.Relocalizing), (lost.Status, lost.Detail));
         Assert.Null(lost.Pose);

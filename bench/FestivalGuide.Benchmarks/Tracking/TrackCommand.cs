@@ -126,7 +126,7 @@ public static class TrackCommand
         var result = tracker.Track(picture, camera, time);
         var ms = clock.Elapsed.TotalMilliseconds;
         var seen = result.Signs.Where(o => o.Status != SignStatus.NoPose).ToList();
-        score.Add(ms, truth, seen);
+        score.Add(ms, result.Search, truth, seen);
         if (quiet) return;
         var line = new System.Text.StringBuilder(name);
         if (seen.Count == 0) line.Append("  nothing found");
@@ -139,7 +139,7 @@ public static class TrackCommand
             if (expected is not null && o.Corners is { } got) line.Append($" error {TrackScore.CornerError(got, expected):0.00} px");
             else if (truth is not null) line.Append(" NOT IN VIEW");
         }
-        line.Append($"  {ms:0.0} ms");
+        line.Append($"  {(result.Search == PictureSearch.Whole ? "searched" : result.Search == PictureSearch.Part ? "followed, half searched" : "followed")}  {ms:0.0} ms");
         output.WriteLine(line);
     }
 }

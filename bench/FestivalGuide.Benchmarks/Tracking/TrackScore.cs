@@ -16,6 +16,7 @@ public sealed class TrackScore
     private const double WrongPlacePixels = 20;
 
     private readonly List<double> times = new();
+    private readonly Dictionary<PictureSearch, List<double>> timesBySearch = new();
     private readonly SortedDictionary<string, Group> groups = new(StringComparer.Ordinal);
     private readonly List<string> wrong = new();
     private readonly List<Vector2[]> stillCorners = new();
@@ -27,9 +28,11 @@ public sealed class TrackScore
     public static double CornerError(IReadOnlyList<Vector2> got, Vector2[] expected) =>
         Enumerable.Range(0, 4).Average(i => Vector2.Distance(got[i], expected[i]));
 
-    public void Add(double ms, (string Group, IReadOnlyList<(string Sign, Vector2[] Corners)> Signs)? truth, IReadOnlyList<SignObservation> seen)
+    public void Add(double ms, PictureSearch search, (string Group, IReadOnlyList<(string Sign, Vector2[] Corners)> Signs)? truth, IReadOnlyList<SignObservation> seen)
     {
         times.Add(ms);
+        if (!timesBySearch.TryGetValue(search, out var kind)) timesBySearch[search] = kind = new();
+        kind.Add(ms);
         if (truth is not { } t) return;
         if (t.Signs.Count == 0)
         {
@@ -68,8 +71,14 @@ public sealed class TrackScore
         output.WriteLine();
         output.WriteLine($"{times.Count} pictures: time median {Percentile(times, 0.5):0.0} ms, 95th percentile {Percentile(times, 0.95):0.0} ms, "
             + $"longest {times.Max():0.0} ms, over 33.3 ms {100.0 * times.Count(t => t > 1000 / 30.0) / times.Count:0.0} %");
-        if (sequence && times.Count > 10)
-            output.WriteLine($"after the first 10 pictures: median {Percentile(times.Skip(10).ToList(), 0.5):0.00} ms, 95th percentile {Percentile(times.Skip(10).ToList(), 0.95):0.00} ms");
+        if (timesBySearch.Count > 1)
+        {
+            foreach (var (kind, list) in timesBySearch.OrderBy(k => k.Key))
+            {
+                var what = kind switch { PictureSearch.None => "followed only", PictureSearch.Part => "followed, half searched", _ => "whole picture searched" };
+                output.WriteLine($"  {what}: {list.Count} pictures, median {Percentile(list, 0.5):0.00} ms, 95th percentile {Percentile(list, 0.95):0.00} ms");
+            }
+        }
         if (groups.Count == 0) return;
         output.WriteLine();
         output.WriteLine("| group | signs | found | found % | limited | corner error median px | 95th px | worst px | over 5 px |");

@@ -8,8 +8,11 @@ namespace FestivalGuide.Engine.UI;
 /// <summary>
 /// The root of a UI tree: 800 units wide, scaled to the window width, as tall as the window's
 /// aspect ratio makes it; in a window too wide for that (landscape) it keeps at least
-/// <see cref="MinimumHeight"/> units of height and stands centred, with bands at the sides. Draws its tree in hierarchy and sibling order; later siblings lie on top.
-/// Put it on a root object that also carries a <see cref="RectTransform"/>.
+/// <see cref="MinimumHeight"/> units of height and stands centred, with bands at the sides.
+/// It never shrinks below <see cref="LeastScale"/> pixels a unit (text stays readable), and a
+/// <see cref="Widens"/> canvas in a window with room for two such columns takes the window's
+/// whole width instead, at a desktop scale. Draws its tree in hierarchy and sibling order; later
+/// siblings lie on top. Put it on a root object that also carries a <see cref="RectTransform"/>.
 /// </summary>
 public sealed class Canvas : Component, IDrawPass
 {
@@ -17,6 +20,15 @@ public sealed class Canvas : Component, IDrawPass
 
     /// <summary>The least height in canvas units: a header, a footer and room for content between.</summary>
     public const float MinimumHeight = 1200f;
+
+    /// <summary>The least pixels a unit (times the display's density): a 360-pixel phone's.</summary>
+    public const float LeastScale = 0.45f;
+
+    /// <summary>The most pixels a unit (times the density) of a widened canvas: desktop-sized text.</summary>
+    public const float WideScale = 0.55f;
+
+    /// <summary>The least width in units of a widened canvas: two phone columns.</summary>
+    public const float WideWidth = 2 * ReferenceWidth;
     private readonly CanvasWalker walker;
     private float laidOutScale = float.NaN;
     private ITextMeasurer? laidOutMeasurer;
@@ -29,36 +41,72 @@ public sealed class Canvas : Component, IDrawPass
 
     public int Order => FrameStages.UiDraw + SortOrder;
 
+    /// <summary>Whether this canvas may take a wide window's whole width (its tree lays itself out for any width of at least <see cref="ReferenceWidth"/>).</summary>
+    public bool Widens { get; set; }
+
+    /// <summary>Whether the canvas is wider than one phone column now.</summary>
+    public bool IsWide => Fit().Width > ReferenceWidth;
+
     /// <summary>The colour of the side bands of a wide window; none leaves there what lies beneath.</summary>
     public Color? BandColor { get; set; }
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale => Fit().Scale;
 
+    /// <summary>The least size text is drawn at, in points: smaller is not read comfortably on a desktop screen.</summary>
+    public const float LeastTextPoints = 14f;
+
+    /// <summary>The least size this canvas draws text at, in window pixels.</summary>
+    public float LeastTextPixels => LeastTextPoints * PixelDensity.For(Runtime).PixelsPerPoint;
+
     /// <summary>The visitor's text size factor that this canvas's texts are drawn with.</summary>
     public float TextScale => UI.TextScale.For(Runtime).Factor;
 
-    /// <summary>The canvas size in canvas units: 800 wide, the height following the window.</summary>
-    public Vector2 Size => new(ReferenceWidth, Runtime.ScreenSize.Y / Scale);
+    /// <summary>The canvas size in canvas units: 800 wide (or a wide window's width), the height following the window.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var fit = Fit();
+            return new(fit.Width, Runtime.ScreenSize.Y / fit.Scale);
+        }
+    }
 
     /// <summary>Window pixels left of the canvas: the safe area's left inset, and half the spare width of a wide window.</summary>
     public float Left => Fit().Left;
 
     /// <summary>The canvas width in window pixels.</summary>
-    public float PixelWidth => ReferenceWidth * Scale;
+    public float PixelWidth
+    {
+        get
+        {
+            var fit = Fit();
+            return fit.Width * fit.Scale;
+        }
+    }
 
     // Side insets and a too-wide window narrow the canvas rather than cut the panels laid out
     // 800 units wide; top and bottom insets are left to the tree (PinToSafeArea).
-    private (float Scale, float Left) Fit()
+    private (float Scale, float Left, float Width) Fit()
     {
         var screen = Runtime.ScreenSize;
-        if (screen.X <= 0) return (1f, 0f);
+        if (screen.X <= 0) return (1f, 0f, ReferenceWidth);
         var safe = SafeArea.For(Runtime).Resolve(screen);
         var span = safe.Width > 0 ? safe.Width : screen.X;
+        var density = PixelDensity.For(Runtime).PixelsPerPoint;
         var scale = span / ReferenceWidth;
         if (safe.Height > 0) scale = Math.Min(scale, safe.Height / MinimumHeight);
-        var left = (safe.Width > 0 ? safe.X : 0) + Math.Max(0, (span - ReferenceWidth * scale) / 2);
-        return (scale, left);
+        var x = safe.Width > 0 ? safe.X : 0;
+        if (Widens)
+        {
+            var wide = Math.Clamp(scale, Math.Min(LeastScale * density, span / ReferenceWidth), WideScale * density);
+            if (span / wide >= WideWidth) return (wide, x, span / wide);
+        }
+        // A low window would shrink text past reading: the column keeps a readable scale and lays
+        // out in the height there is (only a safe area narrower than a phone narrows it further).
+        scale = Math.Max(scale, Math.Min(LeastScale * density, span / ReferenceWidth));
+        var left = x + (span - ReferenceWidth * scale) / 2;
+        return (scale, left, ReferenceWidth);
     }
 
     /// <summary>The measure layout uses: the host's renderer, or the fixed headless measure.</summary>
@@ -129,8 +177,8 @@ public sealed class Canvas : Component, IDrawPass
         var screen = Runtime.ScreenSize;
         var safe = SafeArea.For(Runtime).Resolve(screen);
         var top = screen.Y - (safe.Y + safe.Height);
-        var (scale, left) = Fit();
-        var right = left + ReferenceWidth * scale;
+        var (scale, left, width) = Fit();
+        var right = left + width * scale;
         if (left - safe.X >= 0.5f) renderer.FillRect(new RectF(safe.X, top, left - safe.X, safe.Height), band);
         if (safe.X + safe.Width - right >= 0.5f) renderer.FillRect(new RectF(right, top, safe.X + safe.Width - right, safe.Height), band);
     }

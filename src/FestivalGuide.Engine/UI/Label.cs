@@ -127,10 +127,10 @@ public sealed class Label : Graphic, ILayoutSource
     public string PlainText => Parsed.PlainText;
 
     public float GetPreferredWidth(LayoutContext context) =>
-        Size(float.PositiveInfinity, context.Scale, context.TextScale, context.Measurer).Width / context.Scale + padding.Horizontal;
+        Size(float.PositiveInfinity, context.Scale, context.TextScale, context.Measurer, context.LeastTextPixels).Width / context.Scale + padding.Horizontal;
 
     public float GetPreferredHeight(LayoutContext context, float width) =>
-        Size(WordWrap ? Math.Max(0, width - padding.Horizontal) * context.Scale : float.PositiveInfinity, context.Scale, context.TextScale, context.Measurer).Height / context.Scale
+        Size(WordWrap ? Math.Max(0, width - padding.Horizontal) * context.Scale : float.PositiveInfinity, context.Scale, context.TextScale, context.Measurer, context.LeastTextPixels).Height / context.Scale
         + padding.Vertical;
 
     /// <summary>The index in <see cref="LinkInfo"/> of the link under a window position, or -1.</summary>
@@ -138,7 +138,7 @@ public sealed class Label : Graphic, ILayoutSource
     {
         if (LinkInfo.Count == 0 || Canvas.FindFor(SceneObject.GetComponent<RectTransform>()!) is not { } canvas) return -1;
         var rect = Inset(SceneObject.GetComponent<RectTransform>()!.ScreenRect, canvas.Scale);
-        var layout = Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.TextScale, canvas.Measurer);
+        var layout = Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.TextScale, canvas.Measurer, canvas.LeastTextPixels);
         var origin = Origin(rect, layout);
         for (var index = 0; index < layout.Runs.Count; index++)
         {
@@ -155,7 +155,7 @@ public sealed class Label : Graphic, ILayoutSource
     {
         if (link < 0 || link >= LinkInfo.Count || Canvas.FindFor(SceneObject.GetComponent<RectTransform>()!) is not { } canvas) return null;
         var rect = Inset(SceneObject.GetComponent<RectTransform>()!.ScreenRect, canvas.Scale);
-        var layout = Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.TextScale, canvas.Measurer);
+        var layout = Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.TextScale, canvas.Measurer, canvas.LeastTextPixels);
         var origin = Origin(rect, layout);
         RectF? box = null;
         for (var index = 0; index < layout.Runs.Count; index++)
@@ -177,8 +177,8 @@ public sealed class Label : Graphic, ILayoutSource
         // Measured as layout measured, so the cached layout serves both.
         var textScale = canvas.TextScale;
         var layout = marker is null
-            ? Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, textScale, canvas.Measurer)
-            : Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, textScale, canvas.Measurer, DrawnParsed, WordWrap ? markedWrapped ??= new() : markedUnwrapped ??= new());
+            ? Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, textScale, canvas.Measurer, canvas.LeastTextPixels)
+            : Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, textScale, canvas.Measurer, canvas.LeastTextPixels, DrawnParsed, WordWrap ? markedWrapped ??= new() : markedUnwrapped ??= new());
         var origin = Origin(rect, layout);
         var clip = DrawClip;
         // By index: a foreach over the list's interface would box its enumerator on every draw.
@@ -220,12 +220,12 @@ public sealed class Label : Graphic, ILayoutSource
 
     private float HorizontalAlign => ((int)Alignment % 3) switch { 0 => 0f, 1 => 0.5f, _ => 1f };
 
-    private TextLayout Layout(float widthPx, float scale, float textScale, ITextMeasurer measurer) =>
-        Layout(widthPx, scale, textScale, measurer, Parsed, float.IsPositiveInfinity(widthPx) ? unwrapped ??= new() : wrapped ??= new());
+    private TextLayout Layout(float widthPx, float scale, float textScale, ITextMeasurer measurer, float leastPx) =>
+        Layout(widthPx, scale, textScale, measurer, leastPx, Parsed, float.IsPositiveInfinity(widthPx) ? unwrapped ??= new() : wrapped ??= new());
 
-    private TextLayout Layout(float widthPx, float scale, float textScale, ITextMeasurer measurer, ParsedText p, LayoutCache cache)
+    private TextLayout Layout(float widthPx, float scale, float textScale, ITextMeasurer measurer, float leastPx, ParsedText p, LayoutCache cache)
     {
-        var settings = new TextSettings(FontSize * Math.Min(textScale, maxTextScale), FontStyle, widthPx, HorizontalAlign, LineSpacing, scale);
+        var settings = new TextSettings(DrawnSize(scale, textScale, leastPx), FontStyle, widthPx, HorizontalAlign, LineSpacing, scale, leastPx);
         if (cache.Layout is { } hit && cache.Matches(p, settings, measurer)) return hit;
         cache.Keep(p, settings, measurer);
         cache.Layout = TextLayoutBuilder.Build(p, settings, measurer);
@@ -235,10 +235,17 @@ public sealed class Label : Graphic, ILayoutSource
 
     // Layout only measures; the runs are placed when the text is first drawn, so a long list's
     // texts cost their placing only once they come into view.
-    private (float Width, float Height) Size(float widthPx, float scale, float textScale, ITextMeasurer measurer)
+    /// <summary>
+    /// The size the text is drawn at, in units: its own, grown by the visitor's text size (up to
+    /// <see cref="MaxTextScale"/>), and never under <paramref name="leastPx"/> window pixels.
+    /// </summary>
+    public float DrawnSize(float scale, float textScale, float leastPx) =>
+        Math.Max(FontSize * Math.Min(textScale, maxTextScale), scale > 0 ? leastPx / scale : 0);
+
+    private (float Width, float Height) Size(float widthPx, float scale, float textScale, ITextMeasurer measurer, float leastPx)
     {
         var cache = float.IsPositiveInfinity(widthPx) ? unwrapped ??= new() : wrapped ??= new();
-        var settings = new TextSettings(FontSize * Math.Min(textScale, maxTextScale), FontStyle, widthPx, HorizontalAlign, LineSpacing, scale);
+        var settings = new TextSettings(DrawnSize(scale, textScale, leastPx), FontStyle, widthPx, HorizontalAlign, LineSpacing, scale, leastPx);
         var p = Parsed;
         if (cache.Size is { } hit && cache.Matches(p, settings, measurer)) return hit;
         cache.Keep(p, settings, measurer);

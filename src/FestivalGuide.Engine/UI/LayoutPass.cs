@@ -19,7 +19,7 @@ internal static class LayoutPass
     public static void Run(Canvas canvas, bool everything)
     {
         var root = canvas.RectTransform;
-        var context = new LayoutContext(canvas.Measurer, canvas.Scale, canvas.TextScale);
+        var context = new LayoutContext(canvas.Measurer, canvas.Scale, canvas.TextScale, canvas.LeastTextPixels);
         running++;
         try
         {

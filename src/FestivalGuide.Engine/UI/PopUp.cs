@@ -10,6 +10,12 @@ public sealed class PopUp : Component
 {
     public Action? OnClose { get; set; }
 
+    /// <summary>
+    /// A modal pop-up keeps Tab inside itself and takes the focus when it opens; one that is not
+    /// (docked beside what it belongs to) only closes on Escape.
+    /// </summary>
+    public bool Modal { get; set; } = true;
+
     public void Close()
     {
         if (OnClose is { } close) close();

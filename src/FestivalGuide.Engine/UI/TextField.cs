@@ -285,7 +285,7 @@ public sealed class TextField : Graphic, IPointerDownHandler, IDragHandler, Fest
         return best;
     }
 
-    private float SizePx(Canvas canvas) => Math.Max(1, MathF.Round(FontSize * Math.Min(canvas.TextScale, MaxTextScale) * canvas.Scale));
+    private float SizePx(Canvas canvas) => Math.Max(canvas.LeastTextPixels, MathF.Round(FontSize * Math.Min(canvas.TextScale, MaxTextScale) * canvas.Scale));
 
     /// <summary>How far the visitor's text size may grow the field's text (a field in a bar cannot grow).</summary>
     public float MaxTextScale { get; set; } = float.PositiveInfinity;

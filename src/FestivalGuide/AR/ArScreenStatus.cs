@@ -12,6 +12,8 @@ namespace FestivalGuide.AR;
 public sealed class ArScreenStatus : Component
 {
     public const string PreferenceKey = "ar-status-line";
+    public const string WithTrailAdvice = "Walk the virtual trail instead, or start the guide with --camera-file and a video or a folder of photos of the signs.";
+    public const string WithoutTrailAdvice = "Start the guide with --camera-file and a video or a folder of photos of the signs.";
 
     public List<TrackedImageTarget> Targets { get; } = new();
 
@@ -24,13 +26,27 @@ public sealed class ArScreenStatus : Component
     /// <summary>The tracker's outlines over the camera picture, shown with the status line.</summary>
     public SceneObject? Overlay { get; set; }
 
+    /// <summary>Up instead of the hint while the camera cannot be had: why, and the way on.</summary>
+    public SceneObject? NoCamera { get; set; }
+
+    public Label? NoCameraReason { get; set; }
+
+    public Label? NoCameraAdvice { get; set; }
+
+    /// <summary>Shown when the run can offer the virtual trail in the camera's place.</summary>
+    public Button? WalkVirtualTrail { get; set; }
+
     public bool ShowsStatus { get; private set; }
 
     public static bool IsOn(Runtime runtime) => runtime.Preferences.GetInt(PreferenceKey) == 1;
 
     public static void Set(Runtime runtime, bool on) => runtime.Preferences.SetInt(PreferenceKey, on ? 1 : 0);
 
-    protected override void OnStart() => ShowsStatus = IsOn(Runtime);
+    protected override void OnStart()
+    {
+        ShowsStatus = IsOn(Runtime);
+        WalkVirtualTrail?.OnClick.AddListener(() => Runtime.Services.Get<VirtualTrailOffer>()?.Walk());
+    }
 
     protected override void OnUpdate()
     {
@@ -40,14 +56,31 @@ public sealed class ArScreenStatus : Component
             Set(Runtime, ShowsStatus);
         }
         var inView = SignInView();
-        Hint?.SetActive(inView is null);
+        var problem = Runtime.Services.Get<IArTrackingEngine>()?.CameraProblem;
+        Hint?.SetActive(inView is null && problem is null);
+        ShowProblem(problem);
         StatusBar?.SetActive(ShowsStatus);
         Overlay?.SetActive(ShowsStatus);
         if (StatusLine is null || !ShowsStatus) return;
         var text = inView is { } t
             ? $"{t.Name} · {t.Status.Text()} · {t.StatusDetail.Text()}"
-            : "No sign in view";
+            : problem is not null ? "No camera" : "No sign in view";
         if (StatusLine.Text != text) StatusLine.Text = text;
+    }
+
+    private void ShowProblem(string? problem)
+    {
+        NoCamera?.SetActive(problem is not null);
+        if (problem is null) return;
+        var offered = Runtime.Services.Get<VirtualTrailOffer>() is not null;
+        WalkVirtualTrail?.SceneObject.SetActive(offered);
+        SetText(NoCameraReason, problem);
+        SetText(NoCameraAdvice, offered ? WithTrailAdvice : WithoutTrailAdvice);
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null && label.Text != text) label.Text = text;
     }
 
     /// <summary>The best-seen sign: tracked before detected before extended tracked, then in trail order.</summary>

@@ -32,6 +32,9 @@ public sealed class EventPanelManager : Component
     /// <summary>Over the results while something is searched.</summary>
     public SearchSummary? searchSummary;
 
+    /// <summary>The programme's freshness line, at the head of the list whatever the order.</summary>
+    public SceneObject? statusLine;
+
     /// <summary>Above the activities that are on no festival day, which only a search shows.</summary>
     public SceneObject? otherDatesHeading;
 
@@ -121,6 +124,7 @@ public sealed class EventPanelManager : Component
         var dated = TitleOrder.Sort(cards.Where(c => IsDated(c.eventItem)), c => c.SceneObject.Name).OrderBy(c => keys[c] < 0 ? int.MaxValue : Math.Min(keys[c], int.MaxValue - 1)).ToList();
         var undated = TitleOrder.Sort(cards.Where(c => !IsDated(c.eventItem)).Select(c => c.SceneObject), c => c.Name);
         var order = new List<SceneObject>(SceneObject.Children.Count + 24);
+        if (statusLine != null) order.Add(statusLine);
         if (searchSummary != null) order.Add(searchSummary.SceneObject);
         var lastHour = -2;
         foreach (var card in dated)
@@ -171,6 +175,7 @@ public sealed class EventPanelManager : Component
         var dated = TitleOrder.Sort(cards.Where(c => IsDated(c.eventItem)).Select(c => c.SceneObject), c => c.Name);
         var undated = TitleOrder.Sort(cards.Where(c => !IsDated(c.eventItem)).Select(c => c.SceneObject), c => c.Name);
         var order = new List<SceneObject>(SceneObject.Children.Count);
+        if (statusLine != null) order.Add(statusLine);
         if (searchSummary != null) order.Add(searchSummary.SceneObject);
         order.AddRange(dated);
         if (otherDatesHeading != null) order.Add(otherDatesHeading);

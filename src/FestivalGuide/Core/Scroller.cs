@@ -57,7 +57,8 @@ public sealed class Scroller : Component
         position = i;
         Log.Info($"Panel shown: {currentPanel}");
         SuperEventManager.Instance?.TriggerEvent(new OnSwipe());
-        if (rect != null) rect.AnchoredPosition = new Vector2(position, 0);
+        // Panels wider than 800 units (a wide window) move the strip as far as a panel is wide.
+        if (rect != null) rect.AnchoredPosition = new Vector2(UI.PanelStrip.Placed(rect, position), 0);
         var slider = Runtime.FindObjectOfType<Scroller>();
         if (slider != null && slider.currentPanel != Panels.AR && Runtime.Scenes.ActiveScene?.BuildIndex == SceneIndex.AR)
         {

@@ -12,6 +12,9 @@ public sealed class MapArea : Component
 {
     public RectTransform? viewport;
 
+    /// <summary>Units at the right that a window docked beside the map takes (a wide window's details).</summary>
+    public float besideWidth;
+
     /// <summary>The area in whole window pixels (y down), rounded inwards so that it never covers its neighbours.</summary>
     public (int X, int Y, int Width, int Height) Pixels
     {
@@ -21,7 +24,8 @@ public sealed class MapArea : Component
             var across = viewport?.ScreenRect ?? own;
             var left = Inwards(across.X, up: true);
             var top = Inwards(own.Y, up: true);
-            var right = Inwards(across.Right, up: false);
+            var beside = besideWidth > 0 && SceneObject.GetComponent<RectTransform>() is { } rect && Canvas.FindFor(rect) is { } canvas ? besideWidth * canvas.Scale : 0;
+            var right = Inwards(across.Right - beside, up: false);
             var bottom = Inwards(own.Bottom, up: false);
             return ((int)left, (int)top, (int)Math.Max(0, right - left), (int)Math.Max(0, bottom - top));
         }

@@ -62,6 +62,8 @@ public sealed class MenuPopUpMangager : Component
         SwapParent(InformationPanel, mapPanel);
         InformationPanel.SceneObject.SetActive(true);
         openedFromMarker = true;
+        // A wide window shows the details beside the map, which stays in view.
+        if (mapPanel.SceneObject.GetComponent<UI.SideBySide>() is { IsWide: true }) return;
         if (GM?._map is { } map) map.Visible = false;
     }
 

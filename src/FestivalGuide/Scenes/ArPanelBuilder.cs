@@ -18,8 +18,14 @@ public static class ArPanelBuilder
     public const float ShareButtonSize = 112;
     public const float StatusHeight = 52;
     public const string HintText = "Point the camera at a trail sign";
+    public const string NoCameraTitle = "No camera was found";
+    public const string WalkCaption = "Walk the virtual trail";
 
-    public sealed record Panel(RectTransform View, SceneObject NoPicture, SceneObject Hint, SceneObject StatusBar, Label StatusLine, Screenshot Share, SceneObject Overlay);
+    public sealed record Panel(RectTransform View, SceneObject NoPicture, SceneObject Hint, SceneObject StatusBar, Label StatusLine, Screenshot Share, SceneObject Overlay,
+        NoCameraNotice NoCamera);
+
+    /// <summary>What the panel says when the camera cannot be had, and the way on it offers.</summary>
+    public sealed record NoCameraNotice(SceneObject Root, Label Reason, Label Advice, Button Walk);
 
     public static Panel Build(RectTransform panel, IconLibrary icons)
     {
@@ -39,7 +45,8 @@ public static class ArPanelBuilder
         var share = ShareButton(panel, icons);
         var (bar, line) = StatusBar(panel);
         var hint = Hint(panel);
-        return new Panel(view, noPicture.SceneObject, hint, bar, line, share, overlay.SceneObject);
+        var noCamera = NoCamera(panel);
+        return new Panel(view, noPicture.SceneObject, hint, bar, line, share, overlay.SceneObject, noCamera);
     }
 
     /// <summary>The round share button at the top right: it captures the screen and offers the picture.</summary>
@@ -92,5 +99,26 @@ public static class ArPanelBuilder
         var more = Widgets.Text(pill, "More", "Signs along the trail come to life while they are in view.", Theme.SmallSize, Theme.TextOnInkSoft, FontStyle.Regular, TextAnchor.UpperCenter);
         more.RaycastTarget = false;
         return pill.SceneObject;
+    }
+
+    // Where the hint stands, opaque: it is read over the moving demonstration.
+    private static NoCameraNotice NoCamera(RectTransform panel)
+    {
+        var pill = panel.CreateChild("NoCamera", active: false);
+        pill.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(680, 300));
+        Widgets.Fill(pill, Theme.OverlayInk, Theme.CardRadius).RaycastTarget = false;
+        var lines = pill.SceneObject.AddComponent<VerticalLayoutGroup>();
+        lines.Padding = new Padding(28, 28, 24, 28);
+        lines.Spacing = 10;
+        lines.FitHeight = true;
+        var title = Widgets.Text(pill, "Title", NoCameraTitle, 34, Theme.TextOnInk, FontStyle.Bold, TextAnchor.UpperCenter);
+        title.RaycastTarget = false;
+        var reason = Widgets.Text(pill, "Reason", "", Theme.SmallSize, Theme.TextOnInk, FontStyle.Regular, TextAnchor.UpperCenter);
+        reason.RaycastTarget = false;
+        var advice = Widgets.Text(pill, "Advice", ArScreenStatus.WithoutTrailAdvice, Theme.SmallSize, Theme.TextOnInkSoft, FontStyle.Regular, TextAnchor.UpperCenter);
+        advice.RaycastTarget = false;
+        var walk = Widgets.TextButton(pill, "WalkVirtualTrail", WalkCaption, Theme.Accent, Theme.TextOnAccent, 84);
+        Widgets.Height(walk.Rect(), 84);
+        return new NoCameraNotice(pill.SceneObject, reason, advice, walk);
     }
 }

@@ -39,7 +39,10 @@ public static class ArScene
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
         light.Intensity = 1.1f;
+        // Before the signs' content, so each frame the camera is placed before anything reads it.
+        var signWorld = cameraObject.AddComponent<SignAnchoredWorld>();
         var targets = ArTargetsBuilder.Build(scene);
+        signWorld.Signs.AddRange(targets.Select(t => t.GetComponent<ImageTargetAnchor>()!));
 
         var icons = IconLibrary.For(scene.Runtime);
         var canvas = Canvas.Create(scene);
@@ -65,6 +68,10 @@ public static class ArScene
         status.StatusBar = panel.StatusBar;
         status.StatusLine = panel.StatusLine;
         status.Overlay = panel.Overlay;
+        status.NoCamera = panel.NoCamera.Root;
+        status.NoCameraReason = panel.NoCamera.Reason;
+        status.NoCameraAdvice = panel.NoCamera.Advice;
+        status.WalkVirtualTrail = panel.NoCamera.Walk;
 
         var footer = FooterBuilder.Build(safe, icons, selected: (int)Scroller.Panels.AR);
         var navigation = NavigationBuilder.Build(strip, footer, Scroller.Panels.AR);

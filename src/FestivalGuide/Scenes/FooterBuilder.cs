@@ -12,7 +12,8 @@ public static class FooterBuilder
 {
     public sealed record Slot(RectTransform Rect, Button Button, Image Plate, Image Icon, Label Caption);
 
-    public sealed record Footer(RectTransform Rect, Image Background, IReadOnlyList<Slot> Slots);
+    /// <param name="Band">Tinted as the buttons' plates are, so that the bar beside a wide window's row of buttons matches them.</param>
+    public sealed record Footer(RectTransform Rect, Image Background, IReadOnlyList<Slot> Slots, Image Band);
 
     private static readonly (string Name, string Caption, string Icon)[] Entries =
     {
@@ -31,13 +32,21 @@ public static class FooterBuilder
         footer.SceneObject.AddComponent<FocusGroup>();
         footer.Mark(AccessibleRole.PageTabList, "Sections");
 
+        var bandRect = footer.CreateChild("Band");
+        bandRect.Stretch();
+        var band = Widgets.Fill(bandRect, Theme.FooterBackground);
+        band.RaycastTarget = false;
+        // A wide window's footer keeps the phone's row of buttons in its middle.
+        var row = footer.CreateChild("Row");
+        row.Stretch();
+        row.SceneObject.AddComponent<CentredColumn>();
         var slots = new List<Slot>();
         var width = StripBuilder.PanelWidth / Entries.Length;
         for (var i = 0; i < Entries.Length; i++)
         {
             var (name, caption, iconFile) = Entries[i];
             // Five slots share whatever width the safe area leaves.
-            var rt = footer.CreateChild(name).Column(i, Entries.Length);
+            var rt = row.CreateChild(name).Column(i, Entries.Length);
             var plate = Widgets.Fill(rt, Theme.FooterBackground);
             var button = rt.SceneObject.AddComponent<Button>();
             button.TargetGraphic = plate;
@@ -54,6 +63,6 @@ public static class FooterBuilder
             follow.target = label;
             slots.Add(new Slot(rt, button, plate, icon, label));
         }
-        return new Footer(footer, background, slots);
+        return new Footer(footer, background, slots, band);
     }
 }

@@ -32,7 +32,8 @@ public static class HelpPanelBuilder
     };
 
     /// <param name="exportFavourites">Writes the favourites' calendar file (the Calendar section's button).</param>
-    public static void Build(RectTransform panel, Action? exportFavourites = null)
+    /// <param name="favourites">Carries the favourites to and from files and the clipboard (its section's buttons).</param>
+    public static void Build(RectTransform panel, Action? exportFavourites = null, Updates.FavouritesTransfer? favourites = null, IconLibrary? icons = null)
     {
         var header = panel.CreateChild("Header").TopBand(Theme.HeaderHeight);
         Widgets.Fill(header, Theme.Ink);
@@ -56,6 +57,13 @@ public static class HelpPanelBuilder
             {
                 ReminderSection(content);
                 CalendarSection(content, exportFavourites);
+                if (favourites is not null)
+                {
+                    var travelCard = Section(content, "Favourites on another computer",
+                        "Export your favourites to a file in your Documents folder, copy it to the other computer (into Documents or Downloads) " +
+                        "and import it there: they join the favourites already starred. Or copy them as a list to paste into a message.");
+                    FavouritesTravelBuilder.Build(travelCard, panel, favourites, icons);
+                }
                 UpdatesSection(content);
             }
         }

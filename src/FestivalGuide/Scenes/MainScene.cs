@@ -24,6 +24,7 @@ public static class MainScene
         Engine.UI.Focus.FocusManager.For(scene.Runtime).Ring.RingColor = Theme.FocusRing;
         var canvas = Canvas.Create(scene);
         canvas.BandColor = Theme.Ink;
+        canvas.Widens = true;
         var safe = SafeRoot(canvas);
         var strip = StripBuilder.Build(safe);
         // Built again after a programme update: back on the panel the visitor was on.
@@ -46,7 +47,8 @@ public static class MainScene
             onNow?.Show();
         });
         var calendar = gameManager.SceneObject.AddComponent<CalendarExport>();
-        HelpPanelBuilder.Build(strip.Help, calendar.ExportFavourites);
+        var travel = gameManager.SceneObject.AddComponent<FavouritesTransfer>();
+        HelpPanelBuilder.Build(strip.Help, calendar.ExportFavourites, travel, icons);
         gameManager.SceneObject.AddComponent<TextSizeKeys>();
         // Built again for new colours: the help list comes back where it was.
         if (scene.Runtime.Services.Get<HelpScroll>() is { } helpScroll)
@@ -77,6 +79,8 @@ public static class MainScene
         gameManager.SceneObject.AddComponent<Reminders>().banner = ReminderBannerBuilder.Build(safe, icons, opener);
         calendar.notice = NoticeBuilder.Build(safe, Theme.Teal, "Saved", icons);
         calendar.notice.autoHideSeconds = 8;
+        travel.notice = NoticeBuilder.Build(safe, Theme.Teal, "FavouritesNotice", icons);
+        travel.notice.autoHideSeconds = 10;
         gameManager.SceneObject.AddComponent<FavouritesKeeper>().notice = NoticeBuilder.Build(safe, icons: icons);
         return parts;
     }

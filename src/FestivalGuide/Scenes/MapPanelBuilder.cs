@@ -20,9 +20,12 @@ namespace FestivalGuide.Scenes;
 public static class MapPanelBuilder
 {
     public const string StyleResource = "map_style";
-    private const float RowHeight = 54;
+    private const float RowHeight = Theme.ControlHeight;
     private const float RowGap = 10;
     private const float BandHeight = 2 * RowHeight + 3 * RowGap;
+
+    /// <summary>The share of a wide map panel that a marker's details take.</summary>
+    public const float MapSideShare = 0.4f;
 
     public static MapEventManager Build(MainSceneParts scene, EventsPanelParts events)
     {
@@ -53,6 +56,11 @@ public static class MapPanelBuilder
         mapArea.viewport = panel.SceneObject.GetComponentInParent<RectMask>()?.SceneObject.GetComponent<RectTransform>();
         gameManager.mapArea = mapArea;
         area.SceneObject.AddComponent<MapMarkerStops>().GM = gameManager;
+        // A wide window shows a marker's details beside the map, which gives up that much width.
+        var columns = panel.SceneObject.AddComponent<SideBySide>();
+        columns.side = events.DetailsWindow;
+        columns.sideShare = MapSideShare;
+        columns.docked = width => mapArea.besideWidth = width;
 
         var controls = panel.SceneObject.AddComponent<MapControls>();
         controls.markers = markers;

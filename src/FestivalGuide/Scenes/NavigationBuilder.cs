@@ -24,6 +24,7 @@ public static class NavigationBuilder
         select.unselected = Theme.FooterUnselected;
         var tint = footerObject.AddComponent<FooterColor>();
         tint.background = footer.Background;
+        tint.imageComps.Add(footer.Band);
 
         var buttons = new List<FooterButton>();
         for (var i = 0; i < footer.Slots.Count; i++)

@@ -8,13 +8,17 @@ namespace FestivalGuide.Scenes;
 
 /// <summary>
 /// The sliding strip above the footer: four 800-unit panels side by side (home, events, map,
-/// help), so that the strip's anchored x of 1200, 400, -400 and -1200 shows each in turn.
+/// help), so that the strip's anchored x of 1200, 400, -400 and -1200 shows each in turn. In a
+/// wide window the panels take the window's width (<see cref="PanelStrip"/>); home and help keep
+/// their 800-unit column in the middle, under a header band across the whole panel.
 /// </summary>
 public static class StripBuilder
 {
     public const float PanelWidth = 800;
     public const float HomePosition = 1200;
 
+    /// <param name="Home">The home panel's 800-unit column (the panel itself in a phone window).</param>
+    /// <param name="Help">The help panel's 800-unit column.</param>
     public sealed record Strip(RectTransform Rect, Image MapBackdrop, RectTransform Home, RectTransform Events, RectTransform Map, RectTransform Help);
 
     public static Strip Build(RectTransform canvas)
@@ -39,7 +43,30 @@ public static class StripBuilder
         // A reader hears when a panel slides into view or out of it.
         foreach (var (panel, name) in new[] { (home, "Home"), (events, "Programme"), (map, "Map"), (help, "Help") })
             panel.Mark(AccessibleRole.Panel, name).ReportsShowing = true;
-        return new Strip(strip, backdropImage, home, events, map, help);
+        var widths = strip.SceneObject.AddComponent<PanelStrip>();
+        widths.strip = strip;
+        widths.area = area;
+        widths.panels.AddRange(new[] { (home, 0f), (events, 1f), (map, 2f), (help, 3f) });
+        foreach (var panel in new[] { home, events, help }) HeaderBand(panel);
+        return new Strip(strip, backdropImage, Column(home), events, map, Column(help));
+    }
+
+    /// <summary>An 800-unit column in the middle of a panel, as high as the panel.</summary>
+    public static RectTransform Column(RectTransform panel)
+    {
+        var column = panel.CreateChild("Column");
+        column.AnchorMin = new Vector2(0.5f, 0);
+        column.AnchorMax = new Vector2(0.5f, 1);
+        column.Pivot = new Vector2(0.5f, 0.5f);
+        column.SizeDelta = new Vector2(PanelWidth, 0);
+        return column;
+    }
+
+    // Behind the header a column builds, so that a wide panel's header reaches across the window.
+    private static void HeaderBand(RectTransform panel)
+    {
+        var band = panel.CreateChild("HeaderBand").TopBand(Theme.HeaderHeight);
+        Widgets.Fill(band, Theme.Ink).RaycastTarget = false;
     }
 
     /// <summary>The strip itself, centred on its area and at the home position.</summary>

@@ -49,7 +49,8 @@ public static class ViewerScene
         var content = target.CreateChild(ArTargetsBuilder.ContentName);
         sign.BuildScene(content);
         orbit.Target = new Vector3(0, 0, -0.05f);
-        orbit.Distance = 0.55f;
+        // Where the virtual trail's "Next sign" stands the phone.
+        orbit.Distance = VirtualTrail.VirtualPhone.SignDistance;
         orbit.Pitch = 15;
         return new Parts(camera, orbit, content);
     }

@@ -55,6 +55,9 @@ public static class Theme
     public const float SmallSize = 25;
     public const float ButtonTextSize = 30;
 
+    /// <summary>The least height of a button or chip: 32 pixels at the canvas's least scale (0.45).</summary>
+    public const float ControlHeight = 72;
+
     public const float CardRadius = 24;
     public const float ButtonRadius = 18;
     public const float PanelPadding = 36;

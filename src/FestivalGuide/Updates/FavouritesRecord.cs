@@ -68,6 +68,16 @@ public static class FavouritesRecord
         Save(store, ProgrammeIdentity.Of(programme), favourites, gone);
     }
 
+    /// <summary>The activities of <paramref name="programme"/> the stars are on, without storing anything.</summary>
+    public static HashSet<int> StarredIn(PreferencesStore store, Log log, IReadOnlyList<EventItem> programme)
+    {
+        var identity = ProgrammeIdentity.Of(programme);
+        var record = Read(store, null);
+        if (record is not null && record.Programme != identity.Fingerprint)
+            return StarMatcher.Match(record.Stars.Where(s => !s.Gone).ToList(), identity).Where(id => id >= 0).ToHashSet();
+        return StoredFavourites.Usable(new PreferenceArrays(store, log).LoadIntArray(FavouriteButton.PreferenceKey), programme.Count, log).ToHashSet();
+    }
+
     /// <summary>The starred activities the programme in use no longer has, as last seen.</summary>
     public static IReadOnlyList<StarredActivity> Gone(PreferencesStore store) =>
         Read(store, null)?.Stars.Where(s => s.Gone).ToList() ?? new List<StarredActivity>();

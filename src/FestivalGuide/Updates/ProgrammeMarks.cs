@@ -33,17 +33,28 @@ public sealed class ProgrammeMarks
     /// <summary>Marks what differs between the programme before and after an update; earlier marks of activities still there stay.</summary>
     public void Compare(IReadOnlyList<EventItem> before, IReadOnlyList<EventItem> after)
     {
-        var old = new Dictionary<string, EventItem>(StringComparer.Ordinal);
+        // Paired as the stars are, so a moved activity is changed, not new; marks are kept by the key of the activity now.
+        var found = ActivityPairs.Of(before, after);
         var oldKeys = StableKey.For(before);
-        for (var i = 0; i < before.Count; i++) old[oldKeys[i]] = before[i];
         var newKeys = StableKey.For(after);
+        var was = new int[after.Count];
+        Array.Fill(was, -1);
+        for (var i = 0; i < found.Length; i++)
+        {
+            if (found[i] >= 0) was[found[i]] = i;
+        }
         var next = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 0; i < after.Count; i++)
         {
             var key = newKeys[i];
-            if (!old.TryGetValue(key, out var was)) next[key] = New;
-            else if (!SameContent(was, after[i])) next[key] = marks.GetValueOrDefault(key) == New ? New : Changed;
-            else if (marks.TryGetValue(key, out var kept)) next[key] = kept;
+            if (was[i] < 0)
+            {
+                next[key] = New;
+                continue;
+            }
+            var earlier = marks.GetValueOrDefault(oldKeys[was[i]]);
+            if (!SameContent(before[was[i]], after[i])) next[key] = earlier == New ? New : Changed;
+            else if (earlier is not null) next[key] = earlier;
         }
         marks = next;
         Save();

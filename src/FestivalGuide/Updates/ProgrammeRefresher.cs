@@ -2,6 +2,7 @@ using FestivalGuide.Browser;
 using FestivalGuide.Core;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Schedule;
 
 namespace FestivalGuide.Updates;
 
@@ -44,6 +45,7 @@ public sealed class ProgrammeRefresher : Component
         var outcome = done.Result;
         LastOutcome = outcome;
         outcome.WriteTo(Log);
+        UpdateNews.For(Runtime).Freshness.Record(outcome.Result, FestivalTime.Clock(Runtime).Now);
         if (outcome.Result == UpdateResult.Updated) Apply(updater);
     }
 
@@ -51,6 +53,9 @@ public sealed class ProgrammeRefresher : Component
     {
         if (updater.ReadCopy() is not { } after || Runtime.FindObjectOfType<GameManager>() is not { } game) return;
         Runtime.Services.Get<ProgrammeMarks>()?.Compare(game.data, after);
+        var starred = game.eventPanelManager?.Favourites.ToHashSet() ?? new HashSet<int>();
+        var summary = UpdateNews.For(Runtime).LastUpdate.Record(game.data, after, starred.Contains, FestivalTime.Clock(Runtime).Now);
+        Log.Info($"Programme changes: {summary.Headline()}");
         Runtime.Resources.Override(FestivalApp.ProgrammeResource, updater.CachePath);
         if (game.scroller?.GetComponent<Scroller>() is { } scroller) Runtime.Services.Set(new ResumePanel(scroller.currentPanel));
         Runtime.Scenes.LoadScene(SceneIndex.Main);

@@ -1,6 +1,7 @@
 using FestivalGuide.Browser;
 using FestivalGuide.Data;
 using FestivalGuide.Engine.Core;
+using FestivalGuide.Schedule;
 
 namespace FestivalGuide.Updates;
 
@@ -18,13 +19,21 @@ public static class StartupUpdate
         var marks = new ProgrammeMarks(dataFolder, runtime.Log);
         runtime.Services.Set(updater);
         runtime.Services.Set(marks);
+        var (freshness, lastUpdate) = UpdateNews.For(runtime);
         var before = updater.ReadCopy() ?? Current(runtime);
         var outcome = updater.FetchWithin(limit);
         outcome.WriteTo(runtime.Log);
+        var now = FestivalTime.Clock(runtime).Now;
+        freshness.Record(outcome.Result, now);
         if (!updater.HasCopy) return updater;
         runtime.Resources.Override(FestivalApp.ProgrammeResource, updater.CachePath);
         // The stars follow when the main scene loads the new copy: they are checked against the programme in use.
-        if (outcome.Result == UpdateResult.Updated && before is not null && updater.ReadCopy() is { } after) marks.Compare(before, after);
+        if (outcome.Result == UpdateResult.Updated && before is not null && updater.ReadCopy() is { } after)
+        {
+            marks.Compare(before, after);
+            var starred = FavouritesRecord.StarredIn(runtime.Preferences, runtime.Log, before);
+            lastUpdate.Record(before, after, starred.Contains, now);
+        }
         return updater;
     }
 

@@ -144,7 +144,7 @@ public sealed class NavigationTests : IDisposable
     public void The_home_panels_actions_go_through_the_footer()
     {
         var parts = LoadMain();
-        var action = parts.Canvas.SceneObject.Find("SafeArea/PanelArea/Strip/HomePanel/HomeList/Content/Body/MapAction")!;
+        var action = parts.Canvas.SceneObject.Find("SafeArea/PanelArea/Strip/HomePanel/Column/HomeList/Content/Body/MapAction")!;
         Click(action.GetComponent<RectTransform>()!.ScreenRect.Center);
         world.Host.Step();
         Assert.Equal(Panels.map, parts.Scroller.currentPanel);

@@ -27,8 +27,11 @@ public sealed class MapAreaTests : IDisposable
     [InlineData(450, 800, 0, 0, 0, 0, 0, 450)]
     [InlineData(1080, 1920, 0, 60, 0, 40, 0, 1080)]
     [InlineData(900, 1700, 30, 20, 50, 0, 30, 850)]
-    // A landscape window: the canvas (and the map with it) stands 400 pixels wide in the middle.
-    [InlineData(1000, 600, 0, 0, 0, 0, 300, 700)]
+    // A landscape window too narrow for two columns: the canvas (and the map with it) stands 400 pixels wide in the middle.
+    [InlineData(700, 600, 0, 0, 0, 0, 150, 550)]
+    // Wide enough for two: the map takes the window's width.
+    [InlineData(1000, 600, 0, 0, 0, 0, 0, 1000)]
+    [InlineData(1920, 1080, 40, 0, 0, 0, 40, 1920)]
     public void The_view_fills_the_space_between_the_switches_and_the_footer(int width, int height, int left, int top, int right, int bottom, int viewLeft, int viewRight)
     {
         world.Runtime.ScreenSize = new Vector2(width, height);

@@ -43,6 +43,8 @@ public sealed class ScriptedTrackingEngine : IArTrackingEngine, IArCameraDevice
 
     public bool WantsPicture { get; set; } = true;
 
+    public string? CameraProblem { get; set; }
+
     /// <summary>Whether a session is on: started and not stopped since.</summary>
     public bool Running { get; private set; }
 

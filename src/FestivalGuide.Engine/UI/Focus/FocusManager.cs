@@ -173,7 +173,7 @@ public sealed class FocusManager : IFrameInput
         foreach (var popUp in opened)
         {
             returnTo[popUp] = focused;
-            if (!ReferenceEquals(Scope(), popUp)) continue;
+            if (!popUp.Modal || !ReferenceEquals(Scope(), popUp)) continue;
             var stops = FocusOrder.Collect(popUp.SceneObject);
             SetFocus(stops.Count > 0 ? stops[0] : null, byKeyboard: false);
         }
@@ -186,7 +186,7 @@ public sealed class FocusManager : IFrameInput
         for (var i = open.Count - 1; i >= 0; i--)
         {
             var p = open[i];
-            if (p.IsDestroyed || !p.SceneObject.ActiveInHierarchy || p.SceneObject.GetComponent<RectTransform>() is not { } rt) continue;
+            if (p.IsDestroyed || !p.Modal || !p.SceneObject.ActiveInHierarchy || p.SceneObject.GetComponent<RectTransform>() is not { } rt) continue;
             var r = rt.ScreenRect;
             var screen = runtime.ScreenSize;
             if (r.Width > 0 && r.Height > 0 && r.Right > 0 && r.X < screen.X && r.Bottom > 0 && r.Y < screen.Y) return p;

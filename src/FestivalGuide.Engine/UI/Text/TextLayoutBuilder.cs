@@ -81,7 +81,7 @@ public static class TextLayoutBuilder
         Scratch.Give(scratch);
     }
 
-    private static float BaseSizePx(TextSettings settings) => Math.Max(1, MathF.Round(settings.BaseSize * settings.Scale));
+    private static float BaseSizePx(TextSettings settings) => Math.Max(Math.Max(1, settings.LeastPx), MathF.Round(settings.BaseSize * settings.Scale));
 
     private static float MaxSize(in LineState line, float baseSizePx) =>
         line.HasPieces ? line.MaxPieceSize : Math.Max(line.MinSize, baseSizePx);
@@ -93,7 +93,7 @@ public static class TextLayoutBuilder
     private static float PixelSize(TextSpan span, TextSettings settings)
     {
         var units = span.Size > 0 ? span.Size : settings.BaseSize * span.SizeFactor;
-        return Math.Max(1, MathF.Round(units * settings.Scale));
+        return Math.Max(Math.Max(1, settings.LeastPx), MathF.Round(units * settings.Scale));
     }
 
     private static void NewLine<TSink>(ref LineState line, ref TSink sink) where TSink : struct, ILineSink

@@ -12,4 +12,5 @@ public readonly record struct TextSettings(
     float MaxWidth,
     float Align,
     float LineSpacing,
-    float Scale);
+    float Scale,
+    float LeastPx = 0f);

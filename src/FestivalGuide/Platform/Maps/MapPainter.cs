@@ -14,7 +14,8 @@ internal sealed class MapPainter
     public const string OfflineLabel = "offline map";
     public const string OfflineAttribution = "Activities and routes © FestivalGuide";
     private const int FallbackLevels = 6;
-    private const float CaptionSize = 11;
+    // The least text size the guide draws anywhere, in points.
+    private const float CaptionPoints = Engine.UI.Canvas.LeastTextPoints;
     // The plate is nearly opaque so that the credit reads over any tile or marker.
     internal static readonly Color CaptionInk = Color.FromHex("#202124");
     internal static readonly Color CaptionBack = new(1, 1, 1, 0.9f);
@@ -206,20 +207,21 @@ internal sealed class MapPainter
     {
         var offline = view.Tiles is null || !view.Tiles.SourceReachable;
         var credit = view.Tiles?.Source.Attribution ?? OfflineAttribution;
-        var creditSize = Caption(r, credit, new Vector2(rect.X + 4, rect.Bottom - 4), alignRight: false);
-        if (offline) Caption(r, OfflineLabel, new Vector2(Math.Max(rect.Right - 4, rect.X + creditSize.X + 8), rect.Bottom - 4), alignRight: true);
+        var size = CaptionPoints * Engine.UI.PixelDensity.For(view.Runtime).PixelsPerPoint;
+        var creditSize = Caption(r, credit, new Vector2(rect.X + 4, rect.Bottom - 4), size, alignRight: false);
+        if (offline) Caption(r, OfflineLabel, new Vector2(Math.Max(rect.Right - 4, rect.X + creditSize.X + 8), rect.Bottom - 4), size, alignRight: true);
     }
 
     /// <summary>A small caption on a light plate, its bottom corner at <paramref name="corner"/>.</summary>
-    private static Vector2 Caption(IRenderer r, string text, Vector2 corner, bool alignRight)
+    private static Vector2 Caption(IRenderer r, string text, Vector2 corner, float sizePx, bool alignRight)
     {
         if (text.Length == 0) return Vector2.Zero;
-        var size = r.MeasureText(text, CaptionSize);
+        var size = r.MeasureText(text, sizePx);
         var plate = new Vector2(size.X + 8, size.Y + 4);
         var x = alignRight ? corner.X - plate.X : corner.X;
         var box = new RectF(x, corner.Y - plate.Y, plate.X, plate.Y);
         r.FillRoundedRect(box, 3, CaptionBack);
-        r.DrawText(text, new Vector2(box.X + 4, box.Y + 2), CaptionSize, CaptionInk);
+        r.DrawText(text, new Vector2(box.X + 4, box.Y + 2), sizePx, CaptionInk);
         return plate;
     }
 }

@@ -16,7 +16,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
     private const int KeptPictures = 4;
     private const double NotTracking = double.NaN;
     private readonly Runtime runtime;
-    private readonly Func<ICameraSource>? openSource;
+    private Func<ICameraSource>? openSource;
     private readonly bool inline;
     private readonly TargetDatabase targets;
     private readonly ArController controller;
@@ -58,6 +58,8 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
 
     public string? SourceDescription => source?.Description;
 
+    public string? CameraProblem { get; private set; }
+
     /// <summary>Readings applied since the start; for benchmarks and checks.</summary>
     public int Readings { get; private set; }
 
@@ -78,6 +80,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
     {
         if (openSource is null || source is not null) return;
         var run = ++generation;
+        CameraProblem = null;
         if (inline)
         {
             Opened(run, Open());
@@ -88,6 +91,14 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
             var opened = Open();
             runtime.MainThread.Post(() => Opened(run, opened));
         });
+    }
+
+    /// <summary>Reads another camera from the next <see cref="Start"/> on (the visitor chose the virtual trail). Main thread.</summary>
+    public void ChangeCamera(Func<ICameraSource> open)
+    {
+        Stop();
+        openSource = open;
+        CameraProblem = null;
     }
 
     /// <summary>Lets the camera go and forgets every sign (they are no longer seen). Main thread.</summary>
@@ -171,6 +182,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
         {
             if (fault is CameraUnavailableException) runtime.Log.Warning($"The AR camera is not available: {fault.Message}");
             else runtime.Log.Error("The AR tracker could not start", fault);
+            CameraProblem = fault is CameraUnavailableException ? Sentence(fault.Message) : "The camera could not be started.";
             return;
         }
         source = opened.Source;
@@ -182,6 +194,9 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
         runtime.Log.Info($"AR camera: {source.Description}");
         controller.NotifyStarted();
     }
+
+    private static string Sentence(string text) =>
+        text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..] + (text.EndsWith('.') ? "" : ".");
 
     private TrackingResult Track(FeatureTracker reader, CameraFrame frame)
     {

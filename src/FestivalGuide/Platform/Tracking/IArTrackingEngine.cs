@@ -26,6 +26,9 @@ public interface IArTrackingEngine : ICameraPicture
     /// <summary>Hands the newest camera picture to the tracker. Main thread, once a frame; <paramref name="time"/> is the frame's unscaled time.</summary>
     void Pump(double time);
 
+    /// <summary>Why the camera could not be opened, in words for the visitor; null while it works, is starting or was never asked for.</summary>
+    string? CameraProblem { get; }
+
     /// <summary>Whether a new picture would be tracked soon; a source that makes its pictures skips the ones that would only be dropped.</summary>
     bool WantsPicture { get; }
 }

@@ -53,7 +53,13 @@ internal static class DetailsPopUpBuilder
         close.Named("Close");
         Widgets.Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
 
-        var (_, content) = ScrollColumn(sheet, "Text", new Vector4(0, BarHeight, 0, PictureTop + PictureHeight + 10), new Padding(36, 36, 16, 32), 14);
+        var (textScroll, content) = ScrollColumn(sheet, "Text", new Vector4(0, BarHeight, 0, PictureTop + PictureHeight + 10), new Padding(36, 36, 16, 32), 14);
+        var pictureBand = sheet.SceneObject.AddComponent<PictureBand>();
+        pictureBand.band.AddRange(new[] { frame, pictureRect });
+        pictureBand.text = textScroll.SceneObject.GetComponent<RectTransform>();
+        pictureBand.top = PictureTop;
+        pictureBand.fullHeight = PictureHeight;
+        pictureBand.gap = 10;
         var title = Widgets.Text(content, "Title", "", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
         title.Padding = new Padding(0, StarSize + 8, 0, 0);
         var starRect = title.Rect().CreateChild("Star");
@@ -77,7 +83,7 @@ internal static class DetailsPopUpBuilder
         remind.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = 8;
         var remindCaption = Widgets.Text(remind, "Caption", "Remind me before it starts", 27, Theme.TextSecondary);
         remindCaption.RaycastTarget = false;
-        var leadChoice = ReminderLeadChips.Build(remind, 64);
+        var leadChoice = ReminderLeadChips.Build(remind, Theme.ControlHeight);
         var desc = Widgets.Text(content, "Description", "", 28, Theme.TextPrimary);
         desc.LineSpacing = 1.1f;
         desc.SceneObject.AddComponent<OpenHyperLinks>().linkLabel = desc;

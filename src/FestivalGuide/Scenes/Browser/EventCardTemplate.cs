@@ -34,7 +34,7 @@ public static class EventCardTemplate
 
         var moreInfo = body.CreateChild("MoreInfo");
         moreInfo.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        moreInfo.Place(new Vector2(1, 0), new Vector2(-32, 24), new Vector2(220, 62));
+        moreInfo.Place(new Vector2(1, 0), new Vector2(-32, 24), new Vector2(220, Theme.ControlHeight));
         var moreButton = OnePieceButton(moreInfo, "more info", Theme.Ink, Theme.TextOnInk, 26, Theme.ButtonRadius);
         // The card is the stop that opens the details; a second stop for the same would only slow Tab down.
         moreButton.Focusable = false;

@@ -26,8 +26,11 @@ public static class EventsPanelBuilder
         return parts;
     }
 
-    public static EventsPanelParts Build(RectTransform panel, GameManager gameManager, IconLibrary icons)
+    public static EventsPanelParts Build(RectTransform panelRoot, GameManager gameManager, IconLibrary icons)
     {
+        // The list's side of the panel: all of it in a phone window, the left in a wide one.
+        var panel = panelRoot.CreateChild("ListColumn");
+        panel.Stretch();
         var filterButton = Widgets.PanelHeader(panel, "Programme", icons.Get("filter.png"));
         filterButton.Named("Filters");
         var searchField = SearchBarBuilder.Build(panel.SceneObject.Find("Header")!.GetComponent<RectTransform>()!, icons);
@@ -65,6 +68,7 @@ public static class EventsPanelBuilder
         opensOnToday.list = list;
         opensOnToday.daySwitch = daySwitch;
         var onNow = BuildOnNowBar(panel, scroll, list, notice, daySwitch);
+        list.statusLine = ProgrammeStatusBuilder.Build(content, panel, icons).line;
         list.searchSummary = BuildSearchSummary(content, list, daySwitch);
         var otherDates = Widgets.Text(content, "OtherDates", "Other dates", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
         otherDates.RaycastTarget = false;
@@ -83,16 +87,30 @@ public static class EventsPanelBuilder
         search.field = searchField;
         search.emptyNotice = notice;
 
-        var (detailsWindow, details, detailsClose, showOnMap, addToCalendar) = DetailsPopUpBuilder.Build(panel, icons);
+        var (detailsWindow, details, detailsClose, showOnMap, addToCalendar) = DetailsPopUpBuilder.Build(panelRoot, icons);
+        var columns = panelRoot.SceneObject.AddComponent<SideBySide>();
+        columns.main = panel;
+        columns.side = detailsWindow;
+        columns.placeholder = BuildChoosePlaceholder(panelRoot);
         list.informationPanel = details;
 
         gameManager.eventPanelManager = list;
-        var (menu, tags, menuClose, selectAll) = FilterMenuBuilder.Build(panel, gameManager, icons);
+        var (menu, tags, menuClose, selectAll) = FilterMenuBuilder.Build(panelRoot, gameManager, icons);
         filterButton.OnClick.AddListener(() => menu.SceneObject.SetActive(true));
 
         gameManager.tagManager = tags;
         return new EventsPanelParts(list, scroll, tags, menu, filterButton, menuClose, selectAll, favouritesOnly, daySwitch,
             detailsWindow, details, detailsClose, showOnMap) { Search = search, AddToCalendarButton = addToCalendar, OnNow = onNow };
+    }
+
+    // Where a wide window shows the details before an activity is chosen.
+    private static RectTransform BuildChoosePlaceholder(RectTransform panelRoot)
+    {
+        var hint = Widgets.Text(panelRoot, "ChooseHint", "Choose an activity to see its details here.", Theme.BodySize, Theme.TextSecondary, alignment: TextAnchor.UpperCenter);
+        hint.RaycastTarget = false;
+        hint.Padding = new Padding(48, 48, 160, 0);
+        hint.SceneObject.SetActive(false);
+        return hint.Rect();
     }
 
     private static SearchSummary BuildSearchSummary(RectTransform content, EventPanelManager list, FridaySaturdayToggle daySwitch)

@@ -30,14 +30,14 @@ internal static class FilterMenuBuilder
         Widgets.Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
 
         var allRect = sheet.CreateChild("SelectAll");
-        allRect.Place(new Vector2(0, 1), new Vector2(36, -130), new Vector2(260, 66));
+        allRect.Place(new Vector2(0, 1), new Vector2(36, -130), new Vector2(260, Theme.ControlHeight));
         var (allButton, _, caption) = TextButton(allRect, SelectDeselectTags.DeselectCaption, Theme.Ink, Theme.TextOnInk, 27, Theme.ButtonRadius);
         var all = allRect.SceneObject.AddComponent<SelectDeselectTags>();
         all.selectButton = allButton;
         all.captionLabel = caption;
 
         var orderRect = sheet.CreateChild("Order");
-        orderRect.Place(new Vector2(1, 1), new Vector2(-36, -130), new Vector2(380, 66));
+        orderRect.Place(new Vector2(1, 1), new Vector2(-36, -130), new Vector2(380, Theme.ControlHeight));
         var order = orderRect.SceneObject.AddComponent<ListOrderSwitch>();
         order.list = gameManager.eventPanelManager;
         foreach (var (choice, words, from) in new[] { (ListOrder.Title, "A to Z", 0f), (ListOrder.Time, "By time", 0.5f) })

@@ -18,7 +18,8 @@ public static class TagButtonTemplate
         var pill = container.CreateChild("Tag", active: false).AddComponent<RectTransform>();
         var background = Widgets.Edged(Widgets.Fill(pill, Selected, 30), Theme.ChosenBorder);
         var button = pill.SceneObject.AddComponent<Button>();
-        Column(pill, new Padding(26, 26, 12, 12), 0);
+        // Tall enough to take a pointer at the least scale, whatever the text size.
+        Column(pill, new Padding(26, 26, 20, 20), 0);
         var name = Widgets.Text(pill, "Name", "", 27, Theme.TextOnAccent);
         name.WordWrap = false;
         name.RaycastTarget = false;

@@ -53,6 +53,8 @@ public static class BallsScene
 
         // The balls' own size is set by BounceyBall (0.35 to 0.75 of this group's unit: 1.4 to 3 cm).
         var balls = box.AddGroup("Balls").Scaled(0.04f);
+        var keeper = box.AddComponent<CaseKeeper>();
+        keeper.HalfInside = new Vector3(Width / 2, Height / 2, Depth / 2);
         for (var i = 0; i < Colours.Length; i++)
         {
             var x = -0.8f + i * 0.27f;
@@ -63,6 +65,7 @@ public static class BallsScene
             body.Restitution = 0.8f;
             body.Friction = 0.3f;
             ball.With<BounceyBall>();
+            keeper.Keep(body);
         }
     }
 

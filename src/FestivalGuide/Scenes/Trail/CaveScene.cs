@@ -55,25 +55,29 @@ public static class CaveScene
         worms.Transform.LocalPosition = new Vector3(0, 0.02f, -0.04f);
         worms.Transform.LocalRotation = Transform.Euler(-80, 0, 0);
         cave.With<Cave>(c => c.PS = worms);
-        Torch(root.Scene);
+        Torch(root, cave);
     }
 
-    /// <summary>The torch in the visitor's other hand; its flame (first child's) flickers.</summary>
-    private static void Torch(Scene scene)
+    /// <summary>
+    /// The torch planted by the cave's mouth to light the way in; its flame (the first child's) flickers.
+    /// It stands beside the content, on the sign's own object, so the cave finds it whenever it is shown
+    /// and switches its visible part on and off with itself.
+    /// </summary>
+    private static void Torch(SceneObject root, SceneObject cave)
     {
-        var torch = scene.CreateObject("Torch").Tagged(ArTags.Torch);
-        torch.With<HoldInView>(h =>
-        {
-            h.offset = new Vector3(-0.045f, -0.05f, 0.14f);
-            h.turnDegrees = new Vector3(-20, 0, -12);
-        });
+        var holder = root.Parent ?? root;
+        var at = Vector3.Transform(new Vector3(-0.042f, 0, -0.062f), cave.Transform.LocalToWorld * Inverse(holder.Transform.LocalToWorld));
+        var torch = holder.AddGroup("Torch").At(at).Turned(0, 0, -8).Tagged(ArTags.Torch);
         var visual = torch.AddGroup("TorchVisual");
         visual.SetActive(false);
-        visual.AddPart("Handle", Primitives.Cylinder, MaterialKit.Matte(Palette.Bark, "TorchHandle")).At(0, -0.03f, 0).Scaled(0.008f, 0.06f, 0.008f);
-        visual.AddPart("Wrap", Primitives.Cylinder, MaterialKit.Matte(Palette.Mane, "TorchWrap")).At(0, 0.004f, 0).Scaled(0.012f, 0.012f, 0.012f);
-        var flame = visual.AddPart("Flame", Primitives.Cone, MaterialKit.Glowing(Palette.Flame, 1.6f, "Flame")).At(0, 0.02f, 0).Scaled(0.014f, 0.026f, 0.014f);
+        visual.AddPart("Cairn", Primitives.Sphere, MaterialKit.Lit(Color.FromHex("#57504a"), 0.15f, "TorchCairn")).At(0, 0.003f, 0).Scaled(0.02f, 0.012f, 0.018f);
+        visual.AddPart("Handle", Primitives.Cylinder, MaterialKit.Matte(Palette.Bark, "TorchHandle")).At(0, 0.025f, 0).Scaled(0.006f, 0.05f, 0.006f);
+        visual.AddPart("Wrap", Primitives.Cylinder, MaterialKit.Matte(Palette.Mane, "TorchWrap")).At(0, 0.051f, 0).Scaled(0.011f, 0.01f, 0.011f);
+        var flame = visual.AddPart("Flame", Primitives.Cone, MaterialKit.Glowing(Palette.Flame, 1.6f, "Flame")).At(0, 0.068f, 0).Scaled(0.012f, 0.024f, 0.012f);
         flame.With<Flicker>();
-        visual.AddPart("Core", Primitives.Sphere, MaterialKit.Glowing(Palette.Warm, 1.4f, "FlameCore")).At(0, 0.014f, 0).Scaled(0.009f, 0.012f, 0.009f);
-        TrailKit.PointLight(visual, "TorchLight", new Vector3(0, 0.03f, 0.02f), Palette.Flame, 1.4f, 0.5f);
+        visual.AddPart("Core", Primitives.Sphere, MaterialKit.Glowing(Palette.Warm, 1.4f, "FlameCore")).At(0, 0.061f, 0).Scaled(0.008f, 0.011f, 0.008f);
+        TrailKit.PointLight(visual, "TorchLight", new Vector3(-0.01f, 0.075f, -0.01f), Palette.Flame, 1.4f, 0.3f);
     }
+
+    private static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
 }

@@ -26,10 +26,12 @@ public static class EyesScene
 
     public static void Build(SceneObject root)
     {
-        root.With<SetAmbientIntensity>(a => a.ambientIntensity = 0.8f);
-        TrailKit.PointLight(root, "EyeLight", new Vector3(0.05f, 0.08f, -0.12f), Palette.Paper, 1.3f, 0.5f);
-        // The cluster floats along its local z: towards the visitor and back.
-        var cluster = root.AddGroup("Cluster").At(0, 0, -0.05f);
+        root.With<SetAmbientIntensity>(a => a.ambientIntensity = 0.55f);
+        var on = TrailKit.Stage(root, Palette.Moss);
+        TrailKit.PointLight(on, "EyeLight", new Vector3(0.05f, 0.13f, -0.09f), Palette.Paper, 1.3f, 0.5f);
+        Hedge(on);
+        // The eyes peer out of the hedge's front; the cluster floats along its local z, out of the leaves and back.
+        var cluster = on.AddGroup("Cluster").At(0, 0.045f, -0.032f);
         cluster.With<FloatBehavior>(f =>
         {
             f.floatStrength = 0.012f;
@@ -65,6 +67,27 @@ public static class EyesScene
                 e.anim = blinker;
                 e.anim2 = looker;
             });
+        }
+    }
+
+    private static readonly (Vector3 At, float Size)[] Bushes =
+    {
+        (new Vector3(0, 0.05f, 0.015f), 0.11f), (new Vector3(-0.055f, 0.036f, 0.01f), 0.084f), (new Vector3(0.058f, 0.035f, 0.012f), 0.088f),
+        (new Vector3(-0.03f, 0.078f, 0.022f), 0.07f), (new Vector3(0.032f, 0.08f, 0.02f), 0.072f), (new Vector3(-0.088f, 0.02f, 0.004f), 0.056f),
+        (new Vector3(0.09f, 0.02f, 0.006f), 0.056f),
+    };
+
+    /// <summary>A round hedge of leafy clumps sitting on the shelf, dark enough for the eyes to shine out of.</summary>
+    private static void Hedge(SceneObject on)
+    {
+        var hedge = on.AddGroup("Hedge");
+        var dark = MaterialKit.Lit(Color.FromHex("#234a26"), 0.15f, "Hedge");
+        var light = MaterialKit.Lit(Color.FromHex("#2f6331"), 0.15f, "HedgeTips");
+        for (var i = 0; i < Bushes.Length; i++)
+        {
+            var (at, size) = Bushes[i];
+            // Each clump sits on the shelf or on the clumps below it: its bottom reaches down to them.
+            hedge.AddPart("Clump" + i, Primitives.Sphere, i % 2 == 0 ? dark : light).At(at).Scaled(size, size * 0.9f, size * 0.85f);
         }
     }
 

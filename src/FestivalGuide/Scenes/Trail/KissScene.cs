@@ -18,13 +18,17 @@ public static class KissScene
     public static void Build(SceneObject root)
     {
         root.With<SetAmbientIntensity>(a => a.ambientIntensity = 0.9f);
-        TrailKit.PointLight(root, "LipsLight", new Vector3(0.04f, 0.06f, -0.12f), Palette.Paper, 1.4f, 0.5f);
+        var on = TrailKit.Stage(root, Palette.Rose);
+        TrailKit.PointLight(on, "LipsLight", new Vector3(0.04f, 0.13f, -0.08f), Palette.Paper, 1.2f, 0.5f);
         var lipstick = MaterialKit.Glossy(Palette.Crimson, "Lipstick");
-        var lips = root.AddGroup("Lips").At(0, 0, -0.035f);
+        Cushion(on);
+        // Big glossy lips resting on their cushion, a hand's width across.
+        var lips = on.AddGroup("Lips").At(0, LipsHeight, 0).Scaled(1.7f);
         var upper = lips.AddGroup("Upper").At(0, 0.008f, 0);
         upper.AddPair("Bow", Primitives.Sphere, lipstick, new Vector3(0.017f, 0.002f, 0), new Vector3(0.04f, 0.016f, 0.022f), new Vector3(0, 0, -12));
         upper.AddPart("Corners", Primitives.Capsule, lipstick).At(0, -0.003f, 0.002f).Scaled(0.012f, 0.036f, 0.014f).Turned(0, 0, 90);
         lips.AddPart("Lower", Primitives.Sphere, lipstick).At(0, -0.01f, 0).Scaled(0.062f, 0.022f, 0.026f);
+        lips.AddPart("Line", Primitives.Capsule, MaterialKit.Matte(Color.FromHex("#5a0c1e"), "LipLine")).At(0, -0.0005f, -0.005f).Scaled(0.006f, 0.024f, 0.006f).Turned(0, 0, 90);
         lips.AddPart("Gloss", Primitives.Sphere, MaterialKit.Glowing(Palette.Blush, 0.4f, "Gloss")).At(0.008f, -0.006f, -0.011f).Scaled(0.014f, 0.004f, 0.004f);
 
         var halo = lips.AddPart("Halo", Primitives.Torus, MaterialKit.Faded(Palette.Blush, 0f, name: "Halo")).At(0, 0, 0.004f).Scaled(0.1f, 0.1f, 0.06f).Turned(90, 0, 0);
@@ -43,7 +47,7 @@ public static class KissScene
         }, HeartPicture());
         hearts.Transform.LocalRotation = Transform.Euler(-60, 0, 0);
 
-        var hello = Hello(root, lipstick);
+        var hello = Hello(on, lipstick);
         hello.With<DeactivateAfterSeconds>(d => d.time = 5);
 
         var mark = KissMark(root.Scene);
@@ -54,19 +58,32 @@ public static class KissScene
         });
     }
 
-    /// <summary>Small hearts that float around the lips when the sign is first found and then go.</summary>
-    private static SceneObject Hello(SceneObject root, Material lipstick)
+    /// <summary>Height of the lips' middle above the shelf.</summary>
+    public const float LipsHeight = 0.07f;
+
+    /// <summary>A plump velvet cushion on a gilded foot, the lips lying on its top.</summary>
+    private static void Cushion(SceneObject on)
     {
-        var hello = root.AddGroup("Hello").At(0, 0, -0.03f);
+        var gold = MaterialKit.Glossy(Palette.Gold, "CushionFoot");
+        on.AddPart("Foot", Primitives.Cylinder, gold).At(0, 0.004f, 0).Scaled(0.05f, 0.008f, 0.05f);
+        on.AddPart("Stem", Primitives.Cylinder, gold).At(0, 0.016f, 0).Scaled(0.012f, 0.024f, 0.012f);
+        on.AddPart("Cushion", Primitives.Sphere, MaterialKit.Lit(Palette.Violet, 0.25f, "Velvet")).At(0, 0.03f, 0).Scaled(0.11f, 0.02f, 0.06f);
+    }
+
+    /// <summary>Small hearts that float around the lips when the sign is first found and then go.</summary>
+    private static SceneObject Hello(SceneObject on, Material lipstick)
+    {
+        var hello = on.AddGroup("Hello").At(0, LipsHeight, 0);
         var pink = MaterialKit.Glossy(Palette.Rose, "HelloHeart");
         for (var i = 0; i < 5; i++)
         {
             var a = i * MathF.PI * 2 / 5 + 0.3f;
-            var heart = hello.AddGroup("Heart" + i).At(MathF.Cos(a) * 0.06f, MathF.Sin(a) * 0.045f, 0).Scaled(0.008f);
-            HeartModel.Build(heart, i % 2 == 0 ? pink : lipstick);
+            var heart = hello.AddGroup("Heart" + i).At(MathF.Cos(a) * 0.085f, 0.02f + MathF.Sin(a) * 0.04f, 0);
+            HeartModel.Build(heart.AddGroup("Shape").Scaled(0.007f), i % 2 == 0 ? pink : lipstick);
+            // The float is in the parent's metres: a gentle bob towards the visitor and back.
             heart.With<FloatBehavior>(f =>
             {
-                f.floatStrength = 0.6f;
+                f.floatStrength = 0.006f;
                 f.waitTime = i * 1.3f;
             });
         }

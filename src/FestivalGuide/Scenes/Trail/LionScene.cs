@@ -15,14 +15,14 @@ namespace FestivalGuide.Scenes.Trail;
 /// </summary>
 public static class LionScene
 {
-    /// <summary>The lion is built in its own units (about 4 long); this makes it 6.5 cm.</summary>
-    private const float LionUnit = 0.016f;
+    /// <summary>The lion is built in its own units (3.4 tall); this makes it 7.5 cm, big enough to read from a step away.</summary>
+    public const float LionUnit = 0.022f;
 
     public static void Build(SceneObject root)
     {
-        root.With<SetAmbientIntensity>(a => a.ambientIntensity = 0.9f);
+        root.With<SetAmbientIntensity>(a => a.ambientIntensity = 0.6f);
         var on = TrailKit.Stage(root, Color.FromHex("#c9a45a"));
-        var lamp = TrailKit.PointLight(on, "LionLamp", new Vector3(0, 0.09f, -0.05f), Palette.Warm, 1.2f, 0.4f);
+        var lamp = TrailKit.PointLight(on, "LionLamp", new Vector3(0, 0.11f, -0.06f), Palette.Warm, 0.8f, 0.4f);
 
         var area = on.AddGroup("LionArea").Scaled(LionUnit);
         var lion = area.AddGroup("Lion");
@@ -35,7 +35,8 @@ public static class LionScene
         lion.With<LionWalking>(w =>
         {
             w.walkSpeed = 3;
-            w.radius = 3.5f;
+            // Kept on the shelf: the wander's edge plus half the lion stays inside its round top.
+            w.radius = 1.1f;
         });
         // The wander area turns slowly while the lion walks, so its rounds are arcs.
         area.With<Rotate_Lion>(r =>
@@ -100,22 +101,24 @@ public static class LionScene
             var k = 0.82f + 0.12f * stripe - speck;
             return new Color(0.86f * k, 0.72f * k, 0.38f * k);
         });
-        var ground = on.AddPart("Ground", Primitives.Plane, MaterialKit.Textured(grass, smoothness: 0.05f, name: "Savanna"))
-            .At(0, 0.0008f, 0).Scaled(0.21f, 1, 0.125f)
+        // Round like the shelf it lies on, just inside its rim.
+        var ground = on.AddPart("Ground", MeshGenerator.Disc(), MaterialKit.Textured(grass, smoothness: 0.05f, name: "Savanna"))
+            .At(0, 0.0012f, 0).Scaled(0.214f, 1, 0.124f)
             // Turned so that the texture runs the way the props slide (towards the visitor).
             .Turned(0, 180, 0);
         var scroll = ground.AddComponent<UVWScroll>();
         scroll.LionManager = manager;
 
         var props = on.AddGroup("Props").Scaled(0.24f);
-        var marker = props.AddGroup("Disappear").At(0, 0, -0.26f);
+        var marker = props.AddGroup("Disappear").At(0, 0, -0.22f);
         var tuft = MaterialKit.Matte(Palette.Leaf, "Tuft");
-        var stone = MaterialKit.Lit(Palette.Stone, 0.2f, "Stone");
+        var stone = MaterialKit.Lit(Palette.Rock, 0.2f, "Stone");
         var carrierLook = MaterialKit.Unlit(Palette.Rose, name: "Carrier");
         var spots = new (float X, float Z, bool Stone)[]
         {
-            (-0.33f, 0.24f, false), (0.3f, 0.2f, true), (-0.12f, 0.14f, true), (0.38f, 0.05f, false),
-            (-0.36f, -0.02f, true), (0.16f, -0.1f, false), (-0.25f, -0.18f, false), (0.05f, 0.26f, false),
+            // Inside the round shelf all along their slide, from z 0.2 to the marker.
+            (-0.2f, 0.2f, false), (0.19f, 0.16f, true), (-0.1f, 0.1f, true), (0.22f, 0.02f, false),
+            (-0.23f, -0.04f, true), (0.12f, -0.1f, false), (-0.16f, -0.16f, false), (0.04f, 0.2f, false),
         };
         for (var i = 0; i < spots.Length; i++)
         {

@@ -31,7 +31,8 @@ public static class TrailKit
         var stage = root.AddGroup("Stage").At(0, ShelfTop, -depth / 2 - 0.01f);
         var rim = MaterialKit.Lit(Palette.Paper, 0.3f, "StageRim");
         stage.AddPart("Rim", Primitives.Cylinder, rim).At(0, -0.006f, 0).Scaled(radius * 2 + 0.008f, 0.012f, depth + 0.008f);
-        stage.AddPart("Top", Primitives.Cylinder, MaterialKit.Matte(top, "StageTop")).At(0, -0.0015f, 0).Scaled(radius * 2, 0.003f, depth);
+        // Its face stands a hair above the rim's, so the two never fight over the same depth.
+        stage.AddPart("Top", Primitives.Cylinder, MaterialKit.Matte(top, "StageTop")).At(0, -0.001f, 0).Scaled(radius * 2, 0.003f, depth);
         return stage.AddGroup("On");
     }
 

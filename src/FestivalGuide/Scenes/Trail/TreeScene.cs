@@ -85,7 +85,8 @@ public static class TreeScene
             new GradientColorKey(Palette.Violet, 1),
         });
         var berry = MaterialKit.Glossy(Palette.Crimson, "Berry");
-        foreach (var at in new[] { new Vector3(0.03f, 0.085f, -0.028f), new Vector3(-0.012f, 0.1f, -0.03f), new Vector3(0.05f, 0.108f, -0.02f), new Vector3(-0.05f, 0.11f, -0.018f) })
+        // On the front of four of the leaf clusters, half sunk in their leaves.
+        foreach (var at in new[] { 0, 1, 2, 5 }.Select(i => Canopy[i].At + new Vector3(0.008f, -0.006f, -Canopy[i].Size * 0.38f)))
             tree.AddPart("Berry", Primitives.Sphere, berry).At(at).Scaled(0.007f).With<RandomEmission>(r => r.randomColor = berries);
 
         Robin(tree);

@@ -1,0 +1,183 @@
+using System.Text;
+using FestivalGuide.Browser;
+using FestivalGuide.Core;
+using FestivalGuide.Data;
+using FestivalGuide.Engine.Diagnostics;
+using FestivalGuide.Scenes;
+using FestivalGuide.Schedule;
+using FestivalGuide.Testing;
+using FestivalGuide.Tests.Support;
+using FestivalGuide.Updates;
+using NodaTime;
+
+namespace FestivalGuide.Tests.Updates;
+
+/// <summary>
+/// The guide on a programme address: the line at the head of the list says how fresh the
+/// programme is on the festival clock, and after an update what changed, which opens the list of
+/// changes (starred first), each leading to its activity.
+/// </summary>
+public sealed class WhatChangedTests : IDisposable
+{
+    private static readonly Instant Friday1402 = FestivalCalendar.Festival.At(FestivalDay.Friday, new LocalTime(14, 2));
+    private readonly LocalHttpServer server = new();
+    private readonly AppWorld world = new();
+    private Instant now = Friday1402;
+
+    public WhatChangedTests()
+    {
+        world.Runtime.Services.Set(new FestivalClock(() => now));
+        // The guide came with the first programme: its first fetch finds nothing new.
+        world.UseProgramme(Before);
+    }
+
+    public void Dispose()
+    {
+        server.Dispose();
+        world.Dispose();
+    }
+
+    private static object Item(string title, string venue, string friday) => new
+    {
+        Activity = title, Description = "", Venue = venue, StartFriday = friday, EndFriday = "11:00:00 PM",
+        StartSaturday = "", EndSaturday = "", Days = "Friday", Fee = "", Target = "", Facilities = "", Category = "Music",
+        LatLon = "52.95, -1.15", ImageURL = "",
+    };
+
+    private static readonly string Before = Programmes.Of(
+        Item("Balloon Orchestra", "Station Forecourt", "6:00:00 PM"),
+        Item("Board Games", "Hockley Hall", "5:00:00 PM"),
+        Item("Canal Songs", "Canal Basin Towpath", "7:30:00 PM"));
+
+    private static readonly string After = Programmes.Of(
+        Item("Board Games", "Canal Basin", "5:00:00 PM"),
+        Item("Harbour Lights", "Canal Basin", "9:00:00 PM"),
+        Item("Canal Songs", "Canal Basin Towpath", "7:45:00 PM"));
+
+    private void Serve(string doc) => server.MapBody("/p.json", Encoding.UTF8.GetBytes(doc));
+
+    private ProgrammeStatus Status => world.Runtime.FindObjectOfType<ProgrammeStatus>()!;
+
+    private void Start()
+    {
+        StartupUpdate.Run(world.Runtime, server.Url("/p.json"), world.Folder, TimeSpan.FromSeconds(10));
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
+        world.Host.StepFrames(3);
+    }
+
+    private void CheckAgain()
+    {
+        var refresher = world.Runtime.FindObjectOfType<ProgrammeRefresher>()!;
+        refresher.CheckNow();
+        Assert.True(world.Host.RunUntil(() => refresher.Pending is not null, 3), "no check started");
+        Assert.True(refresher.Pending!.Wait(TimeSpan.FromSeconds(30)), "the check did not finish");
+        world.Host.StepFrames(3);
+    }
+
+    [Fact]
+    public void The_line_tells_the_age_of_the_programme_by_the_minute_and_says_when_the_guide_is_offline()
+    {
+        Serve(Before);
+        Start();
+        Assert.True(Status.line!.ActiveSelf);
+        Assert.Equal("Updated just now", Status.freshness!.Text);
+        Assert.False(Status.changesButton!.SceneObject.ActiveSelf, "the programme the guide came with did not change");
+
+        now += Duration.FromMinutes(10);
+        world.Host.Step();
+        Assert.Equal("Updated 10 minutes ago", Status.freshness.Text);
+
+        server.Map("/p.json", (s, c) => LocalHttpServer.WriteHead(s, 503, "Content-Length: 0\r\n", c));
+        CheckAgain();
+        Assert.Equal("Offline: programme of Friday 14:02", Status.freshness.Text);
+
+        // The next start, still offline, says the same of the copy it keeps.
+        server.Dispose();
+        Start();
+        Assert.Equal("Offline: programme of Friday 14:02", Status.freshness!.Text);
+    }
+
+    [Fact]
+    public void Without_a_programme_address_there_is_no_line()
+    {
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
+        world.Host.StepFrames(3);
+        Assert.False(Status.line!.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_update_while_the_guide_runs_is_summed_up_and_its_changes_open_their_activities()
+    {
+        Serve(Before);
+        Start();
+        var list = world.Runtime.FindObjectOfType<EventPanelManager>()!;
+        list.eventPanelList[2].favouriteButton!.ToggleSelection();   // Canal Songs
+        world.Host.Step();
+
+        Serve(After);
+        now += Duration.FromMinutes(15);
+        CheckAgain();
+        Assert.Equal("Updated just now", Status.freshness!.Text);
+        Assert.True(Status.changesButton!.SceneObject.ActiveSelf);
+        Assert.Equal("Latest update: 2 changed, 1 new, 1 cancelled", Status.changesCaption!.Text);
+        // The moved activity is "changed" on its card too, not new.
+        var cards = world.Runtime.FindObjectOfType<EventPanelManager>()!.eventPanelList;
+        Assert.Contains(CardMarks.Changed, cards[0].time!.Text);
+        Assert.Contains(CardMarks.New, cards[1].time!.Text);
+
+        Status.changesButton.OnClick.Invoke();
+        world.Host.Step();
+        var window = Status.window!;
+        Assert.True(window.window!.ActiveSelf);
+        Assert.Equal("2 changed, 1 new, 1 cancelled · Friday 14:17", window.heading!.Text);
+        Assert.Equal(
+            new[]
+            {
+                "Canal Songs: now 7:45 PM, was 7:30 PM",
+                "Balloon Orchestra: cancelled (was Friday 6:00 PM, Station Forecourt)",
+                "Board Games: moved to Canal Basin",
+                "Harbour Lights: new (Friday 9:00 PM, Canal Basin)",
+            },
+            window.Shown.Select(c => c.Line));
+        Assert.True(window.Shown[0].Starred);
+
+        // A change still in the programme is a button to its activity; the cancelled one is only read.
+        var rows = window.content!.SceneObject.Children.Where(c => c.ActiveSelf).ToList();
+        Assert.Equal(4, rows.Count);
+        Assert.Null(rows[1].GetComponent<FestivalGuide.Engine.UI.Button>());
+        EventItem? opened = null;
+        SuperEventManager.Instance!.AddListener<OnClickMoreInfo>(e => opened = e.evenItem);
+        rows[0].GetComponent<FestivalGuide.Engine.UI.Button>()!.OnClick.Invoke();
+        world.Host.Step();
+        Assert.Equal("Canal Songs", opened?.Activity);
+        Assert.False(window.window.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_summary_outlasts_a_restart_and_a_damaged_or_huge_file_is_set_aside_with_a_warning()
+    {
+        Serve(Before);
+        Start();
+        Serve(After);
+        Start();
+        Assert.Equal("Latest update: 2 changed, 1 new, 1 cancelled", Status.changesCaption!.Text);
+
+        var later = new LastUpdate(world.Folder, world.Log);
+        Assert.Equal(4, later.Summary.Changes.Count);
+        Assert.Equal(Friday1402, later.At);
+
+        var path = Path.Combine(world.Folder, LastUpdate.FileName);
+        foreach (var damage in new[] { "{\"At\":1,\"Changes\":[{\"Kind\":", "[]", "{\"At\":99999999999999999,\"Changes\":[]}" })
+        {
+            File.WriteAllText(path, damage);
+            var mark = world.Log.Mark;
+            var read = new LastUpdate(world.Folder, world.Log);
+            Assert.Empty(read.Summary.Changes);
+            Assert.Contains("cannot be read", Assert.Single(world.LogSince(mark, LogLevel.Warning)).Message);
+        }
+        File.WriteAllBytes(path, new byte[LastUpdate.MaxFileBytes + 1]);
+        var big = world.Log.Mark;
+        Assert.Empty(new LastUpdate(world.Folder, world.Log).Summary.Changes);
+        Assert.Contains("larger than", Assert.Single(world.LogSince(big, LogLevel.Warning)).Message);
+    }
+}
