@@ -125,9 +125,17 @@ public sealed class WhatChangedTests : IDisposable
         Assert.Contains(CardMarks.Changed, cards[0].time!.Text);
         Assert.Contains(CardMarks.New, cards[1].time!.Text);
 
+        // Tab reaches the summary on the programme panel, and then only the window's own controls.
+        var focus = FestivalGuide.Engine.UI.Focus.FocusManager.For(world.Runtime);
+        world.Runtime.FindObjectOfType<FestivalGuide.Core.Scroller>()!.currentPanel = FestivalGuide.Core.Scroller.Panels.events;
+        world.Host.StepFrames(3);
+        Assert.Contains(Status.changesButton, focus.CurrentOrder());
         Status.changesButton.OnClick.Invoke();
         world.Host.Step();
         var window = Status.window!;
+        var inWindow = focus.CurrentOrder();
+        Assert.Equal(4, inWindow.Count);   // the close button and the three lines that open an activity
+        Assert.DoesNotContain(Status.changesButton, inWindow);
         Assert.True(window.window!.ActiveSelf);
         Assert.Equal("2 changed, 1 new, 1 cancelled · Friday 14:17", window.heading!.Text);
         Assert.Equal(

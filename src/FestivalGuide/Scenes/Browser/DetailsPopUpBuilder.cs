@@ -14,7 +14,7 @@ internal static class DetailsPopUpBuilder
     public const float PictureHeight = 400;
     public const float CloseSize = 84;
 
-    // The picture sits below the close button's row, so the button never covers it.
+    // The picture sits below the close button's row, so the button never covers it (only a low sheet lifts it under the button).
     public const float PictureTop = 20 + CloseSize + 12;
     public const float BarHeight = 120;
     public const float StarSize = 76;
@@ -58,6 +58,7 @@ internal static class DetailsPopUpBuilder
         pictureBand.band.AddRange(new[] { frame, pictureRect });
         pictureBand.text = textScroll.SceneObject.GetComponent<RectTransform>();
         pictureBand.top = PictureTop;
+        pictureBand.lowTop = 20;
         pictureBand.fullHeight = PictureHeight;
         pictureBand.gap = 10;
         var title = Widgets.Text(content, "Title", "", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
