@@ -89,9 +89,24 @@ public sealed class FavouritesTravelTests : IDisposable
 
         var second = Guide(Away);
         Star(second, "Clowns");
+        // Paging down the help panel brings its buttons among the Tab stops; once open, Tab walks the import window alone.
+        var focus = Engine.UI.Focus.FocusManager.For(second.Runtime);
+        second.Runtime.FindObjectOfType<FestivalGuide.Core.Scroller>()!.currentPanel = FestivalGuide.Core.Scroller.Panels.help;
+        second.Host.StepFrames(3);
+        var help = second.Runtime.FindObjectsOfType<Engine.UI.ScrollRect>().First(s => s.SceneObject.Name == "HelpList");
+        var import = HelpButton(second, FavouritesTravelBuilder.ImportCaption);
+        for (var page = 0; page < 12 && !focus.CurrentOrder().Contains(import); page++)
+        {
+            help.ScrollPage(1);
+            second.Host.Step();
+        }
+        Assert.Contains(import, focus.CurrentOrder());
         HelpButton(second, FavouritesTravelBuilder.ImportCaption).OnClick.Invoke();
+        second.Host.Step();
         var chooser = Chooser(second);
         Assert.True(chooser.window!.ActiveSelf);
+        // Close, the two files, the path field and its button.
+        Assert.Equal(5, focus.CurrentOrder().Count);
         Assert.Equal(2, chooser.Files.Count);
         chooser.Choose(file);
         second.Host.Step();
