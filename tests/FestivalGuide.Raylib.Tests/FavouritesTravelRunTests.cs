@@ -57,6 +57,30 @@ public sealed class FavouritesTravelRunTests : IDisposable
         Assert.True(IsGold(starred.Mean(398, 178, 14, 14)), "the first favourite is not starred on the second guide");
     }
 
+    [Fact]
+    public void The_command_line_carries_favourites_between_data_folders_without_a_window()
+    {
+        Run("first", "20 key 2", "30 click 405 185", "40 key 1");
+        var file = folder.File("carried.json");
+        var export = ProgramRun.Run(null, TimeSpan.FromMinutes(1), "--data-dir", folder.File("first"), "--export-favourites", file);
+        Assert.True(export.ExitCode == 0, export.StandardError);
+        Assert.Contains("wrote 1 favourite to", export.StandardOutput);
+
+        var import = ProgramRun.Run(null, TimeSpan.FromMinutes(1), "--data-dir", folder.File("second"), "--import-favourites", file);
+        Assert.True(import.ExitCode == 0, import.StandardError);
+        Assert.Equal("FestivalGuide: Added 1 favourite.", import.StandardOutput.Trim());
+        var again = ProgramRun.Run(null, TimeSpan.FromMinutes(1), "--data-dir", folder.File("second"), "--import-favourites", file);
+        Assert.Equal("FestivalGuide: No new favourites; 1 was already starred.", again.StandardOutput.Trim());
+
+        File.WriteAllText(folder.File("junk.json"), "{\"Items\": []}");
+        var junk = ProgramRun.Run(null, TimeSpan.FromMinutes(1), "--data-dir", folder.File("second"), "--import-favourites", folder.File("junk.json"));
+        Assert.Equal(2, junk.ExitCode);
+        Assert.Contains("it is not a favourites file of the guide", junk.StandardError);
+
+        var help = ProgramRun.Run(null, TimeSpan.FromMinutes(1), "--help");
+        foreach (var option in new[] { "--export-favourites FILE", "--import-favourites FILE" }) Assert.Contains(option, help.StandardOutput);
+    }
+
     private static bool IsGold((double R, double G, double B) c) => c.R > 200 && c.G > 130 && c.B < 110;
 
     private static bool Near((double R, double G, double B) c, (byte R, byte G, byte B) want, double tolerance) =>

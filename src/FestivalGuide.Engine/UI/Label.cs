@@ -187,8 +187,9 @@ public sealed class Label : Graphic, ILayoutSource
         var rect = Inset(SceneObject.GetComponent<RectTransform>()!.ScreenRect, canvas.Scale);
         var layout = Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.TextScale, canvas.Measurer, canvas.LeastTextPixels);
         var origin = Origin(rect, layout);
-        foreach (var run in layout.Runs)
+        for (var index = 0; index < layout.Runs.Count; index++)
         {
+            var run = layout.Runs[index];
             if (run.Link < 0) continue;
             var box = new RectF(origin.X + run.X, origin.Y + run.LineTop, run.Width, run.LineHeight);
             if (box.Contains(screenPosition)) return run.Link;
@@ -204,8 +205,9 @@ public sealed class Label : Graphic, ILayoutSource
         var layout = Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, canvas.TextScale, canvas.Measurer, canvas.LeastTextPixels);
         var origin = Origin(rect, layout);
         RectF? box = null;
-        foreach (var run in layout.Runs)
+        for (var index = 0; index < layout.Runs.Count; index++)
         {
+            var run = layout.Runs[index];
             if (run.Link != link) continue;
             var r = new RectF(origin.X + run.X, origin.Y + run.LineTop, run.Width, run.LineHeight);
             if (box is not { } b) box = r;
@@ -227,8 +229,10 @@ public sealed class Label : Graphic, ILayoutSource
             : Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, textScale, canvas.Measurer, canvas.LeastTextPixels, DrawnParsed(source), WordWrap ? markedWrapped ??= new() : markedUnwrapped ??= new());
         var origin = Origin(rect, layout);
         var clip = DrawClip;
-        foreach (var run in layout.Runs)
+        // By index: a foreach over the list's interface would box its enumerator on every draw.
+        for (var index = 0; index < layout.Runs.Count; index++)
         {
+            var run = layout.Runs[index];
             var top = origin.Y + run.LineTop;
             if (top > clip.Bottom || top + run.LineHeight < clip.Y) continue;
             var isLink = run.Link >= 0 && LinkColor is not null;

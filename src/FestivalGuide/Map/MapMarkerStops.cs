@@ -40,8 +40,8 @@ public sealed class MapMarkerStops : Component, IFocusStopSource
     public IFocusable? FocusStopAt(Vector2 screen)
     {
         if (View is not { IsOnScreen: true } view) return null;
-        if (view.MyLocationButtonEnabled && MapPainter.LocationButtonBox(view.Rectangle).Contains(screen)) return new LocationButtonStop(this, view);
-        if (view.HelpButtonEnabled && MapPainter.HelpButtonBox(view.Rectangle).Contains(screen)) return new HelpButtonStop(this, view);
+        if (view.MyLocationButtonEnabled && MapPainter.LocationButtonBox(view).Contains(screen)) return new LocationButtonStop(this, view);
+        if (view.HelpButtonEnabled && MapPainter.HelpButtonBox(view).Contains(screen)) return new HelpButtonStop(this, view);
         if (view.GroupOverlapping) return view.GroupAt(screen) is { } group ? StopFor(view, group) : null;
         return view.MarkerAt(screen) is { } marker ? new MarkerStop(this, view, marker) : null;
     }
@@ -53,7 +53,7 @@ public sealed class MapMarkerStops : Component, IFocusStopSource
 
         public SceneObject FocusObject => Owner.SceneObject;
 
-        public RectF FocusBounds => MapPainter.LocationButtonBox(View.Rectangle);
+        public RectF FocusBounds => MapPainter.LocationButtonBox(View);
 
         public string FocusName => "My location";
 
@@ -69,7 +69,7 @@ public sealed class MapMarkerStops : Component, IFocusStopSource
 
         public SceneObject FocusObject => Owner.SceneObject;
 
-        public RectF FocusBounds => MapPainter.HelpButtonBox(View.Rectangle);
+        public RectF FocusBounds => MapPainter.HelpButtonBox(View);
 
         public string FocusName => Name;
 

@@ -82,6 +82,10 @@ public static class MainScene
         calendar.notice.autoHideSeconds = 8;
         travel.notice = NoticeBuilder.Build(safe, Theme.Teal, "FavouritesNotice", icons);
         travel.notice.autoHideSeconds = 10;
+        var announcer = gameManager.SceneObject.AddComponent<UpdateAnnouncer>();
+        announcer.notice = NoticeBuilder.Build(safe, Theme.Teal, "UpdateNotice", icons);
+        announcer.notice.autoHideSeconds = 12;
+        announcer.goToProgramme = opener.goToProgramme;
         gameManager.SceneObject.AddComponent<FavouritesKeeper>().notice = NoticeBuilder.Build(safe, icons: icons);
         return parts;
     }

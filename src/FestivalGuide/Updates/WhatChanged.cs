@@ -29,6 +29,8 @@ public sealed class WhatChanged : Component
     {
         var last = UpdateNews.For(Runtime).LastUpdate;
         if (builtFor != last.Version || rows.Count == 0) Build(last);
+        // The news of the update says no more than the window, and would lie over its lines.
+        Runtime.FindObjectOfType<UpdateAnnouncer>()?.notice?.Hide();
         window?.SetActive(true);
     }
 

@@ -59,7 +59,7 @@ public sealed class MapKeyTests : IDisposable
     public void The_question_mark_opens_the_key_over_a_hidden_map_and_closing_it_shows_the_map_again()
     {
         Assert.True(View.HelpButtonEnabled);
-        world.Host.Tap(MapPainter.HelpButtonBox(View.Rectangle).Center);
+        world.Host.Tap(MapPainter.HelpButtonBox(View).Center);
         world.Host.StepFrames(2);
         Assert.True(Key.IsOpen);
         Assert.False(View.Visible);

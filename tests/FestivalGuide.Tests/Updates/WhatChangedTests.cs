@@ -162,6 +162,32 @@ public sealed class WhatChangedTests : IDisposable
     }
 
     [Fact]
+    public void The_visitor_is_told_once_of_an_update_and_a_tap_on_the_news_opens_the_changes()
+    {
+        Serve(Before);
+        Start();
+        var announcer = world.Runtime.FindObjectOfType<UpdateAnnouncer>()!;
+        Assert.False(announcer.notice!.SceneObject.ActiveSelf, "nothing changed, yet the visitor is told");
+
+        Serve(After);
+        CheckAgain();
+        announcer = world.Runtime.FindObjectOfType<UpdateAnnouncer>()!;
+        Assert.True(announcer.notice!.SceneObject.ActiveSelf);
+        Assert.Equal("Programme updated: 2 changed, 1 new, 1 cancelled. Tap to see what changed.", announcer.notice.Text);
+
+        announcer.notice.SceneObject.GetComponent<FestivalGuide.Engine.UI.Button>()!.OnClick.Invoke();
+        world.Host.StepFrames(4);
+        Assert.False(announcer.notice.SceneObject.ActiveSelf);
+        Assert.Equal(FestivalGuide.Core.Scroller.Panels.events, world.Runtime.FindObjectOfType<FestivalGuide.Core.Scroller>()!.currentPanel);
+        Assert.True(Status.window!.window!.ActiveSelf);
+
+        // Told once: a check that finds nothing newer, or the scene built again, says nothing more.
+        Status.window.Close();
+        CheckAgain();
+        Assert.False(world.Runtime.FindObjectOfType<UpdateAnnouncer>()!.notice!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_summary_outlasts_a_restart_and_a_damaged_or_huge_file_is_set_aside_with_a_warning()
     {
         Serve(Before);
@@ -169,6 +195,7 @@ public sealed class WhatChangedTests : IDisposable
         Serve(After);
         Start();
         Assert.Equal("Latest update: 2 changed, 1 new, 1 cancelled", Status.changesCaption!.Text);
+        Assert.True(world.Runtime.FindObjectOfType<UpdateAnnouncer>()!.notice!.SceneObject.ActiveSelf, "an update at start is not told");
 
         var later = new LastUpdate(world.Folder, world.Log);
         Assert.Equal(4, later.Summary.Changes.Count);

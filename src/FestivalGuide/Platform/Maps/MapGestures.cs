@@ -76,12 +76,12 @@ internal sealed class MapGestures
         var isDouble = now - lastClickTime <= DoubleClickSeconds && Vector2.Distance(p, lastClickAt) <= DoubleClickDistance;
         lastClickTime = isDouble ? double.NegativeInfinity : now;
         lastClickAt = p;
-        if (view.MyLocationButtonEnabled && MapPainter.LocationButtonBox(view.Rectangle).Contains(p))
+        if (view.MyLocationButtonEnabled && MapPainter.LocationButtonBox(view).Contains(p))
         {
             view.CentreOnMyLocation();
             return;
         }
-        if (view.HelpButtonEnabled && MapPainter.HelpButtonBox(view.Rectangle).Contains(p))
+        if (view.HelpButtonEnabled && MapPainter.HelpButtonBox(view).Contains(p))
         {
             view.PressHelpButton();
             return;

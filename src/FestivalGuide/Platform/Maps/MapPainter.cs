@@ -43,11 +43,20 @@ internal sealed class MapPainter
 
     private MarkerDrawList markerList => view.DrawList;
 
-    /// <summary>Where the my-location button sits: the top right corner of the map.</summary>
-    public static RectF LocationButtonBox(RectF map) => new(map.Right - 52, map.Y + 12, 40, 40);
+    /// <summary>Where the my-location button sits: the top right corner of the map, 40 points square.</summary>
+    public static RectF LocationButtonBox(RectF map, float density = 1) =>
+        new(map.Right - 52 * density, map.Y + 12 * density, 40 * density, 40 * density);
 
-    /// <summary>Where the "?" (the map's key) sits: under the my-location button.</summary>
-    public static RectF HelpButtonBox(RectF map) => new(map.Right - 52, map.Y + 64, 40, 40);
+    /// <summary>The button's box for a view, at its display's density.</summary>
+    public static RectF LocationButtonBox(MapView view) =>
+        LocationButtonBox(view.Rectangle, Engine.UI.PixelDensity.For(view.Runtime).PixelsPerPoint);
+
+    /// <summary>Where the "?" (the map's key) sits: under the my-location button, 40 points square.</summary>
+    public static RectF HelpButtonBox(RectF map, float density = 1) =>
+        new(map.Right - 52 * density, map.Y + 64 * density, 40 * density, 40 * density);
+
+    /// <summary>The "?" button's box for a view, at its display's density.</summary>
+    public static RectF HelpButtonBox(MapView view) => HelpButtonBox(view.Rectangle, view.PixelsPerPoint);
 
     /// <summary>The strip along the map's foot, in points, that the credit line keeps to itself: its plate and the gap under it.</summary>
     public const float CreditBand = 28;
@@ -72,8 +81,8 @@ internal sealed class MapPainter
         r.PushClip(area);
         DrawMarkers(r, area);
         r.PopClip();
-        if (view.MyLocationButtonEnabled) DrawLocationButton(r, LocationButtonBox(rect));
-        if (view.HelpButtonEnabled) DrawHelpButton(r, HelpButtonBox(rect), HelpTextPoints * view.PixelsPerPoint);
+        if (view.MyLocationButtonEnabled) DrawLocationButton(r, LocationButtonBox(view));
+        if (view.HelpButtonEnabled) DrawHelpButton(r, HelpButtonBox(view), HelpTextPoints * view.PixelsPerPoint);
         DrawCaptions(r, rect);
         r.PopClip();
     }
@@ -242,13 +251,15 @@ internal sealed class MapPainter
         r.FillRoundedRect(box, 4, Color.White);
         var ink = view.Location() is null ? ButtonInkOff : ButtonInk;
         var c = box.Center;
-        r.FillCircle(c, 8, ink);
-        r.FillCircle(c, 6, Color.White);
-        r.FillCircle(c, 3, ink);
-        r.DrawLine(c with { Y = c.Y - 12 }, c with { Y = c.Y - 8 }, 2, ink);
-        r.DrawLine(c with { Y = c.Y + 8 }, c with { Y = c.Y + 12 }, 2, ink);
-        r.DrawLine(c with { X = c.X - 12 }, c with { X = c.X - 8 }, 2, ink);
-        r.DrawLine(c with { X = c.X + 8 }, c with { X = c.X + 12 }, 2, ink);
+        // Drawn for a 40-pixel box, grown with it on a dense display.
+        var k = box.Width / 40;
+        r.FillCircle(c, 8 * k, ink);
+        r.FillCircle(c, 6 * k, Color.White);
+        r.FillCircle(c, 3 * k, ink);
+        r.DrawLine(c with { Y = c.Y - 12 * k }, c with { Y = c.Y - 8 * k }, 2 * k, ink);
+        r.DrawLine(c with { Y = c.Y + 8 * k }, c with { Y = c.Y + 12 * k }, 2 * k, ink);
+        r.DrawLine(c with { X = c.X - 12 * k }, c with { X = c.X - 8 * k }, 2 * k, ink);
+        r.DrawLine(c with { X = c.X + 8 * k }, c with { X = c.X + 12 * k }, 2 * k, ink);
     }
 
     private void DrawCaptions(IRenderer r, RectF rect)

@@ -148,11 +148,11 @@ public sealed class MarkerGroupingTests : IDisposable
         view.SetHelpButtonListener(() => pressed++);
         world.Host.Step();
         Assert.Contains(world.Host.Recorder.Commands, c => c.Kind == DrawKind.Text && c.Text == "?");
-        world.Host.Tap(MapPainter.HelpButtonBox(view.Rectangle).Center);
+        world.Host.Tap(MapPainter.HelpButtonBox(view).Center);
         world.Host.Step();
         Assert.Equal(1, pressed);
         view.SetHelpButtonListener(null);
-        world.Host.Tap(MapPainter.HelpButtonBox(view.Rectangle).Center);
+        world.Host.Tap(MapPainter.HelpButtonBox(view).Center);
         world.Host.Step();
         Assert.Equal(1, pressed);
     }
