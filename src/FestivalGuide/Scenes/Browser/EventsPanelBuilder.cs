@@ -69,6 +69,7 @@ public static class EventsPanelBuilder
         opensOnToday.daySwitch = daySwitch;
         var onNow = BuildOnNowBar(panel, scroll, list, notice, daySwitch);
         list.statusLine = ProgrammeStatusBuilder.Build(content, panel, icons).line;
+        list.favouritesLine = FavouritesTravelBuilder.BuildListLine(content, panel, list, icons);
         list.searchSummary = BuildSearchSummary(content, list, daySwitch);
         var otherDates = Widgets.Text(content, "OtherDates", "Other dates", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
         otherDates.RaycastTarget = false;
