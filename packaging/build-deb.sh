@@ -42,6 +42,7 @@ done
 install -D -m 644 "$ICONS/app.svg" "$ROOT/usr/share/icons/hicolor/scalable/apps/$ID.svg"
 gzip -9n -c packaging/festivalguide.1 > "$ROOT/usr/share/man/man1/festivalguide.1.gz"
 install -m 644 packaging/copyright "$ROOT/usr/share/doc/festivalguide/copyright"
+install -m 644 docs/chessboard.svg "$ROOT/usr/share/doc/festivalguide/chessboard.svg"
 
 SIZE_KB=$(du -sk --exclude=DEBIAN "$ROOT" | cut -f1)
 sed -e "s/@VERSION@/$VERSION/" -e "s/@SIZE@/$SIZE_KB/" packaging/control.in > "$ROOT/DEBIAN/control"

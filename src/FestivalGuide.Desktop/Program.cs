@@ -80,10 +80,17 @@ if (options.Now is { } now) runtime.Services.Set(FestivalClock.StartingAt(now, (
 // Without a camera the AR view looks at the virtual trail, which needs a window to be drawn in.
 var virtualTrail = options.Camera is null && options.CameraFile is null && !options.Headless ? new VirtualTrailCamera() : null;
 if (virtualTrail is not null) runtime.Services.Set(virtualTrail);
-Func<ICameraSource>? camera = options.Camera is { } device ? () => new WebcamSource(device)
-    : options.CameraFile is { } cameraFile ? () => new FileCameraSource(cameraFile, warn: line => runtime.MainThread.Post(() => runtime.Log.Warning(line)))
-    : virtualTrail is not null ? virtualTrail.Open
-    : null;
+var calibrations = new CameraCalibrations(runtime.Preferences, runtime.Log);
+if (options.CalibrateCamera is { } calibrated)
+{
+    var clock = System.Diagnostics.Stopwatch.StartNew();
+    var code = new CalibrationCommand(calibrations, Console.Out, Console.Error).Run(CameraCalibrations.WebcamName(calibrated),
+        () => new WebcamSource(calibrated), () => clock.Elapsed.TotalSeconds, seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
+    runtime.Dispose();
+    return code;
+}
+Func<ICameraSource>? camera = CameraChoice.Opener(options, calibrations, line => runtime.MainThread.Post(() => runtime.Log.Warning(line)))
+    ?? (virtualTrail is not null ? virtualTrail.Open : null);
 // A headless run steps as fast as it can, so it tracks every picture in its own frame: the same run gives the same readings.
 var trackingEngine = new DesktopTrackingEngine(runtime, camera, inline: options.Headless);
 runtime.Services.Set<IArTrackingEngine>(trackingEngine);
@@ -97,6 +104,20 @@ if ((options.ProgrammeUrl ?? AppOptions.ProgrammeAddress(runtime.Preferences.Get
 if (options.ExportCalendar is { } calendarFile)
 {
     var code = CalendarCommand.Run(runtime, calendarFile, Console.Out, Console.Error);
+    runtime.Dispose();
+    return code;
+}
+
+if (options.ExportFavourites is { } exportFile)
+{
+    var code = FavouritesCommand.Export(runtime, exportFile, Console.Out, Console.Error);
+    runtime.Dispose();
+    return code;
+}
+
+if (options.ImportFavourites is { } importFile)
+{
+    var code = FavouritesCommand.Import(runtime, importFile, Console.Out, Console.Error);
     runtime.Dispose();
     return code;
 }

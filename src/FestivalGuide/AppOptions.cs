@@ -38,6 +38,12 @@ public sealed record AppOptions
     /// <summary>A video, a picture or a folder of pictures the AR view reads, looped.</summary>
     public string? CameraFile { get; init; }
 
+    /// <summary>The camera's horizontal field of view in degrees, over a stored calibration and the usual 60°.</summary>
+    public double? CameraFov { get; init; }
+
+    /// <summary>Calibrate this webcam with the printed chessboard, keep the result and exit.</summary>
+    public int? CalibrateCamera { get; init; }
+
     /// <summary>The festival clock's start, for demos and tests; without it the real clock.</summary>
     public NodaTime.Instant? Now { get; init; }
 
@@ -49,6 +55,12 @@ public sealed record AppOptions
 
     /// <summary>Write the stored favourites' calendar to this file and exit, without a window.</summary>
     public string? ExportCalendar { get; init; }
+
+    /// <summary>Write the stored favourites to this file and exit, without a window.</summary>
+    public string? ExportFavourites { get; init; }
+
+    /// <summary>Add the favourites of this file to the stored ones and exit, without a window.</summary>
+    public string? ImportFavourites { get; init; }
 
     /// <summary>Show this scene alone (a sign's name or the demonstration), or <c>list</c> to print the names.</summary>
     public string? Scene { get; init; }
@@ -68,11 +80,22 @@ public sealed record AppOptions
           --camera N          the AR view reads webcam N (/dev/videoN)
           --camera-file PATH  the AR view reads a video, a picture or a folder of pictures, looped
                               (without either, the AR view walks the virtual trail)
+          --camera-fov DEGREES
+                              the camera's horizontal field of view (default: the camera's
+                              calibration, else 60)
+          --calibrate-camera N
+                              calibrate webcam N with the printed chessboard (docs/chessboard.svg),
+                              keep the result for that camera and exit
           --programme-url URL fetch the programme from URL at start-up and every 15 minutes,
                               keeping the last good copy in the data folder
           --export-calendar FILE
                               write the calendar of the stored favourites to FILE (.ics)
                               and exit; no window is opened
+          --export-favourites FILE
+                              write the stored favourites to FILE, to import on another
+                              computer, and exit
+          --import-favourites FILE
+                              add the favourites of FILE to the stored ones and exit
           --now TIME          set the festival clock to TIME, a time in the festival's zone
                               such as 2027-06-04T18:30; it runs on from there
           --theme WHICH       colours: system (follow the desktop), light or dark; kept
@@ -107,11 +130,15 @@ public sealed record AppOptions
                 "--tiles" => o with { Tiles = ParseTiles(Value()) },
                 "--location" => o with { Location = ParseLocation(Value()) },
                 "--safe-area" => o with { SafeArea = ParseSafeArea(Value()) },
-                "--camera" => o with { Camera = ParseCamera(Value()) },
+                "--camera" => o with { Camera = ParseCamera(Value(), "--camera") },
                 "--camera-file" => o with { CameraFile = ParseCameraFile(Value()) },
+                "--camera-fov" => o with { CameraFov = ParseFieldOfView(Value()) },
+                "--calibrate-camera" => o with { CalibrateCamera = ParseCamera(Value(), "--calibrate-camera") },
                 "--now" => o with { Now = ParseNow(Value()) },
                 "--theme" => o with { Theme = ParseTheme(Value()) },
                 "--export-calendar" => o with { ExportCalendar = Value() },
+                "--export-favourites" => o with { ExportFavourites = Value() },
+                "--import-favourites" => o with { ImportFavourites = Value() },
                 "--programme-url" => o with { ProgrammeUrl = ParseProgrammeUrl(Value()) },
                 "--scene" => o with { Scene = ParseScene(Value()) },
                 "--help" or "-h" => o with { ShowHelp = true },
@@ -120,6 +147,8 @@ public sealed record AppOptions
         }
         if (o.Headless && o.Screenshot is not null)
             throw new AppOptionsError("--screenshot needs a window; leave out --headless");
+        if (new[] { o.ExportCalendar, o.ExportFavourites, o.ImportFavourites }.Count(c => c is not null) > 1)
+            throw new AppOptionsError("choose one of --export-calendar, --export-favourites and --import-favourites");
         if (o.Camera is not null && o.CameraFile is not null)
             throw new AppOptionsError("choose one of --camera and --camera-file");
         return o;
@@ -162,10 +191,16 @@ public sealed record AppOptions
             : throw new AppOptionsError($"--safe-area needs four pixel counts L,T,R,B, not '{Printable.Escape(text)}'");
     }
 
-    private static int ParseCamera(string text) =>
+    private static int ParseCamera(string text, string option) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= 63
             ? n
-            : throw new AppOptionsError($"--camera needs a device number from 0 to 63, not '{text}'");
+            : throw new AppOptionsError($"{option} needs a device number from 0 to 63, not '{Printable.Escape(text)}'");
+
+    // Narrower than 10° or wider than 170° no phone or webcam lens is.
+    private static double ParseFieldOfView(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var degrees) && degrees is >= 10 and <= 170
+            ? degrees
+            : throw new AppOptionsError($"--camera-fov needs the horizontal field of view in degrees, from 10 to 170, not '{Printable.Escape(text)}'");
 
     private static string ParseCameraFile(string text) =>
         File.Exists(text) || Directory.Exists(text) ? text : throw new AppOptionsError($"cannot read the camera file or folder '{text}'");

@@ -39,7 +39,10 @@ public static class ArScene
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
         light.Intensity = 1.1f;
+        // Before the signs' content, so each frame the camera is placed before anything reads it.
+        var signWorld = cameraObject.AddComponent<SignAnchoredWorld>();
         var targets = ArTargetsBuilder.Build(scene);
+        signWorld.Signs.AddRange(targets.Select(t => t.GetComponent<ImageTargetAnchor>()!));
 
         var icons = IconLibrary.For(scene.Runtime);
         var canvas = Canvas.Create(scene);

@@ -113,8 +113,6 @@ public sealed class ArScreenTests : IDisposable
     public void A_found_sign_shows_its_content_where_the_tracker_sees_it_and_hides_the_hint_until_it_is_lost()
     {
         var camera = screen.Parts.Camera.Transform;
-        camera.Position = new Vector3(1, 2, 3);
-        camera.LocalRotation = Transform.Euler(0, 90, 0);
         var pose = new TargetPose(new Vector3(0.1f, -0.05f, 0.6f), Transform.Euler(10, 0, 0));
 
         screen.Engine.Report("Trigger 7", TargetStatus.Detected, pose: pose);
@@ -123,10 +121,12 @@ public sealed class ArScreenTests : IDisposable
         var sign = Sign("Trigger 7");
         Assert.True(sign.scene!.ActiveInHierarchy);
         Assert.False(screen.Parts.Panel.Hint.ActiveSelf);
-        var expected = camera.TransformPoint(pose.Position);
-        Assert.True(Vector3.Distance(expected, sign.Transform.Position) < 1e-4f, $"{sign.Transform.Position} is not {expected}");
+        // Seen from the camera as the tracker saw it; the sign upright in the world, the camera placed.
+        var seen = Vector3.Transform(sign.Transform.Position - camera.Position, Quaternion.Inverse(camera.Rotation));
+        Assert.True(Vector3.Distance(pose.Position, seen) < 1e-4f, $"{seen} is not {pose.Position}");
         var facing = Vector3.Transform(Vector3.UnitZ, sign.Transform.Rotation);
         Assert.True(Vector3.Distance(Vector3.Transform(Vector3.Transform(Vector3.UnitZ, pose.Rotation), camera.Rotation), facing) < 1e-4f);
+        Assert.True(Vector3.Distance(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, sign.Transform.Rotation)) < 1e-4f, "the sign is not upright");
         Assert.All(screen.Parts.Targets.Where(t => t != sign), t => Assert.False(t.scene!.ActiveSelf));
 
         screen.Engine.Report("Trigger 7", TargetStatus.Limited);

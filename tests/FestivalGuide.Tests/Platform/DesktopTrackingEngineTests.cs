@@ -65,15 +65,16 @@ public sealed class DesktopTrackingEngineTests : IDisposable
         Assert.NotNull(engine.Picture);
         Assert.Same(engine.Picture, parts.Camera.Background);
 
-        // Camera at the origin looking along +Z with y up: the tracker's y-down pose, mirrored.
+        // Seen from the camera (+Z ahead, y up): the tracker's y-down pose, mirrored.
         world.Host.Step();
-        var at = sign.Transform.Position;
+        var camera = parts.Camera.Transform;
+        var at = Vector3.Transform(sign.Transform.Position - camera.Position, Quaternion.Inverse(camera.Rotation));
         var expected = new Vector3(pose.Position.X, -pose.Position.Y, pose.Position.Z);
         Assert.True(Vector3.Distance(at, expected) < 0.03f * pose.Distance, $"sign at {at}, expected {expected}");
-        var facing = Vector3.Transform(Vector3.UnitZ, sign.Transform.Rotation);
+        var facing = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, sign.Transform.Rotation), Quaternion.Inverse(camera.Rotation));
         var tilt = Math.Atan2(facing.X, facing.Z) * 180 / Math.PI;
         Assert.InRange(tilt, 25 - 5, 25 + 5);
-        var up = Vector3.Transform(Vector3.UnitY, sign.Transform.Rotation);
+        var up = Vector3.Transform(Vector3.Transform(Vector3.UnitY, sign.Transform.Rotation), Quaternion.Inverse(camera.Rotation));
         Assert.True(up.Y > 0.95f, $"the sign's up is {up}");
 
         // The second picture comes after a second; extended tracking holds about a second more.
