@@ -11,6 +11,9 @@ public sealed class MonkeyReport : ILogSink
     private readonly List<string> firstExceptions = new();
     private readonly List<string> firstWarnings = new();
     private readonly List<(long Frame, double RssMb)> samples = new();
+    private long lastFrame;
+    private long lastAllocated = GC.GetTotalAllocatedBytes();
+    private int lastGen0 = GC.CollectionCount(0);
 
     public long Errors { get; private set; }
     public long Warnings { get; private set; }
@@ -42,15 +45,27 @@ public sealed class MonkeyReport : ILogSink
 
     public string Sample(long frame, double msPerFrame, MonkeyCoverage coverage)
     {
+        // What the frames allocated since the last sample (the collections below are the sample's own).
+        var allocated = GC.GetTotalAllocatedBytes();
+        var perFrame = (allocated - lastAllocated) / 1024.0 / Math.Max(1, frame - lastFrame);
+        var gen0 = GC.CollectionCount(0) - lastGen0;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var rss = RssMb();
         samples.Add((frame, rss));
         var managed = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
         // What the collector holds from the system, live or not: RSS steps that match it are the heap's, not a leak.
-        var committed = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
+        var info = GC.GetGCMemoryInfo();
+        var committed = info.TotalCommittedBytes / (1024.0 * 1024.0);
+        var gen2 = info.GenerationInfo[2].SizeAfterBytes / (1024.0 * 1024.0);
+        var large = info.GenerationInfo[3].SizeAfterBytes / (1024.0 * 1024.0);
+        var fragmented = info.FragmentedBytes / (1024.0 * 1024.0);
+        lastFrame = frame;
+        lastAllocated = GC.GetTotalAllocatedBytes();
+        lastGen0 = GC.CollectionCount(0);
         return string.Create(CultureInfo.InvariantCulture,
-            $"frame {frame,7}  rss {rss,7:F1} MB  managed {managed,6:F1} MB  gc-committed {committed,6:F1} MB  errors {Errors,4}  warnings {Warnings,5}  exceptions {Exceptions,3}  {msPerFrame,6:F3} ms/frame  {coverage.Summary()}");
+            $"frame {frame,7}  rss {rss,7:F1} MB  managed {managed,6:F1} MB  gc-committed {committed,6:F1} MB  gen2 {gen2,5:F1} MB  large {large,5:F1} MB  fragmented {fragmented,5:F1} MB  " +
+            $"allocated {perFrame,6:F2} KB/frame  gen0 GCs {gen0,4}  errors {Errors,4}  warnings {Warnings,5}  exceptions {Exceptions,3}  {msPerFrame,6:F3} ms/frame  {coverage.Summary()}");
     }
 
     /// <summary>RSS growth from the first sample after warm-up to the last, in per cent.</summary>

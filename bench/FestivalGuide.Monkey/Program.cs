@@ -11,7 +11,8 @@ using FestivalGuide.Raylib;
 
 // A monkey run: seeded random taps, drags, wheels and keys over the whole guide for a number of
 // frames, headless or in a window, reporting exceptions, error lines and memory as it goes.
-//   dotnet run -c Release --project bench/FestivalGuide.Monkey -- [--frames N] [--seed S] [--window] [--every K] [--tiles SOURCE] [--tour SECONDS]
+//   dotnet run -c Release --project bench/FestivalGuide.Monkey -- [--frames N] [--seed S] [--window] [--every K] [--tiles SOURCE] [--tour SECONDS] [--allocations]
+// --allocations prints at the end which types the run allocated most (from the runtime's samples).
 // --tour replaces the random input by a visit of the next panel (the footer's keys in turn, the AR
 // trail among them) every SECONDS of festival clock.
 long frames = 100_000;
@@ -20,6 +21,7 @@ var window = false;
 long every = 0;
 string? tiles = null;
 var tour = 0;
+var allocations = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -30,6 +32,7 @@ for (var i = 0; i < args.Length; i++)
         case "--every": every = long.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--tiles": tiles = args[++i]; break;
         case "--tour": tour = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--allocations": allocations = true; break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
             return 2;
@@ -38,6 +41,7 @@ for (var i = 0; i < args.Length; i++)
 if (every <= 0) every = Math.Max(1, frames / 20);
 
 var report = new MonkeyReport();
+using var allocationSamples = allocations ? new MonkeyAllocations() : null;
 var background = 0L;
 AppDomain.CurrentDomain.UnhandledException += (_, e) => Console.Error.WriteLine($"UNHANDLED on a background thread: {e.ExceptionObject}");
 TaskScheduler.UnobservedTaskException += (_, e) =>
@@ -108,6 +112,10 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
 foreach (var line in report.FirstExceptions) Console.WriteLine("exception: " + line);
 foreach (var line in report.FirstErrors) Console.WriteLine("error: " + line);
 foreach (var line in report.FirstWarnings) Console.WriteLine("warning: " + line);
+if (allocationSamples is not null)
+{
+    foreach (var line in allocationSamples.Top(30)) Console.WriteLine("allocated: " + line);
+}
 try
 {
     Directory.Delete(folder, recursive: true);

@@ -108,6 +108,20 @@ if (options.ExportCalendar is { } calendarFile)
     return code;
 }
 
+if (options.ExportFavourites is { } exportFile)
+{
+    var code = FavouritesCommand.Export(runtime, exportFile, Console.Out, Console.Error);
+    runtime.Dispose();
+    return code;
+}
+
+if (options.ImportFavourites is { } importFile)
+{
+    var code = FavouritesCommand.Import(runtime, importFile, Console.Out, Console.Error);
+    runtime.Dispose();
+    return code;
+}
+
 var run = new RunOptions { Frames = options.Frames, FinalScreenshot = options.Screenshot, Script = script };
 if (options.Headless)
 {

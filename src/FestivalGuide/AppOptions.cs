@@ -56,6 +56,12 @@ public sealed record AppOptions
     /// <summary>Write the stored favourites' calendar to this file and exit, without a window.</summary>
     public string? ExportCalendar { get; init; }
 
+    /// <summary>Write the stored favourites to this file and exit, without a window.</summary>
+    public string? ExportFavourites { get; init; }
+
+    /// <summary>Add the favourites of this file to the stored ones and exit, without a window.</summary>
+    public string? ImportFavourites { get; init; }
+
     /// <summary>Show this scene alone (a sign's name or the demonstration), or <c>list</c> to print the names.</summary>
     public string? Scene { get; init; }
 
@@ -85,6 +91,11 @@ public sealed record AppOptions
           --export-calendar FILE
                               write the calendar of the stored favourites to FILE (.ics)
                               and exit; no window is opened
+          --export-favourites FILE
+                              write the stored favourites to FILE, to import on another
+                              computer, and exit
+          --import-favourites FILE
+                              add the favourites of FILE to the stored ones and exit
           --now TIME          set the festival clock to TIME, a time in the festival's zone
                               such as 2027-06-04T18:30; it runs on from there
           --theme WHICH       colours: system (follow the desktop), light or dark; kept
@@ -126,6 +137,8 @@ public sealed record AppOptions
                 "--now" => o with { Now = ParseNow(Value()) },
                 "--theme" => o with { Theme = ParseTheme(Value()) },
                 "--export-calendar" => o with { ExportCalendar = Value() },
+                "--export-favourites" => o with { ExportFavourites = Value() },
+                "--import-favourites" => o with { ImportFavourites = Value() },
                 "--programme-url" => o with { ProgrammeUrl = ParseProgrammeUrl(Value()) },
                 "--scene" => o with { Scene = ParseScene(Value()) },
                 "--help" or "-h" => o with { ShowHelp = true },
@@ -134,6 +147,8 @@ public sealed record AppOptions
         }
         if (o.Headless && o.Screenshot is not null)
             throw new AppOptionsError("--screenshot needs a window; leave out --headless");
+        if (new[] { o.ExportCalendar, o.ExportFavourites, o.ImportFavourites }.Count(c => c is not null) > 1)
+            throw new AppOptionsError("choose one of --export-calendar, --export-favourites and --import-favourites");
         if (o.Camera is not null && o.CameraFile is not null)
             throw new AppOptionsError("choose one of --camera and --camera-file");
         return o;

@@ -64,6 +64,7 @@ internal sealed class PhysicsBody
         var type = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (Body.MotionType != type) Body.MotionType = type;
         Body.AffectedByGravity = rb.UseGravity;
+        Body.EnableCcd = rb.ContinuousCollision && type == MotionType.Dynamic;
         Body.Friction = Math.Max(0, rb.Friction);
         Body.Restitution = Math.Clamp(rb.Restitution, 0, 1);
         if (type == MotionType.Dynamic)

@@ -17,6 +17,7 @@ public sealed class Rigidbody : Component
     private bool useGravity = true;
     private float restitution = 0.5f;
     private float friction = 0.5f;
+    private bool continuousCollision;
     private Vector3 pendingForce;
 
     public float Mass
@@ -66,6 +67,20 @@ public sealed class Rigidbody : Component
         set
         {
             friction = value;
+            Body?.ApplySettings();
+        }
+    }
+
+    /// <summary>
+    /// Checked along its path between steps, so a small or fast body meets a wall it would otherwise
+    /// pass (or sink) into within one step. Costs a little more per step.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            continuousCollision = value;
             Body?.ApplySettings();
         }
     }

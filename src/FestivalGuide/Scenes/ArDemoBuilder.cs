@@ -73,7 +73,7 @@ public static class ArDemoBuilder
         model.AddPart("Stem", MeshGenerator.Cylinder(0.05f, 0.2f, 24), gold).At(0, 0.35f, 0);
 
         var turning = model.AddGroup("Turning").At(GlobeCentre).With<RotateObject>(r => r.Speed = 14);
-        var skin = MaterialKit.Textured(BuntingTexture(), smoothness: 0.55f, name: "Globe skin");
+        var skin = MaterialKit.Textured(SceneTextures.For(scene.Runtime).Get("Bunting", BuntingTexture), smoothness: 0.55f, name: "Globe skin");
         // A cutting plane facing the camera's upper left opens the globe towards the visitor.
         var planeNormal = Vector3.Normalize(new Vector3(-0.45f, 0.35f, -0.82f));
         skin.SetVector("_Plane_Position", new Vector4(GlobeCentre + planeNormal * 0.2f, 0));

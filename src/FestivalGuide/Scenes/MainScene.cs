@@ -47,7 +47,8 @@ public static class MainScene
             onNow?.Show();
         });
         var calendar = gameManager.SceneObject.AddComponent<CalendarExport>();
-        HelpPanelBuilder.Build(strip.Help, calendar.ExportFavourites);
+        var travel = gameManager.SceneObject.AddComponent<FavouritesTransfer>();
+        HelpPanelBuilder.Build(strip.Help, calendar.ExportFavourites, travel, icons);
         gameManager.SceneObject.AddComponent<TextSizeKeys>();
         // Built again for new colours: the help list comes back where it was.
         if (scene.Runtime.Services.Get<HelpScroll>() is { } helpScroll)
@@ -64,6 +65,7 @@ public static class MainScene
         var events = EventsPanelBuilder.Build(parts);
         MapPanelBuilder.Build(parts, events);
         onNow = events.OnNow;
+        if (events.Venue is { } venue) venue.goToProgramme = opener.goToProgramme;
         events.AddToCalendarButton?.OnClick.AddListener(() => { if (events.Details.currentEvent is { } item) calendar.ExportOne(item); });
         var find = gameManager.SceneObject.AddComponent<SearchShortcut>();
         find.scroller = navigation.Scroller;
@@ -78,6 +80,12 @@ public static class MainScene
         gameManager.SceneObject.AddComponent<Reminders>().banner = ReminderBannerBuilder.Build(safe, icons, opener);
         calendar.notice = NoticeBuilder.Build(safe, Theme.Teal, "Saved", icons);
         calendar.notice.autoHideSeconds = 8;
+        travel.notice = NoticeBuilder.Build(safe, Theme.Teal, "FavouritesNotice", icons);
+        travel.notice.autoHideSeconds = 10;
+        var announcer = gameManager.SceneObject.AddComponent<UpdateAnnouncer>();
+        announcer.notice = NoticeBuilder.Build(safe, Theme.Teal, "UpdateNotice", icons);
+        announcer.notice.autoHideSeconds = 12;
+        announcer.goToProgramme = opener.goToProgramme;
         gameManager.SceneObject.AddComponent<FavouritesKeeper>().notice = NoticeBuilder.Build(safe, icons: icons);
         return parts;
     }

@@ -10,15 +10,15 @@ namespace FestivalGuide.Scenes;
 /// The sliding strip above the footer: four 800-unit panels side by side (home, events, map,
 /// help), so that the strip's anchored x of 1200, 400, -400 and -1200 shows each in turn. In a
 /// wide window the panels take the window's width (<see cref="PanelStrip"/>); home and help keep
-/// their 800-unit column in the middle, under a header band across the whole panel.
+/// a reading column in the middle, under a header band across the whole panel.
 /// </summary>
 public static class StripBuilder
 {
     public const float PanelWidth = 800;
     public const float HomePosition = 1200;
 
-    /// <param name="Home">The home panel's 800-unit column (the panel itself in a phone window).</param>
-    /// <param name="Help">The help panel's 800-unit column.</param>
+    /// <param name="Home">The home panel's column (as wide as the panel in a phone window).</param>
+    /// <param name="Help">The help panel's column.</param>
     public sealed record Strip(RectTransform Rect, Image MapBackdrop, RectTransform Home, RectTransform Events, RectTransform Map, RectTransform Help);
 
     public static Strip Build(RectTransform canvas)
@@ -47,18 +47,20 @@ public static class StripBuilder
         widths.strip = strip;
         widths.area = area;
         widths.panels.AddRange(new[] { (home, 0f), (events, 1f), (map, 2f), (help, 3f) });
-        foreach (var panel in new[] { home, events, help }) HeaderBand(panel);
+        // Home's header is the top of its scrolling list.
+        foreach (var panel in new[] { events, help }) HeaderBand(panel);
         return new Strip(strip, backdropImage, Column(home), events, map, Column(help));
     }
 
-    /// <summary>An 800-unit column in the middle of a panel, as high as the panel.</summary>
+    /// <summary>The widest a wide window's home or help column grows: lines stay easy to read.</summary>
+    public const float ReadingWidth = 1100;
+
+    /// <summary>A column in the middle of a panel, as high as the panel: all of a phone's, at most <see cref="ReadingWidth"/> units of a wide one.</summary>
     public static RectTransform Column(RectTransform panel)
     {
         var column = panel.CreateChild("Column");
-        column.AnchorMin = new Vector2(0.5f, 0);
-        column.AnchorMax = new Vector2(0.5f, 1);
-        column.Pivot = new Vector2(0.5f, 0.5f);
-        column.SizeDelta = new Vector2(PanelWidth, 0);
+        column.Stretch();
+        column.SceneObject.AddComponent<CentredColumn>().maxWidth = ReadingWidth;
         return column;
     }
 

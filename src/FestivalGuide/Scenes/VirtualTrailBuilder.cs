@@ -22,11 +22,6 @@ namespace FestivalGuide.Scenes;
 public static class VirtualTrailBuilder
 {
     private const float PathWidth = 1.4f;
-    private static readonly Color[] Walls =
-    {
-        Color.FromHex("#c9b79c"), Color.FromHex("#a7b3bd"), Color.FromHex("#d8c6a5"), Color.FromHex("#9aa58f"),
-        Color.FromHex("#c4a49a"), Color.FromHex("#b8b1a6"),
-    };
 
     public sealed record Parts(SceneObject World, VirtualPhone Phone, VirtualTrailFeed Feed, Button NextSign);
 
@@ -35,8 +30,13 @@ public static class VirtualTrailBuilder
         // Inactive: the window never draws it; the off-screen view draws it all the same.
         var world = scene.CreateObject("VirtualTrail", active: false);
         // Its own seed: the street is the same every run and takes no draws from the scene's source.
-        Street(world, new Engine.Randomness.SeededRandom(11));
-        foreach (var sign in TrailGeometry.Signs) Post(world, sign);
+        var obstacles = new TrailObstacles();
+        Street(world, new Engine.Randomness.SeededRandom(11), obstacles);
+        foreach (var sign in TrailGeometry.Signs)
+        {
+            Post(world, sign);
+            obstacles.AddSign(sign.Centre, VirtualPhone.ArmsLength);
+        }
         // Daylight from the other side as well, so no house front is left in the dark.
         var fill = world.AddGroup("Fill light");
         fill.Transform.Rotation = Transform.Euler(35, 150, 0);
@@ -52,6 +52,7 @@ public static class VirtualTrailBuilder
         lens.Far = 150f;
         lens.ClearColor = Color.FromHex("#bcd7ea");
         var phone = phoneObject.AddComponent<VirtualPhone>();
+        phone.Obstacles = obstacles;
         var feed = phoneObject.AddComponent<VirtualTrailFeed>();
         feed.World = world;
         feed.Lens = lens;
@@ -72,7 +73,7 @@ public static class VirtualTrailBuilder
         return button;
     }
 
-    private static void Street(SceneObject world, Engine.Randomness.IRandomSource random)
+    private static void Street(SceneObject world, Engine.Randomness.IRandomSource random, TrailObstacles obstacles)
     {
         var route = TrailGeometry.Route;
         var min = new Vector3(route.Min(p => p.X), 0, route.Min(p => p.Z));
@@ -81,7 +82,7 @@ public static class VirtualTrailBuilder
         world.AddPart("Ground", Primitives.Plane, MaterialKit.Matte(Color.FromHex("#6d7075"), "Asphalt"))
             .At(middle.X, 0, middle.Z).Scaled(max.X - min.X + 60, 1, max.Z - min.Z + 60);
 
-        var paving = MaterialKit.Matte(Color.FromHex("#d9c9a8"), "Paving");
+        var paving = MaterialKit.Matte(Color.FromHex("#b3a285"), "Paving");
         for (var i = 1; i < route.Count; i++)
         {
             var (a, b) = (route[i - 1], route[i]);
@@ -94,9 +95,8 @@ public static class VirtualTrailBuilder
                 .Transform.Rotation = Transform.LookRotation(b - a, Vector3.UnitY);
         }
 
-        // Houses on both sides of the route, kept clear of the path and of the signs.
-        var materials = Walls.Select((c, k) => MaterialKit.Matte(c, $"Wall {k}")).ToArray();
-        var roof = MaterialKit.Matte(Color.FromHex("#7a4b3a"), "Roof");
+        // Houses on both sides of the route, kept clear of the path and of the signs, their fronts to the route.
+        var looks = HouseLooks.Make();
         var placed = new List<Vector3>();
         for (var i = 1; i < route.Count; i++)
         {
@@ -114,11 +114,12 @@ public static class VirtualTrailBuilder
                     if (placed.Any(p => Vector3.Distance(p, at) < 5.5f)) continue;
                     if (TrailGeometry.Signs.Any(s => Vector3.Distance(s.Foot, at) < 5f)) continue;
                     placed.Add(at);
-                    var height = 3.5f + 5 * random.Value;
+                    var floors = 1 + (int)(random.Value * 3);
                     var house = world.AddGroup($"House {placed.Count}").At(at);
                     house.Transform.Rotation = Transform.LookRotation(along, Vector3.UnitY);
-                    house.AddPart("Walls", Primitives.Cube, materials[placed.Count % materials.Length]).At(0, height / 2, 0).Scaled(5, height, 4.5f);
-                    house.AddPart("Roof", Primitives.Cube, roof).At(0, height + 0.15f, 0).Scaled(5.3f, 0.3f, 4.8f);
+                    // Its front is the side towards the route: the house's -X when it stands on the route's +X side.
+                    HouseLooks.Build(house, looks, placed.Count, floors, front: side > 0 ? -1 : 1);
+                    obstacles.AddWalls(at, along, HouseLooks.Length / 2, HouseLooks.Width / 2);
                 }
             }
         }

@@ -34,6 +34,9 @@ public sealed class LastUpdate
     /// <summary>Goes up at every new summary, so views know to look again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>True from an update that changed something until the visitor has been told of it.</summary>
+    public bool Unannounced { get; set; }
+
     /// <summary>Works out and keeps what the update from <paramref name="before"/> to <paramref name="after"/> did.</summary>
     public UpdateSummary Record(IReadOnlyList<EventItem> before, IReadOnlyList<EventItem> after, Func<int, bool> starred, Instant at)
     {
@@ -41,6 +44,7 @@ public sealed class LastUpdate
         Summary = summary;
         At = at;
         Version++;
+        Unannounced = summary.Changes.Count > 0;
         try
         {
             var tmp = path + ".tmp";

@@ -15,11 +15,23 @@ public sealed class VirtualPhone : Component
     public const float WheelMetres = 0.1f;
     public const float DegreesPerPixel = 0.25f;
     public const float SignDistance = 0.6f;
+
+    /// <summary>The closest the visitor walks up to a sign: an arm's length, a little inside where "Next sign" stands.</summary>
+    public const float ArmsLength = 0.55f;
+
+    /// <summary>The closest the phone is held out to a sign with the wheel (near enough for a kiss).</summary>
+    public const float Reach = 0.15f;
+
+    /// <summary>How near the visitor comes to a wall.</summary>
+    public const float WallClearance = 0.3f;
     private const float MaxPitch = 70;
 
     public float Yaw { get; private set; }
 
     public float Pitch { get; private set; }
+
+    /// <summary>What walking cannot pass through; none leaves the street open.</summary>
+    public TrailObstacles? Obstacles { get; set; }
 
     /// <summary>The sign the phone was last taken to by <see cref="NextSign"/>; -1 before.</summary>
     public int SignIndex { get; private set; } = -1;
@@ -55,16 +67,19 @@ public sealed class VirtualPhone : Component
         Apply();
     }
 
-    /// <summary>Moves along the ground: forward where the phone looks, sideways to its right.</summary>
-    public void Walk(float forwardMetres, float rightMetres)
+    /// <summary>Moves along the ground: forward where the phone looks, sideways to its right; walls and signs stop it.</summary>
+    public void Walk(float forwardMetres, float rightMetres) => Move(forwardMetres, rightMetres, null);
+
+    /// <summary>The wheel: closer to what the phone looks at (notches away from the visitor), or back; held out, it comes nearer a sign than walking does.</summary>
+    public void StepCloser(float notches) => Move(notches * WheelMetres, 0, Reach);
+
+    private void Move(float forwardMetres, float rightMetres, float? signReach)
     {
         var turn = Transform.Euler(0, Yaw, 0);
         var step = Vector3.Transform(Vector3.UnitZ, turn) * forwardMetres + Vector3.Transform(Vector3.UnitX, turn) * rightMetres;
-        Position += step;
+        var to = Position + step;
+        Position = Obstacles?.Resolve(Position, to, WallClearance, signReach) ?? to;
     }
-
-    /// <summary>The wheel: closer to what the phone looks at (notches away from the visitor), or back.</summary>
-    public void StepCloser(float notches) => Walk(notches * WheelMetres, 0);
 
     public void NextSign()
     {

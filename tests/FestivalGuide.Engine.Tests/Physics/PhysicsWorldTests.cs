@@ -48,6 +48,30 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void A_small_fast_ball_with_continuous_collision_stops_on_a_thin_floor_instead_of_sinking_or_passing()
+    {
+        // A centimetre ball thrown down at 3 m/s covers six of its radii in a step; without the sweep it sinks deep.
+        using var world = new TestWorld();
+        var floor = world.Scene.CreateObject("floor");
+        floor.Transform.LocalPosition = new Vector3(0, -0.002f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(1, 0.004f, 1);
+        var ball = Ball(world.Scene, new Vector3(0, 0.3f, 0), radius: 0.01f);
+        ball.Restitution = 0;
+        ball.ContinuousCollision = true;
+        world.Host.Step();
+        ball.Velocity = new Vector3(0, -3, 0);
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 120; i++)
+        {
+            world.Host.Step();
+            lowest = Math.Min(lowest, ball.Transform.Position.Y);
+        }
+        // Never deeper than a fifth of its radius into the floor, and resting on it.
+        Assert.True(lowest > 0.008f, $"sank to {lowest * 1000:0.0} mm");
+        Assert.InRange(ball.Transform.Position.Y, 0.008f, 0.012f);
+    }
+
+    [Fact]
     public void A_kinematic_box_moved_by_its_transform_into_a_static_one_reports_once_to_both_sides()
     {
         using var world = new TestWorld();

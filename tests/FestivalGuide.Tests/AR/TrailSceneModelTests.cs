@@ -51,9 +51,16 @@ public sealed class TrailSceneModelTests : IDisposable
         var parts = ModelParts.Of(Target(sign), includeSwitchedOff: true)
             .Where(p => !flying.Any(f => ("/" + p.Path).Contains(f, StringComparison.Ordinal)))
             .ToList();
-        var held = new HashSet<ModelPart>(parts.Where(p => p.Path.Contains("Stage/Rim", StringComparison.Ordinal)));
+        var held = Joined(parts, parts.Where(p => p.Path.Contains("Stage/Rim", StringComparison.Ordinal)));
+        var loose = parts.Where(p => !held.Contains(p)).Select(p => p.Path).ToList();
+        Assert.True(loose.Count == 0, $"{sign}: floating: {string.Join(", ", loose)}");
+    }
+
+    /// <summary>The parts joined to <paramref name="start"/> through parts that touch (boxes a hair apart count as touching).</summary>
+    private static HashSet<ModelPart> Joined(IReadOnlyList<ModelPart> parts, IEnumerable<ModelPart> start)
+    {
+        var held = new HashSet<ModelPart>(start);
         Assert.NotEmpty(held);
-        // Held is whatever touches something held (boxes a hair apart count as touching).
         var grew = true;
         while (grew)
         {
@@ -65,8 +72,7 @@ public sealed class TrailSceneModelTests : IDisposable
                 grew = true;
             }
         }
-        var loose = parts.Where(p => !held.Contains(p)).Select(p => p.Path).ToList();
-        Assert.True(loose.Count == 0, $"{sign}: floating: {string.Join(", ", loose)}");
+        return held;
     }
 
     [Fact]
@@ -80,6 +86,10 @@ public sealed class TrailSceneModelTests : IDisposable
         var paws = parts.Where(p => p.Path.EndsWith("/Paw", StringComparison.Ordinal)).ToList();
         Assert.Equal(4, paws.Count);
         Assert.All(paws, p => Assert.True(p.Box.Min.Y < 0.05f, $"{p.Path} is off the ground at {p.Box.Min.Y:0.00}"));
+        // One body: paws on legs, legs on the torso, head and tail on it, without the ground's help (the roar's rings burst from it).
+        var body = Joined(parts, parts.Where(p => p.Path == "Body"));
+        var apart = parts.Where(p => !body.Contains(p) && !p.Path.Contains("/Roar/", StringComparison.Ordinal)).Select(p => p.Path).ToList();
+        Assert.True(apart.Count == 0, $"apart from the lion's body: {string.Join(", ", apart)}");
         // Face, mane, legs and tail are all there.
         foreach (var name in new[] { "Head/Face", "Head/Mane", "Head/Nose", "Head/Eye.L", "Head/Ear.R", "Tail/Tip/Tuft", "Leg.BL/Lower" })
             Assert.Contains(parts, p => p.Path.EndsWith(name, StringComparison.Ordinal));

@@ -125,9 +125,17 @@ public sealed class WhatChangedTests : IDisposable
         Assert.Contains(CardMarks.Changed, cards[0].time!.Text);
         Assert.Contains(CardMarks.New, cards[1].time!.Text);
 
+        // Tab reaches the summary on the programme panel, and then only the window's own controls.
+        var focus = FestivalGuide.Engine.UI.Focus.FocusManager.For(world.Runtime);
+        world.Runtime.FindObjectOfType<FestivalGuide.Core.Scroller>()!.currentPanel = FestivalGuide.Core.Scroller.Panels.events;
+        world.Host.StepFrames(3);
+        Assert.Contains(Status.changesButton, focus.CurrentOrder());
         Status.changesButton.OnClick.Invoke();
         world.Host.Step();
         var window = Status.window!;
+        var inWindow = focus.CurrentOrder();
+        Assert.Equal(4, inWindow.Count);   // the close button and the three lines that open an activity
+        Assert.DoesNotContain(Status.changesButton, inWindow);
         Assert.True(window.window!.ActiveSelf);
         Assert.Equal("2 changed, 1 new, 1 cancelled · Friday 14:17", window.heading!.Text);
         Assert.Equal(
@@ -142,7 +150,8 @@ public sealed class WhatChangedTests : IDisposable
         Assert.True(window.Shown[0].Starred);
 
         // A change still in the programme is a button to its activity; the cancelled one is only read.
-        var rows = window.content!.SceneObject.Children.Where(c => c.ActiveSelf).ToList();
+        var rows = window.content!.SceneObject.Children.Where(c => c.ActiveSelf && c.Name == "Change").ToList();
+        Assert.False(window.more!.SceneObject.ActiveSelf);
         Assert.Equal(4, rows.Count);
         Assert.Null(rows[1].GetComponent<FestivalGuide.Engine.UI.Button>());
         EventItem? opened = null;
@@ -154,6 +163,48 @@ public sealed class WhatChangedTests : IDisposable
     }
 
     [Fact]
+    public void The_visitor_is_told_once_of_an_update_and_a_tap_on_the_news_opens_the_changes()
+    {
+        Serve(Before);
+        Start();
+        var announcer = world.Runtime.FindObjectOfType<UpdateAnnouncer>()!;
+        Assert.False(announcer.notice!.SceneObject.ActiveSelf, "nothing changed, yet the visitor is told");
+
+        Serve(After);
+        CheckAgain();
+        announcer = world.Runtime.FindObjectOfType<UpdateAnnouncer>()!;
+        Assert.True(announcer.notice!.SceneObject.ActiveSelf);
+        Assert.Equal("Programme updated: 2 changed, 1 new, 1 cancelled. Tap to see what changed.", announcer.notice.Text);
+
+        announcer.notice.SceneObject.GetComponent<FestivalGuide.Engine.UI.Button>()!.OnClick.Invoke();
+        world.Host.StepFrames(4);
+        Assert.False(announcer.notice.SceneObject.ActiveSelf);
+        Assert.Equal(FestivalGuide.Core.Scroller.Panels.events, world.Runtime.FindObjectOfType<FestivalGuide.Core.Scroller>()!.currentPanel);
+        Assert.True(Status.window!.window!.ActiveSelf);
+
+        // Told once: a check that finds nothing newer, or the scene built again, says nothing more.
+        Status.window.Close();
+        CheckAgain();
+        Assert.False(world.Runtime.FindObjectOfType<UpdateAnnouncer>()!.notice!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_whole_new_programme_opens_as_its_first_lines_and_a_count_of_the_rest()
+    {
+        Serve(Before);
+        Start();
+        Serve(Programmes.Of(Enumerable.Range(0, WhatChanged.MaxRows + 40).Select(i => Item($"Act {i:000}", "Hall", "6:00:00 PM")).ToArray()));
+        CheckAgain();
+        Status.changesButton!.OnClick.Invoke();
+        world.Host.Step();
+        var window = Status.window!;
+        Assert.Equal(WhatChanged.MaxRows + 43, window.Shown.Count);
+        Assert.Equal(WhatChanged.MaxRows, window.content!.SceneObject.Children.Count(c => c.Name == "Change"));
+        Assert.Equal("And 43 more.", window.more!.Text);
+        Assert.True(window.more.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_summary_outlasts_a_restart_and_a_damaged_or_huge_file_is_set_aside_with_a_warning()
     {
         Serve(Before);
@@ -161,6 +212,7 @@ public sealed class WhatChangedTests : IDisposable
         Serve(After);
         Start();
         Assert.Equal("Latest update: 2 changed, 1 new, 1 cancelled", Status.changesCaption!.Text);
+        Assert.True(world.Runtime.FindObjectOfType<UpdateAnnouncer>()!.notice!.SceneObject.ActiveSelf, "an update at start is not told");
 
         var later = new LastUpdate(world.Folder, world.Log);
         Assert.Equal(4, later.Summary.Changes.Count);

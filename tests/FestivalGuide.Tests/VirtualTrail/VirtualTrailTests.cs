@@ -118,6 +118,62 @@ public sealed class VirtualTrailTests : IDisposable
         Assert.True(lionDown * VirtualTrailCamera.Height >= 80, $"the lion is {lionDown * VirtualTrailCamera.Height:0} px tall; " + string.Join("; ", report));
     }
 
+    private static float Across(SignPlace sign, Vector3 at) => Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(sign.Centre.X, sign.Centre.Z));
+
+    [Fact]
+    public void Walking_up_to_a_sign_stops_at_arms_length_and_the_wheel_holds_the_phone_out_no_nearer_than_a_hand()
+    {
+        world.Runtime.Input.Press(Key.N);
+        world.Host.Step();
+        var sign = TrailGeometry.Signs[Phone.SignIndex];
+        for (var i = 0; i < 10; i++)
+        {
+            world.Runtime.Input.Press(Key.W);
+            world.Host.Step();
+        }
+        Assert.InRange(Across(sign, Phone.Transform.Position), VirtualPhone.ArmsLength - 1e-3f, VirtualPhone.SignDistance);
+        // Sideways along the sign it slides round, still in front at arm's length.
+        for (var i = 0; i < 3; i++)
+        {
+            world.Runtime.Input.Press(Key.D);
+            world.Host.Step();
+        }
+        Assert.True(Across(sign, Phone.Transform.Position) >= VirtualPhone.ArmsLength - 1e-3f);
+        Phone.NextSign();
+        Phone.NextSign();
+        sign = TrailGeometry.Signs[Phone.SignIndex];
+        for (var i = 0; i < 20; i++) Phone.StepCloser(1);
+        Assert.InRange(Across(sign, Phone.Transform.Position), VirtualPhone.Reach - 1e-3f, VirtualPhone.Reach + 0.1f);
+        Assert.True(Vector3.Dot(Phone.Transform.Position - sign.Centre, sign.Front) > 0, "the phone went through the sign");
+    }
+
+    [Fact]
+    public void Walking_any_way_down_the_street_never_goes_through_a_house_or_a_sign()
+    {
+        var street = world.Runtime.Scenes.ActiveScene!.Roots.Single(r => r.Name == "VirtualTrail");
+        var houses = street.Children.Where(c => c.Name.StartsWith("House", StringComparison.Ordinal)).Select(h => h.Transform).ToList();
+        var through = new List<string>();
+        for (var heading = 0; heading < 8; heading++)
+        {
+            Phone.NextSign();
+            Phone.Look(new Vector2(heading * 45 / VirtualPhone.DegreesPerPixel, 0));
+            for (var step = 0; step < 160; step++)
+            {
+                Phone.Walk(VirtualPhone.StepMetres, step % 7 == 0 ? VirtualPhone.StepMetres : 0);
+                var at = Phone.Transform.Position;
+                foreach (var house in houses)
+                {
+                    var local = house.InverseTransformPoint(at with { Y = 0 });
+                    if (Math.Abs(local.X) < HouseLooks.Width / 2 + 0.25f && Math.Abs(local.Z) < HouseLooks.Length / 2 + 0.25f)
+                        through.Add($"heading {heading * 45}°, step {step}: in {house.SceneObject.Name}");
+                }
+                foreach (var sign in TrailGeometry.Signs.Where(s => Across(s, at) < VirtualPhone.ArmsLength - 0.01f))
+                    through.Add($"heading {heading * 45}°, step {step}: at {sign.Name}");
+            }
+        }
+        Assert.True(through.Count == 0, string.Join("; ", through.Take(8)));
+    }
+
     [Fact]
     public void Keys_walk_the_wheel_steps_closer_and_a_drag_on_the_view_looks_about()
     {

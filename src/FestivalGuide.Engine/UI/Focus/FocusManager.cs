@@ -110,6 +110,7 @@ public sealed class FocusManager : IFrameInput
             input.Consume(Key.Enter);
             input.Consume(Key.Space);
             var target = focused;
+            RememberOutside(target);
             Safely(target.Activate);
             return;
         }
@@ -147,6 +148,7 @@ public sealed class FocusManager : IFrameInput
                 var stop = c is IFocusStopSource source ? source.FocusStopAt(input.PointerPosition) : c as IFocusable;
                 if (stop is null || !stop.CanFocus) continue;
                 SetFocus(stop, byKeyboard: false);
+                RememberOutside(stop);
                 return;
             }
         }
@@ -176,6 +178,18 @@ public sealed class FocusManager : IFrameInput
             if (!popUp.Modal || !ReferenceEquals(Scope(), popUp)) continue;
             var stops = FocusOrder.Collect(popUp.SceneObject);
             SetFocus(stops.Count > 0 ? stops[0] : null, byKeyboard: false);
+        }
+    }
+
+    // A pop-up that is not modal sits beside what the visitor goes on using: closing it gives the
+    // focus back to what was last used outside it (the card whose details it shows), not to where
+    // the focus was when it opened.
+    private void RememberOutside(IFocusable? target)
+    {
+        if (target is null) return;
+        foreach (var popUp in knownOpen)
+        {
+            if (!popUp.Modal && !popUp.IsDestroyed && !IsUnder(target.FocusObject, popUp.SceneObject)) returnTo[popUp] = target;
         }
     }
 

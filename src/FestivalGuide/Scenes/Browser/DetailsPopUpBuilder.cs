@@ -14,12 +14,12 @@ internal static class DetailsPopUpBuilder
     public const float PictureHeight = 400;
     public const float CloseSize = 84;
 
-    // The picture sits below the close button's row, so the button never covers it.
+    // The picture sits below the close button's row, so the button never covers it (only a low sheet lifts it under the button).
     public const float PictureTop = 20 + CloseSize + 12;
     public const float BarHeight = 120;
     public const float StarSize = 76;
 
-    public static (RectTransform Window, InformationPanel Panel, Button Close, Button ShowOnMap, Button AddToCalendar) Build(RectTransform panel, IconLibrary icons)
+    public static (RectTransform Window, InformationPanel Panel, Button Close, Button ShowOnMap, Button AddToCalendar, DetailsVenueLink VenueLink) Build(RectTransform panel, IconLibrary icons)
     {
         var (window, sheet) = Window(panel, "Details", active: false);
 
@@ -58,6 +58,7 @@ internal static class DetailsPopUpBuilder
         pictureBand.band.AddRange(new[] { frame, pictureRect });
         pictureBand.text = textScroll.SceneObject.GetComponent<RectTransform>();
         pictureBand.top = PictureTop;
+        pictureBand.lowTop = 20;
         pictureBand.fullHeight = PictureHeight;
         pictureBand.gap = 10;
         var title = Widgets.Text(content, "Title", "", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
@@ -74,6 +75,14 @@ internal static class DetailsPopUpBuilder
         clash.RaycastTarget = false;
         clash.SceneObject.SetActive(false);
         var location = Widgets.Text(content, "Venue", "", 28, Theme.TextSecondary);
+        var venueRow = content.CreateChild("VenueActivities");
+        venueRow.SceneObject.AddComponent<VerticalLayoutGroup>().Padding = new Padding(0, 0, 4, 4);
+        // A control: never shorter than the others, however short its words.
+        venueRow.SceneObject.AddComponent<LayoutElement>().MinHeight = Theme.ControlHeight;
+        Widgets.Fill(venueRow, Color.Clear);
+        var venueButton = venueRow.SceneObject.AddComponent<Button>();
+        var venueCaption = Widgets.Text(venueRow, "Caption", "", 28, Theme.Link, FontStyle.Bold);
+        venueCaption.RaycastTarget = false;
         // Programme text, shown as it stands: no markup of its own.
         var facts = Widgets.Text(content, "Facts", "", 27, Theme.TextPrimary);
         facts.RichText = false;
@@ -112,6 +121,13 @@ internal static class DetailsPopUpBuilder
         info.time = time;
         info.location = location;
         info.facts = facts;
+        venueRow.SceneObject.SetActive(false);
+        var venueLink = venueRow.SceneObject.AddComponent<DetailsVenueLink>();
+        venueLink.details = info;
+        venueLink.button = venueButton;
+        venueLink.caption = venueCaption;
+        venueButton.OnClick.AddListener(venueLink.Open);
+        info.Filled += venueLink.Show;
         var star = window.SceneObject.AddComponent<DetailsStar>();
         star.button = starButton;
         star.icon = starIcon;
@@ -130,6 +146,6 @@ internal static class DetailsPopUpBuilder
         info.Filled += clashLine.Show;
         info.Filled += window.SceneObject.AddComponent<Updates.MarkSeenOnOpen>().Seen;
         close.OnClick.AddListener(() => window.SceneObject.SetActive(false));
-        return (window, info, close, showOnMap, addToCalendar);
+        return (window, info, close, showOnMap, addToCalendar, venueLink);
     }
 }

@@ -35,7 +35,8 @@ public static class BallsScene
         var glass = MaterialKit.Faded(Palette.Sky, 0.18f, 0.9f, "Glass");
         var frame = MaterialKit.Lit(Palette.Paper, 0.5f, "CaseFrame");
         Slab(box, "Floor", new Vector3(0, -Wall / 2, 0), new Vector3(Width, Wall, Depth), MaterialKit.Lit(Palette.Cream, 0.3f, "CaseFloor"), Vector3.UnitY);
-        Slab(box, "Lid", new Vector3(0, Height + Wall / 2, 0), new Vector3(Width, Wall, Depth), glass, -Vector3.UnitY);
+        // The lid is glass only: a ball at rest under it would be kicked up against it every frame and hang there.
+        box.AddPart("Lid", Primitives.Cube, glass).At(0, Height + Wall / 2, 0).Scaled(Width, Wall, Depth);
         Slab(box, "Back", new Vector3(0, Height / 2, Depth / 2 + Wall / 2), new Vector3(Width, Height, Wall), glass, -Vector3.UnitZ);
         Slab(box, "Front", new Vector3(0, Height / 2, -Depth / 2 - Wall / 2), new Vector3(Width, Height, Wall), glass, Vector3.UnitZ);
         Slab(box, "Left", new Vector3(-Width / 2 - Wall / 2, Height / 2, 0), new Vector3(Wall, Height, Depth), glass, Vector3.UnitX);
@@ -61,9 +62,11 @@ public static class BallsScene
             var ball = balls.AddPart("Ball" + i, Primitives.Sphere, MaterialKit.Glossy(Colours[i], "Ball")).At(x, 1.2f + (i % 3) * 0.4f, (i % 2 - 0.5f) * 0.6f);
             ball.AddComponent<SphereCollider>();
             var body = ball.AddComponent<Rigidbody>();
-            body.Mass = 0.6f;
-            body.Restitution = 0.8f;
+            // Heavy enough that the kicks, added at the top of each hop, settle at hops of about 2 cm, well under the lid.
+            body.Mass = 1f;
+            body.Restitution = 0.6f;
             body.Friction = 0.3f;
+            body.ContinuousCollision = true;
             ball.With<BounceyBall>();
             keeper.Keep(body);
         }

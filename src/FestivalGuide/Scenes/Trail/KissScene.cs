@@ -100,7 +100,7 @@ public static class KissScene
         var mark = rect.SceneObject;
         mark.SetActive(false);
         var image = mark.AddComponent<Image>();
-        image.Sprite = Sprite.FromTexture(KissPicture());
+        image.Sprite = Sprite.FromTexture(SceneTextures.For(scene.Runtime).Get("KissMark", KissPicture));
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         var smack = TrailKit.Speaker(mark, "kiss.wav");
