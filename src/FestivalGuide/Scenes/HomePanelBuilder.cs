@@ -46,7 +46,8 @@ public static class HomePanelBuilder
         var lines = hero.SceneObject.AddComponent<VerticalLayoutGroup>();
         lines.Padding = new Padding(Theme.PanelPadding + 8, Theme.PanelPadding + 8, 90, 110);
         lines.Spacing = 8;
-        lines.FitHeight = true;
+        // The list gives it the taller of its lines' height and its least height; fitting its own
+        // height to the lines as well left it shorter than its place, standing in its middle.
 
         // Bunting dots along the lower edge of the hero band.
         var colours = new[] { Theme.Accent, Theme.Current.CoralBright, Theme.Current.TealBright, Color.White };

@@ -76,12 +76,26 @@ internal sealed class MapGestures
         var isDouble = now - lastClickTime <= DoubleClickSeconds && Vector2.Distance(p, lastClickAt) <= DoubleClickDistance;
         lastClickTime = isDouble ? double.NegativeInfinity : now;
         lastClickAt = p;
-        if (view.MyLocationButtonEnabled && MapPainter.LocationButtonBox(view.Rectangle).Contains(p))
+        if (view.MyLocationButtonEnabled && MapPainter.LocationButtonBox(view).Contains(p))
         {
             view.CentreOnMyLocation();
             return;
         }
-        if (view.MarkerAt(p) is { } marker)
+        if (view.HelpButtonEnabled && MapPainter.HelpButtonBox(view).Contains(p))
+        {
+            view.PressHelpButton();
+            return;
+        }
+        if (view.GroupOverlapping)
+        {
+            if (view.GroupAt(p) is { } group)
+            {
+                view.OpenGroup(group);
+                return;
+            }
+            view.CloseSpread();
+        }
+        else if (view.MarkerAt(p) is { } marker)
         {
             view.DeliverTap(marker);
             return;
