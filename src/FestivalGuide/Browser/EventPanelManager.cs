@@ -38,6 +38,9 @@ public sealed class EventPanelManager : Component
     /// <summary>The programme's freshness line, at the head of the list whatever the order.</summary>
     public SceneObject? statusLine;
 
+    /// <summary>What can be done with the favourites (export, import, copy), under that line while they are shown alone.</summary>
+    public SceneObject? favouritesLine;
+
     /// <summary>Above the activities that are on no festival day, which only a search shows.</summary>
     public SceneObject? otherDatesHeading;
 
@@ -139,6 +142,7 @@ public sealed class EventPanelManager : Component
         var undated = TitleOrder.Sort(cards.Where(c => !IsDated(c.eventItem)).Select(c => c.SceneObject), c => c.Name);
         var order = new List<SceneObject>(SceneObject.Children.Count + 24);
         if (statusLine != null) order.Add(statusLine);
+        if (favouritesLine != null) order.Add(favouritesLine);
         if (searchSummary != null) order.Add(searchSummary.SceneObject);
         var lastHour = -2;
         foreach (var card in dated)
@@ -252,6 +256,7 @@ public sealed class EventPanelManager : Component
         var undated = TitleOrder.Sort(cards.Where(c => !IsDated(c.eventItem)).Select(c => c.SceneObject), c => c.Name);
         var order = new List<SceneObject>(SceneObject.Children.Count);
         if (statusLine != null) order.Add(statusLine);
+        if (favouritesLine != null) order.Add(favouritesLine);
         if (searchSummary != null) order.Add(searchSummary.SceneObject);
         order.AddRange(dated);
         if (otherDatesHeading != null) order.Add(otherDatesHeading);

@@ -74,6 +74,7 @@ public static class EventsPanelBuilder
         onNow.venue = venue;
         list.venueHeadingTemplate = parent => VenueHeadingTemplate(parent, venue);
         list.statusLine = ProgrammeStatusBuilder.Build(content, panel, icons).line;
+        list.favouritesLine = FavouritesTravelBuilder.BuildListLine(content, panel, list, icons);
         list.searchSummary = BuildSearchSummary(content, list, daySwitch);
         var otherDates = Widgets.Text(content, "OtherDates", "Other dates", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
         otherDates.RaycastTarget = false;
