@@ -244,6 +244,8 @@ public sealed class FeatureTracker : IDisposable
                 Cv2.FillConvexPoly(mask, f.Corners.Select(p => new Point((int)Math.Round(p.X) - box.X, (int)Math.Round(p.Y) - box.Y)).ToArray(), Scalar.All(0));
         }
         using var descriptors = new Mat();
+        // A part of the picture gets its share of the features: as many per pixel as a whole picture.
+        orb.MaxFeatures = Math.Max(100, (int)((long)settings.PictureFeatures * box.Width * box.Height / ((long)grey.Cols * grey.Rows)));
         KeyPoint[] points;
         if (mask is null) orb.DetectAndCompute(part, null, out points, descriptors);
         else orb.DetectAndCompute(part, mask, out points, descriptors);
