@@ -353,6 +353,13 @@ public sealed class FeatureTracker : IDisposable
         var global = matches.Count >= MinMatchesForHomography
             ? Fit(matches.Select(m => signs.PointOf[m.Reference]).ToArray(), matches.Select(m => points[m.Query].Pt).ToArray(), 5 * scale)
             : null;
+        // A handful of agreeing matches among chance ones is a shadow of another sign (their frames
+        // and banners look alike), not worth a guided search over all of this sign's features.
+        if (global is not null && global.Inliers < MinMatchesForHomography && predicted is null)
+        {
+            global.Homography.Dispose();
+            return null;
+        }
         // The seed of the guided search: this picture's own fit, else where the motion puts the sign.
         using var seed = global?.Homography ?? (predicted is not null ? Cv2.GetPerspectiveTransform(SignCorners(), predicted) : null);
         if (seed is null) return null;
