@@ -4,7 +4,7 @@ using FestivalGuide.Benchmarks.Tracking;
 using FestivalGuide.Vision.Tests.Support;
 
 // "generate N T FILE" writes a programme of N activities over T tags; "track PATH" reads pictures
-// with the sign tracker; "sign-pictures FOLDER" writes the tracker's synthetic measuring set;
+// with the sign tracker; "ar-main-thread [virtual|PICTURE] [FRAMES]" times the AR panel's main thread; "sign-pictures FOLDER" writes the tracker's synthetic measuring set;
 // anything else runs benchmarks.
 if (args.Length == 4 && args[0] == "generate")
 {
@@ -12,6 +12,7 @@ if (args.Length == 4 && args[0] == "generate")
     return 0;
 }
 if (args.Length >= 1 && args[0] == "track") return TrackCommand.Run(args[1..], Console.Out);
+if (args.Length >= 1 && args[0] == "ar-main-thread") return FestivalGuide.Benchmarks.ArPanel.ArMainThreadCommand.Run(args[1..], Console.Out);
 if (args.Length == 2 && args[0] == "sign-pictures")
 {
     SyntheticSignSet.Write(args[1]);

@@ -73,6 +73,12 @@ internal sealed class TextureCache : IDisposable
             // Mipmaps keep icons and pictures smooth when drawn much smaller than their pixels. They
             // are made here rather than by the GL: a software GL spends a tenth of a second setting
             // up its first mipmap generation, in the first frame that shows a picture.
+            if (!texture.Mipmapped)
+            {
+                var plain = Raylib_cs.Raylib.LoadTextureFromImage(image);
+                Raylib_cs.Raylib.SetTextureFilter(plain, TextureFilter.Bilinear);
+                return plain;
+            }
             var levels = Raylib_cs.Raylib.ImageCopy(image);
             Raylib_cs.Raylib.ImageMipmaps(ref levels);
             var gpu = Raylib_cs.Raylib.LoadTextureFromImage(levels);

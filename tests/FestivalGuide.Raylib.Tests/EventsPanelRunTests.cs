@@ -35,12 +35,12 @@ public sealed class EventsPanelRunTests : IDisposable
             "70 click 137 118",          // day switch
             $"85 shot {Shot("saturday")}",
             "90 click 402 42",           // filter menu
-            "100 click 107 105",         // deselect all
+            "100 click 107 153",         // deselect all, under the order chips
             $"110 shot {Shot("deselected-menu")}",
             "115 click 399 50",          // close the menu
             $"125 shot {Shot("deselected")}",
             "130 click 402 42",
-            "140 click 107 105",         // select all
+            "140 click 107 153",         // select all
             "145 click 399 50",
             $"155 shot {Shot("reselected")}",
             "160 click 356 313",         // more info of the first card (a line taller: it clashes with the other star)

@@ -29,6 +29,12 @@ public sealed class Texture
 
     public object? NativeHandle { get; set; }
 
+    /// <summary>
+    /// False for a picture replaced many times a second (a camera's): drawn about its own size it needs
+    /// no smaller levels, and making them again at every change would cost each frame.
+    /// </summary>
+    public bool Mipmapped { get; init; } = true;
+
     public bool IsReleased { get; private set; }
 
     public static Texture Solid(int width, int height, Color color, string name = "")

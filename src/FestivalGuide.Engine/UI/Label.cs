@@ -19,7 +19,10 @@ public sealed class Label : Graphic, ILayoutSource
     private LayoutCache? markedWrapped;
     private LayoutCache? markedUnwrapped;
     private Func<string, string>? marker;
+    private Func<string, Func<string, bool>, string>? fitter;
     private ParsedText? markedParsed;
+    private string? markedSource;
+    private (string Text, float Width, TextSettings Settings, ITextMeasurer Measurer, string Fitted)? fitted;
     private float fontSize = 28;
     private FontStyle fontStyle = FontStyle.Regular;
     private bool wordWrap = true;
@@ -101,6 +104,12 @@ public sealed class Label : Graphic, ILayoutSource
     public ParsedText Parsed => parsed ??= RichTextParser.Parse(text, RichText);
 
     /// <summary>
+    /// When set, links are drawn in this colour (unless their markup gives one) and underlined, so
+    /// they read as links without any markup of their own. Drawing only: it moves no glyph.
+    /// </summary>
+    public Color? LinkColor { get; set; }
+
+    /// <summary>
     /// Adds markup to the text as it is drawn, never as it is measured: for marks that leave every
     /// glyph where it was (a highlight), so setting it costs no layout and only drawn labels apply it.
     /// </summary>
@@ -115,10 +124,48 @@ public sealed class Label : Graphic, ILayoutSource
         }
     }
 
-    /// <summary>The text as drawn: <see cref="Text"/> with the <see cref="Marker"/>'s markup.</summary>
-    public string MarkedText => marker is null ? text : marker(text);
+    /// <summary>
+    /// Shortens the text to its box as it is drawn, for a one-line label whose box cannot grow: given
+    /// the text and a test of whether a candidate fits on one line, it returns what to draw (before
+    /// the <see cref="Marker"/>). Asked again only when the text, the box or the text size changes.
+    /// </summary>
+    public Func<string, Func<string, bool>, string>? Fitter
+    {
+        get => fitter;
+        set
+        {
+            if (ReferenceEquals(fitter, value)) return;
+            fitter = value;
+            fitted = null;
+        }
+    }
 
-    private ParsedText DrawnParsed => marker is null ? Parsed : markedParsed ??= RichTextParser.Parse(marker(text), RichText);
+    /// <summary>The text as drawn: <see cref="Text"/> (as last fitted to its box) with the <see cref="Marker"/>'s markup.</summary>
+    public string MarkedText => Marked(fitted is { } f && f.Text == text ? f.Fitted : text);
+
+    private string Marked(string source) => marker is null ? source : marker(source);
+
+    private ParsedText DrawnParsed(string source)
+    {
+        if (marker is null && ReferenceEquals(source, text)) return Parsed;
+        var drawn = Marked(source);
+        if (markedParsed is null || markedSource != drawn)
+        {
+            markedParsed = RichTextParser.Parse(drawn, RichText);
+            markedSource = drawn;
+        }
+        return markedParsed;
+    }
+
+    private string Fitted(float widthPx, float scale, float textScale, ITextMeasurer measurer, float leastPx)
+    {
+        if (fitter is null) return text;
+        var settings = new TextSettings(DrawnSize(scale, textScale, leastPx), FontStyle, float.PositiveInfinity, HorizontalAlign, LineSpacing, scale, leastPx);
+        if (fitted is { } f && f.Text == text && f.Width == widthPx && f.Settings == settings && ReferenceEquals(f.Measurer, measurer)) return f.Fitted;
+        var shown = fitter(text, candidate => TextLayoutBuilder.Measure(RichTextParser.Parse(candidate, RichText), settings, measurer).Width <= widthPx + 0.5f);
+        fitted = (text, widthPx, settings, measurer, shown);
+        return shown;
+    }
 
     /// <summary>The links of the text, in order; a link's index is its place here.</summary>
     public IReadOnlyList<LinkInfo> LinkInfo => Parsed.Links;
@@ -176,9 +223,10 @@ public sealed class Label : Graphic, ILayoutSource
         rect = Inset(rect, canvas.Scale);
         // Measured as layout measured, so the cached layout serves both.
         var textScale = canvas.TextScale;
-        var layout = marker is null
+        var source = Fitted(rect.Width, canvas.Scale, textScale, canvas.Measurer, canvas.LeastTextPixels);
+        var layout = marker is null && ReferenceEquals(source, text)
             ? Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, textScale, canvas.Measurer, canvas.LeastTextPixels)
-            : Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, textScale, canvas.Measurer, canvas.LeastTextPixels, DrawnParsed, WordWrap ? markedWrapped ??= new() : markedUnwrapped ??= new());
+            : Layout(WordWrap ? rect.Width : float.PositiveInfinity, canvas.Scale, textScale, canvas.Measurer, canvas.LeastTextPixels, DrawnParsed(source), WordWrap ? markedWrapped ??= new() : markedUnwrapped ??= new());
         var origin = Origin(rect, layout);
         var clip = DrawClip;
         // By index: a foreach over the list's interface would box its enumerator on every draw.
@@ -187,13 +235,14 @@ public sealed class Label : Graphic, ILayoutSource
             var run = layout.Runs[index];
             var top = origin.Y + run.LineTop;
             if (top > clip.Bottom || top + run.LineHeight < clip.Y) continue;
-            var color = (run.Color ?? Color) * Tint;
+            var isLink = run.Link >= 0 && LinkColor is not null;
+            var color = (run.Color ?? (isLink ? LinkColor!.Value : Color)) * Tint;
             var at = new Vector2(MathF.Round(origin.X + run.X), MathF.Round(origin.Y + run.Y));
             if (run.Mark is { } mark)
                 renderer.FillRoundedRect(new RectF(at.X, MathF.Round(top + run.LineHeight * 0.08f), run.Width, MathF.Round(run.LineHeight * 0.84f)),
                     Math.Max(2, run.SizePx / 6), mark * Tint);
             renderer.DrawText(run.Text, at, run.SizePx, color, run.Style);
-            if (run.Underline)
+            if (run.Underline || isLink)
             {
                 var y = MathF.Round(origin.Y + run.Baseline + run.SizePx * 0.12f);
                 renderer.DrawLine(new Vector2(at.X, y), new Vector2(at.X + run.Width, y), Math.Max(1, MathF.Round(run.SizePx / 16)), color);

@@ -21,6 +21,9 @@ public sealed class EmptyListNotice : Component
     /// <summary>What the search looks for, as typed; null while nothing is searched.</summary>
     public string? searchText;
 
+    /// <summary>The venue the list is narrowed to; null while it is not.</summary>
+    public string? venueText;
+
     // Registered after the list's own listeners, so the list has refiltered when these run.
     protected override void OnStart()
     {
@@ -34,7 +37,9 @@ public sealed class EmptyListNotice : Component
     public void Refresh()
     {
         if (list == null || notice == null) return;
-        if (caption != null) caption.Text = searchText is null ? FiltersText : $"No activity matches \u201c{searchText.Trim()}\u201d.";
+        if (caption != null) caption.Text = searchText is not null ? $"No activity matches \u201c{searchText.Trim()}\u201d."
+            : venueText is not null ? $"Nothing at {venueText} on {list.ShownDay} with these filters."
+            : FiltersText;
         var anyShown = alsoShown is { ActiveSelf: true };
         foreach (var card in list.eventPanelList)
         {

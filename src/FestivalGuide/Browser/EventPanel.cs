@@ -20,6 +20,9 @@ public sealed class EventPanel : Component, IAccessibleSource, IFocusable
     public Label? desc;
     public Label? venue;
     public Label? time;
+
+    /// <summary>The activity's tags on one line, those a search matched first and marked.</summary>
+    public Label? tagLine;
     private string shownTime = "";
     private string marks = "";
 
@@ -38,6 +41,7 @@ public sealed class EventPanel : Component, IAccessibleSource, IFocusable
         if (title != null) title.Text = CardText.Title(item.Activity);
         if (desc != null) desc.Text = CardText.Description(item.Description);
         if (venue != null) venue.Text = CardText.Venue(item.Venue);
+        if (tagLine != null) tagLine.Text = CardTags.Line(item);
         if (!item.friday && !item.saturday) SetTime(null, CardText.Truncate(item.Days, 40));
         else SetTime(item.saturday && !item.friday ? item.StartSaturday : item.StartFriday);
     }
@@ -48,6 +52,11 @@ public sealed class EventPanel : Component, IAccessibleSource, IFocusable
         if (title != null) title.Marker = markers?.Text;
         if (venue != null) venue.Marker = markers?.Venue;
         if (desc != null) desc.Marker = markers?.Description;
+        if (tagLine != null && eventItem is { } item)
+        {
+            tagLine.Text = CardTags.Line(item, markers?.Query);
+            tagLine.Marker = markers?.Tags;
+        }
     }
 
     private void DayToggle(OnDayToggle e)

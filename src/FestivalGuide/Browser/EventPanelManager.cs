@@ -29,11 +29,17 @@ public sealed class EventPanelManager : Component
     /// <summary>Which activities (by ID) are on now, while the list is narrowed to them; null otherwise.</summary>
     public bool[]? onNowMatches;
 
+    /// <summary>Which activities (by ID) are at the one venue the list is narrowed to; null otherwise.</summary>
+    public bool[]? venueMatches;
+
     /// <summary>Over the results while something is searched.</summary>
     public SearchSummary? searchSummary;
 
     /// <summary>The programme's freshness line, at the head of the list whatever the order.</summary>
     public SceneObject? statusLine;
+
+    /// <summary>What can be done with the favourites (export, import, copy), under that line while they are shown alone.</summary>
+    public SceneObject? favouritesLine;
 
     /// <summary>Above the activities that are on no festival day, which only a search shows.</summary>
     public SceneObject? otherDatesHeading;
@@ -41,9 +47,16 @@ public sealed class EventPanelManager : Component
     /// <summary>Makes an hour heading (its text set by the list) as a child of the list, for the order by time.</summary>
     public Func<SceneObject, Engine.UI.Label>? hourHeadingTemplate;
 
+    /// <summary>Makes a venue's heading as a child of the list, for the order by venue.</summary>
+    public Func<SceneObject, VenueHeading>? venueHeadingTemplate;
+
     public ListOrder Order { get; private set; }
 
     private readonly Dictionary<int, Engine.UI.Label> hourHeadings = new();
+    private readonly Dictionary<string, VenueHeading> venueHeadings = new(StringComparer.Ordinal);
+
+    // The venue of each card's activity (by ID), while ordered by venue.
+    private string[] venueOf = Array.Empty<string>();
 
     // The hour group of each card's activity on the day shown (by ID), while ordered by time.
     private int[] hourOf = Array.Empty<int>();
@@ -78,6 +91,8 @@ public sealed class EventPanelManager : Component
         ToggleFavourites();
         Order = ListOrderSetting.Read(Runtime.Preferences);
         Arrange();
+        // The headings of the kept order show with the cards they stand over.
+        if (Order != ListOrder.Title) ToggleDaysAndFavourite();
     }
 
     /// <summary>Orders the list by title or by start time; the choice is kept for the next start.</summary>
@@ -92,7 +107,9 @@ public sealed class EventPanelManager : Component
 
     private void Arrange()
     {
+        if (Order != ListOrder.Venue) ShowVenueHeadings(null);
         if (Order == ListOrder.Time) OrderByTime();
+        else if (Order == ListOrder.Venue) OrderByVenue();
         else OrderByTitle();
     }
 
@@ -125,6 +142,7 @@ public sealed class EventPanelManager : Component
         var undated = TitleOrder.Sort(cards.Where(c => !IsDated(c.eventItem)).Select(c => c.SceneObject), c => c.Name);
         var order = new List<SceneObject>(SceneObject.Children.Count + 24);
         if (statusLine != null) order.Add(statusLine);
+        if (favouritesLine != null) order.Add(favouritesLine);
         if (searchSummary != null) order.Add(searchSummary.SceneObject);
         var lastHour = -2;
         foreach (var card in dated)
@@ -166,6 +184,64 @@ public sealed class EventPanelManager : Component
         foreach (var (hour, heading) in hourHeadings) heading.SceneObject.SetActive(shownHours?.Contains(hour) == true);
     }
 
+    private void OrderByVenue()
+    {
+        ShowHourHeadings(null);
+        var day = ShownDay;
+        var cards = eventPanelList.Where(c => c != null).ToList();
+        if (venueOf.Length != GM!.data.Count) venueOf = new string[GM.data.Count];
+        // Venues A to Z under the name first seen; in each, what starts first on the day shown.
+        var groups = new Dictionary<string, (string Shown, List<EventPanel> Cards)>(StringComparer.Ordinal);
+        foreach (var c in TitleOrder.Sort(cards.Where(c => IsDated(c.eventItem)), c => c.SceneObject.Name))
+        {
+            var item = c.eventItem;
+            var key = VenueKey.Of(item?.Venue);
+            if (item is { ID: var id } && id >= 0 && id < venueOf.Length) venueOf[id] = key;
+            if (!groups.TryGetValue(key, out var group)) groups[key] = group = (VenueKey.Shown(item?.Venue), new List<EventPanel>());
+            group.Cards.Add(c);
+        }
+        int Start(EventPanel c) => c.eventItem is { } item && (day == Schedule.FestivalDay.Friday ? item.friday : item.saturday)
+            ? Math.Min(TimeGroups.SortKey(item, day), int.MaxValue - 1)
+            : int.MaxValue;
+        var undated = TitleOrder.Sort(cards.Where(c => !IsDated(c.eventItem)).Select(c => c.SceneObject), c => c.Name);
+        var order = new List<SceneObject>(SceneObject.Children.Count + groups.Count);
+        if (statusLine != null) order.Add(statusLine);
+        if (searchSummary != null) order.Add(searchSummary.SceneObject);
+        // The unnamed venue last: it is no place to go to.
+        foreach (var (key, (shown, members)) in TitleOrder.Sort(groups, g => g.Value.Shown).OrderBy(g => g.Key.Length == 0))
+        {
+            order.Add(VenueHeadingFor(key, shown).SceneObject);
+            order.AddRange(members.OrderBy(Start).Select(c => c.SceneObject));
+        }
+        foreach (var heading in venueHeadings.Values)
+        {
+            if (!order.Contains(heading.SceneObject)) order.Add(heading.SceneObject);
+        }
+        if (otherDatesHeading != null) order.Add(otherDatesHeading);
+        order.AddRange(undated);
+        SceneObject.SetChildOrder(WithTheRest(order));
+    }
+
+    private VenueHeading VenueHeadingFor(string key, string shown)
+    {
+        if (venueHeadings.TryGetValue(key, out var known))
+        {
+            known.Show(shown);
+            return known;
+        }
+        var made = venueHeadingTemplate!(SceneObject);
+        made.venue = key.Length == 0 ? "" : shown;
+        made.Show(shown);
+        made.SceneObject.SetActive(false);
+        venueHeadings[key] = made;
+        return made;
+    }
+
+    private void ShowVenueHeadings(IReadOnlySet<string>? shownVenues)
+    {
+        foreach (var (key, heading) in venueHeadings) heading.SceneObject.SetActive(shownVenues?.Contains(key) == true);
+    }
+
     private void OrderByTitle()
     {
         ShowHourHeadings(null);
@@ -176,6 +252,7 @@ public sealed class EventPanelManager : Component
         var undated = TitleOrder.Sort(cards.Where(c => !IsDated(c.eventItem)).Select(c => c.SceneObject), c => c.Name);
         var order = new List<SceneObject>(SceneObject.Children.Count);
         if (statusLine != null) order.Add(statusLine);
+        if (favouritesLine != null) order.Add(favouritesLine);
         if (searchSummary != null) order.Add(searchSummary.SceneObject);
         order.AddRange(dated);
         if (otherDatesHeading != null) order.Add(otherDatesHeading);
@@ -190,7 +267,7 @@ public sealed class EventPanelManager : Component
     {
         if (card.eventItem is not { } item || !IsDated(item)) return false;
         var starred = card.favouriteButton is { selected: true };
-        return Lets(searchMatches, item.ID) && Lets(onNowMatches, item.ID)
+        return Lets(searchMatches, item.ID) && Lets(onNowMatches, item.ID) && Lets(venueMatches, item.ID)
             && CardVisibility.IsShown(item.filteredOut, isFavourite, starred, day == Schedule.FestivalDay.Friday, item.friday, item.saturday);
     }
 
@@ -210,6 +287,7 @@ public sealed class EventPanelManager : Component
     {
         isFriday = e.friday;
         if (Order == ListOrder.Time) OrderByTime();
+        else if (Order == ListOrder.Venue) OrderByVenue();
         ToggleDaysAndFavourite();
     }
 
@@ -223,11 +301,12 @@ public sealed class EventPanelManager : Component
     {
         var anyUndated = false;
         var shownHours = Order == ListOrder.Time ? new HashSet<int>() : null;
+        var shownVenues = Order == ListOrder.Venue ? new HashSet<string>(StringComparer.Ordinal) : null;
         foreach (var card in eventPanelList)
         {
             if (card == null || card.eventItem is not { } item) continue;
             var starred = card.favouriteButton is { selected: true };
-            var found = Lets(searchMatches, item.ID) && Lets(onNowMatches, item.ID);
+            var found = Lets(searchMatches, item.ID) && Lets(onNowMatches, item.ID) && Lets(venueMatches, item.ID);
             // An activity on no festival day ("All month") has no day to be listed under: a search finds it.
             var shown = IsDated(item)
                 ? found && CardVisibility.IsShown(item.filteredOut, isFavourite, starred, isFriday, item.friday, item.saturday)
@@ -235,9 +314,11 @@ public sealed class EventPanelManager : Component
             card.SceneObject.SetActive(shown);
             anyUndated |= shown && !IsDated(item);
             if (shown && shownHours is not null && IsDated(item) && item.ID >= 0 && item.ID < hourOf.Length) shownHours.Add(hourOf[item.ID]);
+            if (shown && shownVenues is not null && IsDated(item) && item.ID >= 0 && item.ID < venueOf.Length && venueOf[item.ID] is { } venue) shownVenues.Add(venue);
         }
         otherDatesHeading?.SetActive(anyUndated);
         if (shownHours is not null) ShowHourHeadings(shownHours);
+        if (shownVenues is not null) ShowVenueHeadings(shownVenues);
         searchSummary?.Refresh();
     }
 

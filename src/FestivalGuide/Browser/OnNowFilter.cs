@@ -17,6 +17,7 @@ public sealed class OnNowFilter : Component
     public EmptyListNotice? emptyNotice;
     public SceneObject? bar;
     public FridaySaturdayToggle? daySwitch;
+    public VenueFilter? venue;
 
     /// <summary>The list's scroll area, moved down by the bar's height while it shows.</summary>
     public RectTransform? listArea;
@@ -30,6 +31,7 @@ public sealed class OnNowFilter : Component
     public void Show()
     {
         if (list is null) return;
+        venue?.Clear();
         // What is on now is on today: the day switch follows during the festival.
         var today = FestivalTime.Calendar(Runtime).DayOf(FestivalTime.Clock(Runtime).Now);
         if (today is { } day && day != list.ShownDay) daySwitch?.toggleButton?.OnClick.Invoke();

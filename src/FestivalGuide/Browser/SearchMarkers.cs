@@ -5,6 +5,8 @@ public sealed class SearchMarkers
 {
     public SearchMarkers(SearchQuery query)
     {
+        Query = query;
+        Tags = t => CardTags.Mark(t, query);
         Text = t => SearchHighlight.Mark(t, query);
         // The "venue: " in front is the card's, not the activity's.
         Venue = t => t.StartsWith(CardText.VenuePrefix, StringComparison.Ordinal)
@@ -13,7 +15,12 @@ public sealed class SearchMarkers
         Description = t => t == CardText.NoDescription ? t : SearchHighlight.Mark(t, query);
     }
 
+    public SearchQuery Query { get; }
+
     public Func<string, string> Text { get; }
+
+    /// <summary>Marks the tags the query matched, each as a whole, on the card's tag line.</summary>
+    public Func<string, string> Tags { get; }
 
     public Func<string, string> Venue { get; }
 

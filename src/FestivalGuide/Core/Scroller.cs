@@ -30,6 +30,10 @@ public sealed class Scroller : Component
     private Panels _currentPanel = Panels.home;
     private GameManager? GM;
 
+    // One line per panel, made once: the log keeps its recent lines, and a long session shows panels thousands of times.
+    private static readonly Dictionary<Panels, string> ShownLines =
+        Enum.GetValues<Panels>().ToDictionary(p => p, p => $"Panel shown: {p}");
+
     public static float StripPosition(Panels panel) => panel switch
     {
         Panels.home => 1200,
@@ -55,7 +59,7 @@ public sealed class Scroller : Component
     public void SetPosition(float i)
     {
         position = i;
-        Log.Info($"Panel shown: {currentPanel}");
+        Log.Info(ShownLines.TryGetValue(currentPanel, out var line) ? line : $"Panel shown: {currentPanel}");
         SuperEventManager.Instance?.TriggerEvent(new OnSwipe());
         // Panels wider than 800 units (a wide window) move the strip as far as a panel is wide.
         if (rect != null) rect.AnchoredPosition = new Vector2(UI.PanelStrip.Placed(rect, position), 0);

@@ -24,6 +24,10 @@ public sealed class SuperEventManager : Component
 
     private readonly Dictionary<EventDelegate, Delegate> onceLookups = new(ReferenceEqualityComparer.Instance);
 
+    // An event nobody listens to is said once per class: the panel slider raises its swipe on the AR
+    // screen too, where nobody listens, and a line for each would fill the log.
+    private readonly HashSet<Type> unheard = new();
+
     /// <summary>The bus of the loaded scenes, or null when there is none; never created on demand.</summary>
     public static SuperEventManager? Instance
     {
@@ -75,7 +79,7 @@ public sealed class SuperEventManager : Component
         var eventClass = e.GetType();
         if (!delegates.TryGetValue(eventClass, out var chain))
         {
-            Log.Warning("Event: " + eventClass.Name + " has no listeners");
+            if (unheard.Add(eventClass)) Log.Warning("Event: " + eventClass.Name + " has no listeners");
             return;
         }
 

@@ -14,6 +14,9 @@ public sealed partial class GameManager
     /// <summary>The map panel's free area the view lies over; without one the view takes the fixed bands.</summary>
     public MapArea? mapArea;
 
+    /// <summary>Opens the map's key, from the map's "?" button.</summary>
+    public Action? showMapKey;
+
     // The rectangle the view was last laid over; a desktop window can be resized and its safe area change.
     private (int X, int Y, int Width, int Height) mapRectangle;
 
@@ -69,6 +72,8 @@ public sealed partial class GameManager
         map.SetMyLocationEnabled(true);
         map.SetAllGesturesEnabled(true);
         map.SetMyLocationButtonEnabled(true);
+        map.SetMarkerGrouping(true);
+        if (showMapKey is { } key) map.SetHelpButtonListener(key);
         SuperEventManager.Instance?.TriggerEvent(new OnMapLoad(map));
     }
 

@@ -31,7 +31,40 @@ public static class FavouritesTravelBuilder
         import.OnClick.AddListener(chooser.Open);
     }
 
-    private static FavouritesChooser Chooser(RectTransform panel, FavouritesTransfer transfer, IconLibrary? icons)
+    /// <summary>The line over the favourites while only they are shown: the same three actions, as chips.</summary>
+    /// <returns>The line, which starts hidden.</returns>
+    public static SceneObject BuildListLine(RectTransform listContent, RectTransform panel, FestivalGuide.Browser.EventPanelManager list, IconLibrary? icons)
+    {
+        var line = listContent.CreateChild("FavouritesActions");
+        Widgets.Height(line, 64);
+        var chooser = Chooser(panel, null, icons);
+        var actions = new (string Caption, Action<FavouritesTransfer> Act, float From, float To)[]
+        {
+            ("Export", t => t.Export(), 0f, 0.3f),
+            ("Import…", _ => chooser.Open(), 0.3f, 0.6f),
+            ("Copy as text", t => t.CopyAsText(), 0.6f, 1f),
+        };
+        var row = line.SceneObject;
+        foreach (var (caption, act, from, to) in actions)
+        {
+            var chip = line.CreateChild(caption.TrimEnd('…').Replace(' ', '-'));
+            chip.AnchorMin = new Vector2(from, 0);
+            chip.AnchorMax = new Vector2(to, 1);
+            chip.OffsetMin = new Vector2(from == 0 ? 0 : 7, 0);
+            chip.OffsetMax = new Vector2(to == 1 ? 0 : -7, 0);
+            var (button, fill, _) = TextButton(chip, caption, Theme.Card, Theme.Link, 26, Theme.ButtonRadius);
+            Widgets.Edged(fill, Theme.ControlBorder);
+            button.Named(caption switch { "Export" => "Export favourites", "Import…" => "Import favourites…", _ => "Copy favourites as text" });
+            button.OnClick.AddListener(() => { if (row.Runtime.FindObjectOfType<FavouritesTransfer>() is { } t) act(t); });
+        }
+        var shown = listContent.SceneObject.AddComponent<FavouritesLine>();
+        shown.line = row;
+        shown.list = list;
+        row.SetActive(false);
+        return row;
+    }
+
+    private static FavouritesChooser Chooser(RectTransform panel, FavouritesTransfer? transfer, IconLibrary? icons)
     {
         var (window, sheet) = Window(panel, "ImportFavourites", active: true);
         window.Mark(AccessibleRole.Dialog, "Import favourites").ReportsShowing = true;

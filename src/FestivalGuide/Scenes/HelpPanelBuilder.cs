@@ -10,8 +10,6 @@ namespace FestivalGuide.Scenes;
 /// <summary>The help panel: what each screen does, the keyboard shortcuts and where to read more.</summary>
 public static class HelpPanelBuilder
 {
-    private static string L => Theme.LinkHex;
-
     private static readonly (string Heading, string Text)[] Sections =
     {
         ("Home", "The start of the guide: the festival's dates, <b>Now and next</b> (what is on and what starts within the hour, your favourites first) and quick ways into the programme, the map and the AR trail."),
@@ -20,7 +18,9 @@ public static class HelpPanelBuilder
             "Tap a card's button for the details, the times on both days and a picture. " +
             "Type in the search field (or press <b>/</b>) to find activities by any words of their title, venue, description or themes."),
         ("Map", "Every activity as a marker on the street map, with the trail route and the parade route. " +
-            "Drag to move the map and use the mouse wheel to zoom. Tap a marker for its details; the filters of the programme apply here too."),
+            "Drag to move the map and use the mouse wheel to zoom. Tap a marker for its details; the filters of the programme apply here too. " +
+            "A number stands for activities close together: tap it to zoom in, or to spread them where they share one spot. The <b>?</b> on the map explains its marks. " +
+            "\u201cAll at\u201d in an activity's details lists what is on at its venue that day; the programme's filters order the list A to Z, by time or by venue."),
         ("AR trail", "Printed signs along the trail come to life in the camera view. Point the camera at a sign and " +
             "keep it in view; share a picture of what you see with the round button. Without a camera you walk a virtual trail: " +
             "drag to look about, <b>W A S D</b> or the arrows to walk, the wheel to step closer, <b>N</b> for the next sign."),
@@ -70,8 +70,8 @@ public static class HelpPanelBuilder
         DisplaySection(content);
         Section(content, "About",
             "The map shows the credit line of its street map; without one it draws the festival's own routes and venues. " +
-            $"Text is set in Open Sans (<link=\"https://www.apache.org/licenses/LICENSE-2.0\"><color={L}><u>Apache License 2.0</u></color></link>). " +
-            $"Drawn with <link=\"https://www.raylib.com/\"><color={L}><u>raylib</u></color></link>.");
+            $"Text is set in Open Sans (<link=\"https://www.apache.org/licenses/LICENSE-2.0\">Apache License 2.0</link>). " +
+            $"Drawn with <link=\"https://www.raylib.com/\">raylib</link>.");
     }
 
     private static void DisplaySection(RectTransform content)

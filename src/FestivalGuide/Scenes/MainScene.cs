@@ -65,6 +65,7 @@ public static class MainScene
         var events = EventsPanelBuilder.Build(parts);
         MapPanelBuilder.Build(parts, events);
         onNow = events.OnNow;
+        if (events.Venue is { } venue) venue.goToProgramme = opener.goToProgramme;
         events.AddToCalendarButton?.OnClick.AddListener(() => { if (events.Details.currentEvent is { } item) calendar.ExportOne(item); });
         var find = gameManager.SceneObject.AddComponent<SearchShortcut>();
         find.scroller = navigation.Scroller;

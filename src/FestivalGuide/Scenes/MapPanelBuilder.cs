@@ -72,6 +72,8 @@ public static class MapPanelBuilder
         (_, controls.trailBack, controls.trailLabel) = Switch(band, "TrailOnOff", 1, 1, 3, "Trail on", markers.UnloadTrail);
         Switch(band, "MyLocation", 2, 1, 3, "My location", () => gameManager._map?.ShowMyLocation());
 
+        var key = MapKeyBuilder.Build(panel, gameManager, scene.Icons);
+        gameManager.showMapKey = key.Open;
         WireDetails(scene, events, mapFooter);
         return markers;
     }

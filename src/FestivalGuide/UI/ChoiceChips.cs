@@ -17,6 +17,9 @@ public sealed class ChoiceChips : Component
         Show();
     }
 
+    // What it shows may have changed while it was off screen (an order read at the list's start).
+    protected override void OnActivate() => Show();
+
     public int Chosen => current?.Invoke() ?? int.MinValue;
 
     public void Show()

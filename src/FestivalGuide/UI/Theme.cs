@@ -47,7 +47,6 @@ public static class Theme
     public static Color TextOnSelected => Current.TextOnSelected;
     public static Color OverlayInk => Current.OverlayInk;
 
-    public static string LinkHex => Palette.Hex(Current.Link);
 
     public const float TitleSize = 60;
     public const float HeadingSize = 40;

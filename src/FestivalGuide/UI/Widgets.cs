@@ -33,6 +33,8 @@ public static class Widgets
         label.Color = color;
         label.FontStyle = style;
         label.Alignment = alignment;
+        // Any link in any text reads as a link, whoever wrote the text.
+        label.LinkColor = Theme.Link;
         return label;
     }
 

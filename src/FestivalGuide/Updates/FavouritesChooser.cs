@@ -26,6 +26,7 @@ public sealed class FavouritesChooser : Component
 
     public void Open()
     {
+        transfer ??= Runtime.FindObjectOfType<FavouritesTransfer>();
         foreach (var row in rows) Runtime.Destroy(row);
         rows.Clear();
         Files = Candidates(transfer?.Folders ?? FavouritesFolders.Desktop());

@@ -13,9 +13,15 @@ public sealed class WhatChanged : Component
 {
     public const string Title = "What changed";
 
+    /// <summary>Lines built at most: a whole new programme is not read line by line, and would cost its every line.</summary>
+    public const int MaxRows = 100;
+
     public SceneObject? window;
     public RectTransform? content;
     public Label? heading;
+
+    /// <summary>The last line when there are more changes than lines: "and 250 more".</summary>
+    public Label? more;
 
     /// <summary>Makes one line under the content; given the change and, when it can be opened, its opening.</summary>
     public Func<RectTransform, ProgrammeChange, Action?, SceneObject>? rowTemplate;
@@ -49,11 +55,15 @@ public sealed class WhatChanged : Component
         }
         if (content is null || rowTemplate is null) return;
         var data = Runtime.FindObjectOfType<GameManager>()?.data;
-        foreach (var change in Shown)
+        foreach (var change in Shown.Take(MaxRows))
         {
             var item = change.Id >= 0 && data is not null && change.Id < data.Count && data[change.Id].Activity == change.Title ? data[change.Id] : null;
             rows.Add(rowTemplate(content, change, item is null ? null : () => OpenDetails(item)));
         }
+        if (more is null) return;
+        more.Text = Shown.Count > MaxRows ? $"And {Shown.Count - MaxRows} more." : "";
+        more.SceneObject.SetActive(Shown.Count > MaxRows);
+        more.SceneObject.SetAsLastSibling();
     }
 
     private void OpenDetails(EventItem item)

@@ -52,6 +52,80 @@ public sealed class LabelTests
         Assert.Equal(plain.Sum(p => p.Text!.Length), texts.Sum(t => t!.Length));
     }
 
+    // A label's link colour makes plain links look like links; markup of their own still wins, and plain text stays as it was.
+    [Theory]
+    [InlineData("Read <link=\"x\">more</link> here", "more", "#2158c4", true)]
+    [InlineData("Read <link=\"x\"><color=#aa0000>more</color></link> here", "more", "#aa0000", true)]
+    [InlineData("Read <link=\"x\">more</link> here", "Read ", "#202020", false)]
+    [InlineData("Read <u>more</u> here", "more", "#202020", true)]
+    public void Links_are_drawn_in_the_link_colour_and_underlined(string text, string run, string colour, bool underlined)
+    {
+        Label? label = null;
+        using var world = new UiWorld(root =>
+        {
+            label = AddLabel(root, text);
+            label.Color = Color.FromHex("#202020");
+            label.LinkColor = Color.FromHex("#2158c4");
+        });
+        world.Host.Step();
+        var drawn = world.Recorder.Commands.Single(c => c.Kind == DrawKind.Text && c.Text == run);
+        Assert.Equal(Color.FromHex(colour), drawn.Color);
+        var under = world.Recorder.Commands.Where(c => c.Kind == DrawKind.Line && c.From.X == drawn.Rect.X).ToList();
+        Assert.Equal(underlined, under.Count == 1);
+        if (underlined) Assert.Equal(Color.FromHex(colour), under[0].Color);
+    }
+
+    [Fact]
+    public void A_fitter_shortens_the_drawn_text_to_its_box_and_is_asked_again_only_when_the_box_changes()
+    {
+        Label? label = null;
+        var asked = 0;
+        using var world = new UiWorld(root =>
+        {
+            // 10 px a character: a 400-unit box is 200 px, 20 characters.
+            label = AddLabel(root, "one two three four five six", width: 400, height: 60);
+            label.WordWrap = false;
+            label.Fitter = (text, fits) =>
+            {
+                asked++;
+                var words = text.Split(' ');
+                for (var n = words.Length; n > 1; n--)
+                {
+                    var candidate = string.Join(' ', words, 0, n);
+                    if (fits(candidate)) return candidate;
+                }
+                return words[0];
+            };
+        });
+        world.Host.Step();
+        Assert.Equal("one two three four", string.Concat(world.Recorder.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text)));
+        Assert.Equal("one two three four", label!.MarkedText);
+        Assert.Equal("one two three four five six", label.Text);
+        world.Host.StepFrames(3);
+        Assert.Equal(1, asked);
+
+        label.Marker = t => t.Replace("two", "<mark=#ff000080>two</mark>");
+        world.Host.Step();
+        Assert.Equal(1, asked);
+        Assert.Contains(world.Recorder.Commands, c => c.Kind == DrawKind.RoundedRect && c.Color == Color.FromHex("#ff000080"));
+
+        label.SceneObject.Rect()!.SizeDelta = new Vector2(160, 60);   // 8 characters
+        world.Host.Step();
+        Assert.Equal(2, asked);
+        Assert.Equal("one two", string.Concat(world.Recorder.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text)));
+    }
+
+    [Fact]
+    public void Without_a_link_colour_a_link_keeps_the_text_colour_and_no_underline()
+    {
+        Label? label = null;
+        using var world = new UiWorld(root => label = AddLabel(root, "Read <link=\"x\">more</link> here"));
+        world.Host.Step();
+        var drawn = world.Recorder.Commands.Single(c => c.Kind == DrawKind.Text && c.Text == "more");
+        Assert.Equal(label!.Color, drawn.Color);
+        Assert.DoesNotContain(world.Recorder.Commands, c => c.Kind == DrawKind.Line);
+    }
+
     [Fact]
     public void A_wrapped_link_is_found_on_its_second_line_and_alignment_moves_it()
     {

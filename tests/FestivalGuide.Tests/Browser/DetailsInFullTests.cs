@@ -1,6 +1,8 @@
 using FestivalGuide.Browser;
 using FestivalGuide.Data;
+using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Tests.Support;
+using FestivalGuide.UI;
 
 namespace FestivalGuide.Tests.Browser;
 
@@ -45,5 +47,34 @@ public sealed class DetailsInFullTests
         Assert.True(star.Starred);
         star.button.OnClick.Invoke();
         Assert.Equal(new[] { 1 }, browser.List.Favourites);
+    }
+    // A link in the programme's text carries no colour of its own: it must still read as a link, in either palette.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_link_in_the_description_is_drawn_underlined_in_the_link_colour(bool dark)
+    {
+        Theme.Use(dark ? Palette.Dark : Palette.Light);
+        try
+        {
+            using var world = new AppWorld(Programmes.Of(new { Activity = "Walk", Days = "Friday", StartFriday = "6:00:00 PM",
+                Description = "Meet at the gate. <link=\"https://example.org/walk\">Route notes</link> online." }));
+            var browser = BrowserScene.Load(world);
+            browser.Card(0).MoreInfoClick();
+            world.Host.StepFrames(2);
+            var commands = world.Host.Recorder!.Commands;
+            // Twice: the card's summary opens no link and stays plain; the details' description is the link.
+            var drawn = commands.Where(c => c.Kind == DrawKind.Text && c.Text == "Route notes").ToList();
+            Assert.Equal(2, drawn.Count);
+            var link = Assert.Single(drawn, c => c.Color == Theme.Link);
+            Assert.Single(drawn, c => c.Color == Theme.TextPrimary);
+            Assert.Contains(commands, c => c.Kind == DrawKind.Line && c.Color == Theme.Link && c.From.X == link.Rect.X && c.To.X > c.From.X + 20);
+            Assert.DoesNotContain(commands, c => c.Kind == DrawKind.Line && c.Color == Theme.TextPrimary);
+            Assert.True(Contrast.Ratio(Theme.Link, Theme.Card) >= Contrast.Text, "the link colour is too faint on the details' card");
+        }
+        finally
+        {
+            Theme.Use(Palette.Light);
+        }
     }
 }

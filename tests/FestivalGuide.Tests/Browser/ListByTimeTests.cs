@@ -1,6 +1,8 @@
 using FestivalGuide.Browser;
 using FestivalGuide.Engine.UI;
+using FestivalGuide.Scenes.Browser;
 using FestivalGuide.Tests.Support;
+using FestivalGuide.UI;
 
 namespace FestivalGuide.Tests.Browser;
 
@@ -52,11 +54,12 @@ public sealed class ListByTimeTests
         Assert.Equal(ListOrder.Time, scene.List.Order);
         scene.Parts.FilterButton.OnClick.Invoke();
         scene.Host.Step();
-        var choice = world.Runtime.FindObjectOfType<ListOrderSwitch>()!;
-        Assert.Equal(choice.chosenFill, choice.chips.Single(c => c.Order == ListOrder.Time).Fill.Color);
-        choice.chips.Single(c => c.Order == ListOrder.Title).Button.OnClick.Invoke();
+        var choice = world.Runtime.FindObjectsOfType<ChoiceChips>().Single(c => c.SceneObject.Name == FilterMenuBuilder.OrderChipsName);
+        Assert.Equal(Theme.Selected, choice.chips.Single(c => c.Value == (int)ListOrder.Time).Fill.Color);
+        choice.chips.Single(c => c.Value == (int)ListOrder.Title).Button.OnClick.Invoke();
         Assert.Equal(ListOrder.Title, scene.List.Order);
-        Assert.Equal(choice.chosenFill, choice.chips.Single(c => c.Order == ListOrder.Title).Fill.Color);
+        Assert.Equal(Theme.Selected, choice.chips.Single(c => c.Value == (int)ListOrder.Title).Fill.Color);
+        Assert.Equal(Theme.Surface, choice.chips.Single(c => c.Value == (int)ListOrder.Time).Fill.Color);
         Assert.Equal(new[] { "1", "3", "2", "4", "0" }, Rows(scene));
     }
 }

@@ -25,6 +25,8 @@ public sealed class SuperEventManagerTests : IDisposable
     {
         var mark = world.Log.Mark;
         bus.TriggerEvent(new OnSwipe());
+        // Once per class, however often it is raised unheard.
+        bus.TriggerEvent(new OnSwipe());
         var entry = Assert.Single(world.Log.Since(mark));
         Assert.Equal(new LogEntry(LogLevel.Warning, "Event: OnSwipe has no listeners", entry.Frame), entry);
     }

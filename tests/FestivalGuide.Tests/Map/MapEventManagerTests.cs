@@ -80,8 +80,13 @@ public sealed class MapEventManagerTests : IDisposable
     public void A_tap_on_any_marker_is_raised_on_the_bus_with_its_title()
     {
         map.OpenAndPlaceAll();
-        map.Click(map.MarkerOf(0).Position!.Value);
-        map.Click(MapRoutes.TrailPoints[2].Position);
+        // Close in, where no marker overlaps another: each stands for itself, not in a group.
+        foreach (var at in new[] { map.MarkerOf(0).Position!.Value, MapRoutes.TrailPoints[2].Position })
+        {
+            map.View.MoveCamera(at, 20);
+            map.World.Host.Step();
+            map.Click(at);
+        }
         Assert.Equal(new[] { "0", "Trigger 3" }, map.Taps);
     }
 

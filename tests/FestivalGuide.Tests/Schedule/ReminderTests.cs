@@ -7,6 +7,7 @@ using FestivalGuide.Scenes;
 using FestivalGuide.Schedule;
 using FestivalGuide.Tests.Browser;
 using FestivalGuide.Tests.Support;
+using FestivalGuide.UI;
 using NodaTime;
 using FestivalGuide.Platform.Notifications;
 
@@ -157,7 +158,7 @@ public sealed class ReminderTests
         list.eventPanelList[1].favouriteButton!.ToggleSelection();     // the workshop, 7:00 PM
         list.eventPanelList[0].MoreInfoClick();
         Assert.Equal(0, choice.Current());                               // shows the guide-wide choice
-        choice.chips.Single(c => c.Minutes == 30).Button.OnClick.Invoke();
+        choice.row!.chips.Single(c => c.Value == 30).Button.OnClick.Invoke();
         Assert.Equal(0, ReminderSettings.LeadMinutes(world.Runtime.Preferences));
 
         At(world, 18, 0);
@@ -172,7 +173,7 @@ public sealed class ReminderTests
         Assert.Equal(0, choice.Current());
         list.eventPanelList[0].MoreInfoClick();
         Assert.Equal(30, choice.Current());
-        Assert.Equal(choice.chosenFill, choice.chips.Single(c => c.Minutes == 30).Fill.Color);
+        Assert.Equal(Theme.Selected, choice.row!.chips.Single(c => c.Value == 30).Fill.Color);
     }
 
     [Theory]
@@ -196,12 +197,12 @@ public sealed class ReminderTests
     {
         using var world = Start();
         var choice = world.Runtime.FindObjectsOfType<ReminderLeadSwitch>().Single();
-        var chip = choice.chips.Single(c => c.Minutes == 5);
-        Assert.Equal(choice.otherFill, chip.Fill.Color);
-        Assert.Equal(choice.chosenFill, choice.chips.Single(c => c.Minutes == 15).Fill.Color);
+        var chip = choice.row!.chips.Single(c => c.Value == 5);
+        Assert.Equal(Theme.Surface, chip.Fill.Color);
+        Assert.Equal(Theme.Selected, choice.row!.chips.Single(c => c.Value == 15).Fill.Color);
         chip.Button.OnClick.Invoke();
         Assert.Equal(5, world.Runtime.Preferences.GetInt(ReminderSettings.PreferenceKey));
-        Assert.Equal(choice.chosenFill, chip.Fill.Color);
+        Assert.Equal(Theme.Selected, chip.Fill.Color);
         Assert.Equal("5 min", chip.Caption.Text);
     }
 

@@ -158,5 +158,19 @@ public sealed class KeyboardGuideTests : IDisposable
         Assert.Same(card, Focus.Focused);
     }
 
+    [Fact]
+    public void A_link_in_the_details_is_reached_by_tab_named_by_its_text_and_opened_with_enter()
+    {
+        Keys("2");
+        var card = list.eventPanelList.First(c => c.eventItem!.Activity.Contains("River of Light", StringComparison.Ordinal));
+        card.MoreInfoClick();
+        world.Host.StepFrames(2);
+        var link = TabTo(f => f.FocusName == "Read about the artists");
+        Assert.True(Under(link.FocusObject, popUps.InformationPanel!.SceneObject.Name));
+        var mark = world.Log.Mark;
+        Keys("Enter");
+        Assert.Contains(world.Log.Since(mark), e => e.Message.Contains("would open https://example.org/river-of-light", StringComparison.Ordinal));
+    }
+
     public void Dispose() => world.Dispose();
 }

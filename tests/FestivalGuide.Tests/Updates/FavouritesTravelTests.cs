@@ -66,8 +66,16 @@ public sealed class FavouritesTravelTests : IDisposable
     private static FavouritesTransfer Transfer(AppWorld world) => world.Runtime.FindObjectOfType<FavouritesTransfer>()!;
 
     // Closed windows are inactive, which the runtime's search passes over.
-    private static FavouritesChooser Chooser(AppWorld world) =>
-        world.Runtime.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(o => o.GetComponent<FavouritesChooser>()).Single(c => c is not null)!;
+    private static FavouritesChooser Chooser(AppWorld world, string panel = "HelpPanel") =>
+        world.Runtime.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(o => o.GetComponent<FavouritesChooser>())
+            .Single(c => c is not null && Under(c.SceneObject, panel))!;
+
+    private static bool Under(Engine.Core.SceneObject? o, string name)
+    {
+        for (; o is not null; o = o.Parent)
+            if (o.Name == name) return true;
+        return false;
+    }
 
     private static Engine.UI.Button HelpButton(AppWorld world, string caption) =>
         world.Runtime.FindObjectsOfType<Engine.UI.Button>()
@@ -120,6 +128,34 @@ public sealed class FavouritesTravelTests : IDisposable
         Assert.Equal(new[] { "Clowns", "Zebra parade" }, Starred(second));
         var stored = FavouritesRecord.Read(second.Runtime.Preferences, second.Log)!.Stars.Select(s => s.Title);
         Assert.Equal(new[] { "Clowns", "Zebra parade" }, stored);
+    }
+
+    [Fact]
+    public void The_favourites_shown_alone_carry_the_same_three_actions()
+    {
+        var world = Guide(Home);
+        var list = List(world);
+        Assert.False(list.favouritesLine!.ActiveSelf);
+        Star(world, "Opera");
+        list.favouriteTag!.myButton!.OnClick.Invoke();
+        world.Host.StepFrames(2);
+        Assert.True(list.favouritesLine.ActiveSelf);
+        Assert.Same(list.favouritesLine, list.SceneObject.Children.First(c => c.ActiveSelf && c.Name != "ProgrammeStatus"));
+
+        var buttons = list.favouritesLine.GetComponentsInChildren<Engine.UI.Button>().ToList();
+        Assert.Equal(3, buttons.Count);
+        buttons[0].OnClick.Invoke();
+        Assert.StartsWith("Saved 1 favourite as FestivalGuide favourites", Transfer(world).notice!.Text);
+        buttons[1].OnClick.Invoke();
+        world.Host.Step();
+        var chooser = Chooser(world, "EventsPanel");
+        Assert.True(chooser.window!.ActiveSelf);
+        Assert.Equal(new[] { Transfer(world).LastFile! }, chooser.Files);
+        chooser.Close();
+
+        list.favouriteTag.myButton.OnClick.Invoke();
+        world.Host.StepFrames(2);
+        Assert.False(list.favouritesLine.ActiveSelf);
     }
 
     [Fact]

@@ -150,7 +150,8 @@ public sealed class WhatChangedTests : IDisposable
         Assert.True(window.Shown[0].Starred);
 
         // A change still in the programme is a button to its activity; the cancelled one is only read.
-        var rows = window.content!.SceneObject.Children.Where(c => c.ActiveSelf).ToList();
+        var rows = window.content!.SceneObject.Children.Where(c => c.ActiveSelf && c.Name == "Change").ToList();
+        Assert.False(window.more!.SceneObject.ActiveSelf);
         Assert.Equal(4, rows.Count);
         Assert.Null(rows[1].GetComponent<FestivalGuide.Engine.UI.Button>());
         EventItem? opened = null;
@@ -185,6 +186,22 @@ public sealed class WhatChangedTests : IDisposable
         Status.window.Close();
         CheckAgain();
         Assert.False(world.Runtime.FindObjectOfType<UpdateAnnouncer>()!.notice!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_whole_new_programme_opens_as_its_first_lines_and_a_count_of_the_rest()
+    {
+        Serve(Before);
+        Start();
+        Serve(Programmes.Of(Enumerable.Range(0, WhatChanged.MaxRows + 40).Select(i => Item($"Act {i:000}", "Hall", "6:00:00 PM")).ToArray()));
+        CheckAgain();
+        Status.changesButton!.OnClick.Invoke();
+        world.Host.Step();
+        var window = Status.window!;
+        Assert.Equal(WhatChanged.MaxRows + 43, window.Shown.Count);
+        Assert.Equal(WhatChanged.MaxRows, window.content!.SceneObject.Children.Count(c => c.Name == "Change"));
+        Assert.Equal("And 43 more.", window.more!.Text);
+        Assert.True(window.more.SceneObject.ActiveSelf);
     }
 
     [Fact]

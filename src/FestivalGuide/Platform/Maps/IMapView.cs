@@ -18,6 +18,12 @@ public interface IMapView
 
     bool MyLocationButtonEnabled { get; set; }
 
+    /// <summary>Markers that overlap at the zoom shown are drawn as one with their count.</summary>
+    bool GroupOverlapping { get; set; }
+
+    /// <summary>What the map's "?" button does; null: no button.</summary>
+    void SetHelpButtonListener(Action? onHelp);
+
     /// <summary>Lays the view over a screen rectangle (whole pixels, y down from the top); <paramref name="onReady"/> runs once, in a later frame.</summary>
     void Show(int x, int y, int width, int height, Action onReady);
 

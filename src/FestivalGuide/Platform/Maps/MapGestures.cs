@@ -81,7 +81,21 @@ internal sealed class MapGestures
             view.CentreOnMyLocation();
             return;
         }
-        if (view.MarkerAt(p) is { } marker)
+        if (view.HelpButtonEnabled && MapPainter.HelpButtonBox(view).Contains(p))
+        {
+            view.PressHelpButton();
+            return;
+        }
+        if (view.GroupOverlapping)
+        {
+            if (view.GroupAt(p) is { } group)
+            {
+                view.OpenGroup(group);
+                return;
+            }
+            view.CloseSpread();
+        }
+        else if (view.MarkerAt(p) is { } marker)
         {
             view.DeliverTap(marker);
             return;

@@ -26,7 +26,11 @@ internal sealed class MapPainter
     internal static readonly Color ButtonInkOff = Color.FromHex("#757b80");
     private static readonly Texture Disc = MakeDisc(32);
     private readonly MapView view;
-    private readonly MarkerDrawList markerList = new();
+    // The ink of a group's disc and its count: the map's own, as its drawing stays light in either palette.
+    internal static readonly Color GroupInk = Color.FromHex("#1d2b53");
+    internal static readonly Color GroupText = Color.White;
+    private const float GroupTextPoints = 15;
+    private const float HelpTextPoints = 16;
     // The markers' drawing, kept while the list stays and extended when markers are placed at the end.
     private readonly Picture markerPicture = new();
     private long markerPictureFrom = -1;
@@ -35,7 +39,9 @@ internal sealed class MapPainter
     public MapPainter(MapView view) => this.view = view;
 
     /// <summary>How many times the on-screen marker list was made again from every marker.</summary>
-    public long MarkerListRebuilds => markerList.Rebuilds;
+    public long MarkerListRebuilds => view.DrawList.Rebuilds;
+
+    private MarkerDrawList markerList => view.DrawList;
 
     /// <summary>Where the my-location button sits: the top right corner of the map, 40 points square.</summary>
     public static RectF LocationButtonBox(RectF map, float density = 1) =>
@@ -44,6 +50,20 @@ internal sealed class MapPainter
     /// <summary>The button's box for a view, at its display's density.</summary>
     public static RectF LocationButtonBox(MapView view) =>
         LocationButtonBox(view.Rectangle, Engine.UI.PixelDensity.For(view.Runtime).PixelsPerPoint);
+
+    /// <summary>Where the "?" (the map's key) sits: under the my-location button, 40 points square.</summary>
+    public static RectF HelpButtonBox(RectF map, float density = 1) =>
+        new(map.Right - 52 * density, map.Y + 64 * density, 40 * density, 40 * density);
+
+    /// <summary>The "?" button's box for a view, at its display's density.</summary>
+    public static RectF HelpButtonBox(MapView view) => HelpButtonBox(view.Rectangle, view.PixelsPerPoint);
+
+    /// <summary>The strip along the map's foot, in points, that the credit line keeps to itself: its plate and the gap under it.</summary>
+    public const float CreditBand = 28;
+
+    /// <summary>Where markers are drawn and can be tapped: the map above its credit line.</summary>
+    public static RectF MarkerArea(RectF map, float pixelsPerPoint = 1) =>
+        new(map.X, map.Y, map.Width, Math.Max(0, map.Height - CreditBand * pixelsPerPoint));
 
     public void Draw(IRenderer r)
     {
@@ -57,8 +77,12 @@ internal sealed class MapPainter
         if (view.Style.Overlay.A > 0) r.FillRect(rect, view.Style.Overlay);
         foreach (var line in view.Lines) DrawLine(r, line);
         DrawMyLocation(r);
-        DrawMarkers(r, rect);
+        var area = MarkerArea(rect, view.PixelsPerPoint);
+        r.PushClip(area);
+        DrawMarkers(r, area);
+        r.PopClip();
         if (view.MyLocationButtonEnabled) DrawLocationButton(r, LocationButtonBox(view));
+        if (view.HelpButtonEnabled) DrawHelpButton(r, HelpButtonBox(view), HelpTextPoints * view.PixelsPerPoint);
         DrawCaptions(r, rect);
         r.PopClip();
     }
@@ -171,8 +195,18 @@ internal sealed class MapPainter
         }
         for (; markersInPicture < items.Count; markersInPicture++)
         {
-            var (box, icon, badge) = items[markersInPicture];
-            if (icon is not null) markerPicture.DrawTexture(icon.Atlas, icon.Source, box, Color.White);
+            var (box, icon, badge, group, leaderFrom) = items[markersInPicture];
+            if (leaderFrom is { } from)
+            {
+                markerPicture.DrawLine(from, new Vector2(box.Center.X, box.Bottom), 2, GroupInk);
+                markerPicture.FillCircle(from, 3, GroupInk);
+            }
+            if (group.IsGroup)
+            {
+                markerPicture.FillCircle(box.Center, box.Width / 2 + 2, Color.White);
+                markerPicture.FillCircle(box.Center, box.Width / 2, GroupInk);
+            }
+            else if (icon is not null) markerPicture.DrawTexture(icon.Atlas, icon.Source, box, Color.White);
             else DrawPlainPin(markerPicture, box);
             if (badge is { } dot)
             {
@@ -183,6 +217,24 @@ internal sealed class MapPainter
             }
         }
         r.DrawPicture(markerPicture);
+        // The counts are text, which a kept picture does not hold: drawn each frame, one per group.
+        foreach (var item in items)
+        {
+            if (!item.Group.IsGroup) continue;
+            var count = item.Group.Members.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var px = GroupTextPoints * view.PixelsPerPoint;
+            var size = r.MeasureText(count, px, FontStyle.Bold);
+            var c = item.Box.Center;
+            r.DrawText(count, new Vector2(MathF.Round(c.X - size.X / 2), MathF.Round(c.Y - size.Y / 2)), px, GroupText, FontStyle.Bold);
+        }
+    }
+
+    private static void DrawHelpButton(IRenderer r, RectF box, float px)
+    {
+        r.FillRoundedRect(new RectF(box.X, box.Y + 1, box.Width, box.Height), 4, new Color(0, 0, 0, 0.18f));
+        r.FillRoundedRect(box, 4, Color.White);
+        var size = r.MeasureText("?", px, FontStyle.Bold);
+        r.DrawText("?", new Vector2(MathF.Round(box.Center.X - size.X / 2), MathF.Round(box.Center.Y - size.Y / 2)), px, ButtonInk, FontStyle.Bold);
     }
 
     private static void DrawPlainPin(Picture r, RectF box)

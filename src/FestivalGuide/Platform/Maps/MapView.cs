@@ -25,6 +25,8 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
     private CameraAnimation? animation;
     private (GeoPoint Target, double Zoom)? cameraBeforeReady;
     private bool visible = true;
+    private bool groupOverlapping;
+    private Action? helpListener;
 
     public MapView(Runtime runtime, CameraPosition camera, MapType mapType, MarkerIconStore icons, TileLoader? tiles = null, Func<GeoPoint?>? location = null)
     {
@@ -86,6 +88,42 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
     public bool MyLocationEnabled { get; set; }
 
     public bool MyLocationButtonEnabled { get; set; }
+
+    /// <summary>Markers that overlap at the zoom shown are drawn as one disc with their count; a tap zooms in or spreads them.</summary>
+    public bool GroupOverlapping
+    {
+        get => groupOverlapping;
+        set
+        {
+            if (groupOverlapping == value) return;
+            groupOverlapping = value;
+            Spread = null;
+            MarkersChanged();
+        }
+    }
+
+    /// <summary>Whether the "?" button is drawn under the my-location button: it runs the help listener.</summary>
+    public bool HelpButtonEnabled => helpListener is not null;
+
+    /// <summary>What the "?" button does (the map's key); null takes the button away.</summary>
+    public void SetHelpButtonListener(Action? onHelp) => helpListener = onHelp;
+
+    /// <summary>Presses the "?" button, as a click on it does.</summary>
+    public void PressHelpButton()
+    {
+        if (helpListener is { } help) runtime.MainThread.Post(() => { if (!IsDismissed) help(); });
+    }
+
+    /// <summary>The group spread round its place now, if any.</summary>
+    internal MarkerSpread? Spread { get; private set; }
+
+    /// <summary>Where markers are drawn and hit: the map above its credit line.</summary>
+    public RectF MarkerArea => MapPainter.MarkerArea(Rectangle, PixelsPerPoint);
+
+    /// <summary>The screen's pixels to a point: the credit band and the groups' discs and counts grow with it.</summary>
+    internal float PixelsPerPoint => Engine.UI.PixelDensity.For(runtime).PixelsPerPoint;
+
+    internal MarkerDrawList DrawList { get; } = new();
 
     public IReadOnlyList<ViewMarker> Markers => markers;
 
@@ -218,9 +256,11 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
         else runtime.Log.Info("My location: no position is known on this computer, so the map stays where it is");
     }
 
-    /// <summary>The top-most visible marker whose icon box holds the screen point, or null.</summary>
+    /// <summary>The top-most visible marker whose icon box holds the screen point, or null (also when a group's disc is there).</summary>
     public ViewMarker? MarkerAt(System.Numerics.Vector2 point)
     {
+        if (!MarkerArea.Contains(point)) return null;
+        if (groupOverlapping) return GroupAt(point) is { IsGroup: false } single ? single.First : null;
         for (var i = markers.Count - 1; i >= 0; i--)
         {
             var m = markers[i];
@@ -230,8 +270,78 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
         return null;
     }
 
-    /// <summary>Where a marker's icon lies on the screen now.</summary>
-    public RectF MarkerBox(ViewMarker marker) => marker.BoxAt(Camera.UnitToScreen(marker.UnitX, marker.UnitY));
+    /// <summary>Where a marker's icon lies on the screen now (round its group's place while spread).</summary>
+    public RectF MarkerBox(ViewMarker marker)
+    {
+        if (Spread is { } spread && spread.Contains(marker))
+        {
+            for (var i = 0; i < spread.Members.Count; i++)
+            {
+                if (ReferenceEquals(spread.Members[i], marker)) return spread.BoxOf(i, marker);
+            }
+        }
+        return marker.BoxAt(Camera.UnitToScreen(marker.UnitX, marker.UnitY));
+    }
+
+    /// <summary>The top-most marker or group whose box holds the screen point, or null.</summary>
+    public MarkerGroup? GroupAt(System.Numerics.Vector2 point)
+    {
+        if (!IsOnScreen || !MarkerArea.Contains(point)) return null;
+        var shown = DrawList.Groups(this, MarkerArea);
+        for (var i = shown.Count - 1; i >= 0; i--)
+        {
+            if (shown[i].Box.Contains(point)) return shown[i];
+        }
+        return null;
+    }
+
+    /// <summary>What the map shows in view now, one entry per marker or group, in reading order.</summary>
+    public List<MarkerGroup> GroupsInView()
+    {
+        if (!IsOnScreen) return new List<MarkerGroup>();
+        var found = DrawList.Groups(this, MarkerArea).ToList();
+        found.Sort((a, b) => a.Box.Center.Y != b.Box.Center.Y ? a.Box.Center.Y.CompareTo(b.Box.Center.Y) : a.Box.X.CompareTo(b.Box.X));
+        return found;
+    }
+
+    /// <summary>
+    /// A tap on a group: the camera comes in on it far enough to part its markers; at the closest
+    /// zoom, or for markers on one spot, they are spread round their place instead. One marker is tapped.
+    /// </summary>
+    public void OpenGroup(MarkerGroup group)
+    {
+        if (!group.IsGroup)
+        {
+            DeliverTap(group.First);
+            return;
+        }
+        // Where the markers really stand (their icons' feet), not where the disc is drawn.
+        var feet = group.Members.Select(m => Camera.UnitToScreen(m.UnitX, m.UnitY)).ToList();
+        var centre = feet.Aggregate(System.Numerics.Vector2.Zero, (sum, p) => sum + p) / feet.Count;
+        var apart = feet.Max(p => System.Numerics.Vector2.Distance(p, centre));
+        const float parted = 48;
+        if (apart < 0.5f || Camera.Zoom >= Camera.MaxZoom - 1e-6)
+        {
+            Spread = new MarkerSpread(group.Members, group.Box.Center, (Camera.Zoom, Camera.TargetUnit, Camera.Viewport));
+            MarkersChanged();
+            return;
+        }
+        var zoom = Math.Min(Camera.MaxZoom, Camera.Zoom + Math.Max(1, Math.Ceiling(Math.Log2(parted / apart))));
+        animation = new CameraAnimation(Camera, Camera.ToGeo(centre), zoom);
+    }
+
+    /// <summary>Puts a spread group back together.</summary>
+    public void CloseSpread()
+    {
+        if (Spread is null) return;
+        Spread = null;
+        MarkersChanged();
+    }
+
+    internal void CloseSpreadIfMoved()
+    {
+        if (Spread is { } s && s.Camera != (Camera.Zoom, Camera.TargetUnit, Camera.Viewport)) CloseSpread();
+    }
 
     /// <summary>The visible markers whose icons lie in the view now, in reading order (top to bottom, then left to right).</summary>
     public List<ViewMarker> MarkersInView()

@@ -58,6 +58,13 @@ public class MapViewHandle
     /// <summary>Centres on the visitor's position, as the view's own my-location button does.</summary>
     public void ShowMyLocation() => View?.CentreOnMyLocation();
 
+    public void SetMarkerGrouping(bool enabled)
+    {
+        if (View is { } v) v.GroupOverlapping = enabled;
+    }
+
+    public void SetHelpButtonListener(Action? onHelp) => View?.SetHelpButtonListener(onHelp);
+
     public MarkerHandle AddMarker(GeoPoint position, string title, string iconFileName)
     {
         if (View is not { IsDismissed: false } v) return new MarkerHandle(title);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Trail;
@@ -13,20 +14,17 @@ namespace FestivalGuide.Platform.Tracking;
 /// </summary>
 public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, IDisposable
 {
-    private const int KeptPictures = 4;
-    private const double NotTracking = double.NaN;
     private readonly Runtime runtime;
     private Func<ICameraSource>? openSource;
     private readonly bool inline;
     private readonly TargetDatabase targets;
     private readonly ArController controller;
-    // Pictures handed to the tracker whose readings have not come back, oldest first.
-    private readonly List<(double Time, byte[] Pixels, int Width, int Height)> kept = new();
-    private readonly Stack<byte[]> spare = new();
+    // The pictures the tracker has read, as RGBA, by their time, until their readings are applied:
+    // converted on the tracker's thread, and only those it reads, so the main thread only uploads.
+    private readonly ConcurrentDictionary<double, (byte[] Pixels, int Width, int Height)> read = new();
+    private readonly ConcurrentBag<byte[]> spare = new();
     private readonly RgbaCopier rgba = new();
     private readonly StalePredictions stale = new();
-    // The time of the picture the tracker is reading now; its picture must be kept until it is shown.
-    private double reading = NotTracking;
     private int generation;
     private ICameraSource? source;
     private FeatureTracker? tracker;
@@ -118,8 +116,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
         foreach (var target in targets.Targets) target.Report(TargetStatus.NoPose, TargetStatusDetail.Undetermined);
         outlines = new List<SignOutline>();
         stale.Clear();
-        foreach (var k in kept) spare.Push(k.Pixels);
-        kept.Clear();
+        foreach (var time in read.Keys) Forget(time);
     }
 
     /// <summary>Hands the newest camera picture to the tracker. Main thread, once a frame.</summary>
@@ -128,12 +125,12 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
         if (source is null || tracker is null) return;
         var frame = source.TakeNewest(time);
         if (frame is null) return;
-        Keep(frame);
+        Intrinsics = frame.Intrinsics;
         if (inline)
         {
             using (frame)
             {
-                var reading = tracker.Track(frame);
+                var reading = Track(tracker, frame);
                 var run = generation;
                 runtime.MainThread.Post(() => Apply(run, reading));
             }
@@ -198,17 +195,17 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
     private static string Sentence(string text) =>
         text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..] + (text.EndsWith('.') ? "" : ".");
 
+    // On the tracker's thread (inline: the main thread), one picture at a time.
     private TrackingResult Track(FeatureTracker reader, CameraFrame frame)
     {
-        Volatile.Write(ref reading, frame.Time);
-        try
-        {
-            return reader.Track(frame);
-        }
-        finally
-        {
-            Volatile.Write(ref reading, NotTracking);
-        }
+        var pixels = rgba.Copy(frame, spare.TryTake(out var buffer) ? buffer : null);
+        read[frame.Time] = (pixels, frame.Width, frame.Height);
+        return reader.Track(frame);
+    }
+
+    private void Forget(double time)
+    {
+        if (read.TryRemove(time, out var picture)) spare.Add(picture.Pixels);
     }
 
     private void Apply(int run, TrackingResult result)
@@ -234,33 +231,13 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
         outlines = found;
     }
 
-    // The picture is kept as RGBA until its reading comes back, then shown with it. Only the picture
-    // being read and the newest ones are kept: the tracker reads the newest and drops the rest.
-    private void Keep(CameraFrame frame)
-    {
-        Intrinsics = frame.Intrinsics;
-        if (kept.Count >= KeptPictures)
-        {
-            var inRead = Volatile.Read(ref reading);
-            var oldest = kept.FindIndex(k => k.Time != inRead);
-            spare.Push(kept[oldest].Pixels);
-            kept.RemoveAt(oldest);
-        }
-        var pixels = rgba.Copy(frame, spare.Count > 0 ? spare.Pop() : null);
-        kept.Add((frame.Time, pixels, frame.Width, frame.Height));
-        // Before the first reading the camera picture shows on its own; nothing is placed on it yet.
-        if (picture is null) Upload(pixels, frame.Width, frame.Height);
-    }
-
+    // The picture a reading was made from is shown with it, so content and picture stay together.
     private void Show(double time)
     {
-        var at = kept.FindIndex(k => k.Time == time);
-        if (at < 0) return;
-        var (_, pixels, width, height) = kept[at];
-        Upload(pixels, width, height);
-        // Readings come back in picture order: what was taken before this one will not be shown.
-        for (var i = 0; i <= at; i++) spare.Push(kept[i].Pixels);
-        kept.RemoveRange(0, at + 1);
+        if (read.TryGetValue(time, out var picture)) Upload(picture.Pixels, picture.Width, picture.Height);
+        // Readings come back in picture order: older pictures will not be shown.
+        foreach (var older in read.Keys)
+            if (older <= time) Forget(older);
     }
 
     private void Upload(byte[] pixels, int width, int height)
@@ -268,7 +245,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
         if (picture is null || picture.Width != width || picture.Height != height)
         {
             picture?.Release();
-            picture = new Texture(width, height, new byte[width * height * 4], "AR camera");
+            picture = new Texture(width, height, new byte[width * height * 4], "AR camera") { Mipmapped = false };
         }
         Buffer.BlockCopy(pixels, 0, picture.Pixels, 0, pixels.Length);
         picture.MarkChanged();

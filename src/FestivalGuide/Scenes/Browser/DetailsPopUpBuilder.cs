@@ -19,7 +19,7 @@ internal static class DetailsPopUpBuilder
     public const float BarHeight = 120;
     public const float StarSize = 76;
 
-    public static (RectTransform Window, InformationPanel Panel, Button Close, Button ShowOnMap, Button AddToCalendar) Build(RectTransform panel, IconLibrary icons)
+    public static (RectTransform Window, InformationPanel Panel, Button Close, Button ShowOnMap, Button AddToCalendar, DetailsVenueLink VenueLink) Build(RectTransform panel, IconLibrary icons)
     {
         var (window, sheet) = Window(panel, "Details", active: false);
 
@@ -75,6 +75,14 @@ internal static class DetailsPopUpBuilder
         clash.RaycastTarget = false;
         clash.SceneObject.SetActive(false);
         var location = Widgets.Text(content, "Venue", "", 28, Theme.TextSecondary);
+        var venueRow = content.CreateChild("VenueActivities");
+        venueRow.SceneObject.AddComponent<VerticalLayoutGroup>().Padding = new Padding(0, 0, 4, 4);
+        // A control: never shorter than the others, however short its words.
+        venueRow.SceneObject.AddComponent<LayoutElement>().MinHeight = Theme.ControlHeight;
+        Widgets.Fill(venueRow, Color.Clear);
+        var venueButton = venueRow.SceneObject.AddComponent<Button>();
+        var venueCaption = Widgets.Text(venueRow, "Caption", "", 28, Theme.Link, FontStyle.Bold);
+        venueCaption.RaycastTarget = false;
         // Programme text, shown as it stands: no markup of its own.
         var facts = Widgets.Text(content, "Facts", "", 27, Theme.TextPrimary);
         facts.RichText = false;
@@ -113,6 +121,13 @@ internal static class DetailsPopUpBuilder
         info.time = time;
         info.location = location;
         info.facts = facts;
+        venueRow.SceneObject.SetActive(false);
+        var venueLink = venueRow.SceneObject.AddComponent<DetailsVenueLink>();
+        venueLink.details = info;
+        venueLink.button = venueButton;
+        venueLink.caption = venueCaption;
+        venueButton.OnClick.AddListener(venueLink.Open);
+        info.Filled += venueLink.Show;
         var star = window.SceneObject.AddComponent<DetailsStar>();
         star.button = starButton;
         star.icon = starIcon;
@@ -131,6 +146,6 @@ internal static class DetailsPopUpBuilder
         info.Filled += clashLine.Show;
         info.Filled += window.SceneObject.AddComponent<Updates.MarkSeenOnOpen>().Seen;
         close.OnClick.AddListener(() => window.SceneObject.SetActive(false));
-        return (window, info, close, showOnMap, addToCalendar);
+        return (window, info, close, showOnMap, addToCalendar, venueLink);
     }
 }

@@ -14,6 +14,7 @@ public static class EventCardTemplate
     public const float StarSize = 84;
 
     public const float ActionsHeight = 70;
+    public const float MoreInfoWidth = 220;
 
     // Built 10,000 times for a big programme, so every object counts: the title keeps clear of the
     // star by its own padding, and the more-info button sits in the card's bottom padding.
@@ -30,11 +31,29 @@ public static class EventCardTemplate
         var time = Widgets.Text(body, "Time", "", 28, Theme.TealText, FontStyle.Bold);
         var desc = Widgets.Text(body, "Description", "", 27, Theme.TextPrimary);
         desc.LineSpacing = 1.08f;
+        // The summary opens no link (the details do): it must not look as if it did.
+        desc.LinkColor = null;
         foreach (var l in new[] { title, venue, time, desc }) l.RaycastTarget = false;
+
+        // Beside "more info", in the card's bottom padding: one line that never makes the card taller.
+        var tagRect = body.CreateChild("Tags");
+        tagRect.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        tagRect.AnchorMin = new Vector2(0, 0);
+        tagRect.AnchorMax = new Vector2(1, 0);
+        tagRect.OffsetMin = new Vector2(32, 24);
+        tagRect.OffsetMax = new Vector2(-(32 + MoreInfoWidth + 20), 24 + Theme.ControlHeight);
+        var tagLine = tagRect.SceneObject.AddComponent<Label>();
+        tagLine.FontSize = Theme.SmallSize;
+        tagLine.Color = Theme.TextSecondary;
+        tagLine.Alignment = TextAnchor.MiddleLeft;
+        tagLine.WordWrap = false;
+        tagLine.RaycastTarget = false;
+        tagLine.MaxTextScale = Theme.ButtonTextScale;
+        tagLine.Fitter = CardTags.Fit;
 
         var moreInfo = body.CreateChild("MoreInfo");
         moreInfo.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        moreInfo.Place(new Vector2(1, 0), new Vector2(-32, 24), new Vector2(220, Theme.ControlHeight));
+        moreInfo.Place(new Vector2(1, 0), new Vector2(-32, 24), new Vector2(MoreInfoWidth, Theme.ControlHeight));
         var moreButton = OnePieceButton(moreInfo, "more info", Theme.Ink, Theme.TextOnInk, 26, Theme.ButtonRadius);
         // The card is the stop that opens the details; a second stop for the same would only slow Tab down.
         moreButton.Focusable = false;
@@ -61,6 +80,7 @@ public static class EventCardTemplate
         card.venue = venue;
         card.time = time;
         card.desc = desc;
+        card.tagLine = tagLine;
         return card;
     }
 

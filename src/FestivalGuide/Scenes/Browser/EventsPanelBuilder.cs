@@ -1,6 +1,7 @@
 using System.Numerics;
 using FestivalGuide.Browser;
 using FestivalGuide.Data;
+using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Rendering;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Engine.UI.Accessibility;
@@ -68,7 +69,12 @@ public static class EventsPanelBuilder
         opensOnToday.list = list;
         opensOnToday.daySwitch = daySwitch;
         var onNow = BuildOnNowBar(panel, scroll, list, notice, daySwitch);
+        var venue = BuildVenueBar(panel, scroll, list, notice, daySwitch);
+        venue.onNow = onNow;
+        onNow.venue = venue;
+        list.venueHeadingTemplate = parent => VenueHeadingTemplate(parent, venue);
         list.statusLine = ProgrammeStatusBuilder.Build(content, panel, icons).line;
+        list.favouritesLine = FavouritesTravelBuilder.BuildListLine(content, panel, list, icons);
         list.searchSummary = BuildSearchSummary(content, list, daySwitch);
         var otherDates = Widgets.Text(content, "OtherDates", "Other dates", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
         otherDates.RaycastTarget = false;
@@ -87,7 +93,9 @@ public static class EventsPanelBuilder
         search.field = searchField;
         search.emptyNotice = notice;
 
-        var (detailsWindow, details, detailsClose, showOnMap, addToCalendar) = DetailsPopUpBuilder.Build(panelRoot, icons);
+        var (detailsWindow, details, detailsClose, showOnMap, addToCalendar, venueLink) = DetailsPopUpBuilder.Build(panelRoot, icons);
+        venueLink.filter = venue;
+        venueLink.closeDetails = detailsClose.OnClick.Invoke;
         var columns = panelRoot.SceneObject.AddComponent<SideBySide>();
         columns.main = panel;
         columns.side = detailsWindow;
@@ -100,7 +108,7 @@ public static class EventsPanelBuilder
 
         gameManager.tagManager = tags;
         return new EventsPanelParts(list, scroll, tags, menu, filterButton, menuClose, selectAll, favouritesOnly, daySwitch,
-            detailsWindow, details, detailsClose, showOnMap) { Search = search, AddToCalendarButton = addToCalendar, OnNow = onNow };
+            detailsWindow, details, detailsClose, showOnMap) { Search = search, AddToCalendarButton = addToCalendar, OnNow = onNow, Venue = venue };
     }
 
     // Where a wide window shows the details before an activity is chosen.
@@ -141,23 +149,76 @@ public static class EventsPanelBuilder
         return summary;
     }
 
-    private static OnNowFilter BuildOnNowBar(RectTransform panel, ScrollRect scroll, EventPanelManager list, EmptyListNotice notice, FridaySaturdayToggle daySwitch)
+    /// <summary>A bar over the top of the list that says what narrows it, with "Show all" to clear that.</summary>
+    private static (RectTransform Bar, Label Caption, Button Clear) NarrowingBar(RectTransform panel, string name, string text, float top)
     {
-        var top = Theme.HeaderHeight + ControlsHeight;
-        var bar = panel.CreateChild("OnNowBar", active: false);
+        var bar = panel.CreateChild(name, active: false);
         bar.AnchorMin = new Vector2(0, 1);
         bar.AnchorMax = Vector2.One;
         bar.Pivot = new Vector2(0.5f, 1);
         bar.AnchoredPosition = new Vector2(0, -top);
         bar.SizeDelta = new Vector2(0, OnNowFilter.BarHeight);
         Widgets.Fill(bar, Theme.Surface).RaycastTarget = false;
-        var caption = Widgets.Text(bar, "Caption", OnNowFilter.Caption, 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleLeft);
+        var caption = Widgets.Text(bar, "Caption", text, 28, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleLeft);
         caption.WordWrap = false;
         caption.MaxTextScale = Theme.BarTextScale;
         caption.RaycastTarget = false;
         caption.SceneObject.GetComponent<RectTransform>()!.Stretch(32, 0, 240, 0);
         var clear = Widgets.TextButton(bar, "ShowAll", "Show all", Theme.Card, Theme.Link, 56);
         clear.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 56));
+        return (bar, caption, clear);
+    }
+
+    private static VenueFilter BuildVenueBar(RectTransform panel, ScrollRect scroll, EventPanelManager list, EmptyListNotice notice, FridaySaturdayToggle daySwitch)
+    {
+        var top = Theme.HeaderHeight + ControlsHeight;
+        var (bar, caption, clear) = NarrowingBar(panel, "VenueBar", "", top);
+        var filter = list.SceneObject.AddComponent<VenueFilter>();
+        filter.list = list;
+        filter.emptyNotice = notice;
+        filter.bar = bar.SceneObject;
+        filter.caption = caption;
+        filter.daySwitch = daySwitch;
+        filter.listArea = scroll.SceneObject.GetComponent<RectTransform>();
+        filter.listTop = top;
+        clear.OnClick.AddListener(filter.Clear);
+        return filter;
+    }
+
+    /// <summary>A venue's name over its activities, a button that keeps only them; "only here" says so.</summary>
+    private static VenueHeading VenueHeadingTemplate(SceneObject parent, VenueFilter filter)
+    {
+        var row = parent.GetComponent<RectTransform>()!.CreateChild("Venue");
+        // The name sets the row's height, so a long one wraps instead of running under the cards.
+        row.SceneObject.AddComponent<VerticalLayoutGroup>().Padding = new Padding(8, 190, 20, 4);
+        Widgets.Fill(row, Color.Clear);
+        var button = row.SceneObject.AddComponent<Button>();
+        var name = Widgets.Text(row, "Name", "", 34, Theme.TextPrimary, FontStyle.Bold);
+        name.RaycastTarget = false;
+        var hintRect = row.CreateChild("Hint");
+        hintRect.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        hintRect.Stretch(0, 4, 8, 20);
+        var hint = hintRect.SceneObject.AddComponent<Label>();
+        hint.Text = $"<u>{VenueHeading.Hint}</u>";
+        hint.FontSize = Theme.SmallSize;
+        hint.Color = Theme.Link;
+        hint.FontStyle = FontStyle.Bold;
+        hint.Alignment = TextAnchor.UpperRight;
+        hint.WordWrap = false;
+        hint.RaycastTarget = false;
+        hint.MaxTextScale = Theme.ButtonTextScale;
+        var heading = row.SceneObject.AddComponent<VenueHeading>();
+        heading.caption = name;
+        heading.button = button;
+        heading.filter = filter;
+        button.OnClick.AddListener(heading.Open);
+        return heading;
+    }
+
+    private static OnNowFilter BuildOnNowBar(RectTransform panel, ScrollRect scroll, EventPanelManager list, EmptyListNotice notice, FridaySaturdayToggle daySwitch)
+    {
+        var top = Theme.HeaderHeight + ControlsHeight;
+        var (bar, _, clear) = NarrowingBar(panel, "OnNowBar", OnNowFilter.Caption, top);
 
         var filter = list.SceneObject.AddComponent<OnNowFilter>();
         filter.list = list;

@@ -24,4 +24,6 @@ public sealed record EventsPanelParts(
     public Button? AddToCalendarButton { get; init; }
 
     public OnNowFilter? OnNow { get; init; }
+
+    public VenueFilter? Venue { get; init; }
 }

@@ -13,6 +13,9 @@ namespace FestivalGuide.Scenes.Browser;
 /// <summary>The filter menu: a sheet over the panel with the tag buttons in wrapping rows and "select all" / "deselect all".</summary>
 internal static class FilterMenuBuilder
 {
+    public const string OrderChipsName = "ListOrder";
+    private const float OrderRowHeight = Theme.ControlHeight + 20;
+
     public static (RectTransform Menu, TagManager Tags, Button Close, SelectDeselectTags All) Build(RectTransform panel, GameManager gameManager, IconLibrary icons)
     {
         var (menu, sheet) = Window(panel, "FilterMenu", active: true);
@@ -30,37 +33,32 @@ internal static class FilterMenuBuilder
         Widgets.Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
 
         var allRect = sheet.CreateChild("SelectAll");
-        allRect.Place(new Vector2(0, 1), new Vector2(36, -130), new Vector2(260, Theme.ControlHeight));
+        allRect.Place(new Vector2(0, 1), new Vector2(36, -130 - OrderRowHeight), new Vector2(260, Theme.ControlHeight));
         var (allButton, _, caption) = TextButton(allRect, SelectDeselectTags.DeselectCaption, Theme.Ink, Theme.TextOnInk, 27, Theme.ButtonRadius);
         var all = allRect.SceneObject.AddComponent<SelectDeselectTags>();
         all.selectButton = allButton;
         all.captionLabel = caption;
 
         var orderRect = sheet.CreateChild("Order");
-        orderRect.Place(new Vector2(1, 1), new Vector2(-36, -130), new Vector2(380, Theme.ControlHeight));
-        var order = orderRect.SceneObject.AddComponent<ListOrderSwitch>();
-        order.list = gameManager.eventPanelManager;
-        foreach (var (choice, words, from) in new[] { (ListOrder.Title, "A to Z", 0f), (ListOrder.Time, "By time", 0.5f) })
+        // A row of its own: three choices that keep their words at the largest text size.
+        orderRect.AnchorMin = new Vector2(0, 1);
+        orderRect.AnchorMax = new Vector2(1, 1);
+        orderRect.Pivot = new Vector2(0.5f, 1);
+        orderRect.OffsetMin = new Vector2(36, -130 - Theme.ControlHeight);
+        orderRect.OffsetMax = new Vector2(-36, -130);
+        orderRect.SceneObject.AddComponent<FocusGroup>();
+        var list = gameManager.eventPanelManager;
+        var order = ChoiceChips.Build(orderRect, OrderChipsName,
+            new[] { ((int)ListOrder.Title, "A to Z"), ((int)ListOrder.Time, "By time"), ((int)ListOrder.Venue, "By venue") }, height: Theme.ControlHeight, gap: 12);
+        order.Rect().Stretch();
+        order.current = () => (int)(list?.Order ?? ListOrder.Title);
+        order.choose = chosen =>
         {
-            var chip = orderRect.CreateChild("Order" + choice);
-            chip.AnchorMin = new Vector2(from, 0);
-            chip.AnchorMax = new Vector2(from + 0.5f, 1);
-            chip.OffsetMin = new Vector2(from == 0 ? 0 : 7, 0);
-            chip.OffsetMax = new Vector2(from == 0 ? -7 : 0, 0);
-            var fill = Widgets.Fill(chip, Theme.Surface, 33);
-            var button = chip.SceneObject.AddComponent<Button>();
-            var label = Widgets.Text(chip, "Caption", words, 27, Theme.TextPrimary, FontStyle.Bold, TextAnchor.MiddleCenter);
-            label.WordWrap = false;
-            label.RaycastTarget = false;
-            label.Rect().Stretch();
-            order.chips.Add((choice, button, fill, label));
-        }
-        order.chosenFill = Theme.Ink;
-        order.chosenText = Theme.TextOnInk;
-        order.otherFill = Theme.Surface;
-        order.otherText = Theme.TextPrimary;
+            list?.SetOrder((ListOrder)chosen);
+            order.Show();
+        };
 
-        var (_, content) = ScrollColumn(sheet, "Tags", new Vector4(12, 24, 12, 220), new Padding(24, 24, 8, 24), 0);
+        var (_, content) = ScrollColumn(sheet, "Tags", new Vector4(12, 24, 12, 220 + OrderRowHeight), new Padding(24, 24, 8, 24), 0);
         var flowRect = content.CreateChild("TagButtons");
         var flow = flowRect.SceneObject.AddComponent<FlowLayoutGroup>();
         flowRect.SceneObject.AddComponent<FocusGroup>();

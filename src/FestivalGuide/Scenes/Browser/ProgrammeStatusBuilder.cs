@@ -73,6 +73,10 @@ internal static class ProgrammeStatusBuilder
         changes.window = window.SceneObject;
         changes.content = content;
         changes.heading = heading;
+        var more = Widgets.Text(content, "More", "", Theme.BodySize, Theme.TextSecondary, FontStyle.Bold);
+        more.RaycastTarget = false;
+        more.Padding = new Padding(24, 24, 8, 8);
+        changes.more = more;
         var star = icons.Get("star-selected.png");
         changes.rowTemplate = (parent, change, open) => Row(parent, change, open, star);
         close.OnClick.AddListener(changes.Close);

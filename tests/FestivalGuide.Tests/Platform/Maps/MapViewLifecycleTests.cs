@@ -161,7 +161,10 @@ public sealed class MapViewLifecycleTests : IDisposable
         Assert.Equal(2, commands.Count(c => c.Kind == DrawKind.Line && c.Size == 10));
         Assert.Contains(commands, c => c.Kind == DrawKind.Text && c.Text == "offline map");
         Assert.Contains(commands, c => c.Kind == DrawKind.Text && c.Text!.Contains("FestivalGuide"));
-        Assert.All(commands.Where(c => c.Kind != DrawKind.Clear), c => Assert.Equal(MapWorld.MapRect, c.Clip));
+        // Everything stays inside the map; the markers stay above its credit line.
+        var markers = MapPainter.MarkerArea(MapWorld.MapRect);
+        Assert.All(commands.Where(c => c.Kind != DrawKind.Clear),
+            c => Assert.Equal(c.Kind == DrawKind.Texture && c.Texture == view.Markers[0].Icon!.Atlas ? markers : MapWorld.MapRect, c.Clip));
     }
 
     public void Dispose() => world.Dispose();
