@@ -38,9 +38,9 @@ public sealed class LastUpdate
     public bool Unannounced { get; set; }
 
     /// <summary>Works out and keeps what the update from <paramref name="before"/> to <paramref name="after"/> did.</summary>
-    public UpdateSummary Record(IReadOnlyList<EventItem> before, IReadOnlyList<EventItem> after, Func<int, bool> starred, Instant at)
+    public UpdateSummary Record(IReadOnlyList<EventItem> before, IReadOnlyList<EventItem> after, Func<int, bool> starred, Instant at, int[]? pairs = null)
     {
-        var summary = UpdateSummary.Between(before, after, starred);
+        var summary = UpdateSummary.Between(before, after, starred, pairs);
         Summary = summary;
         At = at;
         Version++;

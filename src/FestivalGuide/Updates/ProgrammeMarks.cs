@@ -31,10 +31,11 @@ public sealed class ProgrammeMarks
     public string? Of(string stableKey) => marks.GetValueOrDefault(stableKey);
 
     /// <summary>Marks what differs between the programme before and after an update; earlier marks of activities still there stay.</summary>
-    public void Compare(IReadOnlyList<EventItem> before, IReadOnlyList<EventItem> after)
+    /// <param name="pairs">the two programmes' <see cref="ActivityPairs"/>, when already worked out</param>
+    public void Compare(IReadOnlyList<EventItem> before, IReadOnlyList<EventItem> after, int[]? pairs = null)
     {
         // Paired as the stars are, so a moved activity is changed, not new; marks are kept by the key of the activity now.
-        var found = ActivityPairs.Of(before, after);
+        var found = pairs ?? ActivityPairs.Of(before, after);
         var oldKeys = StableKey.For(before);
         var newKeys = StableKey.For(after);
         var was = new int[after.Count];

@@ -52,9 +52,10 @@ public sealed class ProgrammeRefresher : Component
     private void Apply(ProgrammeUpdater updater)
     {
         if (updater.ReadCopy() is not { } after || Runtime.FindObjectOfType<GameManager>() is not { } game) return;
-        Runtime.Services.Get<ProgrammeMarks>()?.Compare(game.data, after);
+        var pairs = ActivityPairs.Of(game.data, after);
+        Runtime.Services.Get<ProgrammeMarks>()?.Compare(game.data, after, pairs);
         var starred = game.eventPanelManager?.Favourites.ToHashSet() ?? new HashSet<int>();
-        var summary = UpdateNews.For(Runtime).LastUpdate.Record(game.data, after, starred.Contains, FestivalTime.Clock(Runtime).Now);
+        var summary = UpdateNews.For(Runtime).LastUpdate.Record(game.data, after, starred.Contains, FestivalTime.Clock(Runtime).Now, pairs);
         Log.Info($"Programme changes: {summary.Headline()}");
         Runtime.Resources.Override(FestivalApp.ProgrammeResource, updater.CachePath);
         if (game.scroller?.GetComponent<Scroller>() is { } scroller) Runtime.Services.Set(new ResumePanel(scroller.currentPanel));

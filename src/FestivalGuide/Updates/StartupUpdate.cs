@@ -30,9 +30,10 @@ public static class StartupUpdate
         // The stars follow when the main scene loads the new copy: they are checked against the programme in use.
         if (outcome.Result == UpdateResult.Updated && before is not null && updater.ReadCopy() is { } after)
         {
-            marks.Compare(before, after);
+            var pairs = ActivityPairs.Of(before, after);
+            marks.Compare(before, after, pairs);
             var starred = FavouritesRecord.StarredIn(runtime.Preferences, runtime.Log, before);
-            lastUpdate.Record(before, after, starred.Contains, now);
+            lastUpdate.Record(before, after, starred.Contains, now, pairs);
         }
         return updater;
     }

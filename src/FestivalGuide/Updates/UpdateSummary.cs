@@ -24,9 +24,10 @@ public sealed record UpdateSummary(IReadOnlyList<ProgrammeChange> Changes)
     }
 
     /// <param name="starred">whether the activity at an index of <paramref name="before"/> was starred</param>
-    public static UpdateSummary Between(IReadOnlyList<EventItem> before, IReadOnlyList<EventItem> after, Func<int, bool> starred)
+    /// <param name="pairs">the two programmes' <see cref="ActivityPairs"/>, when already worked out</param>
+    public static UpdateSummary Between(IReadOnlyList<EventItem> before, IReadOnlyList<EventItem> after, Func<int, bool> starred, int[]? pairs = null)
     {
-        var found = ActivityPairs.Of(before, after);
+        var found = pairs ?? ActivityPairs.Of(before, after);
 
         var changes = new List<ProgrammeChange>();
         var kept = new bool[after.Count];

@@ -81,8 +81,9 @@ public static class EyesScene
     private static void Hedge(SceneObject on)
     {
         var hedge = on.AddGroup("Hedge");
-        var dark = MaterialKit.Lit(Color.FromHex("#234a26"), 0.15f, "Hedge");
-        var light = MaterialKit.Lit(Color.FromHex("#2f6331"), 0.15f, "HedgeTips");
+        var leaves = TrailKit.Leaves.Value;
+        var dark = MaterialKit.Textured(leaves, Color.FromHex("#2f6b30"), 0.15f, "Hedge");
+        var light = MaterialKit.Textured(leaves, Color.FromHex("#3f8a3a"), 0.15f, "HedgeTips");
         for (var i = 0; i < Bushes.Length; i++)
         {
             var (at, size) = Bushes[i];

@@ -105,6 +105,32 @@ public static class TrailKit
         return new Texture(width, height, px, name);
     }
 
+    /// <summary>Leaves packed close, in grey to be tinted: small overlapping ovals, darker between them.</summary>
+    public static readonly Lazy<Texture> Leaves = new(() => TrailKit.Picture("Leaves", 64, 64, (u, v) =>
+    {
+        var best = 0f;
+        var shade = 0f;
+        for (var i = 0; i < 3; i++)
+        {
+            // Three staggered rows of leaf cells, each leaf an oval turned a little.
+            var x = u * 8 + i * 0.37f;
+            var y = v * 8 + i * 0.61f;
+            var cx = x - MathF.Floor(x) - 0.5f;
+            var cy = y - MathF.Floor(y) - 0.5f;
+            var (s, c) = MathF.SinCos(0.6f + i * 1.1f);
+            var a = (cx * c - cy * s) / 0.45f;
+            var b = (cx * s + cy * c) / 0.24f;
+            var inside = 1 - (a * a + b * b);
+            if (inside > best)
+            {
+                best = inside;
+                shade = 0.75f + 0.25f * MathF.Sin(i * 2.3f + MathF.Floor(x) * 1.7f + MathF.Floor(y) * 2.9f);
+            }
+        }
+        var k = best > 0 ? shade * (0.8f + 0.2f * best) : 0.35f;
+        return new Color(k, k, k);
+    }));
+
     public static float Smooth(float edge0, float edge1, float x)
     {
         var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);

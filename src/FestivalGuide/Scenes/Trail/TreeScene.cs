@@ -33,6 +33,7 @@ public static class TreeScene
         tree.AddPart("Roots", Primitives.Cone, bark).At(0, 0.006f, 0).Scaled(0.03f, 0.014f, 0.03f);
 
         var leaves = MaterialKit.Glowing(Palette.Leaf, 0.25f, "Leaves");
+        leaves.SetTexture("_BaseMap", TrailKit.Leaves.Value);
         var leafRenderers = new List<Renderer>();
         for (var i = 0; i < Canopy.Length; i++)
         {
