@@ -239,7 +239,11 @@ public sealed class EventPanelManager : Component
 
     private void ShowVenueHeadings(IReadOnlySet<string>? shownVenues)
     {
-        foreach (var (key, heading) in venueHeadings) heading.SceneObject.SetActive(shownVenues?.Contains(key) == true);
+        foreach (var (key, heading) in venueHeadings)
+        {
+            heading.SceneObject.SetActive(shownVenues?.Contains(key) == true);
+            heading.hint?.SetActive(venueMatches is null && heading.venue.Length > 0);
+        }
     }
 
     private void OrderByTitle()

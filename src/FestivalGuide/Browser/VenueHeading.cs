@@ -12,6 +12,9 @@ public sealed class VenueHeading : Component
     /// <summary>The venue as the programme writes it; empty for the activities with none, whose heading opens nothing.</summary>
     public string venue = "";
     public Label? caption;
+
+    /// <summary>"only here", hidden while the list shows only one venue already.</summary>
+    public SceneObject? hint;
     public Button? button;
     public VenueFilter? filter;
 
@@ -25,5 +28,7 @@ public sealed class VenueHeading : Component
     {
         if (caption != null) caption.Text = shown;
         button?.Named(venue.Length > 0 ? $"{shown}: {Hint}" : shown);
+        // No venue is no place to narrow to: a heading only, not a control.
+        if (button != null) button.Interactable = venue.Length > 0;
     }
 }

@@ -81,6 +81,10 @@ public sealed class ListByVenueTests
         var scene = BrowserScene.Load(world);
         scene.List.SetOrder(ListOrder.Venue);
         var venue = scene.Parts.Venue!;
+        // The activities with no venue have a heading, not a control: there is no place to narrow to.
+        var none = Heading(scene, VenueKey.NoVenue);
+        Assert.False(none.button!.Interactable);
+        Assert.False(none.hint!.ActiveSelf);
         var heading = Heading(scene, "market  square");
         Assert.Equal("market  square: " + VenueHeading.Hint, heading.SceneObject.GetComponent<FestivalGuide.Engine.UI.Accessibility.Accessible>()!.Name);
 
@@ -89,6 +93,7 @@ public sealed class ListByVenueTests
         Assert.Equal("At market  square", venue.caption!.Text);
         Assert.True(venue.bar!.ActiveSelf);
         Assert.Equal(new[] { "market  square", "1", "0" }, Rows(scene));
+        Assert.False(heading.hint!.ActiveSelf);                          // it shows only that venue already
         // Its Saturday: only what is at that very place, not at the square's east end.
         scene.Parts.DaySwitch.ToggleSelection();
         Assert.Equal(new[] { "market  square", "1" }, Rows(scene));
@@ -106,6 +111,7 @@ public sealed class ListByVenueTests
         Assert.False(venue.bar.ActiveSelf);
         Assert.Equal(EmptyListNotice.FiltersText, notice.caption.Text);
         Assert.Equal(new[] { "market  square", "1", "Market Square, East End", "3" }, Rows(scene));
+        Assert.True(heading.hint!.ActiveSelf);
     }
 
     [Fact]

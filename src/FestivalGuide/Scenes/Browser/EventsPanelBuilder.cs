@@ -209,6 +209,7 @@ public static class EventsPanelBuilder
         hint.MaxTextScale = Theme.ButtonTextScale;
         var heading = row.SceneObject.AddComponent<VenueHeading>();
         heading.caption = name;
+        heading.hint = hintRect.SceneObject;
         heading.button = button;
         heading.filter = filter;
         button.OnClick.AddListener(heading.Open);
