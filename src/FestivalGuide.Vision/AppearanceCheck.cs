@@ -15,6 +15,9 @@ internal static class AppearanceCheck
     // A tile of the sign this even (grey levels) is plain paper or frame and says nothing.
     private const double PlainBelow = 6;
 
+    // A cell of the sign correlating less than this with the picture shows something else.
+    private const double CoveredBelow = 0.4;
+
     /// <returns>correlation from -1 to 1; 0 when too little of the sign is in the picture</returns>
     public static double Similarity(SignDatabase signs, int sign, Mat pictureGrey, Point2f[] corners) => Measure(signs, sign, pictureGrey, corners) ?? 0;
 
@@ -57,6 +60,71 @@ internal static class AppearanceCheck
         if (scores.Count < MinTiles) return null;
         scores.Sort();
         return scores[scores.Count / 2];
+    }
+
+    /// <summary>
+    /// Which parts of the sign do not look like it where its corners say (a hand, a post, glare):
+    /// up to 8 × 8 cells of the sign, true where the picture differs, grown by one cell so the
+    /// cover's edges are out too. Plain cells of the sign say nothing and count as covered only
+    /// beside covered ones.
+    /// </summary>
+    /// <returns>the covered cells, or null when no cell is covered or the sign is too small to tell</returns>
+    public static bool[,]? Covered(SignDatabase signs, int sign, Mat pictureGrey, Point2f[] corners)
+    {
+        // Cells of about a dozen of the picture's pixels: smaller ones are too few pixels to correlate.
+        const int cellPixels = 12;
+        var shortest = Enumerable.Range(0, 4).Min(i => Dist(corners[i], corners[(i + 1) % 4]));
+        var cells = Math.Min(8, (int)(shortest / cellPixels));
+        if (cells < 4) return null;
+        var side = cells * cellPixels;
+        var template = signs.Shrunk(sign, side, softened: true);
+        using var h = Cv2.GetPerspectiveTransform(Quad.Square(side), corners);
+        using var seen = new Mat();
+        Cv2.WarpPerspective(pictureGrey, seen, h, new Size(side, side), InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap, BorderTypes.Constant, Scalar.All(0));
+        Cv2.GaussianBlur(seen, seen, new Size(3, 3), 0);
+        var cell = side / cells;
+        var scores = new double?[cells, cells];
+        var known = new List<double>();
+        using var all = new Mat(cell, cell, MatType.CV_8U, Scalar.All(255));
+        for (var y = 0; y < cells; y++)
+        {
+            for (var x = 0; x < cells; x++)
+            {
+                var box = new Rect(x * cell, y * cell, cell, cell);
+                using var a = new Mat(seen, box);
+                using var b = new Mat(template, box);
+                scores[y, x] = Correlation(a, b, all);
+                if (scores[y, x] is { } v) known.Add(v);
+            }
+        }
+        if (known.Count == 0) return null;
+        known.Sort();
+        // A blurred, small or slanted sign correlates less everywhere; a cover makes some cells fall
+        // well below the rest.
+        var below = Math.Min(CoveredBelow, known[known.Count / 2] - 0.35);
+        var bad = new bool[cells, cells];
+        var any = false;
+        for (var y = 0; y < cells; y++)
+        for (var x = 0; x < cells; x++)
+        {
+            if (scores[y, x] is not { } v || v >= below) continue;
+            bad[y, x] = true;
+            any = true;
+        }
+        if (!any) return null;
+        var grown = new bool[cells, cells];
+        for (var y = 0; y < cells; y++)
+        for (var x = 0; x < cells; x++)
+        {
+            for (var dy = -1; dy <= 1 && !grown[y, x]; dy++)
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                var yy = y + dy;
+                var xx = x + dx;
+                if (yy >= 0 && xx >= 0 && yy < cells && xx < cells && bad[yy, xx]) grown[y, x] = true;
+            }
+        }
+        return grown;
     }
 
     private static Mat Inside(Size picture, Mat h, int side)

@@ -17,7 +17,8 @@ internal static class EccRefiner
     public const int MaxTemplate = 80;
     /// <param name="iterations">most alignment steps: a start from the last picture's corners is close and needs few</param>
     /// <returns>the refined corners, or null when the alignment failed or wandered off</returns>
-    public static Point2f[]? Refine(SignDatabase signs, int sign, Mat pictureGrey, Point2f[] corners, int iterations = 20, int maxTemplate = MaxTemplate)
+    /// <param name="covered">cells of the sign that show something else (see <see cref="AppearanceCheck.Covered"/>), left out of the alignment</param>
+    public static Point2f[]? Refine(SignDatabase signs, int sign, Mat pictureGrey, Point2f[] corners, int iterations = 20, int maxTemplate = MaxTemplate, bool[,]? covered = null)
     {
         var apparent = Enumerable.Range(0, 4).Max(i => Dist(corners[i], corners[(i + 1) % 4]));
         var k = Math.Clamp(Math.Min(apparent, maxTemplate) / signs.PictureSize, 0.08, 1.0);
@@ -50,10 +51,12 @@ internal static class EccRefiner
         using var start = Cv2.GetPerspectiveTransform(square, local);
         using var warp = new Mat();
         start.ConvertTo(warp, MatType.CV_32F);
+        // What covers the sign would pull the alignment its way: its pixels in the picture are left out.
+        using var valid = covered is null ? null : Valid(covered, side, start, region.Size());
         double correlation;
         try
         {
-            correlation = Cv2.FindTransformECC(template, region, warp, MotionTypes.Homography, new TermCriteria(CriteriaTypes.Count | CriteriaTypes.Eps, iterations, 1e-4), null, 3);
+            correlation = Cv2.FindTransformECC(template, region, warp, MotionTypes.Homography, new TermCriteria(CriteriaTypes.Count | CriteriaTypes.Eps, iterations, 1e-4), valid!, 3);
         }
         catch (OpenCVException)
         {
@@ -65,6 +68,20 @@ internal static class EccRefiner
             .Select(p => new Point2f((float)((p.X + 0.5) / f - 0.5 + x0), (float)((p.Y + 0.5) / f - 0.5 + y0))).ToArray();
         var moved = Enumerable.Range(0, 4).Average(i => Dist(refined[i], corners[i]));
         return correlation >= MinCorrelation && moved <= 0.15 * Dist(corners[0], corners[2]) && refined.All(p => float.IsFinite(p.X) && float.IsFinite(p.Y)) ? refined : null;
+    }
+
+    private static Mat Valid(bool[,] covered, int side, Mat signToRegion, Size region)
+    {
+        var cells = covered.GetLength(0);
+        using var small = new Mat(cells, cells, MatType.CV_8U, Scalar.All(255));
+        for (var y = 0; y < cells; y++)
+        for (var x = 0; x < cells; x++)
+            if (covered[y, x]) small.Set(y, x, (byte)0);
+        using var inSign = new Mat();
+        Cv2.Resize(small, inSign, new Size(side, side), 0, 0, InterpolationFlags.Nearest);
+        var valid = new Mat();
+        Cv2.WarpPerspective(inSign, valid, signToRegion, region, InterpolationFlags.Nearest, BorderTypes.Constant, Scalar.All(255));
+        return valid;
     }
 
     private static double Dist(Point2f a, Point2f b) => Math.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y));

@@ -41,6 +41,7 @@ public sealed class FeatureTracker : IDisposable
 
     // A followed sign's corners start within a fraction of a pixel: the alignment needs few steps.
     private const int FollowedAlignSteps = 5;
+    private const int SearchedAlignSteps = 20;
     private const int FollowedTemplate = EccRefiner.MaxTemplate;
 
     // Enough for a real sign (a third of its matches or more inliers). The fit is RHO, a RANSAC
@@ -69,7 +70,7 @@ public sealed class FeatureTracker : IDisposable
         this.settings = settings ?? new TrackerSettings();
         // Locality-sensitive hashing finds the near descriptors among all the signs' without comparing
         // every pair: an exhaustive search over them costs hundreds of milliseconds of processor time.
-        matcher = new FlannBasedMatcher(new OpenCvSharp.Flann.LshIndexParams(20, 16, 0), new OpenCvSharp.Flann.SearchParams(32, 0, false));
+        matcher = new FlannBasedMatcher(new OpenCvSharp.Flann.LshIndexParams(10, 14, 0), new OpenCvSharp.Flann.SearchParams(32, 0, false));
         matcher.Add([signs.Descriptors]);
         // The hash tables are drawn from the thread's random generator: a fixed seed makes every
         // tracker the same, and the caller's generator is left as it was.
@@ -198,15 +199,21 @@ public sealed class FeatureTracker : IDisposable
         // A found sign that is where its motion said holds on fewer inliers than a new find needs.
         var holds = predicted is not null && !Jumped(predicted, fit.Corners);
         var match = fit.Inliers >= settings.GoodInliers || holds ? MatchStrength.Good : MatchStrength.Weak;
-        var sharp = match != MatchStrength.Good ? null
-            : followed ? EccRefiner.Refine(signs, s, grey, fit.Corners, FollowedAlignSteps, FollowedTemplate)
-            : EccRefiner.Refine(signs, s, grey, fit.Corners);
+        // What covers part of the sign is left out of the alignment; a sign mostly covered keeps
+        // the inliers' homography, which the cover cannot pull.
+        var covered = AppearanceCheck.Covered(signs, s, grey, fit.Corners);
+        var tooCovered = covered is not null && covered.Cast<bool>().Count(c => c) > covered.Length * 0.75;
+        var sharp = tooCovered ? null
+            : followed ? EccRefiner.Refine(signs, s, grey, fit.Corners, FollowedAlignSteps, FollowedTemplate, covered)
+            : EccRefiner.Refine(signs, s, grey, fit.Corners, SearchedAlignSteps, covered: covered);
         var sharpSimilarity = sharp is not null ? AppearanceCheck.Similarity(signs, s, grey, sharp) : double.NaN;
         if (sharp is not null && sharpSimilarity >= GoodSimilarity) return (fit with { Corners = sharp }, Verified(match, sharpSimilarity));
         // The sharpened corners are kept only if the sign looks at least as much like itself there.
         var similarity = AppearanceCheck.Similarity(signs, s, grey, fit.Corners);
         if (sharp is not null && sharpSimilarity >= similarity - 0.02) return (fit with { Corners = sharp }, Verified(match, sharpSimilarity));
-        return (fit, Verified(match, similarity));
+        // A weak match whose corners the alignment could not confirm says too little to place the sign.
+        var verified = Verified(match, similarity);
+        return (fit, verified == MatchStrength.Weak && sharp is null ? MatchStrength.None : verified);
     }
 
     // A found sign not matched in this picture is kept a while, as it may have just left the

@@ -13,12 +13,19 @@ namespace FestivalGuide.Vision;
 public sealed class SignDatabase
 {
     public const int DescriptorBytes = 32;
-    private const int FeaturesPerView = 500;
     private static readonly ConcurrentDictionary<string, Lazy<SignDatabase>> Cache = new();
     private readonly ConcurrentDictionary<(int Sign, int Side, bool Softened), Mat> shrunk = new();
-    // Views the sign is described in (horizontal, vertical scale): as printed, half size, and at
-    // half size seen 50° from the side or from below, since features do not survive being squashed.
-    private static readonly (double X, double Y)[] Views = [(1.0, 1.0), (0.5, 0.5), (0.32, 0.5), (0.5, 0.32), (0.3, 0.3)];
+    // Views the sign is described in, as the camera may see it, since features do not survive being
+    // squashed: scaled along an axis at Angle degrees from the horizontal by Along and across it by
+    // Across. As printed, half size, a quarter and less for far signs, and at half size seen at 50°
+    // and 70° from the side or from below, and 55° and 70° about either diagonal.
+    private static readonly (double Angle, double Along, double Across, int Features)[] Views =
+    [
+        (0, 1.0, 1.0, 500), (0, 0.5, 0.5, 500), (0, 0.32, 0.5, 500), (0, 0.5, 0.32, 500), (0, 0.3, 0.3, 500),
+        (0, 0.16, 0.16, 200), (0, 0.14, 0.16, 200), (0, 0.16, 0.14, 200),
+        (0, 0.17, 0.5, 250), (0, 0.5, 0.17, 250),
+        (45, 0.29, 0.5, 250), (135, 0.29, 0.5, 250), (45, 0.17, 0.5, 250), (135, 0.17, 0.5, 250),
+    ];
 
     // Points to follow from picture to picture are corners that still show when the sign is small:
     // they are picked on the sign brought down to this edge.
@@ -117,7 +124,7 @@ public sealed class SignDatabase
     /// <summary>Describes square grey (or BGR) sign pictures, all of one size.</summary>
     public static SignDatabase FromPictures(IReadOnlyList<SignPicture> signs, IReadOnlyList<Mat> pictures)
     {
-        using var orb = ORB.Create(FeaturesPerView, 1.2f, 8, 15, 0, 2, ORBScoreType.Harris, 31, 12);
+        using var orb = ORB.Create(500, 1.2f, 8, 15, 0, 2, ORBScoreType.Harris, 31, 12);
         var rows = new List<Mat>();
         var signOf = new List<int>();
         var pointOf = new List<Point2f>();
@@ -132,10 +139,13 @@ public sealed class SignDatabase
             var grey = greys[s] = ToGrey(pictures[s]);
             foreach (var view in Views)
             {
-                using var scaled = new Mat();
-                Cv2.Resize(grey, scaled, new Size(), view.X, view.Y, InterpolationFlags.Area);
+                orb.MaxFeatures = view.Features;
+                using var seen = View(grey, view, out var toSign);
+                using var mask = view.Angle == 0 ? null : Inside(grey.Cols, toSign, seen.Size());
                 var descriptors = new Mat();
-                orb.DetectAndCompute(scaled, null, out var points, descriptors);
+                KeyPoint[] points;
+                if (mask is null) orb.DetectAndCompute(seen, null, out points, descriptors);
+                else orb.DetectAndCompute(seen, mask, out points, descriptors);
                 if (points.Length == 0)
                 {
                     descriptors.Dispose();
@@ -145,7 +155,7 @@ public sealed class SignDatabase
                 foreach (var p in points)
                 {
                     signOf.Add(s);
-                    pointOf.Add(new Point2f((float)((p.Pt.X + 0.5) / view.X - 0.5), (float)((p.Pt.Y + 0.5) / view.Y - 0.5)));
+                    pointOf.Add(toSign(p.Pt));
                 }
             }
             count[s] = signOf.Count - start[s];
@@ -157,6 +167,59 @@ public sealed class SignDatabase
         var bytes = new byte[all.Rows * DescriptorBytes];
         Marshal.Copy(all.Data, bytes, 0, bytes.Length);
         return new SignDatabase(signs, size, greys, all, bytes, signOf.ToArray(), pointOf.ToArray(), start, count, follow);
+    }
+
+    // The sign as one view sees it, and how to carry a point of the view back onto the sign.
+    private static Mat View(Mat grey, (double Angle, double Along, double Across, int Features) view, out Func<Point2f, Point2f> toSign)
+    {
+        var seen = new Mat();
+        if (view.Angle == 0)
+        {
+            Cv2.Resize(grey, seen, new Size(), view.Along, view.Across, InterpolationFlags.Area);
+            var (sx, sy) = (view.Along, view.Across);
+            toSign = p => new Point2f((float)((p.X + 0.5) / sx - 0.5), (float)((p.Y + 0.5) / sy - 0.5));
+            return seen;
+        }
+        // Turned so the axis is horizontal, softened as the squash will need, then squashed.
+        var size = grey.Cols;
+        var a = view.Angle * Math.PI / 180;
+        var (cos, sin) = (Math.Cos(a), Math.Sin(a));
+        var across = (int)Math.Ceiling(size * (Math.Abs(cos) + Math.Abs(sin)));
+        var centre = (size - 1) / 2.0;
+        var mid = (across - 1) / 2.0;
+        // Sign to turned: rotate by -a about the centres.
+        using var turn = new Mat(2, 3, MatType.CV_64F);
+        turn.Set(0, 0, cos); turn.Set(0, 1, sin); turn.Set(0, 2, mid - cos * centre - sin * centre);
+        turn.Set(1, 0, -sin); turn.Set(1, 1, cos); turn.Set(1, 2, mid + sin * centre - cos * centre);
+        using var turned = new Mat();
+        Cv2.WarpAffine(grey, turned, turn, new Size(across, across), InterpolationFlags.Linear, BorderTypes.Constant, Scalar.All(0));
+        Cv2.GaussianBlur(turned, turned, new Size(0, 0), 0.45 / view.Along, 0.45 / view.Across);
+        Cv2.Resize(turned, seen, new Size(), view.Along, view.Across, InterpolationFlags.Linear);
+        var (ax, ay) = (view.Along, view.Across);
+        toSign = p =>
+        {
+            var tx = (p.X + 0.5) / ax - 0.5 - mid;
+            var ty = (p.Y + 0.5) / ay - 0.5 - mid;
+            return new Point2f((float)(cos * tx - sin * ty + centre), (float)(sin * tx + cos * ty + centre));
+        };
+        return seen;
+    }
+
+    // Where a turned view shows the sign, away from its edges: a feature on the edge would
+    // describe the black around the turned picture, which no camera sees.
+    private static Mat Inside(int size, Func<Point2f, Point2f> toSign, Size view)
+    {
+        var mask = new Mat(view, MatType.CV_8U, Scalar.All(0));
+        var inside = new byte[view.Width * view.Height];
+        const float margin = 18;
+        for (var y = 0; y < view.Height; y++)
+        for (var x = 0; x < view.Width; x++)
+        {
+            var p = toSign(new Point2f(x, y));
+            if (p.X >= margin && p.Y >= margin && p.X <= size - 1 - margin && p.Y <= size - 1 - margin) inside[y * view.Width + x] = 255;
+        }
+        Marshal.Copy(inside, 0, mask.Data, inside.Length);
+        return mask;
     }
 
     private static Point2f[] CornersToFollow(Mat grey)

@@ -1,6 +1,8 @@
+using System.Numerics;
 using System.Text;
 using FestivalGuide.Trail;
 using FestivalGuide.Vision;
+using FestivalGuide.Vision.Tests.Support;
 using Xunit.Abstractions;
 using static FestivalGuide.Vision.Tests.Support.SyntheticCamera;
 
@@ -61,6 +63,71 @@ public sealed class TrackerAccuracyTests(ITestOutputHelper output)
         Assert.All(rows.Where(Near), r => Assert.InRange(r.Angle, 0, 5));
         Assert.All(rows.Where(r => r.Hits > 0), r => Assert.InRange(r.Position, 0, 5));
         Assert.All(rows.Where(r => r.Hits > 0), r => Assert.InRange(r.Angle, 0, 10));
+    }
+
+    // Groups of the measuring set (two pictures of each sign per group): the share that must be
+    // found, and how far their corners may be off (median, and the worst of any sign reported).
+    [Theory]
+    [InlineData("rotation", 1.0, 0.3, 1.0)]
+    [InlineData("two-signs", 1.0, 0.3, 1.0)]
+    [InlineData("clutter", 1.0, 0.3, 1.0)]
+    [InlineData("camera", 1.0, 0.3, 1.5)]
+    [InlineData("jpeg", 1.0, 0.3, 1.0)]
+    [InlineData("small50", 0.95, 0.3, 1.0)]
+    [InlineData("small50-tilt30", 0.8, 0.3, 1.0)]
+    [InlineData("small50-quarter", 0.75, 1.0, 3.0)]
+    [InlineData("tilt45-diagonal", 1.0, 0.3, 1.0)]
+    [InlineData("tilt60-edge", 0.95, 0.5, 2.0)]
+    [InlineData("tilt60-diagonal", 0.95, 0.5, 2.0)]
+    [InlineData("tilt70-edge", 0.8, 1.0, 5.0)]
+    [InlineData("tilt70-diagonal", 0.8, 1.0, 5.0)]
+    [InlineData("quarter", 0.95, 0.5, 5.0)]
+    // Half covered, the visible half pins the covered corners less: one in 22 lands 6 px off.
+    [InlineData("half", 0.8, 3.0, 6.5)]
+    public void Signs_of_each_kind_of_picture_are_found_where_they_are(string group, double found, double medianPixels, double worstPixels)
+    {
+        using var tracker = new FeatureTracker(TrailCatalogue.Database());
+        var errors = new List<double>();
+        var truths = 0;
+        var wrong = new List<string>();
+        foreach (var c in SyntheticSignSet.Pictures().Where(c => c.Group == group))
+        {
+            tracker.Reset();
+            using var picture = c.Scene.Render();
+            var result = tracker.Track(picture, Camera, 0);
+            truths += c.Scene.Signs.Count;
+            foreach (var o in result.Signs.Where(o => o.Status != SignStatus.NoPose))
+            {
+                var truth = c.Scene.Signs.FirstOrDefault(p => TrailCatalogue.All[p.Sign].Name == o.Name);
+                if (truth is null)
+                {
+                    wrong.Add($"{o.Name} in {c.Name}");
+                    continue;
+                }
+                var error = Enumerable.Range(0, 4).Average(k => Vector2.Distance(o.Corners![k], new Vector2(truth.Corners[k].X, truth.Corners[k].Y)));
+                // Every sign reported, found or limited, must be where it is.
+                Assert.True(error <= worstPixels, $"{o.Name} in {c.Name} is {error:0.00} px off");
+                if (o.Status == SignStatus.Detected) errors.Add(error);
+            }
+        }
+        output.WriteLine($"{group}: found {errors.Count} of {truths}, corner error median {(errors.Count > 0 ? errors.Order().ElementAt(errors.Count / 2) : 0):0.00} px");
+        Assert.Empty(wrong);
+        Assert.InRange(errors.Count, (int)Math.Ceiling(found * truths), truths);
+        Assert.InRange(errors.Order().ElementAt(errors.Count / 2), 0, medianPixels);
+    }
+
+    [Fact]
+    public void The_measuring_sets_pictures_without_a_sign_show_none()
+    {
+        using var tracker = new FeatureTracker(TrailCatalogue.Database());
+        // Every fourth of them: all kinds of background, compressed or not, quiet or noisy.
+        foreach (var c in SyntheticSignSet.Pictures().Where(c => c.Group == "negative").Where((_, i) => i % 4 == 0))
+        {
+            tracker.Reset();
+            using var picture = c.Scene.Render();
+            var seen = tracker.Track(picture, Camera, 0).Signs.Where(o => o.Status != SignStatus.NoPose).Select(o => o.Name);
+            Assert.True(!seen.Any(), $"{string.Join(", ", seen)} seen in {c.Name}");
+        }
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public sealed class TrackScore
     private readonly Dictionary<PictureSearch, List<double>> timesBySearch = new();
     private readonly SortedDictionary<string, Group> groups = new(StringComparer.Ordinal);
     private readonly List<string> wrong = new();
+    private readonly List<string> farOff = new();
     private readonly List<Vector2[]> stillCorners = new();
     private readonly List<double> squaredErrors = new();
     private int negatives;
@@ -51,6 +52,7 @@ public sealed class TrackScore
                 continue;
             }
             var error = CornerError(o.Corners, corners);
+            if (error > 5 && error <= WrongPlacePixels) farOff.Add($"{o.Name} {o.Status} {error:0.0} px off in a {t.Group} picture");
             if (o.Status == SignStatus.Limited) group.Limited++;
             if (o.Status is not (SignStatus.Detected or SignStatus.Tracked)) continue;
             if (error > WrongPlacePixels)
@@ -95,6 +97,8 @@ public sealed class TrackScore
             output.WriteLine($"| all | {positives} | {all.Count} | {100.0 * all.Count / positives:0.0} | | {(all.Count > 0 ? Percentile(all, 0.5) : 0):0.00} | {(all.Count > 0 ? Percentile(all, 0.95) : 0):0.00} | {(all.Count > 0 ? all.Max() : 0):0.00} | {all.Count(x => x > 5)} |");
         output.WriteLine();
         output.WriteLine($"negatives: {negatives} pictures, {negativesSeen} with a sign seen");
+        output.WriteLine($"signs reported (any status) more than 5 px off: {farOff.Count}");
+        foreach (var w in farOff.Take(20)) output.WriteLine("  " + w);
         output.WriteLine($"wrong signs: {wrong.Count}");
         foreach (var w in wrong.Take(20)) output.WriteLine("  " + w);
         if (stillCorners.Count > 1)

@@ -70,6 +70,9 @@ public sealed class FavouritesTravelTests : IDisposable
         world.Runtime.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(o => o.GetComponent<FavouritesChooser>())
             .Single(c => c is not null && Under(c.SceneObject, panel))!;
 
+    private static IEnumerable<Engine.UI.Accessibility.AccessibleNode> Nodes(Engine.UI.Accessibility.AccessibleNode node) =>
+        node.Children.SelectMany(Nodes).Prepend(node);
+
     private static bool Under(Engine.Core.SceneObject? o, string name)
     {
         for (; o is not null; o = o.Parent)
@@ -134,6 +137,8 @@ public sealed class FavouritesTravelTests : IDisposable
     public void The_favourites_shown_alone_carry_the_same_three_actions()
     {
         var world = Guide(Home);
+        world.Runtime.FindObjectOfType<FestivalGuide.Core.Scroller>()!.currentPanel = FestivalGuide.Core.Scroller.Panels.events;
+        world.Host.StepFrames(3);
         var list = List(world);
         Assert.False(list.favouritesLine!.ActiveSelf);
         Star(world, "Opera");
@@ -151,7 +156,16 @@ public sealed class FavouritesTravelTests : IDisposable
         var chooser = Chooser(world, "EventsPanel");
         Assert.True(chooser.window!.ActiveSelf);
         Assert.Equal(new[] { Transfer(world).LastFile! }, chooser.Files);
+        // A screen reader hears the window with its file named.
+        var tree = Engine.UI.Accessibility.AccessibleTree.For(world.Runtime);
+        tree.StartListening();
+        world.Host.Step();
+        var names = Nodes(tree.Application).Select(n => n.Name).ToList();
+        Assert.Contains("Import favourites", names);
+        Assert.Contains($"Import {Path.GetFileName(Transfer(world).LastFile)} from Documents", names);
         chooser.Close();
+        world.Host.Step();
+        Assert.Contains("Export favourites", Nodes(tree.Application).Select(n => n.Name));
 
         list.favouriteTag.myButton.OnClick.Invoke();
         world.Host.StepFrames(2);

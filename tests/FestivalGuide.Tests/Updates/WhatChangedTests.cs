@@ -97,6 +97,9 @@ public sealed class WhatChangedTests : IDisposable
         Assert.Equal("Offline: programme of Friday 14:02", Status.freshness!.Text);
     }
 
+    private static IEnumerable<FestivalGuide.Engine.UI.Accessibility.AccessibleNode> Nodes(FestivalGuide.Engine.UI.Accessibility.AccessibleNode node) =>
+        node.Children.SelectMany(Nodes).Prepend(node);
+
     [Fact]
     public void Without_a_programme_address_there_is_no_line()
     {
@@ -148,6 +151,16 @@ public sealed class WhatChangedTests : IDisposable
             },
             window.Shown.Select(c => c.Line));
         Assert.True(window.Shown[0].Starred);
+
+        // A screen reader hears the window and reads each line, starred first.
+        var tree = FestivalGuide.Engine.UI.Accessibility.AccessibleTree.For(world.Runtime);
+        tree.StartListening();
+        world.Host.Step();
+        var dialog = Nodes(tree.Application).Single(n => n.Role == FestivalGuide.Engine.UI.Accessibility.AccessibleRole.Dialog && n.Name == WhatChanged.Title);
+        var changeList = Nodes(dialog).Single(n => n.Role == FestivalGuide.Engine.UI.Accessibility.AccessibleRole.List && n.Name == "Changes");
+        var lines = Nodes(changeList).Skip(1).Where(n => n.Name.Length > 0).Select(n => (n.Role, n.Name)).ToList();
+        Assert.Equal((FestivalGuide.Engine.UI.Accessibility.AccessibleRole.PushButton, "Starred: Canal Songs: now 7:45 PM, was 7:30 PM"), lines[0]);
+        Assert.Equal((FestivalGuide.Engine.UI.Accessibility.AccessibleRole.Label, "Balloon Orchestra: cancelled (was Friday 6:00 PM, Station Forecourt)"), lines[1]);
 
         // A change still in the programme is a button to its activity; the cancelled one is only read.
         var rows = window.content!.SceneObject.Children.Where(c => c.ActiveSelf && c.Name == "Change").ToList();

@@ -108,7 +108,8 @@ internal static class ProgrammeStatusBuilder
         }
         else
         {
-            card.Mark(AccessibleRole.Label, (change.Starred ? "Starred: " : "") + change.Line);
+            // The line itself is what a reader reads, its star said in words.
+            line.SceneObject.Mark(AccessibleRole.Label, (change.Starred ? "Starred: " : "") + change.Line);
         }
         return card.SceneObject;
     }
