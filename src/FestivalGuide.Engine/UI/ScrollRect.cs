@@ -8,11 +8,15 @@ namespace FestivalGuide.Engine.UI;
 /// Scrolls a tall <see cref="Content"/> up and down inside a <see cref="Viewport"/> (give the
 /// viewport a <see cref="RectMask"/>), by drag with a little glide afterwards and by the wheel.
 /// The content's top never comes below the viewport's top, nor its bottom above the viewport's bottom.
+/// When the viewport's width changes (a resized window) the content rewraps to a new height; the
+/// same share of it stays above the viewport's top, so what was in view stays in view.
 /// </summary>
 public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
 {
     private float velocity;
     private bool dragging;
+    private float seenWidth = float.NaN;
+    private float? shareAbove;
 
     public RectTransform? Content { get; set; }
 
@@ -111,6 +115,7 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
     protected override void OnUpdate()
     {
         if (Content is null) return;
+        KeepPlaceAcrossWidths();
         if (!dragging && Inertia && !Motion.For(Runtime).Reduced && Math.Abs(velocity) > 1f)
         {
             var before = ScrollOffset;
@@ -124,6 +129,22 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         }
         // Content that shrank (filtered lists) must not stay scrolled past its end.
         ScrollOffset = ScrollOffset;
+    }
+
+    // Seen in the frame the width changes, while the content still has its old height; put back in
+    // the next, once layout has rewrapped it.
+    private void KeepPlaceAcrossWidths()
+    {
+        if ((Viewport ?? SceneObject.GetComponent<RectTransform>()) is not { } view) return;
+        if (shareAbove is { } share)
+        {
+            shareAbove = null;
+            ScrollOffset = share * Content!.CanvasRect.Height;
+        }
+        var width = view.CanvasRect.Width;
+        var height = Content!.CanvasRect.Height;
+        if (!float.IsNaN(seenWidth) && width != seenWidth && height > 0 && ScrollOffset > 0) shareAbove = ScrollOffset / height;
+        seenWidth = width;
     }
 
     private float ScaleOf() => Canvas.FindFor(Viewport ?? SceneObject.GetComponent<RectTransform>()!)?.Scale ?? 1f;

@@ -99,6 +99,10 @@ public sealed class ScreenContrastTests : IDisposable
                 case DrawKind.Rect or DrawKind.RoundedRect when c.Rect.Contains(at):
                     ground = Contrast.Over(c.Color, ground);
                     break;
+                // A disc under a text (the map's group counts).
+                case DrawKind.Circle when Vector2.Distance(c.From, at) <= c.Size:
+                    ground = Contrast.Over(c.Color, ground);
+                    break;
                 case DrawKind.Texture when c.Rect.Contains(at) && c.Color.A > 0:
                     return null;
             }

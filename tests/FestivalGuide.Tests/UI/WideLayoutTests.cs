@@ -148,8 +148,9 @@ public sealed class WideLayoutTests : IDisposable
         search.field!.Text = "a";
         world.Host.StepFrames(2);
         var scroll = list.SceneObject.GetComponentInParent<ScrollRect>()!;
-        scroll.ScrollOffset = 600;
+        scroll.ScrollOffset = 0.6f * scroll.MaxScrollOffset;
         var shown = list.eventPanelList.Where(c => c.SceneObject.ActiveSelf).Select(c => c.eventItem!.ID).ToList();
+        var atTop = TopCard(scroll);
         var chosen = list.eventPanelList.First(c => c.SceneObject.ActiveSelf);
         chosen.MoreInfoClick();
         world.Host.StepFrames(2);
@@ -161,7 +162,8 @@ public sealed class WideLayoutTests : IDisposable
             Assert.True(Details.ActiveInHierarchy, $"{size}: the details closed");
             Assert.Same(chosen.eventItem, Info.currentEvent);
             Assert.Equal(size.X > 1000, !Details.GetComponent<PopUp>()!.Modal);
-            Assert.Equal(600, scroll.ScrollOffset, 0.5f);
+            // The cards rewrap to the column's width; the one at the top of the list stays there.
+            Assert.Equal(atTop, TopCard(scroll));
             Assert.Equal("a", search.field.Text);
             Assert.Equal(chosenDay, day.selected);
             Assert.Equal(shown, list.eventPanelList.Where(c => c.SceneObject.ActiveSelf).Select(c => c.eventItem!.ID).ToList());
@@ -169,6 +171,14 @@ public sealed class WideLayoutTests : IDisposable
             if (size.X > 1000) Assert.True(window.X >= ListColumn.Right - 0.5f, $"{size}: docked details over the list");
             else Assert.Equal(new RectF(0, 0, size.X, size.Y - ScreenOf(world.Runtime.FindObjectOfType<FooterImageColorSelect>()!.SceneObject).Height), window);
         }
+    }
+
+    // The card under the top of the list's viewport.
+    private string TopCard(ScrollRect scroll)
+    {
+        var top = ScreenOf(scroll.SceneObject).Y + 1;
+        return list.eventPanelList.Where(c => c.SceneObject.ActiveInHierarchy).Select(c => (c, r: ScreenOf(c.SceneObject)))
+            .Single(x => x.r.Y <= top && x.r.Bottom > top).c.eventItem!.Activity;
     }
 
     [Fact]

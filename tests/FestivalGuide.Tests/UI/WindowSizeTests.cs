@@ -14,29 +14,37 @@ namespace FestivalGuide.Tests.UI;
 /// <summary>
 /// Every screen at phone, landscape, low and desktop window sizes (and on a 2× display), read
 /// from what it draws and from its controls: text never under 14 points, a control never under 32
-/// points either way, no text over another or cut at the side.
+/// points either way, no text over another or cut at the side, and every text at 4.5:1 against
+/// what lies under it, in both palettes.
 /// </summary>
 public sealed class WindowSizeTests : IDisposable
 {
     private const float LeastText = 14, LeastControl = 32;
     private readonly AppWorld world = new();
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        world.Dispose();
+        Theme.Use(Palette.Light);
+    }
 
     [Theory]
-    [InlineData(360, 640, 1)]
-    [InlineData(450, 800, 1)]
-    [InlineData(800, 450, 1)]
-    [InlineData(640, 480, 1)]
-    [InlineData(360, 400, 1)]
-    [InlineData(900, 600, 1)]
-    [InlineData(1024, 400, 1)]
-    [InlineData(1280, 800, 1)]
-    [InlineData(1920, 1080, 1)]
-    [InlineData(720, 1280, 2)]
-    [InlineData(2560, 1600, 2)]
-    public void No_screen_draws_text_or_controls_too_small_or_texts_over_each_other(int width, int height, int density)
+    [InlineData(360, 640, 1, "light")]
+    [InlineData(450, 800, 1, "dark")]
+    [InlineData(800, 450, 1, "light")]
+    [InlineData(800, 450, 1, "dark")]
+    [InlineData(640, 480, 1, "light")]
+    [InlineData(360, 400, 1, "dark")]
+    [InlineData(900, 600, 1, "light")]
+    [InlineData(1024, 400, 1, "light")]
+    [InlineData(1280, 800, 1, "light")]
+    [InlineData(1280, 800, 1, "dark")]
+    [InlineData(1920, 1080, 1, "dark")]
+    [InlineData(720, 1280, 2, "light")]
+    [InlineData(2560, 1600, 2, "dark")]
+    public void No_screen_draws_text_or_controls_too_small_or_texts_over_each_other_or_too_faint(int width, int height, int density, string palette)
     {
+        Theme.Use(ContrastTests.Named(palette));
         world.Runtime.ScreenSize = new Vector2(width, height);
         world.Runtime.Services.Set(new PixelDensity(density));
         world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
@@ -49,6 +57,8 @@ public sealed class WindowSizeTests : IDisposable
             problems.AddRange(LargeTextTests.Problems(commands, width).Select(p => screen + ": " + p));
             problems.AddRange(SmallTexts(commands, LeastText * density).Select(p => screen + ": " + p));
             problems.AddRange(SmallControls(LeastControl * density).Select(p => screen + ": " + p));
+            var texts = 0;
+            problems.AddRange(ScreenContrastTests.TextsBelow(commands, Contrast.Text, ref texts).Select(p => screen + ": " + p));
         }
 
         var scroller = world.Runtime.FindObjectOfType<Scroller>()!;
