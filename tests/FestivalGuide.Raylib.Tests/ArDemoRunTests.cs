@@ -27,7 +27,7 @@ public sealed class ArDemoRunTests : IDisposable
         File.WriteAllText(script, string.Join('\n', "40 click 315 760", "110 shot " + folder.Shot("a"), "125 shot " + folder.Shot("b"), ""));
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "126", "--input", script, "--data-dir", folder.File("data"), "--camera", NavigationScreenshotTests.NoCamera);
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
         Assert.DoesNotContain("shader", result.StandardError, StringComparison.OrdinalIgnoreCase);
         var (a, b) = (Png.Load(folder.Shot("a")), Png.Load(folder.Shot("b")));
 

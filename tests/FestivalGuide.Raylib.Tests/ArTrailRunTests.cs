@@ -67,7 +67,7 @@ public sealed class ArTrailRunTests : IDisposable
         var data = folder.File("data");
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "381", "--input", script, "--data-dir", data, "--camera-file", CameraFolder());
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
         Assert.True(result.StandardError.Contains("Trackable Trigger 3 detected"), result.StandardError);
         Assert.Contains("Trackable Trigger 3 no pose", result.StandardError);
         Assert.True(File.Exists(Path.Combine(data, "screenshot.png")));
@@ -106,7 +106,7 @@ public sealed class ArTrailRunTests : IDisposable
         File.WriteAllLines(script, lines);
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "461", "--input", script, "--data-dir", folder.File("data"));
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
         Assert.True(result.StandardError.Contains("AR camera: virtual trail"), result.StandardError);
         Assert.Contains("Trackable Trigger 1 detected", result.StandardError);
         Assert.Contains("Trackable Trigger 1 no pose", result.StandardError);
@@ -140,7 +140,7 @@ public sealed class ArTrailRunTests : IDisposable
         ]);
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "401", "--input", script, "--data-dir", folder.File("data"), "--camera", "63");
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
         Assert.Contains("The AR camera is not available: cannot open the camera /dev/video63", result.StandardError);
         Assert.Contains("AR camera: virtual trail", result.StandardError);
         var (notice, walked) = (Png.Load(folder.Shot("no-camera")), Png.Load(folder.Shot("walked")));
@@ -159,7 +159,7 @@ public sealed class ArTrailRunTests : IDisposable
         File.WriteAllLines(script, ["20 key 4"]);
         var result = ProgramRun.Run(null, TimeSpan.FromMinutes(2),
             "--headless", "--frames", "400", "--input", script, "--data-dir", folder.File("headless"), "--camera-file", CameraFolder());
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
         var lines = result.StandardError.Split('\n');
         var found = Array.FindIndex(lines, l => l.Contains("Trackable Trigger 3 detected", StringComparison.Ordinal));
         Assert.True(found >= 0, result.StandardError);

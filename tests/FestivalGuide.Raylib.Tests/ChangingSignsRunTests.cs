@@ -67,7 +67,7 @@ public sealed class ChangingSignsRunTests : IDisposable
         File.WriteAllLines(script, lines);
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(3),
             "--frames", (first + count * ShotEvery).ToString(), "--input", script, "--data-dir", folder.File("data"), "--camera-file", CameraFolder());
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
 
         // Every sign of the walk is found, and no two are ever shown at once: the one before is lost
         // by the time the next is found in its place.

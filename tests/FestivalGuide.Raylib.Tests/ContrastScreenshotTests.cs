@@ -28,7 +28,7 @@ public sealed class ContrastScreenshotTests : IDisposable
         File.WriteAllText(script, "30 key 2\n50 shot " + shot + "\n");
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2), "--frames", "51", "--input", script,
             "--data-dir", folder.File("data-" + theme), "--now", "2027-06-04T18:30", "--theme", theme);
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
         var png = Png.Load(shot);
         var p = theme == "dark" ? Palette.Dark : Palette.Light;
 

@@ -29,7 +29,7 @@ public sealed class DesktopMannersRunTests : IDisposable
 
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2), "--frames", "20", "--screenshot", shot, "--data-dir", data);
 
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
         var png = Png.Load(shot);
         Assert.Equal((width, height), (png.Width, png.Height));
         var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")))!;
@@ -51,7 +51,7 @@ public sealed class DesktopMannersRunTests : IDisposable
 
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2), "--frames", "400", "--input", script, "--data-dir", scratch.File("data"));
 
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
         var full = Png.Load(scratch.Shot("full"));
         Assert.Equal((1280, 1024), (full.Width, full.Height));
         var back = Png.Load(scratch.Shot("back"));
@@ -71,8 +71,8 @@ public sealed class DesktopMannersRunTests : IDisposable
         var result2 = ProgramRun.Run(display.Display, new Dictionary<string, string> { ["GDK_SCALE"] = "2" }, TimeSpan.FromMinutes(2),
             "--frames", "40", "--screenshot", two, "--data-dir", scratch.File("d2"));
 
-        Assert.True(result1.ExitCode == 0, result1.StandardError);
-        Assert.True(result2.ExitCode == 0, result2.StandardError);
+        Assert.True(result1.ExitCode == 0, result1.Why);
+        Assert.True(result2.ExitCode == 0, result2.Why);
         var png1 = Png.Load(one);
         var png2 = Png.Load(two);
         // 900 × 1600 does not fit the 1280 × 1024 screen: as wide as asked, as tall as the screen.

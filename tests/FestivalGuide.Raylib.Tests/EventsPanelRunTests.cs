@@ -49,7 +49,7 @@ public sealed class EventsPanelRunTests : IDisposable
 
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "185", "--programme", programme, "--data-dir", folder.File("data"), "--input", script);
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
 
         var friday = Png.Load(Shot("friday"));
         Assert.True(Near(friday.Mean(20, 10, 300, 60), Ink, 40), "the events panel's header is not shown");
@@ -103,7 +103,7 @@ public sealed class EventsPanelRunTests : IDisposable
         ]);
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "80", "--programme", programme, "--data-dir", folder.File("data"), "--input", script);
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
 
         var found = Png.Load(Shot("found"));
         (byte, byte, byte) marked = (0xff, 0xe0, 0x94);
@@ -138,7 +138,7 @@ public sealed class EventsPanelRunTests : IDisposable
 
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "225", "--programme", programme, "--data-dir", folder.File("data"), "--input", script);
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
 
         var shots = new[] { "p1", "p2", "p3" }.Select(n => Png.Load(Shot(n))).ToList();
         Assert.Contains(shots, p => Near(p.Mean(200, 120, 50, 30), (0xe0, 0x30, 0x30), 12));

@@ -29,7 +29,7 @@ public sealed class FavouritesTravelRunTests : IDisposable
         };
         var result = ProgramRun.Run(display.Display, environment, TimeSpan.FromMinutes(2),
             "--frames", frames.ToString(), "--data-dir", folder.File(data), "--input", file);
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
     }
 
     [Fact]
@@ -63,11 +63,11 @@ public sealed class FavouritesTravelRunTests : IDisposable
         Run("first", "20 key 2", "30 click 405 185", "40 key 1");
         var file = folder.File("carried.json");
         var export = ProgramRun.Run(null, TimeSpan.FromMinutes(1), "--data-dir", folder.File("first"), "--export-favourites", file);
-        Assert.True(export.ExitCode == 0, export.StandardError);
+        Assert.True(export.ExitCode == 0, export.Why);
         Assert.Contains("wrote 1 favourite to", export.StandardOutput);
 
         var import = ProgramRun.Run(null, TimeSpan.FromMinutes(1), "--data-dir", folder.File("second"), "--import-favourites", file);
-        Assert.True(import.ExitCode == 0, import.StandardError);
+        Assert.True(import.ExitCode == 0, import.Why);
         Assert.Equal("FestivalGuide: Added 1 favourite.", import.StandardOutput.Trim());
         var again = ProgramRun.Run(null, TimeSpan.FromMinutes(1), "--data-dir", folder.File("second"), "--import-favourites", file);
         Assert.Equal("FestivalGuide: No new favourites; 1 was already starred.", again.StandardOutput.Trim());

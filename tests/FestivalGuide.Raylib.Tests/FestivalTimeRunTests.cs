@@ -24,7 +24,7 @@ public sealed class FestivalTimeRunTests : IDisposable
         File.WriteAllLines(script, ["20 key 2", $"35 shot {folder.Shot("unstarred")}", "40 click 405 185", $"60 shot {folder.Shot("banner")}", "65 click 225 592", $"90 shot {folder.Shot("details")}"]);
         var run = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "92", "--now", "2027-06-04T17:50", "--data-dir", folder.File("data"), "--input", script);
-        Assert.True(run.ExitCode == 0, run.StandardError);
+        Assert.True(run.ExitCode == 0, run.Why);
         Assert.Contains("Reminder: Balloon Orchestra (Friday 6:00 PM)", run.StandardError);
 
         var before = Png.Load(folder.Shot("unstarred"));
@@ -46,12 +46,12 @@ public sealed class FestivalTimeRunTests : IDisposable
         File.WriteAllLines(script, ["20 wheel -6", $"40 shot {folder.Shot("during")}", "45 key 2", $"70 shot {folder.Shot("cards")}"]);
         var during = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "72", "--now", "2027-06-04T18:30", "--data-dir", folder.File("data"), "--input", script);
-        Assert.True(during.ExitCode == 0, during.StandardError);
+        Assert.True(during.ExitCode == 0, during.Why);
         var early = folder.File("early.txt");
         File.WriteAllLines(early, ["20 wheel -6", $"40 shot {folder.Shot("before")}"]);
         var before = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "42", "--now", "2027-05-01T12:00", "--data-dir", folder.File("data"), "--input", early);
-        Assert.True(before.ExitCode == 0, before.StandardError);
+        Assert.True(before.ExitCode == 0, before.Why);
 
         var home = Png.Load(folder.Shot("during"));
         // Scrolled up, the block's rows sit in the middle of the window, their pills on the left.

@@ -31,7 +31,7 @@ public sealed class FocusRingScreenshotTests : IDisposable
             ""));
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "72", "--input", script, "--data-dir", Path.Combine(folder, "data"));
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
 
         var (r, g, b, _) = FocusRing.DefaultColor.ToBytes();
         var ring = Png.Load(Shot("ring"));

@@ -40,7 +40,7 @@ public sealed class MapKeyRunTests : IDisposable
         ]);
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "250", "--data-dir", folder.File("data"), "--input", script);
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
 
         var map = Png.Load(Shot("map"));
         Assert.True(map.ShareNear(0, MapTop, 450, MapBottom - MapTop, GroupInk, 6) > 0.005, "no group's disc on the map");

@@ -46,7 +46,7 @@ public sealed class MapRunTests : IDisposable
         ]);
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "265", "--data-dir", folder.File("data"), "--input", script);
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
 
         var map = Png.Load(Shot("map"));
         Assert.True(Near(map.Mean(20, 10, 300, 60), Ink, 40), "the map panel's header is not shown");
@@ -84,7 +84,7 @@ public sealed class MapRunTests : IDisposable
         ]);
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "175", "--data-dir", folder.File("data"), "--input", script, "--safe-area", "0,60,0,40");
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
 
         // 60 px clear at the top: header 60-144, switch rows 150-190 and 196-236, map 242-675, footer 676-760.
         var shot = Png.Load(Shot("safe"));

@@ -58,7 +58,7 @@ public sealed class NavigationScreenshotTests : IDisposable
             ""));
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "141", "--input", script, "--data-dir", folder.File("data"), "--camera", NoCamera);
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
 
         var shots = new[] { "home", "events", "map", "help", "home-again", "ar", "back" }.ToDictionary(n => n, n => Png.Load(Shot(n)));
         var lit = new Dictionary<string, int> { ["home"] = 0, ["events"] = 1, ["map"] = 2, ["help"] = 4, ["home-again"] = 0, ["ar"] = 3, ["back"] = 4 };
@@ -123,7 +123,7 @@ public sealed class NavigationScreenshotTests : IDisposable
             ""));
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "90", "--input", script, "--data-dir", folder.File("data"));
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
         // A scripted run only says what it would open, once, for the link and not for the plain text.
         Assert.Single(result.StandardError.Split('\n'), l => l.Contains("would open https://www.apache.org/licenses/LICENSE-2.0"));
         Assert.Single(result.StandardError.Split('\n'), l => l.Contains("would open"));
@@ -142,7 +142,7 @@ public sealed class NavigationScreenshotTests : IDisposable
         var shot = Shot("safe");
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "40", "--screenshot", shot, "--safe-area", "0,60,0,40", "--data-dir", folder.File("data"));
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
         var png = Png.Load(shot);
         var black = ((byte)0, (byte)0, (byte)0);
         Assert.True(png.ShareNear(0, 0, 450, 58, black, 2) > 0.99, "the top inset is not left clear");

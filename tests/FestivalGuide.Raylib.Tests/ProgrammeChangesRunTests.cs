@@ -36,7 +36,7 @@ public sealed class ProgrammeChangesRunTests : IDisposable
         var frames = script.Select(l => int.Parse(l.Split(' ')[0])).Max() + 5;
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2), "--frames", frames.ToString(), "--data-dir", folder.File("data"),
             "--programme-url", url, "--now", now, "--input", file);
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
         return result;
     }
 

@@ -37,7 +37,7 @@ public sealed class ScriptsRunTests : IDisposable
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2), "--frames", "105", "--programme", programme,
             "--data-dir", scratch.File("data"), "--input", script);
 
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
         // Every character found a font: none is drawn as the packaged font's '?'.
         Assert.DoesNotContain("No font on this machine has", result.StandardError);
         Assert.DoesNotContain("fontconfig is not installed", result.StandardError);

@@ -16,7 +16,7 @@ public sealed class SmokeRunTests : IDisposable
         var shot = folder.File("start.png");
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "60", "--screenshot", shot, "--data-dir", folder.File("data"));
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
         var png = Png.Load(shot);
         Assert.Equal((450, 800), (png.Width, png.Height));
         // Text on plain backgrounds: many shades where the festival's name is, none along the top edge.
@@ -55,7 +55,7 @@ public sealed class SmokeRunTests : IDisposable
         var file = folder.File("favourites.ics");
         // A display nobody serves: the export must not try to open a window.
         var result = ProgramRun.Run(":4093", TimeSpan.FromMinutes(1), "--export-calendar", file, "--data-dir", folder.File("data"));
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
         Assert.Contains("wrote 0 events of 0 favourites", result.StandardOutput);
         Assert.StartsWith("BEGIN:VCALENDAR", File.ReadAllText(file));
 

@@ -81,7 +81,7 @@ public sealed class TrailScenesRunTests : IDisposable
         File.WriteAllLines(script, lines);
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(4),
             "--frames", (last + 1).ToString(), "--input", script, "--data-dir", folder.File("data"), "--camera-file", CameraFolder());
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
 
         var bare = Png.Load(Shot("no-sign"));
         foreach (var sign in signs)

@@ -41,7 +41,7 @@ public sealed class WideWindowRunTests : IDisposable
             ""));
         var result = ProgramRun.Run(display.Display, TimeSpan.FromMinutes(2),
             "--frames", "82", "--input", script, "--data-dir", data, "--theme", "light", "--now", "2027-06-04T18:30");
-        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.True(result.ExitCode == 0, result.Why);
 
         var home = Png.Load(folder.Shot("home"));
         Assert.Equal((1280, 800), (home.Width, home.Height));

@@ -187,6 +187,22 @@ public sealed class AccessibleTreeTests
     }
 
     [Fact]
+    public void An_object_marked_as_a_label_without_a_text_of_its_own_is_read_by_its_mark()
+    {
+        var (world, ui, tree) = Build();
+        using var _ = world;
+        var note = ui.First.CreateChild("Note");
+        note.Place(new Vector2(0, 1), new Vector2(0, -300), new Vector2(400, 60));
+        var mark = note.SceneObject.AddComponent<Accessible>();
+        mark.Role = AccessibleRole.Label;
+        mark.Name = "Cancelled";
+        world.Host.Step();
+        var node = Named(tree, "Cancelled");
+        Assert.Equal(AccessibleRole.Label, node.Role);
+        Assert.Empty(node.Children);
+    }
+
+    [Fact]
     public void Every_node_is_at_its_index_under_its_parent_and_keeps_its_id()
     {
         var (world, ui, tree) = Build();

@@ -2,7 +2,14 @@ using System.Diagnostics;
 
 namespace FestivalGuide.Raylib.Tests.Support;
 
-public sealed record ProgramResult(int ExitCode, string StandardOutput, string StandardError);
+public sealed record ProgramResult(int ExitCode, string StandardOutput, string StandardError)
+{
+    /// <summary>What to show when a run failed: a crash or a kill leaves stderr empty, so the exit code and the
+    /// end of stdout say more.</summary>
+    public string Why => $"exit code {ExitCode}{(ExitCode > 128 ? $" (signal {ExitCode - 128})" : "")}\n{StandardError}\n{Tail(StandardOutput)}";
+
+    private static string Tail(string text) => text.Length <= 2000 ? text : "…" + text[^2000..];
+}
 
 /// <summary>Runs the built program in its own process, as a visitor would start it.</summary>
 public static class ProgramRun

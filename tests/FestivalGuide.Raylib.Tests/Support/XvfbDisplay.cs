@@ -18,34 +18,33 @@ public sealed class XvfbDisplay : IDisposable
             Display = existing;
             return;
         }
-        for (var number = 90 + Environment.ProcessId % 50; number < 400; number += 7)
+        // Xvfb picks a free display itself and says which once it accepts clients: choosing a number here
+        // raced with other test runs, which then shared one server and lost it when the first run ended.
+        var start = new ProcessStartInfo("Xvfb")
         {
-            if (File.Exists($"/tmp/.X{number}-lock") && !RemoveIfStale(number)) continue;
-            var start = new ProcessStartInfo("Xvfb")
-            {
-                ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            Process p;
-            try
-            {
-                p = Process.Start(start)!;
-            }
-            catch (System.ComponentModel.Win32Exception e)
-            {
-                throw new InvalidOperationException("windowed tests need Xvfb (Debian package xvfb) or a DISPLAY", e);
-            }
-            p.StandardError.BaseStream.CopyToAsync(Stream.Null);
-            p.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
-            // The socket appears once the server accepts clients.
-            for (var i = 0; i < 100 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(50);
-            if (p.HasExited) continue;
-            server = p;
-            Display = $":{number}";
-            return;
+            ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        Process p;
+        try
+        {
+            p = Process.Start(start)!;
         }
-        throw new InvalidOperationException("could not start Xvfb on any display");
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("windowed tests need Xvfb (Debian package xvfb) or a DISPLAY", e);
+        }
+        p.StandardError.BaseStream.CopyToAsync(Stream.Null);
+        var number = p.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(number.Result, out var display))
+        {
+            if (!p.HasExited) p.Kill();
+            throw new InvalidOperationException("Xvfb did not start");
+        }
+        p.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+        server = p;
+        Display = $":{display}";
     }
 
     public string Display { get; } = "";
@@ -65,27 +64,4 @@ public sealed class XvfbDisplay : IDisposable
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int SendSignal(int pid, int signal);
-
-    /// <summary>A lock left by a server that is gone (a run that was killed) frees its display number.</summary>
-    private static bool RemoveIfStale(int number)
-    {
-        var lockFile = $"/tmp/.X{number}-lock";
-        try
-        {
-            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || pid <= 0) return false;
-            // Signal 0 only asks whether the process exists.
-            if (SendSignal(pid, 0) == 0 || System.Runtime.InteropServices.Marshal.GetLastPInvokeError() != 3) return false;
-            File.Delete(lockFile);
-            File.Delete($"/tmp/.X11-unix/X{number}");
-            return true;
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
 }

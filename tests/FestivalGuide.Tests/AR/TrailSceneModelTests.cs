@@ -96,6 +96,31 @@ public sealed class TrailSceneModelTests : IDisposable
     }
 
     [Fact]
+    public void The_lion_wanders_on_its_shelf_its_paws_on_it_and_its_nose_short_of_the_print()
+    {
+        const string Sign = "Trigger 1";
+        screen.Engine.Report(Sign, TargetStatus.Tracked, pose: new TargetPose(new Vector3(0, 0, 0.45f), Quaternion.Identity));
+        var content = Target(Sign).Children.Single(c => c.Name == "Content");
+        var stage = Find(content, "Stage");
+        var strays = new List<string>();
+        for (var second = 0; second < 40; second++)
+        {
+            world.Host.StepFrames(30, 1 / 30f);
+            var lion = ModelParts.Of(content).Where(p => p.Path.Contains("/Lion/Model/", StringComparison.Ordinal) && !p.Path.Contains("/Roar/", StringComparison.Ordinal)).ToList();
+            // The print is the plane z = 0 of the sign's frame; the lion stays in front of it.
+            var nose = lion.Max(p => p.Box.Max.Z);
+            if (nose > 0) strays.Add($"{second} s: into the print by {nose * 1000:0} mm");
+            foreach (var paw in lion.Where(p => p.Path.EndsWith("/Paw", StringComparison.Ordinal)))
+            {
+                var at = paw.Box.Center - stage.Transform.LocalPosition;
+                var onShelf = at.X * at.X / (0.11f * 0.11f) + at.Z * at.Z / (0.065f * 0.065f);
+                if (onShelf > 1) strays.Add($"{second} s: {paw.Path} off the shelf ({onShelf:0.00})");
+            }
+        }
+        Assert.True(strays.Count == 0, string.Join("; ", strays.Take(8)));
+    }
+
+    [Fact]
     public void The_heart_sits_in_the_cup_of_its_stand_and_beats_about_its_tip()
     {
         var content = Target("Trigger 10").Children.Single(c => c.Name == "Content");

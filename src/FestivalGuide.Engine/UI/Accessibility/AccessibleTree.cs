@@ -171,8 +171,9 @@ public sealed class AccessibleTree : IFrameInput
         var role = node.Role;
         if (role == AccessibleRole.Label)
         {
-            var label = o.GetComponent<Label>()!;
-            for (var i = 0; i < label.LinkInfo.Count; i++) into.Add(LinkNode(o, i));
+            // A mark may make any object a label; only a text of its own has links.
+            if (o.GetComponent<Label>() is { } label)
+                for (var i = 0; i < label.LinkInfo.Count; i++) into.Add(LinkNode(o, i));
             // And what is placed on it (a title's star).
             Collect(o, ChildClip(o, ClipAbove(o)), into, listItems: false);
             return;

@@ -195,13 +195,13 @@ internal sealed class MapPainter
         }
         for (; markersInPicture < items.Count; markersInPicture++)
         {
-            var (box, icon, badge, group, leaderFrom) = items[markersInPicture];
+            var (box, icon, badge, _, members, leaderFrom) = items[markersInPicture];
             if (leaderFrom is { } from)
             {
                 markerPicture.DrawLine(from, new Vector2(box.Center.X, box.Bottom), 2, GroupInk);
                 markerPicture.FillCircle(from, 3, GroupInk);
             }
-            if (group.IsGroup)
+            if (members is not null)
             {
                 markerPicture.FillCircle(box.Center, box.Width / 2 + 2, Color.White);
                 markerPicture.FillCircle(box.Center, box.Width / 2, GroupInk);
@@ -220,8 +220,8 @@ internal sealed class MapPainter
         // The counts are text, which a kept picture does not hold: drawn each frame, one per group.
         foreach (var item in items)
         {
-            if (!item.Group.IsGroup) continue;
-            var count = item.Group.Members.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (item.Members is not { } members) continue;
+            var count = members.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var px = GroupTextPoints * view.PixelsPerPoint;
             var size = r.MeasureText(count, px, FontStyle.Bold);
             var c = item.Box.Center;

@@ -19,11 +19,19 @@ internal sealed class MarkerDrawList
     private const float Cell = 72;
     private readonly List<Item> items = new();
     private readonly List<MarkerGroup> groups = new();
+    private (long Rebuilds, int Count) groupsOf = (-1, -1);
     private (double Zoom, (double X, double Y) Unit, RectF Viewport, RectF Rect, long Version)? builtFor;
     private int placed;
+    private bool builtGrouped;
+    private int nextOrder;
+    // While grouped: the groups so far, and where they lie (a grid of cells no box is larger than).
+    private readonly List<Node> nodes = new();
+    private readonly Dictionary<long, List<Node>> cells = new();
 
+    /// <param name="Marker">The marker, or a group's first.</param>
+    /// <param name="Members">A group's markers (two or more); null for one marker.</param>
     /// <param name="LeaderFrom">For a spread marker, where it really is.</param>
-    public readonly record struct Item(RectF Box, MarkerIcon? Icon, Color? Badge, MarkerGroup Group, Vector2? LeaderFrom = null);
+    public readonly record struct Item(RectF Box, MarkerIcon? Icon, Color? Badge, ViewMarker Marker, IReadOnlyList<ViewMarker>? Members = null, Vector2? LeaderFrom = null);
 
     /// <summary>How many times the whole list was made again; stays put while nothing changes.</summary>
     public long Rebuilds { get; private set; }
@@ -31,7 +39,14 @@ internal sealed class MarkerDrawList
     /// <summary>What the map shows now, one entry per item, in drawing order.</summary>
     public IReadOnlyList<MarkerGroup> Groups(MapView view, RectF area)
     {
-        Current(view, area);
+        var shown = Current(view, area);
+        // Made only when asked (a tap, the focus), not for every frame drawn.
+        if (groupsOf != (Rebuilds, shown.Count))
+        {
+            groupsOf = (Rebuilds, shown.Count);
+            groups.Clear();
+            foreach (var item in shown) groups.Add(new MarkerGroup(item.Members ?? [item.Marker], item.Box));
+        }
         return groups;
     }
 
@@ -41,20 +56,25 @@ internal sealed class MarkerDrawList
         view.CloseSpreadIfMoved();
         var now = (camera.Zoom, camera.TargetUnit, camera.Viewport, rect, view.MarkerVersion);
         var markers = view.Markers;
-        // Grouped, a marker placed at the end may join a group already drawn: the list is made again.
-        if (builtFor != now || placed > markers.Count || (view.GroupOverlapping && placed != markers.Count))
+        var grouped = view.GroupOverlapping;
+        if (builtFor != now || placed > markers.Count || grouped != builtGrouped)
         {
             builtFor = now;
+            builtGrouped = grouped;
             items.Clear();
-            groups.Clear();
+            nodes.Clear();
+            cells.Clear();
+            nextOrder = 0;
             placed = 0;
             Rebuilds++;
-            if (view.GroupOverlapping)
-            {
-                BuildGrouped(view, rect);
-                placed = markers.Count;
-                return items;
-            }
+        }
+        if (grouped)
+        {
+            // Markers placed at the end join the groups as they stand: a group is made again only where they land.
+            if (placed == markers.Count && items.Count + nodes.Count > 0) return items;
+            for (; placed < markers.Count; placed++) Place(view, markers[placed], rect);
+            ListGrouped(view, rect);
+            return items;
         }
         for (; placed < markers.Count; placed++)
         {
@@ -62,101 +82,121 @@ internal sealed class MarkerDrawList
             if (!m.Visible) continue;
             var box = m.BoxAt(camera.UnitToScreen(m.UnitX, m.UnitY));
             if (!box.Overlaps(rect)) continue;
-            var single = new MarkerGroup([m], box);
-            items.Add(new Item(box, m.Icon, m.Badge, single));
-            groups.Add(single);
+            items.Add(new Item(box, m.Icon, m.Badge, m));
         }
         return items;
     }
 
-    private void BuildGrouped(MapView view, RectF rect)
+    private void Place(MapView view, ViewMarker m, RectF rect)
     {
-        var camera = view.Camera;
-        var spread = view.Spread;
-        var nodes = new List<Node>();
-        foreach (var m in view.Markers)
+        if (!m.Visible || (view.Spread is { } spread && spread.Contains(m))) return;
+        var box = m.BoxAt(view.Camera.UnitToScreen(m.UnitX, m.UnitY));
+        // Far off the map, it cannot overlap what is drawn.
+        if (box.Right < rect.X - Cell || box.X > rect.Right + Cell || box.Bottom < rect.Y - Cell || box.Y > rect.Bottom + Cell) return;
+        var node = new Node(m, box, GroupDiameter * view.PixelsPerPoint, nextOrder++);
+        // Merged with whatever it overlaps, then the grown group again with its new neighbours, until it overlaps nothing.
+        while (Overlapping(node) is { } other)
         {
-            if (!m.Visible || (spread is not null && spread.Contains(m))) continue;
-            var box = m.BoxAt(camera.UnitToScreen(m.UnitX, m.UnitY));
-            // Far off the map, it cannot overlap what is drawn.
-            if (box.Right < rect.X - Cell || box.X > rect.Right + Cell || box.Bottom < rect.Y - Cell || box.Y > rect.Bottom + Cell) continue;
-            nodes.Add(new Node(m, box, GroupDiameter * view.PixelsPerPoint));
-        }
-        // Merged until nothing drawn overlaps anything else: a group's disc may reach a neighbour.
-        var cells = new Dictionary<(int X, int Y), List<Node>>();
-        for (var pass = 0; pass < 16; pass++)
-        {
-            cells.Clear();
-            var merged = false;
-            foreach (var node in nodes)
+            Remove(other);
+            if (other.Order < node.Order)
             {
-                var at = CellOf(node.Box.Center);
-                Node? into = null;
-                for (var dy = -1; dy <= 1 && into is null; dy++)
-                {
-                    for (var dx = -1; dx <= 1 && into is null; dx++)
-                    {
-                        if (!cells.TryGetValue((at.X + dx, at.Y + dy), out var near)) continue;
-                        foreach (var other in near)
-                        {
-                            if (!Overlap(other.Box, node.Box)) continue;
-                            into = other;
-                            break;
-                        }
-                    }
-                }
-                if (into is not null)
-                {
-                    into.Take(node, view);
-                    merged = true;
-                    continue;
-                }
-                if (!cells.TryGetValue(at, out var list)) cells[at] = list = new List<Node>();
-                list.Add(node);
+                other.Take(node);
+                node = other;
             }
-            nodes.RemoveAll(n => n.Gone);
-            if (!merged) break;
+            else node.Take(other);
         }
+        var at = CellOf(node.Box.Center);
+        if (!cells.TryGetValue(Key(at.X, at.Y), out var list)) cells[Key(at.X, at.Y)] = list = new List<Node>();
+        list.Add(node);
+        if (!node.Listed)
+        {
+            node.Listed = true;
+            nodes.Add(node);
+        }
+    }
+
+    private Node? Overlapping(Node node)
+    {
+        var at = CellOf(node.Box.Center);
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                if (!cells.TryGetValue(Key(at.X + dx, at.Y + dy), out var near)) continue;
+                foreach (var other in near)
+                {
+                    if (!ReferenceEquals(other, node) && Overlap(other.Box, node.Box)) return other;
+                }
+            }
+        }
+        return null;
+    }
+
+    private void Remove(Node node)
+    {
+        var at = CellOf(node.Box.Center);
+        if (cells.TryGetValue(Key(at.X, at.Y), out var list)) list.Remove(node);
+    }
+
+    // The items in the order their first markers were placed; spread markers last, over the rest.
+    private void ListGrouped(MapView view, RectF rect)
+    {
+        items.Clear();
+        Rebuilds++;
+        nodes.RemoveAll(n => n.Gone);
         foreach (var node in nodes)
         {
             if (!node.Box.Overlaps(rect)) continue;
-            var group = new MarkerGroup(node.Members, node.Box);
-            var first = node.Members[0];
+            if (node.Members is not { } members)
+            {
+                items.Add(new Item(node.Box, node.First.Icon, node.First.Badge, node.First));
+                continue;
+            }
             Color? badge = null;
-            foreach (var m in node.Members) badge ??= m.Badge;
-            items.Add(new Item(node.Box, group.IsGroup ? null : first.Icon, badge, group));
-            groups.Add(group);
+            foreach (var m in members) badge ??= m.Badge;
+            items.Add(new Item(node.Box, null, badge, node.First, members));
         }
-        if (spread is null) return;
+        if (view.Spread is not { } spread) return;
         for (var i = 0; i < spread.Members.Count; i++)
         {
             var m = spread.Members[i];
             if (!m.Visible) continue;
             var box = spread.BoxOf(i, m);
             if (!box.Overlaps(rect)) continue;
-            var single = new MarkerGroup([m], box);
-            items.Add(new Item(box, m.Icon, m.Badge, single, camera.UnitToScreen(m.UnitX, m.UnitY)));
-            groups.Add(single);
+            items.Add(new Item(box, m.Icon, m.Badge, m, null, view.Camera.UnitToScreen(m.UnitX, m.UnitY)));
         }
     }
 
     private static (int X, int Y) CellOf(Vector2 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Y / Cell));
 
-    // What a group's disc stands for: its markers, round the middle of their icons.
-    private sealed class Node(ViewMarker first, RectF box, float diameter)
+    private static long Key(int x, int y) => ((long)x << 32) ^ (uint)y;
+
+    // What a group's disc stands for: its markers, round the middle of their icons. One marker keeps no list.
+    private sealed class Node(ViewMarker first, RectF box, float diameter, int order)
     {
         private Vector2 sum = box.Center;
 
-        public List<ViewMarker> Members { get; } = new() { first };
+        public int Order { get; } = order;
+
+        public ViewMarker First { get; } = first;
+
+        /// <summary>Two or more markers; null while it stands for its first alone.</summary>
+        public List<ViewMarker>? Members { get; private set; }
+
+        public int Count => Members?.Count ?? 1;
 
         public RectF Box { get; private set; } = box;
 
         public bool Gone { get; private set; }
 
-        public void Take(Node other, MapView view)
+        public bool Listed { get; set; }
+
+        public void Take(Node other)
         {
-            foreach (var m in other.Members) sum += view.MarkerBox(m).Center;
-            Members.AddRange(other.Members);
+            sum += other.sum;
+            Members ??= new List<ViewMarker> { First };
+            if (other.Members is { } theirs) Members.AddRange(theirs);
+            else Members.Add(other.First);
             other.Gone = true;
             var c = sum / Members.Count;
             Box = new RectF(c.X - diameter / 2, c.Y - diameter / 2, diameter, diameter);

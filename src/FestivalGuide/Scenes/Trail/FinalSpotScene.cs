@@ -25,7 +25,7 @@ public static class FinalSpotScene
         var bladeLook = MaterialKit.Faded(Palette.Warm, 0.25f, 0.8f, "BladeGlass");
         bladeLook.DoubleSided = true;
         blade.AddPart("Glass", Primitives.Plane, bladeLook).Scaled(0.11f, 1, 0.11f);
-        blade.AddPart("Edge", MeshGenerator.Torus(0.5f, 0.012f), MaterialKit.Glossy(Palette.Gold, "BladeEdge")).Scaled(0.115f);
+        blade.AddPart("Edge", MeshGenerator.Torus(0.5f, 0.008f), MaterialKit.Mirror(Palette.Silver, "BladeEdge")).Scaled(0.115f);
         blade.With<PingPongRotate>();
 
         // The earth, cut open: sea and land outside, a glowing mantle and core inside, each cut face in its own colour.

@@ -36,7 +36,7 @@ public static class LionScene
         {
             w.walkSpeed = 3;
             // Kept on the shelf: the wander's edge plus half the lion stays inside its round top.
-            w.radius = 1.1f;
+            w.radius = 0.7f;
         });
         // The wander area turns slowly while the lion walks, so its rounds are arcs.
         area.With<Rotate_Lion>(r =>

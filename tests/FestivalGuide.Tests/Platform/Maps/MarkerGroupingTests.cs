@@ -42,6 +42,25 @@ public sealed class MarkerGroupingTests : IDisposable
                 Assert.False(groups[i].Box.Intersect(groups[j].Box) is { Width: > 4, Height: > 4 }, $"{i} and {j} overlap");
     }
 
+    // Placed one a frame, a marker joins the groups as they stand; they must be what grouping every marker afresh makes.
+    [Fact]
+    public void Markers_placed_one_a_frame_group_as_all_of_them_grouped_afresh()
+    {
+        var view = GroupingView();
+        var random = new Random(11);
+        static string Describe(IEnumerable<MarkerGroup> groups) =>
+            string.Join(" | ", groups.Select(g => string.Join(",", g.Members.Select(m => m.Title).Order(StringComparer.Ordinal)) + $"@{g.Box.X:0.#},{g.Box.Y:0.#}"));
+        for (var i = 0; i < 80; i++)
+        {
+            view.AddMarker(Near((random.NextDouble() - 0.5) * 900), i.ToString(), i % 3 == 0 ? "flag.png" : "pin.png");
+            world.Host.Step();
+            var kept = Describe(view.GroupsInView().OrderBy(g => g.First.Title, StringComparer.Ordinal));
+            var afresh = Describe(new MarkerDrawList().Groups(view, view.MarkerArea).OrderBy(g => g.First.Title, StringComparer.Ordinal));
+            Assert.Equal(afresh, kept);
+        }
+        Assert.Contains(view.GroupsInView(), g => g.IsGroup);
+    }
+
     [Fact]
     public void A_tap_on_a_group_zooms_in_until_its_markers_part_and_then_each_opens_its_own()
     {
