@@ -172,5 +172,20 @@ public sealed class KeyboardGuideTests : IDisposable
         Assert.Contains(world.Log.Since(mark), e => e.Message.Contains("would open https://example.org/river-of-light", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void In_the_list_by_venue_a_venues_heading_is_reached_by_tab_and_enter_keeps_only_that_venue()
+    {
+        Keys("2");
+        list.SetOrder(ListOrder.Venue);
+        world.Host.Step();
+        var heading = TabTo(f => f.FocusName.EndsWith(": " + VenueHeading.Hint, StringComparison.Ordinal));
+        var venue = heading.FocusName[..^(VenueHeading.Hint.Length + 2)];
+        Keys("Enter");
+        var filter = list.SceneObject.GetComponent<VenueFilter>()!;
+        Assert.True(filter.IsOn);
+        Assert.Equal(venue, filter.Venue);
+        Assert.All(list.eventPanelList.Where(c => c.SceneObject.ActiveSelf), c => Assert.Equal(VenueKey.Of(venue), VenueKey.Of(c.eventItem!.Venue)));
+    }
+
     public void Dispose() => world.Dispose();
 }
