@@ -51,6 +51,9 @@ TaskScheduler.UnobservedTaskException += (_, e) =>
 };
 
 var folder = Directory.CreateTempSubdirectory("fg-monkey-").FullName;
+// Random taps export calendars and favourites and save shared pictures: keep them out of the user's own folders.
+foreach (var (name, sub) in new[] { ("XDG_DOCUMENTS_DIR", "Documents"), ("XDG_DOWNLOAD_DIR", "Downloads"), ("XDG_PICTURES_DIR", "Pictures") })
+    Environment.SetEnvironmentVariable(name, Directory.CreateDirectory(Path.Combine(folder, sub)).FullName);
 var runtime = FestivalApp.CreateRuntime(folder, tiles: tiles, location: new LocationReading(52.9536, -1.1505));
 runtime.Log.AddSink(report);
 
