@@ -244,6 +244,8 @@ public sealed class FeatureTracker : IDisposable
                 Cv2.FillConvexPoly(mask, f.Corners.Select(p => new Point((int)Math.Round(p.X) - box.X, (int)Math.Round(p.Y) - box.Y)).ToArray(), Scalar.All(0));
         }
         using var descriptors = new Mat();
+        // A part of the picture gets its share of the features: as many per pixel as a whole picture.
+        orb.MaxFeatures = Math.Max(100, (int)((long)settings.PictureFeatures * box.Width * box.Height / ((long)grey.Cols * grey.Rows)));
         KeyPoint[] points;
         if (mask is null) orb.DetectAndCompute(part, null, out points, descriptors);
         else orb.DetectAndCompute(part, mask, out points, descriptors);
@@ -351,6 +353,13 @@ public sealed class FeatureTracker : IDisposable
         var global = matches.Count >= MinMatchesForHomography
             ? Fit(matches.Select(m => signs.PointOf[m.Reference]).ToArray(), matches.Select(m => points[m.Query].Pt).ToArray(), 5 * scale)
             : null;
+        // A handful of agreeing matches among chance ones is a shadow of another sign (their frames
+        // and banners look alike), not worth a guided search over all of this sign's features.
+        if (global is not null && global.Inliers < MinMatchesForHomography && predicted is null)
+        {
+            global.Homography.Dispose();
+            return null;
+        }
         // The seed of the guided search: this picture's own fit, else where the motion puts the sign.
         using var seed = global?.Homography ?? (predicted is not null ? Cv2.GetPerspectiveTransform(SignCorners(), predicted) : null);
         if (seed is null) return null;
