@@ -73,8 +73,14 @@ public sealed class SideBySide : Component
         var wide = width > 0;
         Place(window, wide ? panelWidth - width : 0, 0, wide ? Theme.HeaderHeight : 0);
         if (window.SceneObject.GetComponent<PopUp>() is { } popUp) popUp.Modal = !wide;
-        // The shade dims what a modal window covers; docked, nothing is covered.
+        // The shade dims what a modal window covers; docked, nothing is covered, and an edge sets
+        // the sheet off from the map's backdrop, which in dark colours is as dark as the sheet.
         if (window.SceneObject.GetComponent<Image>() is { } shade) shade.Enabled = !wide;
+        if (window.SceneObject.Find("Sheet")?.GetComponent<Image>() is { } sheet)
+        {
+            sheet.BorderColor = Theme.Divider;
+            sheet.BorderWidth = wide ? Theme.BorderWidth : 0;
+        }
     }
 
     private static void Place(RectTransform rect, float left, float right, float top)
