@@ -120,7 +120,7 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
     /// <summary>Where markers are drawn and hit: the map above its credit line.</summary>
     public RectF MarkerArea => MapPainter.MarkerArea(Rectangle, PixelsPerPoint);
 
-    /// <summary>The screen's pixels to a point: the credit band and the groups' discs and counts grow with it.</summary>
+    /// <summary>The screen's pixels to a point: pins, lines, the credit band and the groups' discs and counts grow with it.</summary>
     internal float PixelsPerPoint => Engine.UI.PixelDensity.For(runtime).PixelsPerPoint;
 
     internal MarkerDrawList DrawList { get; } = new();
@@ -319,10 +319,10 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
         var feet = group.Members.Select(m => Camera.UnitToScreen(m.UnitX, m.UnitY)).ToList();
         var centre = feet.Aggregate(System.Numerics.Vector2.Zero, (sum, p) => sum + p) / feet.Count;
         var apart = feet.Max(p => System.Numerics.Vector2.Distance(p, centre));
-        const float parted = 48;
+        var parted = 48 * PixelsPerPoint;
         if (apart < 0.5f || Camera.Zoom >= Camera.MaxZoom - 1e-6)
         {
-            Spread = new MarkerSpread(group.Members, group.Box.Center, (Camera.Zoom, Camera.TargetUnit, Camera.Viewport));
+            Spread = new MarkerSpread(group.Members, group.Box.Center, (Camera.Zoom, Camera.TargetUnit, Camera.Viewport), PixelsPerPoint);
             MarkersChanged();
             return;
         }

@@ -15,8 +15,10 @@ internal sealed class MarkerDrawList
 {
     /// <summary>A group's disc, in points.</summary>
     public const float GroupDiameter = 38;
-    // No box is larger than a cell, so overlapping boxes lie in neighbouring cells.
+    // No box is larger than a cell, so overlapping boxes lie in neighbouring cells; in points.
     private const float Cell = 72;
+    private float cell = Cell;
+    private float touch = Touch;
     private readonly List<Item> items = new();
     private readonly List<MarkerGroup> groups = new();
     private (long Rebuilds, int Count) groupsOf = (-1, -1);
@@ -67,6 +69,9 @@ internal sealed class MarkerDrawList
             nextOrder = 0;
             placed = 0;
             Rebuilds++;
+            // Boxes grow with the display's density, so the cells and the edge allowance do too: the same markers group at any density.
+            cell = Cell * view.PixelsPerPoint;
+            touch = Touch * view.PixelsPerPoint;
         }
         if (grouped)
         {
@@ -92,7 +97,7 @@ internal sealed class MarkerDrawList
         if (!m.Visible || (view.Spread is { } spread && spread.Contains(m))) return;
         var box = m.BoxAt(view.Camera.UnitToScreen(m.UnitX, m.UnitY));
         // Far off the map, it cannot overlap what is drawn.
-        if (box.Right < rect.X - Cell || box.X > rect.Right + Cell || box.Bottom < rect.Y - Cell || box.Y > rect.Bottom + Cell) return;
+        if (box.Right < rect.X - cell || box.X > rect.Right + cell || box.Bottom < rect.Y - cell || box.Y > rect.Bottom + cell) return;
         var node = new Node(m, box, GroupDiameter * view.PixelsPerPoint, nextOrder++);
         // Merged with whatever it overlaps, then the grown group again with its new neighbours, until it overlaps nothing.
         while (Overlapping(node) is { } other)
@@ -125,7 +130,7 @@ internal sealed class MarkerDrawList
                 if (!cells.TryGetValue(Key(at.X + dx, at.Y + dy), out var near)) continue;
                 foreach (var other in near)
                 {
-                    if (!ReferenceEquals(other, node) && Overlap(other.Box, node.Box)) return other;
+                    if (!ReferenceEquals(other, node) && Overlap(other.Box, node.Box, touch)) return other;
                 }
             }
         }
@@ -167,7 +172,7 @@ internal sealed class MarkerDrawList
         }
     }
 
-    private static (int X, int Y) CellOf(Vector2 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Y / Cell));
+    private (int X, int Y) CellOf(Vector2 p) => ((int)MathF.Floor(p.X / cell), (int)MathF.Floor(p.Y / cell));
 
     private static long Key(int x, int y) => ((long)x << 32) ^ (uint)y;
 
@@ -203,9 +208,9 @@ internal sealed class MarkerDrawList
         }
     }
 
-    // Boxes that touch only at their edges (a few pixels of a pin's transparent corner) stay apart.
+    // Boxes that touch only at their edges (a few points of a pin's transparent corner) stay apart.
     private const float Touch = 4;
 
-    private static bool Overlap(RectF a, RectF b) =>
-        a.X + Touch < b.Right && b.X + Touch < a.Right && a.Y + Touch < b.Bottom && b.Y + Touch < a.Bottom;
+    private static bool Overlap(RectF a, RectF b, float touch) =>
+        a.X + touch < b.Right && b.X + touch < a.Right && a.Y + touch < b.Bottom && b.Y + touch < a.Bottom;
 }
