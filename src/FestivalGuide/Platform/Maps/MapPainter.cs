@@ -70,6 +70,7 @@ internal sealed class MapPainter
         var rect = view.Rectangle;
         if (rect.Width <= 0 || rect.Height <= 0) return;
         view.Camera.Viewport = rect;
+        view.Camera.PixelsPerPoint = view.PixelsPerPoint;
         r.PushClip(rect);
         r.FillRect(rect, view.Style.Background);
         DrawGrid(r, rect);
@@ -91,9 +92,9 @@ internal sealed class MapPainter
     {
         var camera = view.Camera;
         var z = TileGrid.TileZoom(camera.Zoom, 0, 22);
-        var spacing = WebMercator.TileSize / 2.0 * Math.Pow(2, camera.Zoom - z);
+        var spacing = WebMercator.TileSize / 2.0 * Math.Pow(2, camera.Zoom - z) * camera.PixelsPerPoint;
         var (ux, uy) = camera.TargetUnit;
-        var world = WebMercator.TileSize * Math.Pow(2, camera.Zoom);
+        var world = camera.WorldSize;
         var left = ux * world - rect.Width / 2.0;
         var top = uy * world - rect.Height / 2.0;
         var colour = view.Style.Grid;

@@ -37,6 +37,7 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
         MapType = mapType;
         // Far below the source's lowest level its tiles would be specks by the million.
         if (tiles is not null) Camera.MinZoom = TileGrid.ZoomFloor(tiles.Source.MinZoom);
+        Camera.PixelsPerPoint = PixelsPerPoint;
         Camera.Set(camera.Target, camera.Zoom);
         gestures = new MapGestures(this);
         painter = new MapPainter(this);
@@ -170,6 +171,7 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
         if (IsDismissed) return;
         Rectangle = new RectF(x, y, Math.Max(0, width), Math.Max(0, height));
         Camera.Viewport = Rectangle;
+        Camera.PixelsPerPoint = PixelsPerPoint;
         visible = true;
         HasFocus = true;
         if (IsShown) return;
@@ -387,6 +389,7 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
     {
         if (IsDismissed) return;
         Camera.Viewport = Rectangle;
+        Camera.PixelsPerPoint = PixelsPerPoint;
         if (animation is { } a)
         {
             a.Step(Camera, runtime.Clock.UnscaledDeltaTime);

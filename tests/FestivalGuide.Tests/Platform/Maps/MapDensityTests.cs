@@ -13,12 +13,12 @@ public sealed class MapDensityTests : IDisposable
     private static GeoPoint Near(double metresEast, double metresNorth = 0) =>
         new(MapWorld.Festival.Latitude + metresNorth / 111000.0, MapWorld.Festival.Longitude + metresEast / 67000.0);
 
-    // The same map at twice the pixels: a rectangle twice the size and one zoom level closer shows the same ground.
-    private MapView View(float density, bool grouped = false)
+    // The same map at twice the pixels: a rectangle twice the size at the same zoom.
+    private MapView View(float density, bool grouped = false, Func<GeoPoint?>? location = null)
     {
         world.Runtime.ScreenSize = new Vector2(450, 800) * density;
         world.Runtime.Services.Set(new PixelDensity(density));
-        var view = world.NewView(zoom: 15 + Math.Log2(density));
+        var view = world.NewView(location: location, zoom: 15);
         var r = MapWorld.MapRect;
         view.Show((int)(r.X * density), (int)(r.Y * density), (int)(r.Width * density), (int)(r.Height * density), () => { });
         Assert.True(world.Host.RunUntil(() => view.IsReady, 5));
@@ -66,28 +66,29 @@ public sealed class MapDensityTests : IDisposable
     }
 
     [Fact]
-    public void A_routes_width_and_the_visitors_dot_grow_with_the_density()
+    public void A_routes_width_the_visitors_dot_and_the_ground_shown_grow_with_the_density()
     {
-        var drawn = new List<(float Line, float Dot)>();
+        var drawn = new List<(float Line, float Dot, float Length, float Grid)>();
         foreach (var density in new[] { 1f, 2f })
         {
-            world.Runtime.Services.Set(new PixelDensity(density));
-            var view = world.NewView(location: () => MapWorld.Festival, zoom: 15 + Math.Log2(density));
-            var r = MapWorld.MapRect;
-            view.Show((int)(r.X * density), (int)(r.Y * density), (int)(r.Width * density), (int)(r.Height * density), () => { });
-            Assert.True(world.Host.RunUntil(() => view.IsReady, 5));
+            var view = View(density, location: () => MapWorld.Festival);
             view.MyLocationEnabled = true;
             view.AddLine(new[] { Near(-200), Near(200) }, Color.FromHex("#0077cc"));
             var commands = Frame();
             var route = commands.Where(c => c.Kind == DrawKind.Line && c.Color == Color.FromHex("#0077cc")).ToList();
             Assert.NotEmpty(route);
             var dot = commands.Where(c => c.Kind == DrawKind.Circle).Max(c => c.Rect.Width);
-            drawn.Add((route[0].Size, dot));
+            // The same ground at twice the pixels: the route is twice as long on screen, the grid's squares twice as wide.
+            var length = Vector2.Distance(route[0].From, route[0].To);
+            var grid = commands.Where(c => c.Kind == DrawKind.Line && c.Color == MapStyle.Default.Grid && c.From.X == c.To.X).Select(c => c.From.X).Order().ToList();
+            drawn.Add((route[0].Size, dot, length, grid[2] - grid[1]));
             view.Dismiss();
         }
         Assert.Equal(ViewLine.DefaultWidth, drawn[0].Line);
         Assert.Equal(drawn[0].Line * 2, drawn[1].Line);
         Assert.Equal(drawn[0].Dot * 2, drawn[1].Dot);
+        Assert.Equal(drawn[0].Length * 2, drawn[1].Length, 0.5);
+        Assert.Equal(drawn[0].Grid * 2, drawn[1].Grid, 1.5);
     }
 
     // Seeded scatters round the festival; the flags are larger than a grouping cell once doubled.
