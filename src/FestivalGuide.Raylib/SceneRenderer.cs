@@ -19,6 +19,9 @@ internal sealed class SceneRenderer : IRenderer3D, IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    // A round primitive less tall than this on screen is drawn with its coarser twin: a software GL
+    // does the vertex work on the drawing thread, and the AR scenes are made of many small ones.
+    private const float CoarseBelowPixels = 64;
     private readonly TextureCache textures;
     private readonly ShaderLibrary shaders;
     private readonly MeshCache meshes;
@@ -76,6 +79,18 @@ internal sealed class SceneRenderer : IRenderer3D, IDisposable
         viewProj = Matrix4x4.Transpose(setup.View * GlDepth(setup.Projection));
     }
 
+    // How tall the primitive (at most 2 units across before scaling) is on screen, from its centre's depth.
+    private bool DrawnSmall(in Matrix4x4 world)
+    {
+        var scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        var centre = Vector3.Transform(world.Translation, view.View);
+        var depth = -centre.Z - scale;
+        if (depth <= 1e-4f) return false;
+        var pixels = 2 * scale * view.Projection.M22 * view.Viewport.Height / 2 / depth;
+        return pixels < CoarseBelowPixels;
+    }
+
     // Scaled to cover the viewport, keeping its shape, centred: the sides or top and bottom are cut.
     private void DrawBackground(EngineTexture texture, Rectangle dest)
     {
@@ -101,6 +116,7 @@ internal sealed class SceneRenderer : IRenderer3D, IDisposable
     public unsafe void DrawMesh(EngineMesh mesh, int subMesh, in Matrix4x4 world, in MaterialValues material)
     {
         if (!inView) return;
+        if (Primitives.Coarser(mesh) is { } coarse && DrawnSmall(world)) mesh = coarse;
         var program = shaders.Get(material.ShaderName);
         var gpu = meshes.Get(mesh);
         if (program is null || gpu is null) return;

@@ -25,6 +25,7 @@ public static class NoticeBuilder
     public static Notice Build(RectTransform safeRoot, Color? fill = null, string name = "Notice", IconLibrary? icons = null)
     {
         var banner = safeRoot.CreateChild(name, active: false).BottomBand(Height, above: BannerAbove, sides: Margin);
+        BannerStack.On(safeRoot).Add(banner);
         var background = Widgets.Fill(banner, fill ?? Theme.Coral, Theme.CardRadius);
         background.ShadowColor = Theme.CardShadow;
         background.ShadowOffset = new Vector2(0, 6);

@@ -16,6 +16,7 @@ public static class ReminderBannerBuilder
     public static ReminderBanner Build(RectTransform safeRoot, IconLibrary icons, DetailsOpener opener)
     {
         var banner = safeRoot.CreateChild("Reminder", active: false).BottomBand(Height, above: NoticeBuilder.BannerAbove, sides: Margin);
+        BannerStack.On(safeRoot).Add(banner);
         var fill = Widgets.Fill(banner, Theme.Ink, Theme.CardRadius);
         fill.ShadowColor = new Color(0.07f, 0.1f, 0.2f, 0.3f);
         fill.ShadowOffset = new Vector2(0, 8);

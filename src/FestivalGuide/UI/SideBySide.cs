@@ -12,7 +12,7 @@ namespace FestivalGuide.UI;
 /// </summary>
 public sealed class SideBySide : Component
 {
-    /// <summary>The share of a wide panel that the docked window takes, and the least it takes.</summary>
+    /// <summary>The share of a wide panel that the docked window takes (the programme's details).</summary>
     public const float SideShare = 0.6f;
 
     /// <summary>The main column's least width: a phone column's.</summary>
@@ -37,9 +37,6 @@ public sealed class SideBySide : Component
 
     /// <summary>Whether the panel is wide enough for two columns now.</summary>
     public bool IsWide { get; private set; }
-
-    /// <summary>The docked window's width now, 0 when none is docked.</summary>
-    public float DockedWidth => float.IsNaN(dockedWidth) ? 0 : dockedWidth;
 
     protected override void OnStart() => Apply();
 
@@ -73,8 +70,14 @@ public sealed class SideBySide : Component
         var wide = width > 0;
         Place(window, wide ? panelWidth - width : 0, 0, wide ? Theme.HeaderHeight : 0);
         if (window.SceneObject.GetComponent<PopUp>() is { } popUp) popUp.Modal = !wide;
-        // The shade dims what a modal window covers; docked, nothing is covered.
+        // The shade dims what a modal window covers; docked, nothing is covered, and an edge sets
+        // the sheet off from the map's backdrop, which in dark colours is as dark as the sheet.
         if (window.SceneObject.GetComponent<Image>() is { } shade) shade.Enabled = !wide;
+        if (window.SceneObject.Find("Sheet")?.GetComponent<Image>() is { } sheet)
+        {
+            sheet.BorderColor = Theme.Divider;
+            sheet.BorderWidth = wide ? Theme.BorderWidth : 0;
+        }
     }
 
     private static void Place(RectTransform rect, float left, float right, float top)

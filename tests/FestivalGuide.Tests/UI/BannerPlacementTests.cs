@@ -4,6 +4,7 @@ using FestivalGuide.Engine.UI;
 using FestivalGuide.Scenes;
 using FestivalGuide.Schedule;
 using FestivalGuide.Tests.Support;
+using FestivalGuide.Updates;
 
 namespace FestivalGuide.Tests.UI;
 
@@ -39,5 +40,34 @@ public sealed class BannerPlacementTests
         foreach (var banner in new[] { reminder.SceneObject, calendar.SceneObject })
         foreach (var control in controls)
             Assert.False(Overlap(Rect(banner), Rect(control)), $"{banner.Name} covers {control.Name}");
+    }
+
+    [Fact]
+    public void Banners_shown_together_stand_one_above_the_other_and_close_up_when_one_goes()
+    {
+        using var world = new AppWorld();
+        world.Runtime.Scenes.LoadSceneNow(SceneIndex.Main);
+        world.Host.StepFrames(3);
+        var reminder = world.Runtime.FindObjectOfType<Reminders>()!.banner!.SceneObject;
+        var calendar = world.Runtime.FindObjectOfType<CalendarExport>()!.notice!;
+        var update = world.Runtime.FindObjectOfType<UpdateAnnouncer>()!.notice!;
+        reminder.SetActive(true);
+        world.Host.StepFrames(1);
+        var bottomSpot = Rect(reminder);
+        calendar.Show("Saved to your calendar");
+        update.Show("The programme was updated");
+        world.Host.StepFrames(1);
+
+        var banners = new[] { reminder, calendar.SceneObject, update.SceneObject };
+        foreach (var a in banners)
+        foreach (var b in banners)
+            if (a != b) Assert.False(Overlap(Rect(a), Rect(b)), $"{a.Name} covers {b.Name}");
+        // The newest stands lowest, where the thumb is; the older ones above it.
+        Assert.Equal(bottomSpot.Y, Rect(update.SceneObject).Y);
+
+        update.Hide();
+        calendar.Hide();
+        world.Host.StepFrames(1);
+        Assert.Equal(bottomSpot, Rect(reminder));
     }
 }

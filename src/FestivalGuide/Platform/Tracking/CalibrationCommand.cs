@@ -20,7 +20,7 @@ public sealed class CalibrationCommand(CameraCalibrations store, TextWriter outp
 
     /// <param name="clock">seconds, passed to the source; a real clock for a webcam, a stepped one for files</param>
     /// <param name="wait">waits until the next look</param>
-    /// <returns>The exit code: 0 calibrated and kept, 1 not enough views or no model fitted, 2 the camera cannot be opened.</returns>
+    /// <returns>The exit code: 0 calibrated and kept, 1 not enough views, no model fitted or the result cannot be written, 2 the camera cannot be opened.</returns>
     public int Run(string camera, Func<ICameraSource> open, Func<double> clock, Action<double> wait)
     {
         ICameraSource source;
@@ -65,7 +65,15 @@ public sealed class CalibrationCommand(CameraCalibrations store, TextWriter outp
                     + $"at least {CameraCalibration.LeastViews} are needed. Hold the whole board in view, flat, in good light.");
                 return 1;
             }
-            store.Keep(camera, calibration);
+            try
+            {
+                store.Keep(camera, calibration);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"FestivalGuide: the calibration of {camera} was found but cannot be kept: {e.Message}");
+                return 1;
+            }
             output.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "Calibrated {0} from {1} views at {2} × {3}: field of view {4:0.0}° × {5:0.0}°, error {6:0.00} px. Kept; the AR trail uses it from now on.",
                 camera, calibration.Views, width, height, calibration.HorizontalFieldOfView, calibration.VerticalFieldOfView, calibration.RmsError));
