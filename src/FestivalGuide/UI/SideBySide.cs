@@ -12,7 +12,7 @@ namespace FestivalGuide.UI;
 /// </summary>
 public sealed class SideBySide : Component
 {
-    /// <summary>The share of a wide panel that the docked window takes, and the least it takes.</summary>
+    /// <summary>The share of a wide panel that the docked window takes (the programme's details).</summary>
     public const float SideShare = 0.6f;
 
     /// <summary>The main column's least width: a phone column's.</summary>
@@ -37,9 +37,6 @@ public sealed class SideBySide : Component
 
     /// <summary>Whether the panel is wide enough for two columns now.</summary>
     public bool IsWide { get; private set; }
-
-    /// <summary>The docked window's width now, 0 when none is docked.</summary>
-    public float DockedWidth => float.IsNaN(dockedWidth) ? 0 : dockedWidth;
 
     protected override void OnStart() => Apply();
 

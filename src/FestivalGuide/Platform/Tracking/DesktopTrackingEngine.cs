@@ -205,7 +205,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
 
     private void Forget(double time)
     {
-        if (read.TryRemove(time, out var picture)) spare.Add(picture.Pixels);
+        if (read.TryRemove(time, out var done)) spare.Add(done.Pixels);
     }
 
     private void Apply(int run, TrackingResult result)
@@ -234,7 +234,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
     // The picture a reading was made from is shown with it, so content and picture stay together.
     private void Show(double time)
     {
-        if (read.TryGetValue(time, out var picture)) Upload(picture.Pixels, picture.Width, picture.Height);
+        if (read.TryGetValue(time, out var shown)) Upload(shown.Pixels, shown.Width, shown.Height);
         // Readings come back in picture order: older pictures will not be shown.
         foreach (var older in read.Keys)
             if (older <= time) Forget(older);
