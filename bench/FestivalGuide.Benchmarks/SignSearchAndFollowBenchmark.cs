@@ -19,18 +19,23 @@ namespace FestivalGuide.Benchmarks;
 public class SignSearchAndFollowBenchmark
 {
     private FeatureTracker tracker = null!;
+    private FeatureTracker followOnly = null!;
     private Mat[] moving = null!;
     private Mat oneSign = null!;
     private Mat twoSigns = null!;
     private Mat noSign = null!;
     private int next;
     private double time;
+    private int nextAlone;
+    private double timeAlone;
 
     [GlobalSetup]
     public void Setup()
     {
         Cv2.SetNumThreads(1);
         tracker = new FeatureTracker(TrailCatalogue.Database());
+        // The same, never looking for new signs: what following alone costs.
+        followOnly = new FeatureTracker(TrailCatalogue.Database(), new TrackerSettings { SearchEverySeconds = 1e9 });
         moving = SyntheticSignSet.MovingSequence().Select(c => c.Scene.Render()).ToArray();
         var cases = SyntheticSignSet.Pictures();
         oneSign = cases.First(c => c.Group == "tilt30-edge").Scene.Render();
@@ -58,6 +63,19 @@ public class SignSearchAndFollowBenchmark
         return tracker.Track(moving[next++], SyntheticCamera.Camera, time);
     }
 
+    /// <summary>As <see cref="FollowedSign"/> without the search for signs newly in view.</summary>
+    [Benchmark]
+    public TrackingResult FollowedSignOnly()
+    {
+        if (nextAlone == moving.Length)
+        {
+            nextAlone = 0;
+            followOnly.Reset();
+        }
+        timeAlone += 1 / SyntheticSignSet.FrameRate;
+        return followOnly.Track(moving[nextAlone++], SyntheticCamera.Camera, timeAlone);
+    }
+
     [Benchmark]
     public TrackingResult FullSearchOneSign() => Fresh(oneSign);
 
@@ -72,6 +90,7 @@ public class SignSearchAndFollowBenchmark
     {
         Cv2.SetNumThreads(-1);
         tracker.Dispose();
+        followOnly.Dispose();
         foreach (var m in moving) m.Dispose();
         oneSign.Dispose();
         twoSigns.Dispose();
