@@ -6,8 +6,9 @@ using FestivalGuide.Platform.Maps.Tiles;
 namespace FestivalGuide.Benchmarks;
 
 /// <summary>
-/// One frame of the map while the visitor drags it: 1,000 activity markers, the trail and
-/// parade lines with their markers, all visible. The budget is a quarter of a 60 Hz frame (4.2 ms).
+/// One frame of the map while the visitor drags it: 1,000 or 10,000 activity markers, the trail and
+/// parade lines with their markers, all visible, each marker drawn alone or overlapping ones
+/// grouped as the app shows them. The budget is a quarter of a 60 Hz frame (4.2 ms).
 /// </summary>
 [MemoryDiagnoser]
 public class MapPanBenchmark
@@ -15,23 +16,30 @@ public class MapPanBenchmark
     private MapDrag drag = null!;
     private MapView view = null!;
 
+    [Params(1_000, 10_000)]
+    public int Markers { get; set; }
+
+    [Params(false, true)]
+    public bool Grouped { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         drag = new MapDrag();
-        view = BusyMap(drag.Runtime);
+        view = BusyMap(drag.Runtime, markers: Markers);
+        view.GroupOverlapping = Grouped;
         drag.Host.Step();
         drag.Press();
     }
 
-    /// <summary>A ready map view with 1,000 activity markers, both routes and the trail points, all visible.</summary>
-    public static MapView BusyMap(Runtime runtime, TileLoader? tiles = null, double zoom = 15)
+    /// <summary>A ready map view with <paramref name="markers"/> activity markers, both routes and the trail points, all visible.</summary>
+    public static MapView BusyMap(Runtime runtime, TileLoader? tiles = null, double zoom = 15, int markers = 1000)
     {
         var view = MapDrag.Plain(runtime, tiles, zoom);
         var centre = MapDrag.Centre;
         var random = new Random(5);
         string[] names = ["map-marker-icon_event.png", "map-marker-icon_art.png", "map-marker-icon_shopping.png", "map-marker-icon_performance.png"];
-        for (var i = 0; i < 1000; i++)
+        for (var i = 0; i < markers; i++)
         {
             var p = new GeoPoint(centre.Latitude + (random.NextDouble() - 0.5) * 0.01, centre.Longitude + (random.NextDouble() - 0.5) * 0.016);
             view.AddMarker(p, i.ToString(System.Globalization.CultureInfo.InvariantCulture), names[i % names.Length]);

@@ -149,7 +149,7 @@ public static class Widgets
         filterRect.Place(new Vector2(1, 0.5f), new Vector2(-Theme.PanelPadding, 0), new Vector2(96, 96));
         Fill(filterRect, Theme.InkSoft, 48);
         var button = filterRect.SceneObject.AddComponent<Button>();
-        button.Named("Filter by tag");
+        button.Named(Scenes.Browser.FilterMenuBuilder.Title);
         Icon(filterRect, "Icon", filterIcon, new Vector2(0.5f, 0.5f), new Vector2(0, -2), 54, Theme.TextOnInk);
         return button;
     }

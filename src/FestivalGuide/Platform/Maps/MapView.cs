@@ -137,6 +137,17 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
 
     internal void MarkersChanged() => MarkerVersion++;
 
+    /// <summary>Counts changes to how markers look that leave their boxes as they were (an on-now dot): groups stay.</summary>
+    internal long LooksVersion { get; private set; }
+
+    internal void LooksChanged() => LooksVersion++;
+
+    /// <summary>Counts groups spread and put back: the groups stay, what is listed changes.</summary>
+    internal long SpreadVersion { get; private set; }
+
+    /// <summary>How many times every marker was grouped again (once a zoom; a pan keeps the groups).</summary>
+    internal long MarkerRegroupings => DrawList.Regroupings;
+
     /// <summary>How many times the painter made its on-screen marker list again from every marker.</summary>
     internal long MarkerListRebuilds => painter.MarkerListRebuilds;
 
@@ -323,7 +334,7 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
         if (apart < 0.5f || Camera.Zoom >= Camera.MaxZoom - 1e-6)
         {
             Spread = new MarkerSpread(group.Members, group.Box.Center, (Camera.Zoom, Camera.TargetUnit, Camera.Viewport));
-            MarkersChanged();
+            SpreadVersion++;
             return;
         }
         var zoom = Math.Min(Camera.MaxZoom, Camera.Zoom + Math.Max(1, Math.Ceiling(Math.Log2(parted / apart))));
@@ -335,7 +346,7 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
     {
         if (Spread is null) return;
         Spread = null;
-        MarkersChanged();
+        SpreadVersion++;
     }
 
     internal void CloseSpreadIfMoved()

@@ -8,25 +8,25 @@ namespace FestivalGuide.Platform.Maps;
 /// order. Kept while the camera, the rectangle and the markers stay as they were, so an
 /// unchanged map does not project every marker again each frame; a marker added at the end is
 /// projected on its own. While the view groups overlapping markers, markers whose icons overlap
-/// at the zoom shown become one item with their count, and the markers of a spread group stand
-/// round its place, each with a line to where it really is.
+/// at the zoom shown become one item with their count; the groups are kept while only the camera's
+/// place changes, so a pan lists the groups in view and groups nothing again. The markers of a
+/// spread group stand round its place, each with a line to where it really is.
 /// </summary>
 internal sealed class MarkerDrawList
 {
     /// <summary>A group's disc, in points.</summary>
     public const float GroupDiameter = 38;
-    // No box is larger than a cell, so overlapping boxes lie in neighbouring cells.
-    private const float Cell = 72;
     private readonly List<Item> items = new();
     private readonly List<MarkerGroup> groups = new();
     private (long Rebuilds, int Count) groupsOf = (-1, -1);
-    private (double Zoom, (double X, double Y) Unit, RectF Viewport, RectF Rect, long Version)? builtFor;
+    private (double Zoom, (double X, double Y) Unit, RectF Viewport, RectF Rect, long Version, long Looks)? builtFor;
     private int placed;
     private bool builtGrouped;
-    private int nextOrder;
-    // While grouped: the groups so far, and where they lie (a grid of cells no box is larger than).
-    private readonly List<Node> nodes = new();
-    private readonly Dictionary<long, List<Node>> cells = new();
+    // While grouped: the groups at the zoom shown, what they were made for, and what the list was made from.
+    private readonly MarkerGrouping grouping = new();
+    private readonly List<MarkerGrouping.Group> inView = new();
+    private (double Zoom, float PixelsPerPoint, long Version)? groupedFor;
+    private ((double X, double Y) Unit, RectF Viewport, RectF Rect, long Groups, long Looks, long Spread)? listedFor;
 
     /// <param name="Marker">The marker, or a group's first.</param>
     /// <param name="Members">A group's markers (two or more); null for one marker.</param>
@@ -35,6 +35,9 @@ internal sealed class MarkerDrawList
 
     /// <summary>How many times the whole list was made again; stays put while nothing changes.</summary>
     public long Rebuilds { get; private set; }
+
+    /// <summary>How many times every marker was grouped again: once a zoom, not once a pan frame.</summary>
+    public long Regroupings => grouping.Regroupings;
 
     /// <summary>What the map shows now, one entry per item, in drawing order.</summary>
     public IReadOnlyList<MarkerGroup> Groups(MapView view, RectF area)
@@ -54,27 +57,23 @@ internal sealed class MarkerDrawList
     {
         var camera = view.Camera;
         view.CloseSpreadIfMoved();
-        var now = (camera.Zoom, camera.TargetUnit, camera.Viewport, rect, view.MarkerVersion);
         var markers = view.Markers;
         var grouped = view.GroupOverlapping;
-        if (builtFor != now || placed > markers.Count || grouped != builtGrouped)
+        if (grouped != builtGrouped)
+        {
+            builtGrouped = grouped;
+            builtFor = null;
+            groupedFor = null;
+            listedFor = null;
+        }
+        if (grouped) return CurrentGrouped(view, rect);
+        var now = (camera.Zoom, camera.TargetUnit, camera.Viewport, rect, view.MarkerVersion, view.LooksVersion);
+        if (builtFor != now || placed > markers.Count)
         {
             builtFor = now;
-            builtGrouped = grouped;
             items.Clear();
-            nodes.Clear();
-            cells.Clear();
-            nextOrder = 0;
             placed = 0;
             Rebuilds++;
-        }
-        if (grouped)
-        {
-            // Markers placed at the end join the groups as they stand: a group is made again only where they land.
-            if (placed == markers.Count && items.Count + nodes.Count > 0) return items;
-            for (; placed < markers.Count; placed++) Place(view, markers[placed], rect);
-            ListGrouped(view, rect);
-            return items;
         }
         for (; placed < markers.Count; placed++)
         {
@@ -87,125 +86,87 @@ internal sealed class MarkerDrawList
         return items;
     }
 
-    private void Place(MapView view, ViewMarker m, RectF rect)
+    private IReadOnlyList<Item> CurrentGrouped(MapView view, RectF rect)
     {
-        if (!m.Visible || (view.Spread is { } spread && spread.Contains(m))) return;
-        var box = m.BoxAt(view.Camera.UnitToScreen(m.UnitX, m.UnitY));
-        // Far off the map, it cannot overlap what is drawn.
-        if (box.Right < rect.X - Cell || box.X > rect.Right + Cell || box.Bottom < rect.Y - Cell || box.Y > rect.Bottom + Cell) return;
-        var node = new Node(m, box, GroupDiameter * view.PixelsPerPoint, nextOrder++);
-        // Merged with whatever it overlaps, then the grown group again with its new neighbours, until it overlaps nothing.
-        while (Overlapping(node) is { } other)
+        var camera = view.Camera;
+        var markers = view.Markers;
+        var density = view.PixelsPerPoint;
+        var key = (camera.Zoom, density, view.MarkerVersion);
+        if (groupedFor != key || placed > markers.Count)
         {
-            Remove(other);
-            if (other.Order < node.Order)
-            {
-                other.Take(node);
-                node = other;
-            }
-            else node.Take(other);
+            groupedFor = key;
+            grouping.Reset(camera.WorldSize, GroupDiameter * density);
+            placed = 0;
         }
-        var at = CellOf(node.Box.Center);
-        if (!cells.TryGetValue(Key(at.X, at.Y), out var list)) cells[Key(at.X, at.Y)] = list = new List<Node>();
-        list.Add(node);
-        if (!node.Listed)
+        // Markers placed at the end join the groups as they stand: a group is made again only where they land.
+        for (; placed < markers.Count; placed++)
         {
-            node.Listed = true;
-            nodes.Add(node);
+            if (markers[placed].Visible) grouping.Place(markers[placed]);
         }
+        var list = (camera.TargetUnit, camera.Viewport, rect, grouping.Changes, view.LooksVersion, view.SpreadVersion);
+        if (listedFor == list) return items;
+        ListGrouped(view, rect);
+        listedFor = (camera.TargetUnit, camera.Viewport, rect, grouping.Changes, view.LooksVersion, view.SpreadVersion);
+        return items;
     }
 
-    private Node? Overlapping(Node node)
-    {
-        var at = CellOf(node.Box.Center);
-        for (var dy = -1; dy <= 1; dy++)
-        {
-            for (var dx = -1; dx <= 1; dx++)
-            {
-                if (!cells.TryGetValue(Key(at.X + dx, at.Y + dy), out var near)) continue;
-                foreach (var other in near)
-                {
-                    if (!ReferenceEquals(other, node) && Overlap(other.Box, node.Box)) return other;
-                }
-            }
-        }
-        return null;
-    }
-
-    private void Remove(Node node)
-    {
-        var at = CellOf(node.Box.Center);
-        if (cells.TryGetValue(Key(at.X, at.Y), out var list)) list.Remove(node);
-    }
-
-    // The items in the order their first markers were placed; spread markers last, over the rest.
+    // The groups in view in the order their first markers were placed; spread markers last, over the rest.
     private void ListGrouped(MapView view, RectF rect)
     {
         items.Clear();
         Rebuilds++;
-        nodes.RemoveAll(n => n.Gone);
-        foreach (var node in nodes)
+        var camera = view.Camera;
+        var world = grouping.WorldSize;
+        var (ux, uy) = camera.TargetUnit;
+        var centre = camera.Viewport.Center;
+        // The world pixel at the screen's origin; a group is drawn on the copy of the world nearest the camera.
+        var originX = ux * world - centre.X;
+        var originY = uy * world - centre.Y;
+        inView.Clear();
+        grouping.Near(originX + rect.X, originY + rect.Y, originX + rect.Right, originY + rect.Bottom, inView);
+        inView.Sort((a, b) => a.Order.CompareTo(b.Order));
+        var spread = view.Spread;
+        foreach (var group in inView)
         {
-            if (!node.Box.Overlaps(rect)) continue;
-            if (node.Members is not { } members)
+            var box = group.Box;
+            var dx = box.CentreX - ux * world;
+            dx -= Math.Round(dx / world) * world;
+            var screen = new RectF((float)(centre.X + dx - box.Width / 2), (float)(box.Y - originY), (float)box.Width, (float)box.Height);
+            if (!screen.Overlaps(rect)) continue;
+            if (spread is not null && Holds(spread, group))
             {
-                items.Add(new Item(node.Box, node.First.Icon, node.First.Badge, node.First));
+                // The spread stands for this group while it holds just the markers spread; a group changed under it closes it.
+                if (group.Count == spread.Members.Count && spread.Contains(group.First)) continue;
+                view.CloseSpread();
+                spread = null;
+            }
+            if (group.Members is not { } members)
+            {
+                items.Add(new Item(screen, group.First.Icon, group.First.Badge, group.First));
                 continue;
             }
             Color? badge = null;
             foreach (var m in members) badge ??= m.Badge;
-            items.Add(new Item(node.Box, null, badge, node.First, members));
+            items.Add(new Item(screen, null, badge, group.First, members));
         }
-        if (view.Spread is not { } spread) return;
+        if (spread is null) return;
         for (var i = 0; i < spread.Members.Count; i++)
         {
             var m = spread.Members[i];
             if (!m.Visible) continue;
             var box = spread.BoxOf(i, m);
             if (!box.Overlaps(rect)) continue;
-            items.Add(new Item(box, m.Icon, m.Badge, m, null, view.Camera.UnitToScreen(m.UnitX, m.UnitY)));
+            items.Add(new Item(box, m.Icon, m.Badge, m, null, camera.UnitToScreen(m.UnitX, m.UnitY)));
         }
     }
 
-    private static (int X, int Y) CellOf(Vector2 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Y / Cell));
-
-    private static long Key(int x, int y) => ((long)x << 32) ^ (uint)y;
-
-    // What a group's disc stands for: its markers, round the middle of their icons. One marker keeps no list.
-    private sealed class Node(ViewMarker first, RectF box, float diameter, int order)
+    private static bool Holds(MarkerSpread spread, MarkerGrouping.Group group)
     {
-        private Vector2 sum = box.Center;
-
-        public int Order { get; } = order;
-
-        public ViewMarker First { get; } = first;
-
-        /// <summary>Two or more markers; null while it stands for its first alone.</summary>
-        public List<ViewMarker>? Members { get; private set; }
-
-        public int Count => Members?.Count ?? 1;
-
-        public RectF Box { get; private set; } = box;
-
-        public bool Gone { get; private set; }
-
-        public bool Listed { get; set; }
-
-        public void Take(Node other)
+        if (group.Members is not { } members) return spread.Contains(group.First);
+        foreach (var m in members)
         {
-            sum += other.sum;
-            Members ??= new List<ViewMarker> { First };
-            if (other.Members is { } theirs) Members.AddRange(theirs);
-            else Members.Add(other.First);
-            other.Gone = true;
-            var c = sum / Members.Count;
-            Box = new RectF(c.X - diameter / 2, c.Y - diameter / 2, diameter, diameter);
+            if (spread.Contains(m)) return true;
         }
+        return false;
     }
-
-    // Boxes that touch only at their edges (a few pixels of a pin's transparent corner) stay apart.
-    private const float Touch = 4;
-
-    private static bool Overlap(RectF a, RectF b) =>
-        a.X + Touch < b.Right && b.X + Touch < a.Right && a.Y + Touch < b.Bottom && b.Y + Touch < a.Bottom;
 }

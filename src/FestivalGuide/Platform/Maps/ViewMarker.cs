@@ -49,7 +49,7 @@ public sealed class ViewMarker
         {
             if (badge == value) return;
             badge = value;
-            view.MarkersChanged();
+            view.LooksChanged();
         }
     }
 

@@ -10,9 +10,12 @@ using static FestivalGuide.Scenes.Browser.BrowserWidgets;
 
 namespace FestivalGuide.Scenes.Browser;
 
-/// <summary>The filter menu: a sheet over the panel with the tag buttons in wrapping rows and "select all" / "deselect all".</summary>
+/// <summary>The filter menu: a sheet over the panel with the list's order, then the tag buttons in wrapping rows and "select all" / "deselect all".</summary>
 internal static class FilterMenuBuilder
 {
+    /// <summary>The menu's heading and name: it orders the list as well as filtering it by tag.</summary>
+    public const string Title = "Sort and filter";
+
     public const string OrderChipsName = "ListOrder";
     private const float OrderRowHeight = Theme.ControlHeight + 20;
 
@@ -20,7 +23,7 @@ internal static class FilterMenuBuilder
     {
         var (menu, sheet) = Window(panel, "FilterMenu", active: true);
 
-        var heading = Widgets.Text(sheet, "Heading", "Filter by tag", Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
+        var heading = Widgets.Text(sheet, "Heading", Title, Theme.HeadingSize, Theme.TextPrimary, FontStyle.Bold);
         heading.MaxTextScale = Theme.ButtonTextScale;
         heading.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(36, -36), new Vector2(560, 60));
 
@@ -29,7 +32,7 @@ internal static class FilterMenuBuilder
         Widgets.Fill(closeRect, Theme.Ink, 42);
         var close = closeRect.SceneObject.AddComponent<Button>();
         close.Named("Close");
-        menu.Mark(AccessibleRole.Dialog, "Filter by tag").ReportsShowing = true;
+        menu.Mark(AccessibleRole.Dialog, Title).ReportsShowing = true;
         Widgets.Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
 
         var allRect = sheet.CreateChild("SelectAll");

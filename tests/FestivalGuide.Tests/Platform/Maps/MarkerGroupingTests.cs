@@ -42,23 +42,123 @@ public sealed class MarkerGroupingTests : IDisposable
                 Assert.False(groups[i].Box.Intersect(groups[j].Box) is { Width: > 4, Height: > 4 }, $"{i} and {j} overlap");
     }
 
-    // Placed one a frame, a marker joins the groups as they stand; they must be what grouping every marker afresh makes.
-    [Fact]
-    public void Markers_placed_one_a_frame_group_as_all_of_them_grouped_afresh()
+    private static string Describe(IEnumerable<MarkerGroup> groups) =>
+        string.Join(" | ", groups.OrderBy(g => g.First.Title, StringComparer.Ordinal)
+            .Select(g => string.Join(",", g.Members.Select(m => m.Title).Order(StringComparer.Ordinal)) + $"@{g.Box.X:0.#},{g.Box.Y:0.#}"));
+
+    // What grouping every marker afresh, for the camera as it stands, shows.
+    private static string Afresh(MapView view) => Describe(new MarkerDrawList().Groups(view, view.MarkerArea));
+
+    private static void PanBy(MapView view, Vector2 pixels) =>
+        view.MoveCamera(view.Camera.ToGeo(view.Camera.Viewport.Center + pixels), view.Camera.Zoom);
+
+    // Placed one a frame (with the map still or being dragged), a marker joins the groups as they stand;
+    // they must be what grouping every marker afresh makes.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(7f, -4f)]
+    public void Markers_placed_one_a_frame_group_as_all_of_them_grouped_afresh(float panX, float panY)
     {
         var view = GroupingView();
         var random = new Random(11);
-        static string Describe(IEnumerable<MarkerGroup> groups) =>
-            string.Join(" | ", groups.Select(g => string.Join(",", g.Members.Select(m => m.Title).Order(StringComparer.Ordinal)) + $"@{g.Box.X:0.#},{g.Box.Y:0.#}"));
         for (var i = 0; i < 80; i++)
         {
             view.AddMarker(Near((random.NextDouble() - 0.5) * 900), i.ToString(), i % 3 == 0 ? "flag.png" : "pin.png");
+            PanBy(view, new Vector2(panX, panY) * (i / 20 % 2 == 0 ? 1 : -1));
             world.Host.Step();
-            var kept = Describe(view.GroupsInView().OrderBy(g => g.First.Title, StringComparer.Ordinal));
-            var afresh = Describe(new MarkerDrawList().Groups(view, view.MarkerArea).OrderBy(g => g.First.Title, StringComparer.Ordinal));
-            Assert.Equal(afresh, kept);
+            Assert.Equal(Afresh(view), Describe(view.GroupsInView()));
         }
         Assert.Contains(view.GroupsInView(), g => g.IsGroup);
+    }
+
+    public static TheoryData<string, bool> Changes => new()
+    {
+        { "panned a little", false },
+        { "panned far, to groups made off the screen", false },
+        { "an on-now dot", false },
+        { "zoomed in", true },
+        { "zoomed out half a level", true },
+        { "a marker hidden", true },
+        { "a marker given another icon", true },
+    };
+
+    // The groups depend on the zoom, not on where the camera stands: a pan lists them again without grouping anew.
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Groups_are_kept_while_the_map_only_pans_and_made_again_when_what_overlaps_can_change(string change, bool regroups)
+    {
+        var view = GroupingView();
+        var random = new Random(8);
+        var markers = new List<ViewMarker>();
+        // Three kilometres east to west: far more than the screen shows at zoom 15.
+        for (var i = 0; i < 150; i++) markers.Add(view.AddMarker(Near((random.NextDouble() - 0.5) * 3000), i.ToString(), "pin.png"));
+        world.Host.Step();
+        var before = Describe(view.GroupsInView());
+        var groupings = view.MarkerRegroupings;
+        Action act = change switch
+        {
+            "panned a little" => () => PanBy(view, new Vector2(40, -25)),
+            "panned far, to groups made off the screen" => () => PanBy(view, new Vector2(700, 0)),
+            "an on-now dot" => () => view.GroupsInView()[0].First.Badge = Color.FromHex("#ff7f50"),
+            "zoomed in" => () => view.MoveCamera(view.Camera.Target, 16),
+            "zoomed out half a level" => () => view.MoveCamera(view.Camera.Target, 14.5),
+            "a marker hidden" => () => view.GroupsInView().First(g => g.IsGroup).First.Visible = false,
+            "a marker given another icon" => () => view.GroupsInView().First(g => !g.IsGroup).First.SetIcon("flag.png"),
+            _ => throw new ArgumentException(change),
+        };
+        act();
+        world.Host.StepFrames(2);
+        Assert.Equal(Afresh(view), Describe(view.GroupsInView()));
+        Assert.Equal(regroups ? groupings + 1 : groupings, view.MarkerRegroupings);
+        if (change != "an on-now dot") Assert.NotEqual(before, Describe(view.GroupsInView()));
+        else Assert.Equal(1, world.Host.Recorder!.Commands.Count(c => c.Kind == DrawKind.Circle && c.Color == Color.FromHex("#ff7f50")));
+    }
+
+    // A disc whose middle lies just past an edge of the marker area still shows its part in view, and that part takes a tap.
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(1, 0)]
+    [InlineData(0, -1)]
+    [InlineData(0, 1)]
+    public void A_group_partly_in_view_is_drawn_and_can_be_tapped(int sideX, int sideY)
+    {
+        var view = GroupingView();
+        view.AddMarker(Near(0), "a", "pin.png");
+        view.AddMarker(Near(6), "b", "pin.png");
+        world.Host.Step();
+        var disc = Assert.Single(view.GroupsInView()).Box;
+        var area = view.MarkerArea;
+        // Its middle 12 px past the edge: 7 px of its disc are in view.
+        var target = new Vector2(
+            sideX < 0 ? area.X - 12 : sideX > 0 ? area.Right + 12 : area.Center.X,
+            sideY < 0 ? area.Y - 12 : sideY > 0 ? area.Bottom + 12 : area.Center.Y);
+        PanBy(view, disc.Center - target);
+        world.Host.Step();
+        var shown = Assert.Single(view.GroupsInView());
+        Assert.Equal(target.X, shown.Box.Center.X, 1);
+        Assert.Equal(target.Y, shown.Box.Center.Y, 1);
+        Assert.Contains(world.Host.Recorder!.Commands, c => c.Kind == DrawKind.Circle && c.Color == MapPainter.GroupInk);
+
+        var zoom = view.Camera.Zoom;
+        world.Host.Tap(target - new Vector2(sideX, sideY) * 15);
+        world.Host.Step();
+        Assert.True(view.IsAnimating || view.Camera.Zoom > zoom, "a tap on the part in view did not open the group");
+    }
+
+    // Near the date line the world's copy beside the camera is the one drawn, whichever side of the line a marker is on.
+    [Theory]
+    [InlineData(179.9995, -179.9995)]
+    [InlineData(-179.9995, 179.9995)]
+    public void A_marker_across_the_date_line_is_drawn_beside_the_camera(double cameraLongitude, double markerLongitude)
+    {
+        var view = GroupingView();
+        view.MoveCamera(new GeoPoint(10, cameraLongitude), 15);
+        var marker = view.AddMarker(new GeoPoint(10, markerLongitude), "across", "pin.png");
+        world.Host.Step();
+        var shown = Assert.Single(view.GroupsInView());
+        Assert.Same(marker, shown.First);
+        Assert.Equal(view.MarkerBox(marker).X, shown.Box.X, 1);
+        Assert.InRange(shown.Box.Center.X, view.MarkerArea.X, view.MarkerArea.Right);
     }
 
     [Fact]
