@@ -116,5 +116,26 @@ public sealed class MapDensityTests : IDisposable
         Assert.Equal(found[0], found[1]);
     }
 
+    [Fact]
+    public void Markers_on_one_spot_spread_round_it_and_are_led_back_to_it_at_sizes_in_points()
+    {
+        var spread = new List<(float Apart, float Leader)>();
+        foreach (var density in new[] { 1f, 2f })
+        {
+            var view = View(density, grouped: true);
+            var a = view.AddMarker(MapWorld.Festival, "a", "pin.png");
+            var b = view.AddMarker(MapWorld.Festival, "b", "pin.png");
+            Frame();
+            view.OpenGroup(Assert.Single(view.GroupsInView()));
+            var commands = Frame();
+            var leaders = commands.Where(c => c.Kind == DrawKind.Line && c.Color == MapPainter.GroupInk).ToList();
+            Assert.Equal(2, leaders.Count);
+            spread.Add((Vector2.Distance(view.MarkerBox(a).Center, view.MarkerBox(b).Center), leaders[0].Size));
+            view.Dismiss();
+        }
+        Assert.Equal(spread[0].Apart * 2, spread[1].Apart, 0.5);
+        Assert.Equal(spread[0].Leader * 2, spread[1].Leader);
+    }
+
     public void Dispose() => world.Dispose();
 }
