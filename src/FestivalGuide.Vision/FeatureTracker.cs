@@ -32,6 +32,7 @@ public sealed class FeatureTracker : IDisposable
     private const int GuidedMaxDistance = 64;
     private const double GuidedRatio = 0.9;
     private const int CellSize = 16;
+    private const double StrongestShare = 0.5;
     private const double GoodSimilarity = 0.8;
     private const double WeakSimilarity = 0.5;
     private const ulong HashSeed = 0x5167_7ea1;
@@ -136,14 +137,29 @@ public sealed class FeatureTracker : IDisposable
             if (region is null && reason is null && points.Length < settings.FewFeaturesBelow) reason = SignStatusDetail.InsufficientFeatures;
             using var descriptors = new Mat(points.Length, SignDatabase.DescriptorBytes, MatType.CV_8UC1);
             if (points.Length > 0) Marshal.Copy(camBytes, 0, descriptors.Data, camBytes.Length);
-            var global = points.Length >= 2 ? GlobalMatches(descriptors) : signs.Signs.Select(_ => new List<(int, int)>()).ToArray();
             var grid = new KeypointGrid(points, CellSize, picture.Cols, picture.Rows);
             var scale = Math.Max(picture.Cols, picture.Rows) / 640.0;
-            for (var s = 0; s < n; s++)
+            // Matching against every sign's features is most of a search: the strongest features
+            // are matched first, as they alone place a sign in plain view; the rest only when they
+            // place none. The guided search around a sign uses every feature either way.
+            var strongest = points.Length >= 2 * MinMatchesForHomography ? (int)(points.Length * StrongestShare) : points.Length;
+            var global = GlobalMatches(descriptors, 0, strongest);
+            FitAll(global);
+            if (strongest < points.Length && !fits.Where((f, s) => !followed[s]).Any(f => f is { } good && good.Inliers >= settings.GoodInliers))
             {
-                if (followed[s]) continue;
-                fits[s] = FitSign(s, global[s], points, camBytes, grid, predictions[s], scale);
-                if (fits[s] is { } f && f.Inliers < settings.WeakInliers) fits[s] = null;
+                var rest = GlobalMatches(descriptors, strongest, points.Length);
+                for (var s = 0; s < n; s++) global[s].AddRange(rest[s]);
+                FitAll(global);
+            }
+
+            void FitAll(List<(int Query, int Reference)>[] matched)
+            {
+                for (var s = 0; s < n; s++)
+                {
+                    if (followed[s]) continue;
+                    fits[s] = FitSign(s, matched[s], points, camBytes, grid, predictions[s], scale);
+                    if (fits[s] is { } f && f.Inliers < settings.WeakInliers) fits[s] = null;
+                }
             }
         }
         else
@@ -253,9 +269,18 @@ public sealed class FeatureTracker : IDisposable
         {
             for (var i = 0; i < points.Length; i++) points[i].Pt = new Point2f(points[i].Pt.X + box.X, points[i].Pt.Y + box.Y);
         }
-        var bytes = new byte[points.Length * SignDatabase.DescriptorBytes];
-        if (points.Length > 0) Marshal.Copy(descriptors.Data, bytes, 0, bytes.Length);
-        return (points, bytes);
+        var raw = new byte[points.Length * SignDatabase.DescriptorBytes];
+        if (points.Length > 0) Marshal.Copy(descriptors.Data, raw, 0, raw.Length);
+        // Strongest first, so the search can match a picture's best features before the rest.
+        var order = Enumerable.Range(0, points.Length).OrderByDescending(i => points[i].Response).ToArray();
+        var sorted = new KeyPoint[points.Length];
+        var bytes = new byte[raw.Length];
+        for (var i = 0; i < order.Length; i++)
+        {
+            sorted[i] = points[order[i]];
+            Buffer.BlockCopy(raw, order[i] * SignDatabase.DescriptorBytes, bytes, i * SignDatabase.DescriptorBytes, SignDatabase.DescriptorBytes);
+        }
+        return (sorted, bytes);
     }
 
     /// <summary>Forgets every sign it knew and where it was, as a new tracker would start.</summary>
@@ -298,10 +323,12 @@ public sealed class FeatureTracker : IDisposable
 
     // Each picture feature against all signs at once; a match counts when its nearest reference is
     // clearly nearer than the nearest other place (another sign, or elsewhere on the same sign).
-    private List<(int Query, int Reference)>[] GlobalMatches(Mat descriptors)
+    private List<(int Query, int Reference)>[] GlobalMatches(Mat descriptors, int from, int to)
     {
         var bySign = signs.Signs.Select(_ => new List<(int, int)>()).ToArray();
-        var knn = matcher.KnnMatch(descriptors, 3);
+        if (to - from < 2) return bySign;
+        using var rows = descriptors.RowRange(from, to);
+        var knn = matcher.KnnMatch(rows, 3);
         foreach (var candidates in knn)
         {
             if (candidates.Length < 2) continue;
@@ -317,7 +344,7 @@ public sealed class FeatureTracker : IDisposable
                 if (!samePlace) other = c;
             }
             if (other is { } second && best.Distance >= settings.RatioTest * second.Distance) continue;
-            bySign[sign].Add((best.QueryIdx, best.TrainIdx));
+            bySign[sign].Add((from + best.QueryIdx, best.TrainIdx));
         }
         return bySign;
     }
