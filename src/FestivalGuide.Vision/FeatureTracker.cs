@@ -100,6 +100,8 @@ public sealed class FeatureTracker : IDisposable
         var fits = new SignFit?[n];
         var followed = new bool[n];
         var followingFailed = false;
+        // Searched fits already checked, with what the checks made of them.
+        var checkedFits = new (SignFit Fit, SignFit Checked, MatchStrength Match)?[n];
         // Found signs are followed from the last picture; only what is not followed is searched for.
         var canFollow = previousGrey is not null && time > previousTime && time - previousTime <= MaxFollowGapSeconds
             && previousGrey.Size() == grey.Size();
@@ -135,20 +137,34 @@ public sealed class FeatureTracker : IDisposable
             var (points, camBytes) = Detect(grey, region, fits);
             featureCount = points.Length;
             if (region is null && reason is null && points.Length < settings.FewFeaturesBelow) reason = SignStatusDetail.InsufficientFeatures;
-            using var descriptors = new Mat(points.Length, SignDatabase.DescriptorBytes, MatType.CV_8UC1);
-            if (points.Length > 0) Marshal.Copy(camBytes, 0, descriptors.Data, camBytes.Length);
             var grid = new KeypointGrid(points, CellSize, picture.Cols, picture.Rows);
             var scale = Math.Max(picture.Cols, picture.Rows) / 640.0;
             // Matching against every sign's features is most of a search: the strongest features
             // are matched first, as they alone place a sign in plain view; the rest only when they
             // place none. The guided search around a sign uses every feature either way.
+            // Matches stay in the features' order, so the fits come out as from one matching of all.
+            var byStrength = Enumerable.Range(0, points.Length).OrderByDescending(i => points[i].Response).ToArray();
             var strongest = points.Length >= 2 * MinMatchesForHomography ? (int)(points.Length * StrongestShare) : points.Length;
-            var global = GlobalMatches(descriptors, 0, strongest);
+            var global = GlobalMatches(camBytes, byStrength.AsSpan(0, strongest));
             FitAll(global);
-            if (strongest < points.Length && !fits.Where((f, s) => !followed[s]).Any(f => f is { } good && good.Inliers >= settings.GoodInliers))
+            // Only a sign that holds up to its checks ends the search: a shadow of another sign
+            // (their frames and banners look alike) must not keep the rest of the features unmatched.
+            var plain = false;
+            for (var s = 0; s < n && strongest < points.Length; s++)
             {
-                var rest = GlobalMatches(descriptors, strongest, points.Length);
-                for (var s = 0; s < n; s++) global[s].AddRange(rest[s]);
+                if (followed[s] || fits[s] is not { } f || f.Inliers < settings.GoodInliers) continue;
+                var (sharp, match) = Verify(s, f, predictions[s], false, grey);
+                checkedFits[s] = (f, sharp, match);
+                plain |= match == MatchStrength.Good;
+            }
+            if (strongest < points.Length && !plain)
+            {
+                var rest = GlobalMatches(camBytes, byStrength.AsSpan(strongest));
+                for (var s = 0; s < n; s++)
+                {
+                    global[s].AddRange(rest[s]);
+                    global[s].Sort((a, b) => a.Query.CompareTo(b.Query));
+                }
                 FitAll(global);
             }
 
@@ -172,7 +188,9 @@ public sealed class FeatureTracker : IDisposable
         for (var s = 0; s < n; s++)
         {
             if (fits[s] is null) continue;
-            (fits[s], matches[s]) = Verify(s, fits[s]!, predictions[s], followed[s], grey);
+            (fits[s], matches[s]) = checkedFits[s] is { } done && ReferenceEquals(done.Fit, fits[s])
+                ? (done.Checked, done.Match)
+                : Verify(s, fits[s]!, predictions[s], followed[s], grey);
             poses[s] = matches[s] != MatchStrength.None ? PoseSolver.Solve(fits[s]!.Corners, camera, signs.Signs[s].SizeMetres) : null;
             if (poses[s] is null) matches[s] = MatchStrength.None;
         }
@@ -269,18 +287,9 @@ public sealed class FeatureTracker : IDisposable
         {
             for (var i = 0; i < points.Length; i++) points[i].Pt = new Point2f(points[i].Pt.X + box.X, points[i].Pt.Y + box.Y);
         }
-        var raw = new byte[points.Length * SignDatabase.DescriptorBytes];
-        if (points.Length > 0) Marshal.Copy(descriptors.Data, raw, 0, raw.Length);
-        // Strongest first, so the search can match a picture's best features before the rest.
-        var order = Enumerable.Range(0, points.Length).OrderByDescending(i => points[i].Response).ToArray();
-        var sorted = new KeyPoint[points.Length];
-        var bytes = new byte[raw.Length];
-        for (var i = 0; i < order.Length; i++)
-        {
-            sorted[i] = points[order[i]];
-            Buffer.BlockCopy(raw, order[i] * SignDatabase.DescriptorBytes, bytes, i * SignDatabase.DescriptorBytes, SignDatabase.DescriptorBytes);
-        }
-        return (sorted, bytes);
+        var bytes = new byte[points.Length * SignDatabase.DescriptorBytes];
+        if (points.Length > 0) Marshal.Copy(descriptors.Data, bytes, 0, bytes.Length);
+        return (points, bytes);
     }
 
     /// <summary>Forgets every sign it knew and where it was, as a new tracker would start.</summary>
@@ -323,11 +332,15 @@ public sealed class FeatureTracker : IDisposable
 
     // Each picture feature against all signs at once; a match counts when its nearest reference is
     // clearly nearer than the nearest other place (another sign, or elsewhere on the same sign).
-    private List<(int Query, int Reference)>[] GlobalMatches(Mat descriptors, int from, int to)
+    private List<(int Query, int Reference)>[] GlobalMatches(byte[] camBytes, ReadOnlySpan<int> features)
     {
-        var bySign = signs.Signs.Select(_ => new List<(int, int)>()).ToArray();
-        if (to - from < 2) return bySign;
-        using var rows = descriptors.RowRange(from, to);
+        var bySign = signs.Signs.Select(_ => new List<(int Query, int Reference)>()).ToArray();
+        if (features.Length < 2) return bySign;
+        using var rows = new Mat(features.Length, SignDatabase.DescriptorBytes, MatType.CV_8UC1);
+        var picked = new byte[features.Length * SignDatabase.DescriptorBytes];
+        for (var i = 0; i < features.Length; i++)
+            Buffer.BlockCopy(camBytes, features[i] * SignDatabase.DescriptorBytes, picked, i * SignDatabase.DescriptorBytes, SignDatabase.DescriptorBytes);
+        Marshal.Copy(picked, 0, rows.Data, picked.Length);
         var knn = matcher.KnnMatch(rows, 3);
         foreach (var candidates in knn)
         {
@@ -344,8 +357,9 @@ public sealed class FeatureTracker : IDisposable
                 if (!samePlace) other = c;
             }
             if (other is { } second && best.Distance >= settings.RatioTest * second.Distance) continue;
-            bySign[sign].Add((from + best.QueryIdx, best.TrainIdx));
+            bySign[sign].Add((features[best.QueryIdx], best.TrainIdx));
         }
+        foreach (var list in bySign) list.Sort((a, b) => a.Query.CompareTo(b.Query));
         return bySign;
     }
 
