@@ -27,7 +27,8 @@ public static class CalibrationSheetBuilder
         window.Mark(AccessibleRole.Dialog, Title).ReportsShowing = true;
 
         var sheet = window.CreateChild("Sheet");
-        sheet.Place(new Vector2(0.5f, 0), new Vector2(0, 48), new Vector2(720, 470));
+        // Above the footer, so the way out of the AR screen stays in sight.
+        sheet.Place(new Vector2(0.5f, 0), new Vector2(0, Theme.FooterHeight + 24), new Vector2(720, 450));
         var card = Widgets.Fill(sheet, Theme.Card, 28);
         card.ShadowColor = Theme.CardShadow;
         var lines = sheet.CreateChild("Lines");

@@ -45,7 +45,6 @@ public sealed class CalibrationSheetView : Component
         Begin(offer);
         Say(Result, "");
         Say(CancelCaption, "Cancel");
-        CalibrateNow?.SceneObject.SetActive(true);
         Window?.SetActive(true);
     }
 
@@ -67,7 +66,15 @@ public sealed class CalibrationSheetView : Component
             main.Post(() => Seen(run, width, height, corners));
         });
         Say(Progress, Counted());
-        if (CalibrateNow is not null) CalibrateNow.Interactable = false;
+        Offer(false);
+    }
+
+    // Offered (shown) only with views enough to calibrate from.
+    private void Offer(bool offered)
+    {
+        if (CalibrateNow is null) return;
+        CalibrateNow.Interactable = offered;
+        if (CalibrateNow.SceneObject.ActiveSelf != offered) CalibrateNow.SceneObject.SetActive(offered);
     }
 
     /// <summary>Calibrates from the views kept so far (at least the fewest that hold the focal length).</summary>
@@ -76,7 +83,7 @@ public sealed class CalibrationSheetView : Component
         if (!IsOpen || calibrating || Found is not null || views.Count < CameraCalibration.LeastViews || Runtime.Services.Get<CalibrationOffer>() is not { } offer) return;
         calibrating = true;
         offer.Engine.Watch(null);
-        if (CalibrateNow is not null) CalibrateNow.Interactable = false;
+        Offer(false);
         Say(Progress, $"Calibrating from {views.Count} views…");
         var run = session;
         var kept = views;
@@ -115,7 +122,7 @@ public sealed class CalibrationSheetView : Component
         if (run != session || calibrating || Found is not null) return;
         views.Consider(width, height, corners);
         Say(Progress, Counted());
-        if (CalibrateNow is not null) CalibrateNow.Interactable = views.Count >= CameraCalibration.LeastViews;
+        Offer(views.Count >= CameraCalibration.LeastViews);
         if (views.Enough) Calibrate();
     }
 
@@ -141,7 +148,6 @@ public sealed class CalibrationSheetView : Component
         {
             Log.Error($"The calibration of camera {offer.Camera} cannot be kept", e);
             Say(Progress, "The calibration was found but cannot be kept.");
-            CalibrateNow?.SceneObject.SetActive(false);
             Say(CancelCaption, "Close");
             return;
         }
@@ -151,7 +157,6 @@ public sealed class CalibrationSheetView : Component
         Say(Progress, string.Format(CultureInfo.InvariantCulture, "Calibrated: {0:0}° across", found.HorizontalFieldOfView));
         Say(Result, string.Format(CultureInfo.InvariantCulture, "From {0} views, {1:0.0}° × {2:0.0}°, error {3:0.00} px. Kept for this camera; the AR trail uses it now.",
             found.Views, found.HorizontalFieldOfView, found.VerticalFieldOfView, found.RmsError));
-        CalibrateNow?.SceneObject.SetActive(false);
         Say(CancelCaption, "Close");
         // Open the camera again with what was found, so it holds at once and at every start from now on.
         if (offer.Reopener() is { } reopen)

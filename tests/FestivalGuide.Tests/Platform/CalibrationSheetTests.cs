@@ -48,11 +48,11 @@ public sealed class CalibrationSheetTests : IDisposable
         button.OnClick.Invoke();
         Assert.True(sheet.IsOpen);
         Assert.True(sheet.Window!.ActiveSelf);
-        Assert.False(sheet.CalibrateNow!.Interactable);
+        Assert.False(sheet.CalibrateNow!.SceneObject.ActiveSelf);
 
         // Each hold of the folder once, however long the picture stays; the folder loops.
         Assert.True(world.Host.RunUntil(() => sheet.Views >= CalibrationCameraHolds - 2, 60 * 2 * (CalibrationCameraHolds + 1)), $"{sheet.Views} views");
-        Assert.True(sheet.CalibrateNow.Interactable);
+        Assert.True(sheet.CalibrateNow.SceneObject.ActiveSelf && sheet.CalibrateNow.Interactable);
         Assert.StartsWith("Board seen · ", sheet.Progress!.Text);
         world.Host.StepFrames(60 * (CalibrationCameraHolds + 2));
         Assert.InRange(sheet.Views, CalibrationCameraHolds - 2, CalibrationCameraHolds);
