@@ -76,12 +76,7 @@ public static class FavouritesTravelBuilder
         hint.RaycastTarget = false;
         hint.Rect().Place(new Vector2(0, 1), new Vector2(36, -96), new Vector2(620, 70));
 
-        var closeRect = sheet.CreateChild("Close");
-        closeRect.Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(84, 84));
-        Widgets.Fill(closeRect, Theme.Ink, 42);
-        var close = closeRect.SceneObject.AddComponent<Button>();
-        close.Named("Close");
-        Widgets.Icon(closeRect, "Icon", icons?.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
+        var close = CloseButton(sheet, icons);
 
         const float footer = 230;
         var (_, content) = ScrollColumn(sheet, "Files", new Vector4(12, footer, 12, 176), new Padding(24, 24, 8, 24), 14);

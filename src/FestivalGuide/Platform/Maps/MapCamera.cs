@@ -15,6 +15,7 @@ public sealed class MapCamera
     private double unitY = 0.5;
     private double zoom = 15;
     private double minZoom;
+    private float pixelsPerPoint = 1;
 
     public MapCamera(double minZoom = DefaultMinZoom, double maxZoom = DefaultMaxZoom)
     {
@@ -53,7 +54,15 @@ public sealed class MapCamera
     /// <summary>The target in world units (0..1).</summary>
     public (double X, double Y) TargetUnit => (unitX, unitY);
 
-    public double WorldSize => WebMercator.WorldSize(zoom);
+    /// <summary>Screen pixels to a point: a tile spans its size in points, so a dense display shows the same ground at each zoom.</summary>
+    public float PixelsPerPoint
+    {
+        get => pixelsPerPoint;
+        set => pixelsPerPoint = float.IsFinite(value) && value > 0 ? value : pixelsPerPoint;
+    }
+
+    /// <summary>The world's width in screen pixels at the zoom shown.</summary>
+    public double WorldSize => WebMercator.WorldSize(zoom) * pixelsPerPoint;
 
     public void Set(GeoPoint target, double newZoom)
     {

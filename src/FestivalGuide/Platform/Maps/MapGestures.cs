@@ -10,6 +10,7 @@ namespace FestivalGuide.Platform.Maps;
 /// </summary>
 internal sealed class MapGestures
 {
+    // Distances in points, grown with the display's density.
     public const float DragThreshold = 6;
     public const double DoubleClickSeconds = 0.35;
     public const float DoubleClickDistance = 12;
@@ -57,7 +58,7 @@ internal sealed class MapGestures
     private void Track(InputState input, double now)
     {
         var p = input.PointerPosition;
-        if (!dragging && Vector2.Distance(p, pressAt) > DragThreshold) dragging = true;
+        if (!dragging && Vector2.Distance(p, pressAt) > DragThreshold * view.PixelsPerPoint) dragging = true;
         if (dragging && view.GesturesEnabled && p != last)
         {
             view.StopAnimation();
@@ -73,7 +74,7 @@ internal sealed class MapGestures
 
     private void Click(Vector2 p, double now)
     {
-        var isDouble = now - lastClickTime <= DoubleClickSeconds && Vector2.Distance(p, lastClickAt) <= DoubleClickDistance;
+        var isDouble = now - lastClickTime <= DoubleClickSeconds && Vector2.Distance(p, lastClickAt) <= DoubleClickDistance * view.PixelsPerPoint;
         lastClickTime = isDouble ? double.NegativeInfinity : now;
         lastClickAt = p;
         if (view.MyLocationButtonEnabled && MapPainter.LocationButtonBox(view).Contains(p))
@@ -107,10 +108,11 @@ internal sealed class MapGestures
     {
         if (!view.GesturesEnabled) return;
         var pan = Vector2.Zero;
-        if (input.WasPressed(Key.Left)) pan.X += KeyPanPixels;
-        if (input.WasPressed(Key.Right)) pan.X -= KeyPanPixels;
-        if (input.WasPressed(Key.Up)) pan.Y += KeyPanPixels;
-        if (input.WasPressed(Key.Down)) pan.Y -= KeyPanPixels;
+        var step = KeyPanPixels * view.PixelsPerPoint;
+        if (input.WasPressed(Key.Left)) pan.X += step;
+        if (input.WasPressed(Key.Right)) pan.X -= step;
+        if (input.WasPressed(Key.Up)) pan.Y += step;
+        if (input.WasPressed(Key.Down)) pan.Y -= step;
         if (pan != Vector2.Zero)
         {
             view.StopAnimation();

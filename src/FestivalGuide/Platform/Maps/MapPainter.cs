@@ -70,6 +70,7 @@ internal sealed class MapPainter
         var rect = view.Rectangle;
         if (rect.Width <= 0 || rect.Height <= 0) return;
         view.Camera.Viewport = rect;
+        view.Camera.PixelsPerPoint = view.PixelsPerPoint;
         r.PushClip(rect);
         r.FillRect(rect, view.Style.Background);
         DrawGrid(r, rect);
@@ -91,21 +92,24 @@ internal sealed class MapPainter
     {
         var camera = view.Camera;
         var z = TileGrid.TileZoom(camera.Zoom, 0, 22);
-        var spacing = WebMercator.TileSize / 2.0 * Math.Pow(2, camera.Zoom - z);
+        var spacing = WebMercator.TileSize / 2.0 * Math.Pow(2, camera.Zoom - z) * camera.PixelsPerPoint;
         var (ux, uy) = camera.TargetUnit;
-        var world = WebMercator.TileSize * Math.Pow(2, camera.Zoom);
+        var world = camera.WorldSize;
         var left = ux * world - rect.Width / 2.0;
         var top = uy * world - rect.Height / 2.0;
         var colour = view.Style.Grid;
+        // Whole pixels wide, centred on a pixel when odd, so the lines stay crisp at any density.
+        var width = MathF.Max(1, MathF.Round(view.PixelsPerPoint));
+        var middle = width % 2 / 2;
         for (var x = Math.Ceiling(left / spacing) * spacing; x < left + rect.Width; x += spacing)
         {
-            var sx = MathF.Round(rect.X + (float)(x - left)) + 0.5f;
-            r.DrawLine(new Vector2(sx, rect.Y), new Vector2(sx, rect.Bottom), 1, colour);
+            var sx = MathF.Round(rect.X + (float)(x - left)) + middle;
+            r.DrawLine(new Vector2(sx, rect.Y), new Vector2(sx, rect.Bottom), width, colour);
         }
         for (var y = Math.Ceiling(top / spacing) * spacing; y < top + rect.Height; y += spacing)
         {
-            var sy = MathF.Round(rect.Y + (float)(y - top)) + 0.5f;
-            r.DrawLine(new Vector2(rect.X, sy), new Vector2(rect.Right, sy), 1, colour);
+            var sy = MathF.Round(rect.Y + (float)(y - top)) + middle;
+            r.DrawLine(new Vector2(rect.X, sy), new Vector2(rect.Right, sy), width, colour);
         }
     }
 
@@ -165,11 +169,13 @@ internal sealed class MapPainter
     {
         if (!line.Visible || line.Units.Length == 0) return;
         var camera = view.Camera;
-        var radius = line.Width / 2;
+        // A line's width is in points.
+        var width = line.Width * view.PixelsPerPoint;
+        var radius = width / 2;
         var points = line.ScreenPoints;
         for (var i = 0; i < points.Length; i++) points[i] = camera.UnitToScreen(line.Units[i].X, line.Units[i].Y);
         // Segments first, then the round joins as one textured quad each: two batches a line.
-        for (var i = 1; i < points.Length; i++) r.DrawLine(points[i - 1], points[i], line.Width, line.Color);
+        for (var i = 1; i < points.Length; i++) r.DrawLine(points[i - 1], points[i], width, line.Color);
         var disc = new RectF(0, 0, Disc.Width, Disc.Height);
         foreach (var p in points) r.DrawTexture(Disc, disc, new RectF(p.X - radius, p.Y - radius, radius * 2, radius * 2), line.Color);
     }
@@ -178,9 +184,10 @@ internal sealed class MapPainter
     {
         if (!view.MyLocationEnabled || view.Location() is not { } here) return;
         var p = view.Camera.ToScreen(here);
-        r.FillCircle(p, 16, LocationBlue.WithAlpha(0.18f));
-        r.FillCircle(p, 9, Color.White);
-        r.FillCircle(p, 7, LocationBlue);
+        var d = view.PixelsPerPoint;
+        r.FillCircle(p, 16 * d, LocationBlue.WithAlpha(0.18f));
+        r.FillCircle(p, 9 * d, Color.White);
+        r.FillCircle(p, 7 * d, LocationBlue);
     }
 
     // In list order, so a marker placed later is drawn over the earlier ones, as it is hit first.
@@ -193,26 +200,28 @@ internal sealed class MapPainter
             markerPictureFrom = markerList.Rebuilds;
             markersInPicture = 0;
         }
+        // Sizes in points; the boxes come already grown with the density.
+        var d = view.PixelsPerPoint;
         for (; markersInPicture < items.Count; markersInPicture++)
         {
             var (box, icon, badge, _, members, leaderFrom) = items[markersInPicture];
             if (leaderFrom is { } from)
             {
-                markerPicture.DrawLine(from, new Vector2(box.Center.X, box.Bottom), 2, GroupInk);
-                markerPicture.FillCircle(from, 3, GroupInk);
+                markerPicture.DrawLine(from, new Vector2(box.Center.X, box.Bottom), 2 * d, GroupInk);
+                markerPicture.FillCircle(from, 3 * d, GroupInk);
             }
             if (members is not null)
             {
-                markerPicture.FillCircle(box.Center, box.Width / 2 + 2, Color.White);
+                markerPicture.FillCircle(box.Center, box.Width / 2 + 2 * d, Color.White);
                 markerPicture.FillCircle(box.Center, box.Width / 2, GroupInk);
             }
             else if (icon is not null) markerPicture.DrawTexture(icon.Atlas, icon.Source, box, Color.White);
-            else DrawPlainPin(markerPicture, box);
+            else DrawPlainPin(markerPicture, box, d);
             if (badge is { } dot)
             {
                 var at = new Vector2(box.Right - box.Width * 0.12f, box.Y + box.Width * 0.12f);
-                var radius = Math.Max(5, box.Width * 0.2f);
-                markerPicture.FillCircle(at, radius + 2, Color.White);
+                var radius = Math.Max(5 * d, box.Width * 0.2f);
+                markerPicture.FillCircle(at, radius + 2 * d, Color.White);
                 markerPicture.FillCircle(at, radius, dot);
             }
         }
@@ -231,28 +240,30 @@ internal sealed class MapPainter
 
     private static void DrawHelpButton(IRenderer r, RectF box, float px)
     {
-        r.FillRoundedRect(new RectF(box.X, box.Y + 1, box.Width, box.Height), 4, new Color(0, 0, 0, 0.18f));
-        r.FillRoundedRect(box, 4, Color.White);
+        // Drawn for a 40-pixel box, grown with it on a dense display.
+        var k = box.Width / 40;
+        r.FillRoundedRect(new RectF(box.X, box.Y + k, box.Width, box.Height), 4 * k, new Color(0, 0, 0, 0.18f));
+        r.FillRoundedRect(box, 4 * k, Color.White);
         var size = r.MeasureText("?", px, FontStyle.Bold);
         r.DrawText("?", new Vector2(MathF.Round(box.Center.X - size.X / 2), MathF.Round(box.Center.Y - size.Y / 2)), px, ButtonInk, FontStyle.Bold);
     }
 
-    private static void DrawPlainPin(Picture r, RectF box)
+    private static void DrawPlainPin(Picture r, RectF box, float pixelsPerPoint)
     {
         var head = new Vector2(box.Center.X, box.Y + box.Width / 2);
-        r.DrawLine(head, new Vector2(box.Center.X, box.Bottom), 3, PinDark);
+        r.DrawLine(head, new Vector2(box.Center.X, box.Bottom), 3 * pixelsPerPoint, PinDark);
         r.FillCircle(head, box.Width / 2, PinRed);
         r.FillCircle(head, box.Width / 6, PinDark);
     }
 
     private void DrawLocationButton(IRenderer r, RectF box)
     {
-        r.FillRoundedRect(new RectF(box.X, box.Y + 1, box.Width, box.Height), 4, new Color(0, 0, 0, 0.18f));
-        r.FillRoundedRect(box, 4, Color.White);
-        var ink = view.Location() is null ? ButtonInkOff : ButtonInk;
-        var c = box.Center;
         // Drawn for a 40-pixel box, grown with it on a dense display.
         var k = box.Width / 40;
+        r.FillRoundedRect(new RectF(box.X, box.Y + k, box.Width, box.Height), 4 * k, new Color(0, 0, 0, 0.18f));
+        r.FillRoundedRect(box, 4 * k, Color.White);
+        var ink = view.Location() is null ? ButtonInkOff : ButtonInk;
+        var c = box.Center;
         r.FillCircle(c, 8 * k, ink);
         r.FillCircle(c, 6 * k, Color.White);
         r.FillCircle(c, 3 * k, ink);
@@ -266,21 +277,22 @@ internal sealed class MapPainter
     {
         var offline = view.Tiles is null || !view.Tiles.SourceReachable;
         var credit = view.Tiles?.Source.Attribution ?? OfflineAttribution;
-        var size = CaptionPoints * Engine.UI.PixelDensity.For(view.Runtime).PixelsPerPoint;
-        var creditSize = Caption(r, credit, new Vector2(rect.X + 4, rect.Bottom - 4), size, alignRight: false);
-        if (offline) Caption(r, OfflineLabel, new Vector2(Math.Max(rect.Right - 4, rect.X + creditSize.X + 8), rect.Bottom - 4), size, alignRight: true);
+        var d = view.PixelsPerPoint;
+        var size = CaptionPoints * d;
+        var creditSize = Caption(r, credit, new Vector2(rect.X + 4 * d, rect.Bottom - 4 * d), size, d, alignRight: false);
+        if (offline) Caption(r, OfflineLabel, new Vector2(Math.Max(rect.Right - 4 * d, rect.X + creditSize.X + 8 * d), rect.Bottom - 4 * d), size, d, alignRight: true);
     }
 
     /// <summary>A small caption on a light plate, its bottom corner at <paramref name="corner"/>.</summary>
-    private static Vector2 Caption(IRenderer r, string text, Vector2 corner, float sizePx, bool alignRight)
+    private static Vector2 Caption(IRenderer r, string text, Vector2 corner, float sizePx, float d, bool alignRight)
     {
         if (text.Length == 0) return Vector2.Zero;
         var size = r.MeasureText(text, sizePx);
-        var plate = new Vector2(size.X + 8, size.Y + 4);
+        var plate = new Vector2(size.X + 8 * d, size.Y + 4 * d);
         var x = alignRight ? corner.X - plate.X : corner.X;
         var box = new RectF(x, corner.Y - plate.Y, plate.X, plate.Y);
-        r.FillRoundedRect(box, 3, CaptionBack);
-        r.DrawText(text, new Vector2(box.X + 4, box.Y + 2), sizePx, CaptionInk);
+        r.FillRoundedRect(box, 3 * d, CaptionBack);
+        r.DrawText(text, new Vector2(box.X + 4 * d, box.Y + 2 * d), sizePx, CaptionInk);
         return plate;
     }
 }

@@ -37,6 +37,7 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
         MapType = mapType;
         // Far below the source's lowest level its tiles would be specks by the million.
         if (tiles is not null) Camera.MinZoom = TileGrid.ZoomFloor(tiles.Source.MinZoom);
+        Camera.PixelsPerPoint = PixelsPerPoint;
         Camera.Set(camera.Target, camera.Zoom);
         gestures = new MapGestures(this);
         painter = new MapPainter(this);
@@ -120,7 +121,7 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
     /// <summary>Where markers are drawn and hit: the map above its credit line.</summary>
     public RectF MarkerArea => MapPainter.MarkerArea(Rectangle, PixelsPerPoint);
 
-    /// <summary>The screen's pixels to a point: the credit band and the groups' discs and counts grow with it.</summary>
+    /// <summary>The screen's pixels to a point: pins, lines, the credit band and the groups' discs and counts grow with it.</summary>
     internal float PixelsPerPoint => Engine.UI.PixelDensity.For(runtime).PixelsPerPoint;
 
     internal MarkerDrawList DrawList { get; } = new();
@@ -181,6 +182,7 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
         if (IsDismissed) return;
         Rectangle = new RectF(x, y, Math.Max(0, width), Math.Max(0, height));
         Camera.Viewport = Rectangle;
+        Camera.PixelsPerPoint = PixelsPerPoint;
         visible = true;
         HasFocus = true;
         if (IsShown) return;
@@ -330,10 +332,10 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
         var feet = group.Members.Select(m => Camera.UnitToScreen(m.UnitX, m.UnitY)).ToList();
         var centre = feet.Aggregate(System.Numerics.Vector2.Zero, (sum, p) => sum + p) / feet.Count;
         var apart = feet.Max(p => System.Numerics.Vector2.Distance(p, centre));
-        const float parted = 48;
+        var parted = 48 * PixelsPerPoint;
         if (apart < 0.5f || Camera.Zoom >= Camera.MaxZoom - 1e-6)
         {
-            Spread = new MarkerSpread(group.Members, group.Box.Center, (Camera.Zoom, Camera.TargetUnit, Camera.Viewport));
+            Spread = new MarkerSpread(group.Members, group.Box.Center, (Camera.Zoom, Camera.TargetUnit, Camera.Viewport), PixelsPerPoint);
             SpreadVersion++;
             return;
         }
@@ -398,6 +400,7 @@ public sealed class MapView : IMapView, IFrameInput, IDrawPass, IDisposable
     {
         if (IsDismissed) return;
         Camera.Viewport = Rectangle;
+        Camera.PixelsPerPoint = PixelsPerPoint;
         if (animation is { } a)
         {
             a.Step(Camera, runtime.Clock.UnscaledDeltaTime);

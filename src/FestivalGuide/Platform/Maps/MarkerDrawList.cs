@@ -95,7 +95,7 @@ internal sealed class MarkerDrawList
         if (groupedFor != key || placed > markers.Count)
         {
             groupedFor = key;
-            grouping.Reset(camera.WorldSize, GroupDiameter * density);
+            grouping.Reset(camera.WorldSize, GroupDiameter * density, density);
             placed = 0;
         }
         // Markers placed at the end join the groups as they stand: a group is made again only where they land.

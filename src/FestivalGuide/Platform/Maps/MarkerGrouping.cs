@@ -8,10 +8,11 @@ namespace FestivalGuide.Platform.Maps;
 /// </summary>
 internal sealed class MarkerGrouping
 {
-    // The grid's least cell; cells grow with the largest box so that overlapping boxes lie in neighbouring cells.
+    // The grid's least cell, in points; cells grow with the largest box so that overlapping boxes lie in neighbouring cells.
     private const double LeastCell = 72;
-    // Boxes that touch only at their edges (a few pixels of a pin's transparent corner) stay apart.
+    // Boxes that touch only at their edges (a few points of a pin's transparent corner) stay apart.
     private const double Touch = 4;
+    private double touch = Touch;
     private readonly Dictionary<long, List<Group>> cells = new();
     private double cell = LeastCell;
     private double largest;
@@ -33,13 +34,14 @@ internal sealed class MarkerGrouping
     /// <summary>How many times every marker was grouped again (a zoom or a change other than one placed at the end).</summary>
     public long Regroupings { get; private set; }
 
-    /// <summary>Starts again for a zoom: no groups.</summary>
-    public void Reset(double worldSize, double diameter)
+    /// <summary>Starts again for a zoom: no groups. Boxes grow with the display's density, and so do the cells and the edge allowance.</summary>
+    public void Reset(double worldSize, double diameter, double pixelsPerPoint = 1)
     {
         WorldSize = worldSize;
         Diameter = diameter;
         cells.Clear();
-        cell = Math.Max(LeastCell, diameter);
+        cell = Math.Max(LeastCell * pixelsPerPoint, diameter);
+        touch = Touch * pixelsPerPoint;
         largest = diameter;
         nextOrder = 0;
         Count = 0;
@@ -135,7 +137,7 @@ internal sealed class MarkerGrouping
                 if (!cells.TryGetValue(Key(cx + dx, cy + dy), out var near)) continue;
                 foreach (var other in near)
                 {
-                    if (!ReferenceEquals(other, group) && other.Box.Overlaps(group.Box, Touch)) return other;
+                    if (!ReferenceEquals(other, group) && other.Box.Overlaps(group.Box, touch)) return other;
                 }
             }
         }

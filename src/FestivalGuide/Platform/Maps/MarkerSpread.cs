@@ -11,14 +11,14 @@ internal sealed class MarkerSpread
 {
     private readonly HashSet<ViewMarker> set;
 
-    public MarkerSpread(IReadOnlyList<ViewMarker> members, Vector2 centre, (double Zoom, (double X, double Y) Unit, RectF Viewport) camera)
+    public MarkerSpread(IReadOnlyList<ViewMarker> members, Vector2 centre, (double Zoom, (double X, double Y) Unit, RectF Viewport) camera, float pixelsPerPoint = 1)
     {
         Members = members;
         Centre = centre;
         Camera = camera;
         set = new HashSet<ViewMarker>(members, ReferenceEqualityComparer.Instance);
         // Icons side by side round the circle, never closer than a few icons' width from the middle.
-        Radius = MathF.Max(44, members.Count * 44 / (2 * MathF.PI));
+        Radius = MathF.Max(44, members.Count * 44 / (2 * MathF.PI)) * pixelsPerPoint;
     }
 
     public IReadOnlyList<ViewMarker> Members { get; }

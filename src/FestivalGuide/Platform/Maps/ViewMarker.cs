@@ -6,7 +6,7 @@ namespace FestivalGuide.Platform.Maps;
 /// <summary>One marker on a <see cref="MapView"/>: an icon whose bottom centre sits on the position.</summary>
 public sealed class ViewMarker
 {
-    /// <summary>The size of the plain pin drawn when the icon cannot be loaded.</summary>
+    /// <summary>The size of the plain pin drawn when the icon cannot be loaded, in points.</summary>
     public static readonly Vector2 PlainPinSize = new(24, 34);
     private readonly MapView view;
     private bool visible = true;
@@ -59,7 +59,8 @@ public sealed class ViewMarker
 
     internal double UnitY { get; }
 
-    public Vector2 IconSize => Icon is { } icon ? new Vector2(icon.Width, icon.Height) : PlainPinSize;
+    /// <summary>The icon's size on screen: its picture's pixels taken as points, grown with the display's density.</summary>
+    public Vector2 IconSize => (Icon is { } icon ? new Vector2(icon.Width, icon.Height) : PlainPinSize) * view.PixelsPerPoint;
 
     public void SetIcon(string iconName)
     {

@@ -50,4 +50,16 @@ internal static class BrowserWidgets
         Widgets.Fill(sheet, Theme.Card, 28);
         return (window, sheet);
     }
+
+    /// <summary>The round ink cross in a window's top right corner, named "Close" for keys and screen readers.</summary>
+    public static Button CloseButton(RectTransform sheet, IconLibrary? icons, float inset = 24, float size = 84)
+    {
+        var rect = sheet.CreateChild("Close");
+        rect.Place(new Vector2(1, 1), new Vector2(-inset, -inset), new Vector2(size, size));
+        Widgets.Fill(rect, Theme.Ink, size / 2);
+        var close = rect.SceneObject.AddComponent<Button>();
+        close.Named("Close");
+        Widgets.Icon(rect, "Icon", icons?.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
+        return close;
+    }
 }

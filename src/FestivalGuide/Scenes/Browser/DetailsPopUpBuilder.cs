@@ -46,12 +46,7 @@ internal static class DetailsPopUpBuilder
         download._material = picture;
         download.fillElement = true;
 
-        var closeRect = sheet.CreateChild("Close");
-        closeRect.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(CloseSize, CloseSize));
-        Widgets.Fill(closeRect, Theme.Ink, CloseSize / 2);
-        var close = closeRect.SceneObject.AddComponent<Button>();
-        close.Named("Close");
-        Widgets.Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
+        var close = CloseButton(sheet, icons, 20, CloseSize);
 
         var (textScroll, content) = ScrollColumn(sheet, "Text", new Vector4(0, BarHeight, 0, PictureTop + PictureHeight + 10), new Padding(36, 36, 16, 32), 14);
         var pictureBand = sheet.SceneObject.AddComponent<PictureBand>();

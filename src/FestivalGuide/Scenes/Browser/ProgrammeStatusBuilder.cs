@@ -60,12 +60,7 @@ internal static class ProgrammeStatusBuilder
         heading.RaycastTarget = false;
         heading.Rect().Place(new Vector2(0, 1), new Vector2(36, -92), new Vector2(560, 40));
 
-        var closeRect = sheet.CreateChild("Close");
-        closeRect.Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(84, 84));
-        Widgets.Fill(closeRect, Theme.Ink, 42);
-        var close = closeRect.SceneObject.AddComponent<Button>();
-        close.Named("Close");
-        Widgets.Icon(closeRect, "Icon", icons.Get("close.png"), new Vector2(0.5f, 0.5f), Vector2.Zero, 44, Theme.TextOnInk);
+        var close = CloseButton(sheet, icons);
 
         var (_, content) = ScrollColumn(sheet, "Changes", new Vector4(12, 24, 12, 150), new Padding(24, 24, 8, 24), 14);
         content.Mark(AccessibleRole.List, "Changes");

@@ -82,10 +82,13 @@ public sealed class ProjectionTests
     [InlineData(15.4, 15, 337.8f)]
     [InlineData(15.6, 16, 194.0f)]
     [InlineData(21.0, 19, 1024f)]
-    public void Tiles_cover_the_rectangle_exactly_once_at_the_nearest_zoom(double zoom, int tileZoom, float tileSize)
+    // A dense display: the same tiles, each over twice the pixels of a rectangle twice the size.
+    [InlineData(15.0, 15, 512f, 2f)]
+    [InlineData(15.6, 16, 388.0f, 2f)]
+    public void Tiles_cover_the_rectangle_exactly_once_at_the_nearest_zoom(double zoom, int tileZoom, float tileSize, float density = 1)
     {
-        var view = new RectF(0, 160, 450, 560);
-        var camera = new MapCamera(maxZoom: 22) { Viewport = view };
+        var view = new RectF(0, 160 * density, 450 * density, 560 * density);
+        var camera = new MapCamera(maxZoom: 22) { Viewport = view, PixelsPerPoint = density };
         camera.Set(MapWorld.Festival, zoom);
         var slots = TileGrid.Visible(camera, 0, 19);
         Assert.All(slots, s => Assert.Equal(tileZoom, s.Key.Z));

@@ -33,7 +33,7 @@ public static class TileGrid
         if (view.Width <= 0 || view.Height <= 0) return;
         var z = TileZoom(camera.Zoom, minZoom, maxZoom);
         var count = 1 << z;
-        var screenTile = WebMercator.TileSize * Math.Pow(2, camera.Zoom - z);
+        var screenTile = WebMercator.TileSize * Math.Pow(2, camera.Zoom - z) * camera.PixelsPerPoint;
         if (screenTile < MinTilePixels) return;
         var (ux, uy) = camera.TargetUnit;
         // World pixels (at the tile zoom, in screen-sized units) of the viewport's top-left corner.
