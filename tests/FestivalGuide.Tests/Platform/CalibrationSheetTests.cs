@@ -32,7 +32,7 @@ public sealed class CalibrationSheetTests : IDisposable
     private string Boards(CameraIntrinsics k)
     {
         var folder = Path.Combine(world.Folder, "boards");
-        CameraCalibrationTests.WriteBoardPictures(folder, k);
+        BoardPictures.Write(folder, k);
         return folder;
     }
 
@@ -76,7 +76,7 @@ public sealed class CalibrationSheetTests : IDisposable
         Assert.False(sheet.Window.ActiveSelf);
     }
 
-    private static int CalibrationCameraHolds => CameraCalibrationTests.HoldCount;
+    private static int CalibrationCameraHolds => BoardPictures.Holds.Length;
 
     [Fact]
     public void Without_a_board_nothing_is_calibrated_and_a_closed_sheet_stops_looking()
