@@ -27,6 +27,23 @@ public sealed class CameraCalibrationTests : IDisposable
         (0, -28, -5, -0.03, -0.01, 0.62), (18, 18, 10, 0.04, 0.03, 0.65), (-15, 20, -12, -0.05, 0.03, 0.7), (10, -22, 25, 0.02, -0.04, 0.58),
     ];
 
+    public static int HoldCount => Holds.Length;
+
+    /// <summary>A folder of the board seen by <paramref name="k"/> at every hold, with a picture without it among them.</summary>
+    public static void WriteBoardPictures(string folder, CameraIntrinsics k)
+    {
+        Directory.CreateDirectory(folder);
+        using var board = Board();
+        for (var i = 0; i < Holds.Length; i++)
+        {
+            using var picture = Picture(board, k, Holds[i]);
+            Cv2.ImWrite(Path.Combine(folder, $"{i:00}.png"), picture);
+        }
+        // As when the visitor moves the board out of view.
+        using var wall = new Mat(480, 640, MatType.CV_8UC3, new Scalar(120, 128, 136));
+        Cv2.ImWrite(Path.Combine(folder, "03b.png"), wall);
+    }
+
     private static Mat Board()
     {
         var (cols, rows) = (CameraCalibration.BoardColumns + 1, CameraCalibration.BoardRows + 1);
@@ -122,18 +139,7 @@ public sealed class CameraCalibrationTests : IDisposable
     {
         var k = new CameraIntrinsics(600, 600, 322, 238, 640, 480);
         var folder = Path.Combine(world.Folder, "boards");
-        Directory.CreateDirectory(folder);
-        using (var board = Board())
-        {
-            for (var i = 0; i < Holds.Length; i++)
-            {
-                using var picture = Picture(board, k, Holds[i]);
-                Cv2.ImWrite(Path.Combine(folder, $"{i:00}.png"), picture);
-            }
-            // A picture without the board among them, as when the visitor moves it out of view.
-            using var wall = new Mat(480, 640, MatType.CV_8UC3, new Scalar(120, 128, 136));
-            Cv2.ImWrite(Path.Combine(folder, "03b.png"), wall);
-        }
+        WriteBoardPictures(folder, k);
         var store = new CameraCalibrations(world.Runtime.Preferences, world.Log);
         var (output, error) = (new StringWriter(), new StringWriter());
         var now = 0.0;
