@@ -57,6 +57,14 @@ public sealed class MapDrag : IDisposable
         return renderer.Calls;
     }
 
+    /// <summary>One frame without moving the pointer, then the view drawn.</summary>
+    public int Step(MapView view)
+    {
+        Host.Step();
+        ((IDrawPass)view).Draw(renderer);
+        return renderer.Calls;
+    }
+
     /// <summary>The pointer pressed where the map lies, for a window host as well as the headless one.</summary>
     public static void PressPointer(InputState input)
     {

@@ -54,6 +54,14 @@ public class MapPanBenchmark
     [Benchmark]
     public int PanFrame() => drag.Frame(view);
 
+    /// <summary>A frame of a zoom (every group made again), a fiftieth of a level in or out each frame.</summary>
+    [Benchmark]
+    public int ZoomFrame()
+    {
+        view.MoveCamera(view.Camera.Target, view.Camera.Zoom > 15.01 ? 15 : 15.02);
+        return drag.Step(view);
+    }
+
     [GlobalCleanup]
     public void Cleanup() => drag.Dispose();
 }

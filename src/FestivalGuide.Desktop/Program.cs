@@ -89,11 +89,14 @@ if (options.CalibrateCamera is { } calibrated)
     runtime.Dispose();
     return code;
 }
-Func<ICameraSource>? camera = CameraChoice.Opener(options, calibrations, line => runtime.MainThread.Post(() => runtime.Log.Warning(line)))
+Action<string> warnCamera = line => runtime.MainThread.Post(() => runtime.Log.Warning(line));
+Func<ICameraSource>? camera = CameraChoice.Opener(options, calibrations, warnCamera)
     ?? (virtualTrail is not null ? virtualTrail.Open : null);
 // A headless run steps as fast as it can, so it tracks every picture in its own frame: the same run gives the same readings.
 var trackingEngine = new DesktopTrackingEngine(runtime, camera, inline: options.Headless);
 runtime.Services.Set<IArTrackingEngine>(trackingEngine);
+if (CameraChoice.CalibrationName(options) is { } calibrationName)
+    runtime.Services.Set(new CalibrationOffer(calibrationName, calibrations, trackingEngine, () => CameraChoice.Opener(options, calibrations, warnCamera)));
 // A camera that cannot be had leaves the visitor the virtual trail, where a window can draw it.
 if (virtualTrail is null && !options.Headless) runtime.Services.Set(new VirtualTrailOffer(runtime, trackingEngine));
 

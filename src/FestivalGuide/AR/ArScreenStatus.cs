@@ -2,6 +2,7 @@ using FestivalGuide.Engine.Core;
 using FestivalGuide.Engine.Input;
 using FestivalGuide.Engine.UI;
 using FestivalGuide.Platform.Tracking;
+using FestivalGuide.UI;
 
 namespace FestivalGuide.AR;
 
@@ -36,6 +37,11 @@ public sealed class ArScreenStatus : Component
     /// <summary>Shown when the run can offer the virtual trail in the camera's place.</summary>
     public Button? WalkVirtualTrail { get; set; }
 
+    /// <summary>Shown while a real camera or camera file is read; opens the calibration sheet.</summary>
+    public Button? CalibrateCamera { get; set; }
+
+    public CalibrationSheetView? CalibrationSheet { get; set; }
+
     public bool ShowsStatus { get; private set; }
 
     public static bool IsOn(Runtime runtime) => runtime.Preferences.GetInt(PreferenceKey) == 1;
@@ -46,6 +52,7 @@ public sealed class ArScreenStatus : Component
     {
         ShowsStatus = IsOn(Runtime);
         WalkVirtualTrail?.OnClick.AddListener(() => Runtime.Services.Get<VirtualTrailOffer>()?.Walk());
+        CalibrateCamera?.OnClick.AddListener(() => CalibrationSheet?.Open());
     }
 
     protected override void OnUpdate()
@@ -59,6 +66,9 @@ public sealed class ArScreenStatus : Component
         var problem = Runtime.Services.Get<IArTrackingEngine>()?.CameraProblem;
         Hint?.SetActive(inView is null && problem is null);
         ShowProblem(problem);
+        // Not for the virtual trail, whose camera is drawn with a known field of view.
+        var calibratable = problem is null && Runtime.Services.Get<CalibrationOffer>() is not null && Runtime.Services.Get<VirtualTrailCamera>() is null;
+        if (CalibrateCamera is { } calibrate && calibrate.SceneObject.ActiveSelf != calibratable) calibrate.SceneObject.SetActive(calibratable);
         StatusBar?.SetActive(ShowsStatus);
         Overlay?.SetActive(ShowsStatus);
         if (StatusLine is null || !ShowsStatus) return;

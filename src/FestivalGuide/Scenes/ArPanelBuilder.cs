@@ -20,9 +20,10 @@ public static class ArPanelBuilder
     public const string HintText = "Point the camera at a trail sign";
     public const string NoCameraTitle = "No camera was found";
     public const string WalkCaption = "Walk the virtual trail";
+    public const string CalibrateCaption = "Calibrate camera";
 
     public sealed record Panel(RectTransform View, SceneObject NoPicture, SceneObject Hint, SceneObject StatusBar, Label StatusLine, Screenshot Share, SceneObject Overlay,
-        NoCameraNotice NoCamera);
+        NoCameraNotice NoCamera, Button Calibrate);
 
     /// <summary>What the panel says when the camera cannot be had, and the way on it offers.</summary>
     public sealed record NoCameraNotice(SceneObject Root, Label Reason, Label Advice, Button Walk);
@@ -46,7 +47,8 @@ public static class ArPanelBuilder
         var (bar, line) = StatusBar(panel);
         var hint = Hint(panel);
         var noCamera = NoCamera(panel);
-        return new Panel(view, noPicture.SceneObject, hint, bar, line, share, overlay.SceneObject, noCamera);
+        var calibrate = CalibrateButton(panel);
+        return new Panel(view, noPicture.SceneObject, hint, bar, line, share, overlay.SceneObject, noCamera, calibrate);
     }
 
     /// <summary>The round share button at the top right: it captures the screen and offers the picture.</summary>
@@ -63,6 +65,18 @@ public static class ArPanelBuilder
         rect.SceneObject.AddComponent<CaptureIconActive>();
         button.OnClick.AddListener(screenshot.ShareScreenshotWithText);
         return screenshot;
+    }
+
+    // Top left, under where the status line stands; shown only while a real camera or camera file is read.
+    private static Button CalibrateButton(RectTransform panel)
+    {
+        var button = Widgets.TextButton(panel, "CalibrateCamera", CalibrateCaption, Theme.OverlayInk.WithAlpha(0.85f), Theme.TextOnInk, 64);
+        var rt = button.Rect();
+        rt.Place(new Vector2(0, 1), new Vector2(Theme.PanelPadding, -Theme.PanelPadding - ShareButtonSize - 12), new Vector2(300, 64));
+        rt.Pivot = new Vector2(0, 1);
+        button.SceneObject.GetComponentInChildren<Label>()!.FontSize = Theme.SmallSize;
+        button.SceneObject.SetActive(false);
+        return button;
     }
 
     // Top left, beside the share button; off unless the visitor asks for it.

@@ -77,6 +77,8 @@ public static class ArScene
         var navigation = NavigationBuilder.Build(strip, footer, Scroller.Panels.AR);
         // Last, so the sheet lies over the footer too.
         var sheet = ShareSheetBuilder.Build(safe);
+        status.CalibrateCamera = panel.Calibrate;
+        status.CalibrationSheet = CalibrationSheetBuilder.Build(safe);
         return new Parts(scene, canvas, navigation.Scroller, camera, panel, targets, status, sheet);
     }
 }

@@ -13,63 +13,9 @@ namespace FestivalGuide.Tests.Platform;
 /// </summary>
 public sealed class CameraCalibrationTests : IDisposable
 {
-    private const int SquarePixels = 40;
-    private const int Margin = 40;
-    private const double SquareMetres = 0.025;
     private readonly AppWorld world = new();
 
     public void Dispose() => world.Dispose();
-
-    /// <summary>Holds: turns about x, y, z in degrees and where the board's middle is, in metres.</summary>
-    private static readonly (double Rx, double Ry, double Rz, double X, double Y, double Z)[] Holds =
-    [
-        (0, 0, 0, 0, 0, 0.55), (25, 0, 0, 0.02, 0.01, 0.6), (-25, 0, 5, -0.02, 0.02, 0.6), (0, 28, 0, 0.03, 0, 0.62),
-        (0, -28, -5, -0.03, -0.01, 0.62), (18, 18, 10, 0.04, 0.03, 0.65), (-15, 20, -12, -0.05, 0.03, 0.7), (10, -22, 25, 0.02, -0.04, 0.58),
-    ];
-
-    private static Mat Board()
-    {
-        var (cols, rows) = (CameraCalibration.BoardColumns + 1, CameraCalibration.BoardRows + 1);
-        var board = new Mat(rows * SquarePixels + 2 * Margin, cols * SquarePixels + 2 * Margin, MatType.CV_8UC3, Scalar.All(255));
-        for (var r = 0; r < rows; r++)
-            for (var c = 0; c < cols; c++)
-                if ((r + c) % 2 == 0) Cv2.Rectangle(board, new Rect(Margin + c * SquarePixels, Margin + r * SquarePixels, SquarePixels, SquarePixels), Scalar.All(0), -1);
-        return board;
-    }
-
-    /// <summary>The board seen by <paramref name="k"/> at <paramref name="hold"/>, on a grey wall, a little soft.</summary>
-    private static Mat Picture(Mat board, CameraIntrinsics k, (double Rx, double Ry, double Rz, double X, double Y, double Z) hold)
-    {
-        var r = Matrix4x4.CreateFromYawPitchRoll((float)(hold.Ry * Math.PI / 180), (float)(hold.Rx * Math.PI / 180), (float)(hold.Rz * Math.PI / 180));
-        // Board-picture pixels to metres on the board, its middle at the origin.
-        var half = (board.Cols / 2.0, board.Rows / 2.0);
-        var perPixel = SquareMetres / SquarePixels;
-        double[,] toBoard = { { perPixel, 0, -half.Item1 * perPixel }, { 0, perPixel, -half.Item2 * perPixel }, { 0, 0, 1 } };
-        // Row vectors in System.Numerics: the board's x axis is the matrix's first row.
-        double[,] plane =
-        {
-            { r.M11, r.M21, hold.X },
-            { r.M12, r.M22, hold.Y },
-            { r.M13, r.M23, hold.Z },
-        };
-        var kMat = k.ToMatrix();
-        var h = Multiply(Multiply(kMat, plane), toBoard);
-        var picture = new Mat(k.Height, k.Width, MatType.CV_8UC3, new Scalar(120, 128, 136));
-        using var warp = Mat.FromArray(h);
-        Cv2.WarpPerspective(board, picture, warp, picture.Size(), InterpolationFlags.Linear, BorderTypes.Transparent);
-        // A lens is never quite sharp.
-        Cv2.GaussianBlur(picture, picture, new Size(3, 3), 0.7);
-        return picture;
-    }
-
-    private static double[,] Multiply(double[,] a, double[,] b)
-    {
-        var m = new double[3, 3];
-        for (var i = 0; i < 3; i++)
-            for (var j = 0; j < 3; j++)
-                for (var n = 0; n < 3; n++) m[i, j] += a[i, n] * b[n, j];
-        return m;
-    }
 
     public static TheoryData<double, double, double, double> Cameras => new()
     {
@@ -83,13 +29,13 @@ public sealed class CameraCalibrationTests : IDisposable
     public void The_board_seen_from_several_holds_gives_back_the_cameras_intrinsics(double fx, double fy, double cx, double cy)
     {
         var k = new CameraIntrinsics(fx, fy, cx, cy, 640, 480);
-        using var board = Board();
+        using var board = BoardPictures.Board();
         var views = new List<Vector2[]>();
-        for (var i = 0; i < Holds.Length; i++)
+        for (var i = 0; i < BoardPictures.Holds.Length; i++)
         {
             // A narrow lens sees the board from further away, so that it stays in view.
-            var hold = Holds[i] with { Z = Holds[i].Z * fx / 560 };
-            using var picture = Picture(board, k, hold);
+            var hold = BoardPictures.Holds[i] with { Z = BoardPictures.Holds[i].Z * fx / 560 };
+            using var picture = BoardPictures.Picture(board, k, hold);
             using var frame = new CameraFrame(picture.Clone(), k, i);
             var corners = CameraCalibration.FindBoard(frame);
             Assert.True(corners is not null, $"no board found at hold {i}");
@@ -102,15 +48,15 @@ public sealed class CameraCalibrationTests : IDisposable
         Assert.InRange(calibration.Cx, cx - 5, cx + 5);
         Assert.InRange(calibration.Cy, cy - 5, cy + 5);
         Assert.True(calibration.RmsError < 0.5, $"error {calibration.RmsError:0.00} px");
-        Assert.Equal(Holds.Length, calibration.Views);
+        Assert.Equal(BoardPictures.Holds.Length, calibration.Views);
     }
 
     [Fact]
     public void Too_few_views_or_pictures_without_a_board_give_no_calibration()
     {
-        using var board = Board();
+        using var board = BoardPictures.Board();
         var k = new CameraIntrinsics(560, 560, 320, 240, 640, 480);
-        using var one = Picture(board, k, Holds[0]);
+        using var one = BoardPictures.Picture(board, k, BoardPictures.Holds[0]);
         var corners = CameraCalibration.FindBoard(new CameraFrame(one.Clone(), k, 0))!;
         Assert.Null(CameraCalibration.Calibrate([corners, corners, corners], 640, 480));
         using var wall = new Mat(480, 640, MatType.CV_8UC3, new Scalar(120, 128, 136));
@@ -122,18 +68,7 @@ public sealed class CameraCalibrationTests : IDisposable
     {
         var k = new CameraIntrinsics(600, 600, 322, 238, 640, 480);
         var folder = Path.Combine(world.Folder, "boards");
-        Directory.CreateDirectory(folder);
-        using (var board = Board())
-        {
-            for (var i = 0; i < Holds.Length; i++)
-            {
-                using var picture = Picture(board, k, Holds[i]);
-                Cv2.ImWrite(Path.Combine(folder, $"{i:00}.png"), picture);
-            }
-            // A picture without the board among them, as when the visitor moves it out of view.
-            using var wall = new Mat(480, 640, MatType.CV_8UC3, new Scalar(120, 128, 136));
-            Cv2.ImWrite(Path.Combine(folder, "03b.png"), wall);
-        }
+        BoardPictures.Write(folder, k);
         var store = new CameraCalibrations(world.Runtime.Preferences, world.Log);
         var (output, error) = (new StringWriter(), new StringWriter());
         var now = 0.0;
@@ -141,7 +76,7 @@ public sealed class CameraCalibrationTests : IDisposable
         Assert.True(code == 0, error.ToString());
         // Each hold once, however long it is held; two holds close together count as one.
         var seen = output.ToString().Split('\n').Count(l => l.StartsWith("Board seen (", StringComparison.Ordinal));
-        Assert.True(seen >= Holds.Length - 2 && seen <= Holds.Length, output.ToString());
+        Assert.True(seen >= BoardPictures.Holds.Length - 2 && seen <= BoardPictures.Holds.Length, output.ToString());
         Assert.Contains("Kept; the AR trail uses it from now on.", output.ToString());
 
         var kept = store.Find("Test Cam");

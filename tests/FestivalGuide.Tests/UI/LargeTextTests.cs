@@ -47,15 +47,7 @@ public sealed class LargeTextTests : IDisposable
 
         var scroller = world.Runtime.FindObjectOfType<Scroller>()!;
         Pages("home", "HomeList");
-        scroller.currentPanel = Scroller.Panels.events;
-        Look("programme");
-        world.Runtime.FindObjectOfType<EventPanelManager>()!.eventPanelList[0].MoreInfoClick();
-        Look("details");
-        PopUpStack.For(world.Runtime).CloseTop();
-        var menu = world.Runtime.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).First(o => o.Name == "FilterMenu");
-        menu.SetActive(true);
-        Look("filter menu");
-        menu.SetActive(false);
+        ScreenTour.Programme(world, Look);
         scroller.currentPanel = Scroller.Panels.map;
         Look("map");
         scroller.currentPanel = Scroller.Panels.help;

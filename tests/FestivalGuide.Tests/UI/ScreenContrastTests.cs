@@ -41,15 +41,7 @@ public sealed class ScreenContrastTests : IDisposable
 
         var scroller = world.Runtime.FindObjectOfType<Scroller>()!;
         Look("home");
-        scroller.currentPanel = Scroller.Panels.events;
-        Look("programme");
-        world.Runtime.FindObjectOfType<EventPanelManager>()!.eventPanelList[0].MoreInfoClick();
-        Look("details");
-        PopUpStack.For(world.Runtime).CloseTop();
-        var menu = world.Runtime.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).First(o => o.Name == "FilterMenu");
-        menu.SetActive(true);
-        Look("filter menu");
-        menu.SetActive(false);
+        ScreenTour.Programme(world, Look);
         scroller.currentPanel = Scroller.Panels.map;
         Look("map");
         scroller.currentPanel = Scroller.Panels.help;

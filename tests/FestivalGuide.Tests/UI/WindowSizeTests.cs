@@ -63,15 +63,7 @@ public sealed class WindowSizeTests : IDisposable
 
         var scroller = world.Runtime.FindObjectOfType<Scroller>()!;
         Look("home");
-        scroller.currentPanel = Scroller.Panels.events;
-        Look("programme");
-        world.Runtime.FindObjectOfType<EventPanelManager>()!.eventPanelList[0].MoreInfoClick();
-        Look("details");
-        PopUpStack.For(world.Runtime).CloseTop();
-        var menu = world.Runtime.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).First(o => o.Name == "FilterMenu");
-        menu.SetActive(true);
-        Look("filter menu");
-        menu.SetActive(false);
+        ScreenTour.Programme(world, Look);
         world.Runtime.FindObjectsOfType<FooterButton>().Single(b => b.myPanel == Scroller.Panels.map).button!.OnClick.Invoke();
         var markers = world.Runtime.FindObjectOfType<MapEventManager>()!;
         Assert.True(world.Host.RunUntil(() => markers.markerList.Count > 0, 200));

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using FestivalGuide.Vision;
 
 namespace FestivalGuide.Platform.Tracking;
@@ -12,11 +11,9 @@ namespace FestivalGuide.Platform.Tracking;
 /// </summary>
 public sealed class CalibrationCommand(CameraCalibrations store, TextWriter output, TextWriter error)
 {
-    public const int WantedViews = 15;
-    public const double SecondsBetweenLooks = 0.4;
+    public const int WantedViews = CalibrationViews.WantedViews;
+    public const double SecondsBetweenLooks = CalibrationViews.SecondsBetweenLooks;
     public const double GiveUpSeconds = 90;
-    /// <summary>A view is new when its corners moved this far on average from every kept one, in pixels per 640.</summary>
-    public const double NewViewPixels = 25;
 
     /// <param name="clock">seconds, passed to the source; a real clock for a webcam, a stepped one for files</param>
     /// <param name="wait">waits until the next look</param>
@@ -37,31 +34,19 @@ public sealed class CalibrationCommand(CameraCalibrations store, TextWriter outp
         {
             output.WriteLine($"Calibrating {camera}: hold the printed chessboard ({CameraCalibration.BoardColumns + 1} × {CameraCalibration.BoardRows + 1} squares) "
                 + "in front of the camera, whole and flat, at different places, distances and angles.");
-            var views = new List<Vector2[]>();
-            var (width, height) = (0, 0);
+            var views = new CalibrationViews();
             var start = clock();
-            var looks = 0;
-            while (views.Count < WantedViews && clock() - start < GiveUpSeconds)
+            while (!views.Enough && clock() - start < GiveUpSeconds)
             {
                 wait(SecondsBetweenLooks);
                 using var frame = source.TakeNewest(clock());
                 if (frame is null) continue;
-                looks++;
-                if (frame.Width != width || frame.Height != height)
-                {
-                    // Another picture size: the views so far belong to another mode of the camera.
-                    (width, height) = (frame.Width, frame.Height);
-                    views.Clear();
-                }
-                if (CameraCalibration.FindBoard(frame) is not { } corners) continue;
-                var enough = NewViewPixels * width / 640.0;
-                if (views.Any(v => MeanDistance(v, corners) < enough)) continue;
-                views.Add(corners);
-                output.WriteLine($"Board seen ({views.Count} of {WantedViews})");
+                if (views.Consider(frame.Width, frame.Height, CameraCalibration.FindBoard(frame)))
+                    output.WriteLine($"Board seen ({views.Count} of {WantedViews})");
             }
-            if (CameraCalibration.Calibrate(views, width, height) is not { } calibration)
+            if (views.Calibrate() is not { } calibration)
             {
-                error.WriteLine($"FestivalGuide: the board was seen in {views.Count} different views of {looks} pictures; "
+                error.WriteLine($"FestivalGuide: the board was seen in {views.Count} different views of {views.Looks} pictures; "
                     + $"at least {CameraCalibration.LeastViews} are needed. Hold the whole board in view, flat, in good light.");
                 return 1;
             }
@@ -76,15 +61,8 @@ public sealed class CalibrationCommand(CameraCalibrations store, TextWriter outp
             }
             output.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "Calibrated {0} from {1} views at {2} × {3}: field of view {4:0.0}° × {5:0.0}°, error {6:0.00} px. Kept; the AR trail uses it from now on.",
-                camera, calibration.Views, width, height, calibration.HorizontalFieldOfView, calibration.VerticalFieldOfView, calibration.RmsError));
+                camera, calibration.Views, views.Width, views.Height, calibration.HorizontalFieldOfView, calibration.VerticalFieldOfView, calibration.RmsError));
             return 0;
         }
-    }
-
-    private static double MeanDistance(Vector2[] a, Vector2[] b)
-    {
-        var total = 0.0;
-        for (var i = 0; i < a.Length; i++) total += Vector2.Distance(a[i], b[i]);
-        return total / a.Length;
     }
 }

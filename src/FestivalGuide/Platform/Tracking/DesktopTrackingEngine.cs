@@ -32,6 +32,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
     private Texture? picture;
     private List<SignOutline> outlines = new();
     private int submitted;
+    private volatile Action<CameraFrame>? watcher;
 
     /// <param name="openSource">opens the camera; null when the run has none</param>
     /// <param name="inline">track on the calling thread inside <see cref="Pump"/> (tests, benchmarks); readings still arrive through the main-thread queue</param>
@@ -66,6 +67,12 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
     /// source that makes its pictures (the virtual trail) skips the ones that would only be dropped.
     /// </summary>
     public bool WantsPicture => worker is not { } w || submitted - w.Processed - w.Dropped <= 1;
+
+    /// <summary>
+    /// Shows every picture the tracker reads to <paramref name="look"/> too, on the tracker's thread
+    /// (inline: the calling one), before the tracker reads it; null stops. The calibration sheet's eyes.
+    /// </summary>
+    public void Watch(Action<CameraFrame>? look) => watcher = look;
 
     public IImageTarget? FindTarget(SceneObject obj) => targets.FindTarget(obj);
 
@@ -200,6 +207,7 @@ public sealed class DesktopTrackingEngine : IArTrackingEngine, IArCameraDevice, 
     {
         var pixels = rgba.Copy(frame, spare.TryTake(out var buffer) ? buffer : null);
         read[frame.Time] = (pixels, frame.Width, frame.Height);
+        watcher?.Invoke(frame);
         return reader.Track(frame);
     }
 
