@@ -34,6 +34,7 @@ public sealed class SideBySide : Component
     public Action<float>? docked;
 
     private float dockedWidth = float.NaN;
+    private (float Width, bool Here, bool Open) applied = (float.NaN, false, false);
 
     /// <summary>Whether the panel is wide enough for two columns now.</summary>
     public bool IsWide { get; private set; }
@@ -46,12 +47,15 @@ public sealed class SideBySide : Component
     {
         if (SceneObject.GetComponent<RectTransform>() is not { } panel) return;
         var width = panel.CanvasRect.Width;
+        var here = side != null && ReferenceEquals(side.SceneObject.Parent, SceneObject);
+        var open = here && side!.SceneObject.ActiveSelf;
+        // A frame where neither the width nor the window changed has nothing to place.
+        if ((width, here, open) == applied) return;
+        applied = (width, here, open);
         IsWide = width >= Canvas.WideWidth;
         var sideWidth = IsWide ? Math.Max(0, Math.Min(width * sideShare, width - MainWidth)) : 0;
         if (main != null) Place(main, 0, IsWide ? sideWidth : 0, 0);
-        var here = side != null && ReferenceEquals(side.SceneObject.Parent, SceneObject);
         if (here) Dock(side!, IsWide ? sideWidth : 0, width);
-        var open = here && side!.SceneObject.ActiveSelf;
         if (placeholder != null)
         {
             placeholder.SceneObject.SetActive(IsWide && !open);
